@@ -1,0 +1,8 @@
+namespace Hushblade.Engine;
+
+/// <summary>The running engine's log.</summary>
+public static class Log
+{
+    /// <summary>Writes one line.</summary>
+    public static void Write(string text) => Engine.Current.Log.Write(text);
+}

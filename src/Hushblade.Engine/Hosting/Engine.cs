@@ -1,0 +1,399 @@
+namespace Hushblade.Engine;
+
+/// <summary>
+/// One running engine: objects, components, scenes, the clock and the frame loop. <see cref="Frame"/> runs the
+/// steps of one frame in the fixed order: clock, platform events, dispatcher, scene switch, start, fixed steps,
+/// frame hooks, coroutines and invocations, animation, after-frame hooks, destruction, render, end of frame, present.
+/// </summary>
+public sealed class Engine
+{
+    private static volatile Engine? _current;
+
+    private readonly List<SceneObject> _objects = [];
+    private readonly List<Component> _all = [];
+    private readonly List<Component> _pendingStart = [];
+    private readonly List<Component> _fixed = [];
+    private readonly List<Component> _frame = [];
+    private readonly List<Component> _after = [];
+    private readonly List<Component> _gui = [];
+    private readonly List<Component> _pause = [];
+    private readonly List<(object Target, float Due)> _delayedDestroy = [];
+    private readonly List<object> _destroyQueue = [];
+    private readonly List<Action>[] _phaseSteps;
+    private readonly List<bool> _pauseNotices = [];
+    private long _nextOrder;
+    private bool _needsCompact;
+
+    /// <summary>Creates an engine and makes it the running one.</summary>
+    public Engine(EngineOptions? options = null)
+    {
+        options ??= new EngineOptions();
+        Options = options;
+        Backend = options.Backend ?? new NullBackend();
+        TimeProvider = options.TimeProvider;
+        Random = new RandomSource(options.Seed);
+        Log = new EngineLog { ToStandardError = options.LogToStandardError };
+        Dispatcher = new MainThreadDispatcher(Log);
+        Coroutines = new CoroutineRunner(this);
+        Invocations = new InvocationScheduler(this);
+        Scenes = new SceneManager(this);
+        _phaseSteps = new List<Action>[Enum.GetValues<FramePhase>().Length];
+        for (var i = 0; i < _phaseSteps.Length; i++) _phaseSteps[i] = [];
+        _current = this;
+    }
+
+    /// <summary>The running engine that the static facades forward to.</summary>
+    public static Engine Current => _current ?? throw new InvalidOperationException("No engine is running.");
+
+    /// <summary>The running engine, or null.</summary>
+    public static Engine? CurrentOrNull => _current;
+
+    /// <summary>Makes this engine the running one.</summary>
+    public void MakeCurrent() => _current = this;
+
+    /// <summary>The options this engine was made with.</summary>
+    public EngineOptions Options { get; }
+
+    /// <summary>The platform backend.</summary>
+    public IEngineBackend Backend { get; }
+
+    /// <summary>The frame clock.</summary>
+    public Clock Clock { get; } = new();
+
+    /// <summary>Local date and time and stopwatches.</summary>
+    public TimeProvider TimeProvider { get; set; }
+
+    /// <summary>The seedable random generator.</summary>
+    public RandomSource Random { get; }
+
+    /// <summary>The engine's log.</summary>
+    public EngineLog Log { get; }
+
+    /// <summary>Structured events for automation.</summary>
+    public TraceLog Trace { get; } = new();
+
+    /// <summary>The main-thread dispatcher.</summary>
+    public MainThreadDispatcher Dispatcher { get; }
+
+    /// <summary>Coroutines of all components.</summary>
+    public CoroutineRunner Coroutines { get; }
+
+    /// <summary>Delayed invocations of all components.</summary>
+    public InvocationScheduler Invocations { get; }
+
+    /// <summary>The build list and scene switching.</summary>
+    public SceneManager Scenes { get; }
+
+    /// <summary>Modules by type.</summary>
+    public ServiceRegistry Services { get; } = new();
+
+    /// <summary>True while the application is paused (background, or a full-screen overlay is up).</summary>
+    public bool IsPaused { get; private set; }
+
+    /// <summary>True once something asked the application to quit.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Raised at step 2 when the application is paused (true) or resumed (false), after the components heard it.</summary>
+    public event Action<bool>? ApplicationPaused;
+
+    /// <summary>Raised once when the engine shuts down.</summary>
+    public event Action? Quitting;
+
+    /// <summary>Every live object, in creation order.</summary>
+    public IReadOnlyList<SceneObject> Objects => _objects;
+
+    /// <summary>Adds a module's step at a point of the frame.</summary>
+    public void AddStep(FramePhase phase, Action step) => _phaseSteps[(int)phase].Add(step);
+
+    /// <summary>Asks the application to pause or resume; components hear it at step 2 of the next frame.</summary>
+    public void NotifyPause(bool paused)
+    {
+        lock (_pauseNotices) _pauseNotices.Add(paused);
+    }
+
+    /// <summary>Asks the host to stop after this frame.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Runs the shutdown listeners once.</summary>
+    public void Shutdown()
+    {
+        var q = Quitting;
+        Quitting = null;
+        q?.Invoke();
+    }
+
+    /// <summary>Runs one frame that lasted <paramref name="realDelta"/> real seconds.</summary>
+    public void Frame(float realDelta)
+    {
+        _current = this;
+        Clock.Advance(realDelta);                                   // 1
+        Backend.PollEvents(this);                                   // 2
+        DeliverPauseNotices();
+        RunPhase(FramePhase.PlatformEvents);
+        Dispatcher.Drain();                                         // 3
+        Scenes.SwitchIfDue();                                       // 4
+        RunStarts();                                                // 5
+        RunFixedSteps();                                            // 6
+        RunHook(_frame, Hook.Frame);                                // 7
+        Coroutines.ResumeUpdateWaits();                             // 8
+        Invocations.Fire();
+        RunPhase(FramePhase.Animation);                             // 9
+        RunHook(_after, Hook.AfterFrame);                           // 10
+        RunDestruction();                                           // 11
+        Backend.BeginRender(this);                                  // 12
+        RunPhase(FramePhase.RenderCameras);
+        RunPhase(FramePhase.RenderUi);
+        RunHook(_gui, Hook.Gui);
+        RunPhase(FramePhase.RenderOverlays);
+        Backend.EndRender(this);
+        Coroutines.ResumeEndOfFrame();                              // 13
+        RunPhase(FramePhase.EndOfFrame);
+        Backend.Present(this);                                      // 14
+    }
+
+    private void RunPhase(FramePhase phase)
+    {
+        var steps = _phaseSteps[(int)phase];
+        for (var i = 0; i < steps.Count; i++)
+        {
+            try { steps[i](); }
+            catch (Exception e) { Log.Exception(e, $"{phase} step"); }
+        }
+    }
+
+    private void DeliverPauseNotices()
+    {
+        bool[] notices;
+        lock (_pauseNotices)
+        {
+            if (_pauseNotices.Count == 0) return;
+            notices = [.. _pauseNotices];
+            _pauseNotices.Clear();
+        }
+        foreach (var paused in notices)
+        {
+            if (paused == IsPaused) continue;
+            IsPaused = paused;
+            RunHook(_pause, Hook.ApplicationPause, paused);
+            ApplicationPaused?.Invoke(paused);
+        }
+    }
+
+    private void RunStarts()
+    {
+        for (var i = 0; i < _pendingStart.Count; i++)
+        {
+            var c = _pendingStart[i];
+            if (c.IsDestroyed) { _pendingStart.RemoveAt(i--); continue; }
+            if (!c.IsActiveAndEnabled) continue;
+            _pendingStart.RemoveAt(i--);
+            c.HasStarted = true;
+            if ((c.Hooks & Hook.Started) == 0) continue;
+            try { c.OnStarted(); }
+            catch (Exception e) { Log.Exception(e, $"start of {c}"); }
+        }
+    }
+
+    private void RunFixedSteps()
+    {
+        var steps = 0;
+        while (Clock.FixedAccumulator >= Clock.FixedDeltaTime && steps < 8)
+        {
+            Clock.FixedAccumulator -= Clock.FixedDeltaTime;
+            steps++;
+            Clock.InFixedStep = true;
+            try
+            {
+                RunHook(_fixed, Hook.FixedStep);
+                RunPhase(FramePhase.AfterFixedStep);
+            }
+            finally { Clock.InFixedStep = false; }
+        }
+        if (steps == 8 && Clock.FixedAccumulator > Clock.FixedDeltaTime) Clock.FixedAccumulator = 0f;
+    }
+
+    private void RunHook(List<Component> list, Hook hook, bool arg = false)
+    {
+        var n = list.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var c = list[i];
+            if (!c.HasStarted || c.IsDestroyed || !c.IsActiveAndEnabled) continue;
+            try
+            {
+                switch (hook)
+                {
+                    case Hook.Frame: c.OnFrame(); break;
+                    case Hook.FixedStep: c.OnFixedStep(); break;
+                    case Hook.AfterFrame: c.OnAfterFrame(); break;
+                    case Hook.Gui: c.OnGui(); break;
+                    case Hook.ApplicationPause: c.OnApplicationPause(arg); break;
+                }
+            }
+            catch (Exception e) { Log.Exception(e, $"{hook} of {c}"); }
+        }
+    }
+
+    internal void Register(SceneObject obj) => _objects.Add(obj);
+
+    internal void Register(Component c)
+    {
+        c.Hooks = HookTable.For(c.GetType());
+        c.Order = _nextOrder++;
+        _all.Add(c);
+        _pendingStart.Add(c);
+        if ((c.Hooks & Hook.FixedStep) != 0) _fixed.Add(c);
+        if ((c.Hooks & Hook.Frame) != 0) _frame.Add(c);
+        if ((c.Hooks & Hook.AfterFrame) != 0) _after.Add(c);
+        if ((c.Hooks & Hook.Gui) != 0) _gui.Add(c);
+        if ((c.Hooks & Hook.ApplicationPause) != 0) _pause.Add(c);
+    }
+
+    internal void OnDeactivated(SceneObject obj)
+    {
+        Coroutines.StopAllOn(obj);
+        foreach (var child in obj.Transform.Children) OnDeactivated(child.SceneObject);
+    }
+
+    internal void QueueDestroy(object target, float delay)
+    {
+        if (delay > 0f)
+        {
+            _delayedDestroy.Add((target, Clock.Time + delay));
+            return;
+        }
+        switch (target)
+        {
+            case SceneObject o when o.IsAlive: o.DestroyQueued = true; break;
+            case Component c when c.IsAlive: c.DestroyQueued = true; break;
+            default: return;
+        }
+        _destroyQueue.Add(target);
+    }
+
+    private void RunDestruction()
+    {
+        for (var i = 0; i < _delayedDestroy.Count; i++)
+        {
+            if (_delayedDestroy[i].Due > Clock.Time) continue;
+            _destroyQueue.Add(_delayedDestroy[i].Target);
+            _delayedDestroy.RemoveAt(i--);
+        }
+        for (var i = 0; i < _destroyQueue.Count; i++)
+        {
+            switch (_destroyQueue[i])
+            {
+                case SceneObject o: DestroyObjectNow(o); break;
+                case Component c: DestroyComponentNow(c); break;
+            }
+        }
+        _destroyQueue.Clear();
+        if (_needsCompact) Compact();
+    }
+
+    internal void DestroyObjectNow(SceneObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        foreach (var child in obj.Transform.Children.ToArray()) DestroyObjectNow(child.SceneObject);
+        foreach (var c in obj.Components.ToArray()) DestroyComponentNow(c, detach: false);
+        obj.IsDestroyed = true;
+        obj.Transform.DetachFromParent();
+        _needsCompact = true;
+    }
+
+    internal void DestroyComponentNow(Component c) => DestroyComponentNow(c, detach: true);
+
+    private void DestroyComponentNow(Component c, bool detach)
+    {
+        if (c.IsDestroyed) return;
+        Coroutines.StopAll(c);
+        Invocations.CancelAllOf(c);
+        if ((c.Hooks & Hook.Destroyed) != 0)
+        {
+            try { c.OnDestroyed(); }
+            catch (Exception e) { Log.Exception(e, $"destruction of {c}"); }
+        }
+        c.IsDestroyed = true;
+        if (detach) c.SceneObject.RemoveComponent(c);
+        _needsCompact = true;
+    }
+
+    internal void DestroySceneObjects()
+    {
+        foreach (var o in _objects.ToArray())
+            if (o.Scene is not null && o.Transform.Parent is null) DestroyObjectNow(o);
+        _delayedDestroy.RemoveAll(static d => d.Target is SceneObject { IsDestroyed: true } or Component { IsDestroyed: true });
+        Compact();
+    }
+
+    private void Compact()
+    {
+        _needsCompact = false;
+        _objects.RemoveAll(static o => o.IsDestroyed);
+        _all.RemoveAll(static c => c.IsDestroyed);
+        _pendingStart.RemoveAll(static c => c.IsDestroyed);
+        _fixed.RemoveAll(static c => c.IsDestroyed);
+        _frame.RemoveAll(static c => c.IsDestroyed);
+        _after.RemoveAll(static c => c.IsDestroyed);
+        _gui.RemoveAll(static c => c.IsDestroyed);
+        _pause.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    /// <summary>Live components of a kind on active objects, in creation order.</summary>
+    public List<T> FindAll<T>() where T : class
+    {
+        var found = new List<T>();
+        foreach (var c in _all)
+            if (c is T t && c.IsAlive && c.SceneObject.ActiveInHierarchy) found.Add(t);
+        return found;
+    }
+
+    /// <summary>The first live component of a kind on an active object, or null.</summary>
+    public T? FindFirst<T>() where T : class
+    {
+        foreach (var c in _all)
+            if (c is T t && c.IsAlive && c.SceneObject.ActiveInHierarchy) return t;
+        return null;
+    }
+
+    /// <summary>Live components of a kind including those on hidden objects, in creation order.</summary>
+    public List<T> FindAllIncludingHidden<T>() where T : class
+    {
+        var found = new List<T>();
+        foreach (var c in _all)
+            if (c is T t && c.IsAlive) found.Add(t);
+        return found;
+    }
+
+    internal SceneObject? FindWithTag(string tag)
+    {
+        foreach (var o in _objects)
+            if (o.Tag == tag && o.IsAlive && o.ActiveInHierarchy) return o;
+        return null;
+    }
+
+    internal List<SceneObject> FindAllWithTag(string tag)
+    {
+        var found = new List<SceneObject>();
+        foreach (var o in _objects)
+            if (o.Tag == tag && o.IsAlive && o.ActiveInHierarchy) found.Add(o);
+        return found;
+    }
+
+    internal SceneObject? FindByName(string name)
+    {
+        foreach (var o in _objects)
+            if (o.Name == name && o.IsAlive && o.ActiveInHierarchy) return o;
+        return null;
+    }
+
+    /// <summary>Components in creation order that override <paramref name="hook"/> on the object (render hooks).</summary>
+    public static void CollectHooked(SceneObject obj, Hook hook, List<Component> into)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        foreach (var c in obj.Components)
+            if ((c.Hooks & hook) != 0 && c.HasStarted && c.IsActiveAndEnabled) into.Add(c);
+    }
+}

@@ -1,0 +1,39 @@
+namespace Hushblade.Engine;
+
+/// <summary>The platform side of a frame: events in, drawing out. The headless backend does nothing.</summary>
+public interface IEngineBackend
+{
+    /// <summary>Step 2: read input, window focus and minimise (raising pause and resume through the engine).</summary>
+    void PollEvents(Engine engine);
+
+    /// <summary>Step 12, before cameras draw.</summary>
+    void BeginRender(Engine engine);
+
+    /// <summary>Step 12, after the GUI pass and overlays.</summary>
+    void EndRender(Engine engine);
+
+    /// <summary>Step 14.</summary>
+    void Present(Engine engine);
+
+    /// <summary>True when the user asked to close the window.</summary>
+    bool CloseRequested { get; }
+}
+
+/// <summary>A backend without a window.</summary>
+public sealed class NullBackend : IEngineBackend
+{
+    /// <inheritdoc/>
+    public bool CloseRequested => false;
+
+    /// <inheritdoc/>
+    public void PollEvents(Engine engine) { }
+
+    /// <inheritdoc/>
+    public void BeginRender(Engine engine) { }
+
+    /// <inheritdoc/>
+    public void EndRender(Engine engine) { }
+
+    /// <inheritdoc/>
+    public void Present(Engine engine) { }
+}

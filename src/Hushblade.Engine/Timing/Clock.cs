@@ -1,0 +1,57 @@
+namespace Hushblade.Engine;
+
+/// <summary>The engine's frame clock: scaled and real time, time scale, frame count and the fixed step.</summary>
+public sealed class Clock
+{
+    /// <summary>The largest scaled delta of one frame before the time scale applies.</summary>
+    public const float MaxDelta = 1f / 3f;
+
+    private float _timeScale = 1f;
+
+    /// <summary>Multiplier of scaled time; 0 stands scaled time still.</summary>
+    public float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
+    }
+
+    /// <summary>Scaled seconds since start.</summary>
+    public float Time { get; private set; }
+
+    /// <summary>Real seconds since start.</summary>
+    public float UnscaledTime { get; private set; }
+
+    /// <summary>Scaled seconds of this frame (the fixed delta inside a fixed step).</summary>
+    public float DeltaTime => InFixedStep ? FixedDeltaTime : FrameDelta;
+
+    /// <summary>Scaled seconds of this frame.</summary>
+    public float FrameDelta { get; private set; }
+
+    /// <summary>Real seconds of this frame.</summary>
+    public float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>The fixed step length in scaled seconds.</summary>
+    public float FixedDeltaTime { get; set; } = 0.02f;
+
+    /// <summary>Frames begun since start.</summary>
+    public int FrameCount { get; private set; }
+
+    /// <summary>The frame rate the host aims for; −1 for as fast as possible.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>True while fixed steps run.</summary>
+    public bool InFixedStep { get; internal set; }
+
+    internal float FixedAccumulator;
+
+    internal void Advance(float realDelta)
+    {
+        realDelta = MathF.Max(0f, realDelta);
+        FrameCount++;
+        UnscaledDeltaTime = realDelta;
+        UnscaledTime += realDelta;
+        FrameDelta = MathF.Min(realDelta, MaxDelta) * _timeScale;
+        Time += FrameDelta;
+        FixedAccumulator += FrameDelta;
+    }
+}

@@ -1,0 +1,72 @@
+namespace Hushblade.Engine;
+
+/// <summary>Delayed invocations of components' own operations by name, once or repeating, on scaled time.</summary>
+public sealed class InvocationScheduler
+{
+    private const int MaxCatchUpPerFrame = 64;
+    private readonly Engine _engine;
+    private readonly List<Entry> _entries = [];
+
+    internal InvocationScheduler(Engine engine) => _engine = engine;
+
+    /// <summary>Number of pending invocations.</summary>
+    public int Count => _entries.Count;
+
+    internal void Schedule(Component owner, string name, float delay, float period)
+    {
+        var action = ActionLookup.Find(owner, name);
+        if (action is null)
+        {
+            _engine.Log.Write($"{owner.GetType().Name} has no operation named \"{name}\" to invoke");
+            return;
+        }
+        _entries.Add(new Entry(owner, name, action, _engine.Clock.Time + MathF.Max(0f, delay), period));
+    }
+
+    internal void Cancel(Component owner, string? name)
+    {
+        foreach (var e in _entries)
+            if (e.Owner == owner && (name is null || e.Name == name)) e.Cancelled = true;
+    }
+
+    internal bool IsPending(Component owner, string name)
+    {
+        foreach (var e in _entries)
+            if (!e.Cancelled && e.Owner == owner && e.Name == name) return true;
+        return false;
+    }
+
+    internal void CancelAllOf(Component owner) => Cancel(owner, null);
+
+    /// <summary>Step 8: fire what is due, in scheduling order; a repeating one catches up if the frame was long.</summary>
+    internal void Fire()
+    {
+        var now = _engine.Clock.Time;
+        var n = _entries.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var e = _entries[i];
+            var fired = 0;
+            while (!e.Cancelled && e.Due <= now && fired < MaxCatchUpPerFrame)
+            {
+                if (!e.Owner.IsAlive) { e.Cancelled = true; break; }
+                fired++;
+                if (e.Period <= 0f) e.Cancelled = true;
+                else e.Due += e.Period;
+                try { e.Action(); }
+                catch (Exception ex) { _engine.Log.Exception(ex, $"{e.Name} on {e.Owner}"); }
+            }
+        }
+        _entries.RemoveAll(static e => e.Cancelled);
+    }
+
+    private sealed class Entry(Component owner, string name, Action action, float due, float period)
+    {
+        public Component Owner { get; } = owner;
+        public string Name { get; } = name;
+        public Action Action { get; } = action;
+        public float Due { get; set; } = due;
+        public float Period { get; } = period;
+        public bool Cancelled { get; set; }
+    }
+}

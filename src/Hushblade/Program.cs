@@ -1,0 +1,6 @@
+namespace Hushblade;
+
+internal static class Program
+{
+    private static int Main() => 0;
+}

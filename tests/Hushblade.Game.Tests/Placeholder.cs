@@ -1,0 +1,1 @@
+namespace Hushblade.Game.Tests;

@@ -1,0 +1,1 @@
+namespace Hushblade.Window.Tests;
