@@ -1,0 +1,71 @@
+using System.Diagnostics;
+using Hushblade.Engine;
+
+namespace Hushblade.Platform.Web;
+
+using Engine = Hushblade.Engine.Engine;
+
+/// <summary>
+/// Opens a web page in the desktop's browser. Only absolute http and https addresses are opened, through the desktop's
+/// opener program started with an argument list (never a shell); a headless run records the address in the trace.
+/// </summary>
+public static class UrlOpener
+{
+    /// <summary>Opens <paramref name="url"/>; false when it was refused or could not be opened.</summary>
+    public static bool Open(string? url)
+    {
+        var engine = Engine.Current;
+        if (!IsOpenable(url, out var uri))
+        {
+            engine.Trace.Emit("url.refused", ("url", url));
+            engine.Log.Write("Refused to open an address that is not http or https");
+            return false;
+        }
+        var address = uri.AbsoluteUri;
+        if (engine.Backend is NullBackend)
+        {
+            engine.Trace.Emit("url.open", ("url", address), ("opened", false));
+            return true;
+        }
+        try
+        {
+            using var process = Process.Start(StartInfo(address));
+            engine.Trace.Emit("url.open", ("url", address), ("opened", process is not null));
+            return process is not null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)
+        {
+            engine.Log.Write($"Could not open the browser: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>True for an absolute http or https address.</summary>
+    public static bool IsOpenable(string? url, out Uri uri)
+    {
+        uri = null!;
+        if (string.IsNullOrWhiteSpace(url) || !Uri.TryCreate(url.Trim(), UriKind.Absolute, out var parsed)) return false;
+        if (parsed.Scheme != Uri.UriSchemeHttp && parsed.Scheme != Uri.UriSchemeHttps) return false;
+        uri = parsed;
+        return true;
+    }
+
+    private static ProcessStartInfo StartInfo(string address)
+    {
+        ProcessStartInfo info;
+        if (OperatingSystem.IsWindows())
+        {
+            info = new ProcessStartInfo("rundll32.exe");
+            info.ArgumentList.Add("url.dll,FileProtocolHandler");
+        }
+        else
+        {
+            info = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open");
+        }
+        info.ArgumentList.Add(address);
+        info.UseShellExecute = false;
+        info.RedirectStandardOutput = true;
+        info.RedirectStandardError = true;
+        return info;
+    }
+}
