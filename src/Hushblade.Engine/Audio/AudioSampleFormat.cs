@@ -1,0 +1,10 @@
+namespace Hushblade.Engine;
+
+/// <summary>How a clip keeps its samples in memory.</summary>
+public enum AudioSampleFormat
+{
+    /// <summary>32-bit floats in −1..1.</summary>
+    Float32,
+    /// <summary>Signed 16-bit integers.</summary>
+    Pcm16,
+}
