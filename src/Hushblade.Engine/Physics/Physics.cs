@@ -1,0 +1,32 @@
+using System.Numerics;
+
+namespace Hushblade.Engine;
+
+/// <summary>Ray casts and body movement in the running engine's physics world (see <see cref="PhysicsWorld"/>).</summary>
+public static class Physics
+{
+    /// <summary>The physics world of an engine, created (with its trigger step) on first use.</summary>
+    public static PhysicsWorld For(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var existing = engine.Services.Find<PhysicsWorld>();
+        if (existing is not null) return existing;
+        var world = new PhysicsWorld(engine);
+        engine.Services.Set(world);
+        engine.AddStep(FramePhase.AfterFixedStep, world.UpdateTriggers);
+        return world;
+    }
+
+    private static PhysicsWorld W => For(Engine.Current);
+
+    /// <summary>The nearest solid collider a ray strikes within <paramref name="maxDistance"/>.</summary>
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        Collider? ignore = null) => W.Raycast(origin, direction, out hit, maxDistance, ignore);
+
+    /// <summary>True when a solid collider lies on the segment from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    public static bool Linecast(Vector3 from, Vector3 to, out RaycastHit hit, Collider? ignore = null) =>
+        W.Linecast(from, to, out hit, ignore);
+
+    /// <summary>Moves a body by <paramref name="delta"/>, sliding along what blocks it.</summary>
+    public static MoveResult Move(CapsuleCollider body, Vector3 delta) => W.Move(body, delta);
+}

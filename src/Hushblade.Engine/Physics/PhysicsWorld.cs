@@ -1,0 +1,159 @@
+using System.Numerics;
+
+namespace Hushblade.Engine;
+
+/// <summary>
+/// The colliders of one engine: ray casts for line of sight, body movement that slides along static shapes, and trigger
+/// volumes. After each fixed step, every trigger reports the bodies that started or stopped overlapping it: the
+/// trigger's object hears <see cref="Component.OnTriggerEnter"/> / <see cref="Component.OnTriggerExit"/> with the body,
+/// and the body's object hears them with the trigger.
+/// </summary>
+public sealed class PhysicsWorld
+{
+    private readonly Engine _engine;
+    private readonly List<Collider> _colliders = [];
+    private readonly List<(Collider Trigger, Collider Body)> _touching = [];
+    private readonly List<(Collider Trigger, Collider Body)> _now = [];
+    private readonly HashSet<(Collider, Collider)> _touchingSet = [];
+    private readonly HashSet<(Collider, Collider)> _nowSet = [];
+
+    internal PhysicsWorld(Engine engine) => _engine = engine;
+
+    /// <summary>Every collider in creation order, live or not.</summary>
+    public IReadOnlyList<Collider> Colliders => _colliders;
+
+    internal void Add(Collider c) => _colliders.Add(c);
+
+    internal void Remove(Collider c) => _colliders.Remove(c);
+
+    /// <summary>The nearest solid (non-trigger) live collider a ray strikes.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        Collider? ignore = null)
+    {
+        hit = default;
+        if (direction.LengthSquared() < 1e-12f || !(maxDistance > 0f)) return false;
+        direction = Vector3.Normalize(direction);
+        var found = false;
+        var best = maxDistance;
+        foreach (var c in _colliders)
+        {
+            if (c == ignore || c.IsTrigger || !c.IsLive) continue;
+            if (c.Raycast(origin, direction, best, out var h) && h.Distance <= best)
+            {
+                best = h.Distance;
+                hit = h;
+                found = true;
+            }
+        }
+        return found;
+    }
+
+    /// <summary>True when a solid collider lies between two points.</summary>
+    public bool Linecast(Vector3 from, Vector3 to, out RaycastHit hit, Collider? ignore = null) =>
+        Raycast(from, to - from, out hit, (to - from).Length(), ignore);
+
+    /// <summary>
+    /// Moves a body by <paramref name="delta"/> in short sub-steps, pushing it out of every solid shape it overlaps
+    /// after each, so that it slides along walls instead of stopping or passing through.
+    /// </summary>
+    public MoveResult Move(CapsuleCollider body, Vector3 delta)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        var t = body.Transform;
+        var start = t.Position;
+        if (!float.IsFinite(delta.X) || !float.IsFinite(delta.Y) || !float.IsFinite(delta.Z))
+            return new MoveResult(Vector3.Zero, null, Vector3.Zero);
+        var stepLength = MathF.Max(body.Radius * 0.5f, 0.01f);
+        var steps = Math.Clamp((int)MathF.Ceiling(delta.Length() / stepLength), 1, 256);
+        var step = delta / steps;
+        var pos = start;
+        Collider? lastHit = null;
+        var lastNormal = Vector3.Zero;
+        for (var s = 0; s < steps; s++)
+        {
+            pos += step;
+            for (var iteration = 0; iteration < 4; iteration++)
+            {
+                var pushed = false;
+                var centreY = pos.Y + body.Center.Y;
+                var bottom = centreY - (body.Height * 0.5f);
+                var top = centreY + (body.Height * 0.5f);
+                foreach (var c in _colliders)
+                {
+                    if (c == body || c.IsTrigger || c.IsBody || !c.IsLive) continue;
+                    var centre = new Vector2(pos.X + body.Center.X, pos.Z + body.Center.Z);
+                    if (!c.Penetration(centre, body.Radius, bottom, top, out var push)) continue;
+                    pos += new Vector3(push.X, 0f, push.Y);
+                    lastHit = c;
+                    var n = new Vector3(push.X, 0f, push.Y);
+                    lastNormal = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.Zero;
+                    pushed = true;
+                }
+                if (!pushed) break;
+            }
+        }
+        t.Position = pos;
+        return new MoveResult(pos - start, lastHit, lastNormal);
+    }
+
+    /// <summary>Every live solid shape overlapping a vertical circle.</summary>
+    public void OverlapCircle(Vector3 centre, float radius, float height, List<Collider> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        var c2 = new Vector2(centre.X, centre.Z);
+        foreach (var c in _colliders)
+        {
+            if (!c.IsLive || c.IsTrigger) continue;
+            if (c.Penetration(c2, radius, centre.Y, centre.Y + height, out _)) into.Add(c);
+        }
+    }
+
+    /// <summary>Runs after each fixed step: reports triggers' enters and exits.</summary>
+    public void UpdateTriggers()
+    {
+        _now.Clear();
+        _nowSet.Clear();
+        foreach (var trigger in _colliders)
+        {
+            if (!trigger.IsTrigger || !trigger.IsLive) continue;
+            foreach (var body in _colliders)
+            {
+                if (!body.IsBody || !body.IsLive || body.SceneObject == trigger.SceneObject) continue;
+                if (!trigger.Overlaps(body)) continue;
+                _now.Add((trigger, body));
+                _nowSet.Add((trigger, body));
+            }
+        }
+        foreach (var pair in _touching)
+            if (!_nowSet.Contains(pair)) Notify(pair.Trigger, pair.Body, enter: false);
+        foreach (var pair in _now)
+            if (!_touchingSet.Contains(pair)) Notify(pair.Trigger, pair.Body, enter: true);
+        _touching.Clear();
+        _touching.AddRange(_now);
+        _touchingSet.Clear();
+        foreach (var p in _now) _touchingSet.Add(p);
+    }
+
+    private void Notify(Collider trigger, Collider body, bool enter)
+    {
+        Deliver(trigger.SceneObject, body, enter);
+        Deliver(body.SceneObject, trigger, enter);
+    }
+
+    private void Deliver(SceneObject obj, Collider other, bool enter)
+    {
+        if (!obj.IsAlive || !obj.ActiveInHierarchy) return;
+        var hook = enter ? Hook.TriggerEnter : Hook.TriggerExit;
+        foreach (var c in obj.Components.ToArray())
+        {
+            if ((c.Hooks & hook) == 0 || !c.IsAlive || !c.IsActiveAndEnabled) continue;
+            try
+            {
+                if (enter) c.OnTriggerEnter(other);
+                else c.OnTriggerExit(other);
+            }
+            catch (Exception e) { _engine.Log.Exception(e, $"{(enter ? "trigger enter" : "trigger exit")} of {c}"); }
+        }
+    }
+}

@@ -1,0 +1,187 @@
+using System.Numerics;
+using Hushblade.Engine;
+using EnginePhysics = Hushblade.Engine.Physics;
+using Xunit;
+
+namespace Hushblade.Engine.Tests.Physics;
+
+[Collection("Engine")]
+public sealed class PhysicsTests
+{
+    private static BoxCollider Wall(Vector3 position, Vector3 size, float yaw = 0f)
+    {
+        var o = new SceneObject("Wall");
+        o.Transform.Position = position;
+        o.Transform.EulerAngles = new Vector3(0, yaw, 0);
+        var box = o.AddComponent<BoxCollider>();
+        box.Size = size;
+        return box;
+    }
+
+    private static CapsuleCollider Body(Vector3 position, string tag = "Untagged")
+    {
+        var o = new SceneObject("Body") { Tag = tag };
+        o.Transform.Position = position;
+        return o.AddComponent<CapsuleCollider>();
+    }
+
+    [Fact]
+    public void A_body_walking_diagonally_into_a_wall_slides_along_it()
+    {
+        _ = new HeadlessHost();
+        Wall(new Vector3(0, 1, 2), new Vector3(10, 2, 1));        // face at z = 1.5
+        var body = Body(Vector3.Zero);
+        var result = EnginePhysics.Move(body, new Vector3(2, 0, 2));
+        var p = body.Transform.Position;
+        Assert.True(result.Blocked);
+        Assert.Equal(1.5f - body.Radius, p.Z, 3);                 // stopped at the wall's face
+        Assert.Equal(2f, p.X, 3);                                 // kept all of the sideways motion
+        Assert.Equal(new Vector3(0, 0, -1), result.HitNormal);
+    }
+
+    [Fact]
+    public void A_fast_move_does_not_tunnel_through_a_thin_wall()
+    {
+        _ = new HeadlessHost();
+        Wall(new Vector3(0, 1, 3), new Vector3(10, 2, 0.2f));
+        var body = Body(Vector3.Zero);
+        EnginePhysics.Move(body, new Vector3(0, 0, 20));
+        Assert.True(body.Transform.Position.Z < 3f);
+    }
+
+    [Fact]
+    public void A_turned_wall_blocks_along_its_own_face()
+    {
+        _ = new HeadlessHost();
+        Wall(new Vector3(0, 1, 0), new Vector3(10, 2, 1), yaw: 90f); // runs along Z, faces at x = ±0.5
+        var body = Body(new Vector3(-3, 0, 0));
+        EnginePhysics.Move(body, new Vector3(5, 0, 0));
+        Assert.Equal(-0.5f - body.Radius, body.Transform.Position.X, 3);
+    }
+
+    [Fact]
+    public void Shapes_above_or_below_the_body_do_not_block_it()
+    {
+        _ = new HeadlessHost();
+        Wall(new Vector3(0, 3, 2), new Vector3(10, 1, 1));         // a beam over head height
+        var body = Body(Vector3.Zero);
+        EnginePhysics.Move(body, new Vector3(0, 0, 4));
+        Assert.Equal(4f, body.Transform.Position.Z, 3);
+    }
+
+    [Fact]
+    public void Triggers_and_disabled_or_hidden_colliders_do_not_block()
+    {
+        _ = new HeadlessHost();
+        Wall(new Vector3(0, 1, 1), new Vector3(10, 2, 0.5f)).IsTrigger = true;
+        Wall(new Vector3(0, 1, 2), new Vector3(10, 2, 0.5f)).Enabled = false;
+        Wall(new Vector3(0, 1, 3), new Vector3(10, 2, 0.5f)).SceneObject.SetActive(false);
+        var body = Body(Vector3.Zero);
+        EnginePhysics.Move(body, new Vector3(0, 0, 5));
+        Assert.Equal(5f, body.Transform.Position.Z, 3);
+    }
+
+    [Fact]
+    public void A_ray_reports_the_nearest_wall_with_point_normal_and_distance()
+    {
+        _ = new HeadlessHost();
+        var near = Wall(new Vector3(0, 1, 5), new Vector3(4, 2, 1));
+        Wall(new Vector3(0, 1, 9), new Vector3(4, 2, 1));
+        Assert.True(EnginePhysics.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, out var hit));
+        Assert.Same(near, hit.Collider);
+        Assert.Equal(4.5f, hit.Distance, 4);
+        Assert.Equal(new Vector3(0, 1, 4.5f), hit.Point);
+        Assert.Equal(-Vector3.UnitZ, hit.Normal);
+    }
+
+    [Theory]
+    [InlineData(0f, 1f, 10f, true)]    // straight through the wall
+    [InlineData(0f, 1f, 4f, false)]    // stops short of it
+    [InlineData(5f, 1f, 10f, false)]   // passes beside it
+    [InlineData(0f, 3f, 10f, false)]   // passes over it
+    public void Line_of_sight_is_blocked_only_by_what_lies_on_the_segment(float x, float y, float z, bool blocked)
+    {
+        _ = new HeadlessHost();
+        Wall(new Vector3(0, 1, 5), new Vector3(4, 2, 1));
+        Assert.Equal(blocked, EnginePhysics.Linecast(new Vector3(x, y, 0), new Vector3(x, y, z), out _));
+    }
+
+    [Fact]
+    public void A_ray_strikes_a_body_but_not_the_ignored_one()
+    {
+        _ = new HeadlessHost();
+        var eye = Body(Vector3.Zero);
+        var other = Body(new Vector3(0, 0, 6));
+        Assert.True(EnginePhysics.Raycast(new Vector3(0, 1.5f, 0), Vector3.UnitZ, out var hit, 20f, ignore: eye));
+        Assert.Same(other, hit.Collider);
+        Assert.Equal(6f - other.Radius, hit.Distance, 3);
+    }
+
+    private sealed class TriggerLog : Component
+    {
+        public List<string> Events { get; } = [];
+
+        protected internal override void OnTriggerEnter(Collider other) =>
+            Events.Add($"enter {other.SceneObject.Name} {other.Tag} {Engine.Clock.InFixedStep}");
+
+        protected internal override void OnTriggerExit(Collider other) => Events.Add($"exit {other.SceneObject.Name}");
+    }
+
+    [Fact]
+    public void A_trigger_reports_a_body_entering_and_leaving_with_its_object_and_tag_at_the_fixed_step()
+    {
+        var host = new HeadlessHost();
+        var zone = Wall(new Vector3(0, 1, 5), new Vector3(2, 2, 2));
+        zone.IsTrigger = true;
+        var log = zone.SceneObject.AddComponent<TriggerLog>();
+        var body = Body(Vector3.Zero, "Player");
+        body.SceneObject.Name = "Hero";
+        var bodyLog = body.SceneObject.AddComponent<TriggerLog>();
+        host.Step(3);
+        Assert.Empty(log.Events);
+        body.Transform.Position = new Vector3(0, 0, 5);
+        host.Step(3);
+        Assert.Equal(["enter Hero Player True"], log.Events);
+        Assert.Equal(["enter Wall Untagged True"], bodyLog.Events);
+        body.Transform.Position = new Vector3(0, 0, 20);
+        host.Step(3);
+        Assert.Equal(["enter Hero Player True", "exit Hero"], log.Events);
+    }
+
+    [Fact]
+    public void A_body_that_disappears_inside_a_trigger_is_reported_as_leaving()
+    {
+        var host = new HeadlessHost();
+        var zone = Wall(new Vector3(0, 1, 0), new Vector3(4, 2, 4));
+        zone.IsTrigger = true;
+        var log = zone.SceneObject.AddComponent<TriggerLog>();
+        var body = Body(Vector3.Zero);
+        host.Step(2);
+        SceneObject.Destroy(body.SceneObject);
+        host.Step(3);
+        Assert.Equal(["enter Body Untagged True", "exit Body"], log.Events);
+    }
+
+    [Fact]
+    public void Static_walls_inside_a_trigger_are_not_reported()
+    {
+        var host = new HeadlessHost();
+        var zone = Wall(new Vector3(0, 1, 0), new Vector3(4, 2, 4));
+        zone.IsTrigger = true;
+        var log = zone.SceneObject.AddComponent<TriggerLog>();
+        Wall(new Vector3(0, 1, 0), new Vector3(1, 1, 1));
+        host.Step(3);
+        Assert.Empty(log.Events);
+    }
+
+    [Fact]
+    public void A_destroyed_collider_leaves_the_world()
+    {
+        var host = new HeadlessHost();
+        var wall = Wall(new Vector3(0, 1, 5), new Vector3(4, 2, 1));
+        SceneObject.Destroy(wall.SceneObject);
+        host.Step();
+        Assert.False(EnginePhysics.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, out _));
+        Assert.DoesNotContain(wall, EnginePhysics.For(host.Engine).Colliders);
+    }
+}
