@@ -1,11 +1,76 @@
 namespace Hushblade.Engine;
 
-/// <summary>An off-screen image that a camera or a blit can draw into.</summary>
-public class RenderTexture
+/// <summary>
+/// An off-screen image that a camera or a blit draws into, made from a <see cref="RenderTextureDescriptor"/> (clamped to
+/// valid values). Its device memory exists between <see cref="Create"/> and <see cref="Release"/>; drawing into it or
+/// blitting from it creates it when needed.
+/// </summary>
+public class RenderTexture : Texture
 {
-    /// <summary>Width in pixels.</summary>
-    public int Width { get; protected set; }
+    private Rendering? _owner;
 
-    /// <summary>Height in pixels.</summary>
-    public int Height { get; protected set; }
+    /// <summary>A render texture from a descriptor (not yet created on the device).</summary>
+    public RenderTexture(RenderTextureDescriptor descriptor)
+    {
+        Descriptor = descriptor.Clamped();
+        Width = Descriptor.Width;
+        Height = Descriptor.Height;
+        base.FilterMode = Descriptor.Filter;
+        base.AnisoLevel = Descriptor.AnisoLevel;
+    }
+
+    /// <summary>A 2D render texture of a size, depth bits and colour format.</summary>
+    public RenderTexture(int width, int height, int depthBufferBits = 24, RenderTextureFormat format = RenderTextureFormat.Default)
+        : this(new RenderTextureDescriptor(width, height, format, depthBufferBits)) { }
+
+    /// <summary>The descriptor as allocated (clamped; filter and anisotropy as at construction).</summary>
+    public RenderTextureDescriptor Descriptor { get; }
+
+    /// <summary>The colour format (never <see cref="RenderTextureFormat.Default"/>).</summary>
+    public RenderTextureFormat Format => Descriptor.ColorFormat;
+
+    /// <summary>Bits of the depth buffer (0 = none).</summary>
+    public int DepthBufferBits => Descriptor.DepthBufferBits;
+
+    /// <summary>Samples per pixel.</summary>
+    public int AntiAliasing => Descriptor.MsaaSamples;
+
+    /// <summary>True between <see cref="Create"/> and <see cref="Release"/>.</summary>
+    public bool IsCreated { get; private set; }
+
+    /// <summary>True for a texture of the pool of temporaries.</summary>
+    public bool IsTemporary { get; internal set; }
+
+    /// <summary>Where a backend keeps its device objects for this texture.</summary>
+    public object? DeviceHandle { get; set; }
+
+    /// <summary>Allocates the device memory (once); true when the texture exists afterwards.</summary>
+    public bool Create()
+    {
+        if (IsCreated) return true;
+        _owner = Rendering.Current;
+        _owner.Device.Allocate(this);
+        IsCreated = true;
+        return true;
+    }
+
+    /// <summary>Frees the device memory; the texture can be created again later.</summary>
+    public void Release()
+    {
+        if (!IsCreated) return;
+        IsCreated = false;
+        _owner?.Device.Release(this);
+        _owner = null;
+    }
+
+    /// <summary>A texture of the pool that matches the descriptor; give it back with <see cref="ReleaseTemporary"/> this frame.</summary>
+    public static RenderTexture GetTemporary(RenderTextureDescriptor descriptor) => Rendering.Current.Pool.Get(descriptor);
+
+    /// <summary>A temporary 2D texture of a size, depth bits and format, bilinear, one sample.</summary>
+    public static RenderTexture GetTemporary(int width, int height, int depthBufferBits = 0,
+        RenderTextureFormat format = RenderTextureFormat.Default, int antiAliasing = 1) =>
+        GetTemporary(new RenderTextureDescriptor(width, height, format, depthBufferBits) { MsaaSamples = antiAliasing });
+
+    /// <summary>Gives a temporary back to the pool; null is ignored.</summary>
+    public static void ReleaseTemporary(RenderTexture? texture) => Rendering.Current.Pool.Release(texture);
 }

@@ -1,0 +1,43 @@
+namespace Hushblade.Engine;
+
+/// <summary>Draws a primitive mesh with a material at its object's transform.</summary>
+public sealed class MeshRenderer : Behaviour
+{
+    private Material? _shared;
+    private Material? _instance;
+
+    /// <summary>The mesh drawn.</summary>
+    public PrimitiveMesh Mesh { get; set; } = PrimitiveMesh.Cube;
+
+    /// <summary>The material as shared with other renderers; null draws the default white lit material.</summary>
+    public Material? SharedMaterial
+    {
+        get => _shared;
+        set { _shared = value; _instance = null; }
+    }
+
+    /// <summary>This renderer's own material: on first use, a copy of the shared one that only this renderer uses.</summary>
+    public Material Material
+    {
+        get
+        {
+            if (_instance is not null) return _instance;
+            _instance = _shared is null ? new Material(Shader.StandardName) : new Material(_shared);
+            _shared = _instance;
+            return _instance;
+        }
+        set => SharedMaterial = value;
+    }
+
+    /// <summary>Whether it casts shadows.</summary>
+    public bool CastShadows { get; set; } = true;
+
+    /// <summary>Whether shadows fall on it.</summary>
+    public bool ReceiveShadows { get; set; } = true;
+
+    /// <inheritdoc/>
+    protected internal override void OnCreated() => Rendering.Of(Engine).Add(this);
+
+    /// <inheritdoc/>
+    protected internal override void OnDestroyed() => Rendering.Of(Engine).Remove(this);
+}

@@ -1,0 +1,235 @@
+namespace Hushblade.Engine;
+
+/// <summary>
+/// The rendering module of one engine, made on first use and kept in <see cref="Engine.Services"/>. At step 12 it draws
+/// every enabled camera in depth order: the pre-cull hooks of the camera's object, the scene into the camera's target
+/// (or the screen), the post-render hooks, then the image-effect chain. At the end of the frame it reclaims temporaries.
+/// </summary>
+public sealed class Rendering
+{
+    private static readonly int CameraDepthTextureId = Shader.PropertyToId("_CameraDepthTexture");
+
+    private readonly List<Camera> _cameras = [];
+    private readonly List<Camera> _ordered = [];
+    private readonly List<MeshRenderer> _renderers = [];
+    private readonly List<Light> _lights = [];
+    private readonly List<Component> _hooks = [];
+    private readonly List<Component> _effects = [];
+    private readonly CameraDraw _draw = new();
+
+    private Rendering(Engine engine)
+    {
+        Engine = engine;
+        Pool = new RenderTexturePool(this);
+        engine.AddStep(FramePhase.RenderCameras, RenderCameras);
+        engine.AddStep(FramePhase.EndOfFrame, Pool.EndFrame);
+        engine.Quitting += Pool.Clear;
+    }
+
+    /// <summary>The rendering module of an engine, made on first use.</summary>
+    public static Rendering Of(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        return engine.Services.GetOrAdd(() => new Rendering(engine));
+    }
+
+    /// <summary>The rendering module of the running engine.</summary>
+    public static Rendering Current => Of(Engine.Current);
+
+    /// <summary>The engine this module draws.</summary>
+    public Engine Engine { get; }
+
+    /// <summary>The device that draws; headless by default. A backend sets its own before the first frame.</summary>
+    public IRenderDevice Device { get; set; } = new RecordingRenderDevice();
+
+    /// <summary>Global shader parameters, seen by every material.</summary>
+    public ShaderParameters Globals { get; } = new();
+
+    /// <summary>Ambient light and fog.</summary>
+    public RenderEnvironment Environment { get; } = new();
+
+    /// <summary>Shadow and texture quality.</summary>
+    public QualityOptions Quality { get; } = new();
+
+    /// <summary>The screen's size, density and shader level.</summary>
+    public ScreenInfo Screen { get; } = new();
+
+    /// <summary>The pool of temporary render textures.</summary>
+    public RenderTexturePool Pool { get; }
+
+    /// <summary>Cameras drawn this frame so far (from the start of the run).</summary>
+    public long CameraDraws { get; private set; }
+
+    /// <summary>The first enabled camera on an active object tagged "MainCamera", or null.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var c in _cameras)
+                if (c.IsActiveAndEnabled && c.IsAlive && c.Tag == Camera.MainCameraTag) return c;
+            return null;
+        }
+    }
+
+    /// <summary>The light that lights the scene: the first enabled one on an active object, or null.</summary>
+    public Light? MainLight
+    {
+        get
+        {
+            foreach (var l in _lights)
+                if (l.IsActiveAndEnabled && l.IsAlive) return l;
+            return null;
+        }
+    }
+
+    /// <summary>Enabled cameras on active objects, in draw order (depth, then creation). The list is reused.</summary>
+    public IReadOnlyList<Camera> CamerasInOrder()
+    {
+        _ordered.Clear();
+        foreach (var c in _cameras)
+        {
+            if (!c.IsActiveAndEnabled) continue;
+            var i = _ordered.Count;
+            while (i > 0 && _ordered[i - 1].Depth > c.Depth) i--;
+            _ordered.Insert(i, c);
+        }
+        return _ordered;
+    }
+
+    /// <summary>
+    /// A full-screen pass of <paramref name="material"/> (pass −1 = every pass; null material = a copy) from the source
+    /// into the destination (null = the screen); the material's main texture becomes the source. Blitting a texture into
+    /// itself goes through a temporary.
+    /// </summary>
+    public void Blit(Texture source, RenderTexture? destination, Material? material = null, int pass = -1)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        if (source is RenderTexture { IsCreated: false } rs) rs.Create();
+        if (destination is not null && ReferenceEquals(source, destination))
+        {
+            var copy = Pool.Get(destination.Descriptor with { DepthBufferBits = 0 });
+            Blit(source, copy, material, pass);
+            Device.Blit(copy, destination, null, -1, Globals);
+            Pool.Release(copy);
+            return;
+        }
+        destination?.Create();
+        if (material is not null) material.MainTexture = source;
+        Device.Blit(source, destination, material, pass, Globals);
+    }
+
+    internal void Add(Camera c) => _cameras.Add(c);
+
+    internal void Remove(Camera c) => _cameras.Remove(c);
+
+    internal void Add(MeshRenderer r) => _renderers.Add(r);
+
+    internal void Remove(MeshRenderer r) => _renderers.Remove(r);
+
+    internal void Add(Light l) => _lights.Add(l);
+
+    internal void Remove(Light l) => _lights.Remove(l);
+
+    private void RenderCameras()
+    {
+        var cameras = CamerasInOrder();
+        if (cameras.Count == 0) return;
+        // A hook may add or remove cameras; draw the ones that were due when the step began.
+        var due = cameras.Count <= 8 ? cameras.ToArray() : [.. cameras];
+        foreach (var camera in due)
+        {
+            if (!camera.IsActiveAndEnabled) continue;
+            try { RenderCamera(camera); }
+            catch (Exception e) { Engine.Log.Exception(e, $"rendering of {camera}"); }
+        }
+    }
+
+    private void RenderCamera(Camera camera)
+    {
+        var obj = camera.SceneObject;
+        Engine.CollectHooked(obj, Hook.PreCull, _hooks);
+        foreach (var c in _hooks) Call(c, Hook.PreCull);
+        if (!camera.IsActiveAndEnabled) return;
+
+        Engine.CollectHooked(obj, Hook.RenderImage, _effects);
+        var image = camera.TargetTexture;
+        RenderTexture? ownImage = null;
+        if (_effects.Count > 0 && image is null)
+        {
+            // Effects need the camera's image as a texture even when the camera draws to the screen.
+            ownImage = Pool.Get(new RenderTextureDescriptor(camera.PixelWidth, camera.PixelHeight, RenderTextureFormat.Default, 24));
+            image = ownImage;
+        }
+        image?.Create();
+        DrawScene(camera, image);
+
+        Engine.CollectHooked(obj, Hook.PostRender, _hooks);
+        foreach (var c in _hooks) Call(c, Hook.PostRender);
+
+        if (_effects.Count > 0 && image is not null) RunEffects(camera, image);
+        if (ownImage is not null) Pool.Release(ownImage);
+    }
+
+    private void DrawScene(Camera camera, RenderTexture? target)
+    {
+        var d = _draw;
+        d.Camera = camera;
+        d.Target = target;
+        d.PixelWidth = camera.PixelWidth;
+        d.PixelHeight = camera.PixelHeight;
+        d.RendererList.Clear();
+        foreach (var r in _renderers)
+            if (r.IsActiveAndEnabled && r.IsAlive) d.RendererList.Add(r);
+        d.Light = MainLight;
+        d.Environment = Environment;
+        d.Shadows = Quality.Shadows == ShadowQuality.HardOnly && d.Light is { Shadows: LightShadows.Hard };
+        d.TextureLimit = Quality.TextureLimit;
+        d.Globals = Globals;
+        CameraDraws++;
+        Device.DrawScene(d);
+    }
+
+    private void RunEffects(Camera camera, RenderTexture image)
+    {
+        Globals.SetTexture(CameraDepthTextureId, image);
+        // Hooks may change the list (it is shared with nested blits' callers); walk a copy.
+        var effects = _effects.ToArray();
+        var finalDestination = camera.TargetTexture;
+        RenderTexture source = image;
+        for (var i = 0; i < effects.Length; i++)
+        {
+            var last = i == effects.Length - 1;
+            RenderTexture? destination;
+            var viaCopy = false;
+            if (!last) destination = Pool.Get(new RenderTextureDescriptor(source.Width, source.Height, source.Format, 0));
+            else if (finalDestination is not null && ReferenceEquals(finalDestination, source))
+            {
+                destination = Pool.Get(new RenderTextureDescriptor(source.Width, source.Height, source.Format, 0));
+                viaCopy = true;
+            }
+            else destination = finalDestination;
+            destination?.Create();
+
+            try { effects[i].OnRenderImage(source, destination); }
+            catch (Exception e) { Engine.Log.Exception(e, $"image effect {effects[i]}"); }
+
+            if (viaCopy)
+            {
+                Device.Blit(destination!, finalDestination, null, -1, Globals);
+                Pool.Release(destination);
+            }
+            if (!ReferenceEquals(source, image)) Pool.Release(source);
+            if (destination is not null && !last) source = destination;
+        }
+    }
+
+    private void Call(Component c, Hook hook)
+    {
+        try
+        {
+            if (hook == Hook.PreCull) c.OnPreCull();
+            else c.OnPostRender();
+        }
+        catch (Exception e) { Engine.Log.Exception(e, $"{hook} of {c}"); }
+    }
+}

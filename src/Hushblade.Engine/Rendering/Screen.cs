@@ -1,0 +1,20 @@
+namespace Hushblade.Engine;
+
+/// <summary>The running engine's screen (see <see cref="ScreenInfo"/>).</summary>
+public static class Screen
+{
+    /// <summary>Width in pixels.</summary>
+    public static int Width => Rendering.Current.Screen.Width;
+
+    /// <summary>Height in pixels.</summary>
+    public static int Height => Rendering.Current.Screen.Height;
+
+    /// <summary>Dots per inch.</summary>
+    public static float Dpi => Rendering.Current.Screen.Dpi;
+
+    /// <summary>Shader capability level.</summary>
+    public static int ShaderLevel => Rendering.Current.Screen.ShaderLevel;
+
+    /// <summary>Sets the size (backends and tests).</summary>
+    public static void SetResolution(int width, int height) => Rendering.Current.Screen.SetResolution(width, height);
+}

@@ -1,0 +1,131 @@
+using Xunit;
+using System.Numerics;
+
+namespace Hushblade.Engine.Tests;
+
+[Collection("Engine")]
+public sealed class RenderingModelTests
+{
+    [Theory]
+    [InlineData(ShadowQuality.HardOnly, LightShadows.Hard, true)]
+    [InlineData(ShadowQuality.Disable, LightShadows.Hard, false)]
+    [InlineData(ShadowQuality.HardOnly, LightShadows.None, false)]
+    public void Shadows_are_drawn_only_when_quality_and_light_allow(ShadowQuality quality, LightShadows light, bool drawn)
+    {
+        var f = new RenderFixture();
+        RenderFixture.AddCamera();
+        new SceneObject("sun").AddComponent<Light>().Shadows = light;
+        QualitySettings.Shadows = quality;
+
+        f.Host.Step();
+
+        Assert.Equal(drawn, Assert.Single(f.Device.Of(RenderCommandKind.Draw)).Shadows);
+    }
+
+    [Fact]
+    public void A_draw_gets_the_enabled_renderers_on_active_objects_and_the_texture_limit()
+    {
+        var f = new RenderFixture();
+        RenderFixture.AddCamera();
+        new SceneObject("a").AddComponent<MeshRenderer>();
+        new SceneObject("b").AddComponent<MeshRenderer>().Enabled = false;
+        var hidden = new SceneObject("c");
+        hidden.AddComponent<MeshRenderer>();
+        hidden.SetActive(false);
+        QualitySettings.TextureLimit = 9;
+
+        f.Host.Step();
+
+        var draw = Assert.Single(f.Device.Of(RenderCommandKind.Draw));
+        Assert.Equal(1, draw.RendererCount);
+        Assert.Equal(QualitySettings.MaxTextureLimit, draw.TextureLimit);
+    }
+
+    [Fact]
+    public void The_main_camera_is_the_first_enabled_one_tagged_MainCamera()
+    {
+        _ = new RenderFixture();
+        RenderFixture.AddCamera("plain");
+        var off = RenderFixture.AddCamera("off", tag: Camera.MainCameraTag);
+        var main = RenderFixture.AddCamera("main", tag: Camera.MainCameraTag);
+        off.Enabled = false;
+
+        Assert.Same(main, Camera.Main);
+    }
+
+    [Fact]
+    public void A_blit_hands_the_source_to_the_material_and_a_blit_into_itself_goes_through_a_copy()
+    {
+        var f = new RenderFixture();
+        var material = new Material("Hidden/Test");
+        var t = new RenderTexture(100, 50);
+
+        Graphics.Blit(t, t, material, 1);
+
+        var blits = f.Device.Of(RenderCommandKind.Blit);
+        Assert.Equal(2, blits.Count);
+        Assert.NotSame(t, blits[0].Target);
+        Assert.Equal((material, 1), (blits[0].Material, blits[0].Pass));
+        Assert.Same(t, blits[1].Target);
+        Assert.Same(t, material.MainTexture);
+        Assert.Equal(0, f.Module.Pool.InUseCount);
+    }
+
+    [Fact]
+    public void A_renderer_material_is_its_own_copy_of_the_shared_one()
+    {
+        _ = new RenderFixture();
+        var shared = new Material("Standard") { Color = Color.Black };
+        var a = new SceneObject("a").AddComponent<MeshRenderer>();
+        var b = new SceneObject("b").AddComponent<MeshRenderer>();
+        a.SharedMaterial = shared;
+        b.SharedMaterial = shared;
+
+        a.Material.Color = Color.White;
+
+        Assert.Equal(Color.Black, shared.Color);
+        Assert.Same(shared, b.SharedMaterial);
+        Assert.Same(a.Material, a.SharedMaterial);
+    }
+
+    [Fact]
+    public void Global_parameters_are_kept_by_name_for_every_material()
+    {
+        var f = new RenderFixture();
+        Shader.SetGlobalFloat("_Focus", 3.5f);
+        Shader.SetGlobalTexture("_MaskTex", Texture2D.White);
+        Shader.SetGlobalMatrix("_M", Matrix4x4.Identity);
+
+        Assert.Equal(3.5f, f.Module.Globals.GetFloat(Shader.PropertyToId("_Focus")));
+        Assert.Same(Texture2D.White, Shader.GetGlobalTexture("_MaskTex"));
+        Assert.Equal(Matrix4x4.Identity, f.Module.Globals.GetMatrix(Shader.PropertyToId("_M")));
+    }
+
+    [Fact]
+    public void The_projection_puts_a_point_in_front_of_the_camera_inside_the_clip_volume()
+    {
+        _ = new RenderFixture();
+        var camera = RenderFixture.AddCamera();
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+
+        var clip = Vector4.Transform(new Vector4(0f, 0f, 0f, 1f), camera.ViewProjectionMatrix);
+
+        Assert.True(clip.W > 0f);
+        Assert.InRange(clip.Z / clip.W, 0f, 1f);
+        Assert.Equal(1280f / 720f, camera.Aspect, 4);
+    }
+
+    [Fact]
+    public void A_screen_size_change_is_announced_once()
+    {
+        var f = new RenderFixture();
+        var seen = new List<(int, int)>();
+        f.Module.Screen.Resized += (w, h) => seen.Add((w, h));
+
+        Screen.SetResolution(800, 600);
+        Screen.SetResolution(800, 600);
+
+        Assert.Equal([(800, 600)], seen);
+        Assert.Equal((800, 600), (Screen.Width, Screen.Height));
+    }
+}
