@@ -1,0 +1,53 @@
+namespace Hushblade.Engine;
+
+/// <summary>Advances every animator of one engine at step 9, in creation order.</summary>
+public sealed class AnimationSystem
+{
+    private readonly Engine _engine;
+    private readonly List<Animator?> _animators = [];
+    private bool _holes;
+
+    private AnimationSystem(Engine engine) => _engine = engine;
+
+    /// <summary>The animation system of an engine, created (with its step) on first use.</summary>
+    public static AnimationSystem For(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var existing = engine.Services.Find<AnimationSystem>();
+        if (existing is not null) return existing;
+        var system = new AnimationSystem(engine);
+        engine.Services.Set(system);
+        engine.AddStep(FramePhase.Animation, system.Advance);
+        return system;
+    }
+
+    internal void Add(Animator a) => _animators.Add(a);
+
+    internal void Remove(Animator a)
+    {
+        var i = _animators.IndexOf(a);
+        if (i < 0) return;
+        _animators[i] = null;
+        _holes = true;
+    }
+
+    /// <summary>Step 9: advances each started, enabled animator on an active object by the frame's delta.</summary>
+    public void Advance()
+    {
+        var scaled = _engine.Clock.FrameDelta;
+        var real = _engine.Clock.UnscaledDeltaTime;
+        var n = _animators.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var a = _animators[i];
+            if (a is null || !a.HasStarted || !a.IsActiveAndEnabled) continue;
+            try { a.Advance(a.UnscaledTime ? real : scaled); }
+            catch (Exception e) { _engine.Log.Exception(e, $"animation of {a}"); }
+        }
+        if (_holes)
+        {
+            _animators.RemoveAll(static a => a is null);
+            _holes = false;
+        }
+    }
+}
