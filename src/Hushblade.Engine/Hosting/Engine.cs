@@ -23,6 +23,7 @@ public sealed class Engine
     private readonly List<bool> _pauseNotices = [];
     private long _nextOrder;
     private bool _needsCompact;
+    private int _hookLoops; // > 0 while a loop over the hook lists runs: compaction waits, so no index shifts under it
 
     /// <summary>Creates an engine and makes it the running one.</summary>
     public Engine(EngineOptions? options = null)
@@ -181,16 +182,27 @@ public sealed class Engine
 
     private void RunStarts()
     {
-        for (var i = 0; i < _pendingStart.Count; i++)
+        // Components that cannot start yet move down to the front; those added by a start hook start in this pass.
+        var pending = _pendingStart;
+        var kept = 0;
+        _hookLoops++;
+        try
         {
-            var c = _pendingStart[i];
-            if (c.IsDestroyed) { _pendingStart.RemoveAt(i--); continue; }
-            if (!c.IsActiveAndEnabled) continue;
-            _pendingStart.RemoveAt(i--);
-            c.HasStarted = true;
-            if ((c.Hooks & Hook.Started) == 0) continue;
-            try { c.OnStarted(); }
-            catch (Exception e) { Log.Exception(e, $"start of {c}"); }
+            for (var i = 0; i < pending.Count; i++)
+            {
+                var c = pending[i];
+                if (c.IsDestroyed) continue;
+                if (!c.IsActiveAndEnabled) { pending[kept++] = c; continue; }
+                c.HasStarted = true;
+                if ((c.Hooks & Hook.Started) == 0) continue;
+                try { c.OnStarted(); }
+                catch (Exception e) { Log.Exception(e, $"start of {c}"); }
+            }
+        }
+        finally
+        {
+            _hookLoops--;
+            pending.RemoveRange(kept, pending.Count - kept);
         }
     }
 
@@ -215,6 +227,16 @@ public sealed class Engine
     private void RunHook(List<Component> list, Hook hook, bool arg = false)
     {
         var n = list.Count;
+        _hookLoops++;
+        try
+        {
+            RunHookLoop(list, n, hook, arg);
+        }
+        finally { _hookLoops--; }
+    }
+
+    private void RunHookLoop(List<Component> list, int n, Hook hook, bool arg)
+    {
         for (var i = 0; i < n; i++)
         {
             var c = list[i];
@@ -323,7 +345,9 @@ public sealed class Engine
         foreach (var o in _objects.ToArray())
             if (o.Scene is not null && o.Transform.Parent is null) DestroyObjectNow(o);
         _delayedDestroy.RemoveAll(static d => d.Target is SceneObject { IsDestroyed: true } or Component { IsDestroyed: true });
-        Compact();
+        // A load made from inside a hook must not shift the lists that hook's loop walks; step 11 compacts then.
+        if (_hookLoops > 0) _needsCompact = true;
+        else Compact();
     }
 
     private void Compact()

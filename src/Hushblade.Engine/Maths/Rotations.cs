@@ -24,9 +24,10 @@ public static class Rotations
         var f = Vector3.Transform(Vector3.UnitZ, q);
         var u = Vector3.Transform(Vector3.UnitY, q);
         var r = Vector3.Transform(Vector3.UnitX, q);
-        var sinX = Math.Clamp(-f.Y, -1f, 1f);
-        float x = MathF.Asin(sinX), y, z;
-        if (MathF.Abs(sinX) < 0.99999f)
+        // Pitch from atan2 stays exact near ±90, where asin loses most of its digits.
+        var horizontal = MathF.Sqrt((f.X * f.X) + (f.Z * f.Z));
+        float x = MathF.Atan2(-f.Y, horizontal), y, z;
+        if (horizontal > 1e-4f)
         {
             y = MathF.Atan2(f.X, f.Z);
             z = MathF.Atan2(r.Y, u.Y);

@@ -18,7 +18,8 @@ public static class ActionLookup
             {
                 var m = t.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic
                     | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-                if (m is not null) return m;
+                // Only operations without arguments or results can be called by name.
+                if (m is not null) return m.ReturnType == typeof(void) && !m.ContainsGenericParameters ? m : null;
             }
             return null;
         });

@@ -111,6 +111,8 @@ public sealed class CoroutineRunner
                 Stop(co);
                 return;
             }
+            // The step itself may have stopped this coroutine (or all of its owner's).
+            if (co.IsDone) return;
             if (!moved)
             {
                 co.Stack.Pop();

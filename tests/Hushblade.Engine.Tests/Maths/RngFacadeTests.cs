@@ -1,0 +1,18 @@
+using Xunit;
+
+namespace Hushblade.Engine.Tests;
+
+[Collection("Engine")]
+public sealed class RngFacadeTests
+{
+    [Fact]
+    public void TheFacadeDrawsFromTheRunningEnginesSeededGenerator()
+    {
+        _ = TestHosts.Create(); // seed 1
+        var expected = new RandomSource(1);
+
+        Assert.Equal(expected.Range(0, 1_000_000), Rng.Range(0, 1_000_000));
+        Assert.Equal(expected.Value, Rng.Value);
+        Assert.Equal(expected.InsideUnitSphere, Rng.InsideUnitSphere);
+    }
+}
