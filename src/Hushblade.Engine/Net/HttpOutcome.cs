@@ -1,0 +1,7 @@
+namespace Hushblade.Engine;
+
+/// <summary>What a finished GET produced, handed to the main thread in one piece.</summary>
+internal sealed record HttpOutcome(int Status, string Text, bool IsNetworkError, bool IsHttpError, string? Error)
+{
+    public static HttpOutcome NetworkError(string error, int status = 0) => new(status, "", true, false, error);
+}

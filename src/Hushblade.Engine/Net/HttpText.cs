@@ -1,0 +1,170 @@
+using System.Net;
+using System.Net.Http.Headers;
+using System.Text;
+
+namespace Hushblade.Engine;
+
+/// <summary>
+/// GETs text documents over http and https through one shared client: a time limit for the whole request, a body of
+/// at most 1 MiB, at most 5 redirects and none from https to http. Work runs off the main thread; each result is
+/// delivered through the engine's dispatcher, so <see cref="HttpGetRequest.IsDone"/> flips during a frame.
+/// </summary>
+public sealed class HttpText
+{
+    /// <summary>The largest body accepted, in bytes.</summary>
+    public const int MaxBodyBytes = 1 << 20;
+
+    /// <summary>The most redirects followed for one request.</summary>
+    public const int MaxRedirects = 5;
+
+    private static readonly Lazy<HttpClient> SharedClient = new(() => CreateClient(CreateHandler()));
+
+    private readonly MainThreadDispatcher _dispatcher;
+    private readonly HttpClient _client;
+
+    /// <summary>Creates the HTTP service of an engine on the process's shared client.</summary>
+    public HttpText(Engine engine)
+        : this((engine ?? throw new ArgumentNullException(nameof(engine))).Dispatcher, SharedClient.Value) { }
+
+    internal HttpText(MainThreadDispatcher dispatcher, HttpClient client)
+    {
+        ArgumentNullException.ThrowIfNull(dispatcher);
+        _dispatcher = dispatcher;
+        _client = client;
+    }
+
+    /// <summary>The running engine's HTTP service, made on first use.</summary>
+    public static HttpText For(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        return engine.Services.GetOrAdd(() => new HttpText(engine));
+    }
+
+    /// <summary>How long one request may take in all, redirects and body included (30 s).</summary>
+    public TimeSpan Timeout { get; set; } = TimeSpan.FromSeconds(30);
+
+    /// <summary>Starts a GET of <paramref name="url"/>; an address that is not http or https fails as a network error.</summary>
+    public HttpGetRequest Get(string? url)
+    {
+        var request = new HttpGetRequest(url ?? "");
+        var timeout = Timeout;
+        _ = Task.Run(async () =>
+        {
+            HttpOutcome outcome;
+            try { outcome = await FetchAsync(url, timeout).ConfigureAwait(false); }
+            catch (Exception e) { outcome = HttpOutcome.NetworkError(e.Message); }
+            _dispatcher.Enqueue(() => request.Complete(outcome));
+        });
+        return request;
+    }
+
+    internal static SocketsHttpHandler CreateHandler() => new()
+    {
+        AllowAutoRedirect = false,
+        AutomaticDecompression = DecompressionMethods.All,
+        PooledConnectionLifetime = TimeSpan.FromMinutes(2),
+    };
+
+    internal static HttpClient CreateClient(HttpMessageHandler handler)
+    {
+        var client = new HttpClient(handler) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
+        client.DefaultRequestHeaders.UserAgent.Add(new ProductInfoHeaderValue("Hushblade", "1.0"));
+        return client;
+    }
+
+    private async Task<HttpOutcome> FetchAsync(string? url, TimeSpan timeout)
+    {
+        if (!TryParseWebAddress(url, out var uri))
+            return HttpOutcome.NetworkError($"Refused address \"{url}\": only http and https are fetched.");
+
+        using var cts = new CancellationTokenSource(timeout);
+        try
+        {
+            for (var redirects = 0; ; redirects++)
+            {
+                using var message = new HttpRequestMessage(HttpMethod.Get, uri);
+                using var response = await _client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, cts.Token)
+                    .ConfigureAwait(false);
+                var status = (int)response.StatusCode;
+
+                if (IsRedirect(status) && response.Headers.Location is { } location)
+                {
+                    if (redirects == MaxRedirects)
+                        return HttpOutcome.NetworkError($"More than {MaxRedirects} redirects from {url}.", status);
+                    var next = location.IsAbsoluteUri ? location : new Uri(uri, location);
+                    if (!IsWebScheme(next))
+                        return HttpOutcome.NetworkError($"Refused redirect to \"{next}\": only http and https are fetched.", status);
+                    if (uri.Scheme == Uri.UriSchemeHttps && next.Scheme == Uri.UriSchemeHttp)
+                        return HttpOutcome.NetworkError($"Refused redirect from https to http ({next}).", status);
+                    uri = next;
+                    continue;
+                }
+
+                if (response.Content.Headers.ContentLength > MaxBodyBytes)
+                    return HttpOutcome.NetworkError($"Body of {response.Content.Headers.ContentLength} bytes is over the {MaxBodyBytes}-byte limit.", status);
+                var body = await ReadCappedAsync(response.Content, cts.Token).ConfigureAwait(false);
+                if (body is null)
+                    return HttpOutcome.NetworkError($"Body is over the {MaxBodyBytes}-byte limit.", status);
+
+                var text = Decode(body, response.Content.Headers.ContentType?.CharSet);
+                var httpError = status >= 400;
+                return new HttpOutcome(status, text, false, httpError, httpError ? $"HTTP {status} {response.ReasonPhrase}".TrimEnd() : null);
+            }
+        }
+        catch (OperationCanceledException) when (cts.IsCancellationRequested)
+        {
+            return HttpOutcome.NetworkError($"Timed out after {timeout.TotalSeconds:0.###} s.");
+        }
+        catch (HttpRequestException e)
+        {
+            return HttpOutcome.NetworkError(e.Message);
+        }
+        catch (IOException e)
+        {
+            return HttpOutcome.NetworkError(e.Message);
+        }
+    }
+
+    private static bool IsRedirect(int status) => status is 301 or 302 or 303 or 307 or 308;
+
+    private static bool IsWebScheme(Uri uri) => uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps;
+
+    internal static bool TryParseWebAddress(string? url, out Uri uri)
+    {
+        uri = null!;
+        if (string.IsNullOrWhiteSpace(url)) return false;
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var parsed) || !IsWebScheme(parsed) || parsed.Host.Length == 0) return false;
+        uri = parsed;
+        return true;
+    }
+
+    /// <summary>The body, or null once it passes the cap.</summary>
+    private static async Task<byte[]?> ReadCappedAsync(HttpContent content, CancellationToken ct)
+    {
+        var stream = await content.ReadAsStreamAsync(ct).ConfigureAwait(false);
+        await using (stream.ConfigureAwait(false))
+        {
+            using var buffer = new MemoryStream();
+            var chunk = new byte[16 * 1024];
+            while (true)
+            {
+                var n = await stream.ReadAsync(chunk, ct).ConfigureAwait(false);
+                if (n == 0) return buffer.ToArray();
+                if (buffer.Length + n > MaxBodyBytes) return null;
+                buffer.Write(chunk, 0, n);
+            }
+        }
+    }
+
+    private static string Decode(byte[] body, string? charset)
+    {
+        var encoding = Encoding.UTF8;
+        if (!string.IsNullOrWhiteSpace(charset))
+        {
+            try { encoding = Encoding.GetEncoding(charset.Trim('"', ' ')); }
+            catch (ArgumentException) { }
+        }
+        using var reader = new StreamReader(new MemoryStream(body), encoding, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
+    }
+}

@@ -1,0 +1,185 @@
+namespace Hushblade.Engine;
+
+/// <summary>
+/// The player's preferences: integers, floats and texts by key, kept in memory and written to one JSON file
+/// (when the store has one) on <see cref="Save"/>. One key holds one value; setting it as another kind replaces it.
+/// </summary>
+public sealed class PreferenceStore
+{
+    /// <summary>Name of the preference file in the data folder.</summary>
+    public const string FileName = "prefs.json";
+
+    private readonly Lock _gate = new();
+    private readonly PreferenceValues _values;
+    private readonly EngineLog? _log;
+    private readonly TraceLog? _trace;
+    private bool _dirty;
+    private bool _saveFailing;
+
+    /// <summary>
+    /// Opens a store backed by <paramref name="filePath"/> (none: in memory only). An unreadable file is moved aside
+    /// to <c>prefs.json.unreadable</c>, logged once, and the store starts empty.
+    /// </summary>
+    public PreferenceStore(string? filePath = null, EngineLog? log = null, TraceLog? trace = null)
+    {
+        FilePath = filePath is null ? null : Path.GetFullPath(filePath);
+        _log = log;
+        _trace = trace;
+        _values = FilePath is null ? new PreferenceValues() : PreferenceFile.Load(FilePath, log);
+    }
+
+    /// <summary>
+    /// The engine's store, made on first use: a file store in the engine's data folder (in memory without one), saved
+    /// whenever the application pauses and when the engine shuts down.
+    /// </summary>
+    public static PreferenceStore For(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        return engine.Services.GetOrAdd(() =>
+        {
+            var path = engine.Options.DataDirectory is { } dir ? Path.Combine(dir, FileName) : null;
+            var store = new PreferenceStore(path, engine.Log, engine.Trace);
+            store.SaveWith(engine);
+            return store;
+        });
+    }
+
+    /// <summary>The file this store saves to, or null for an in-memory store.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>True when something changed since the last successful save.</summary>
+    public bool HasUnsavedChanges
+    {
+        get { lock (_gate) return _dirty; }
+    }
+
+    /// <summary>Saves this store whenever <paramref name="engine"/> pauses and when it shuts down.</summary>
+    public void SaveWith(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        engine.ApplicationPaused += paused =>
+        {
+            if (paused) Save();
+        };
+        engine.Quitting += () => Save();
+    }
+
+    /// <summary>The integer stored at <paramref name="key"/>, or <paramref name="defaultValue"/>.</summary>
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate) return _values.Ints.TryGetValue(key, out var v) ? v : defaultValue;
+    }
+
+    /// <summary>The float stored at <paramref name="key"/>, or <paramref name="defaultValue"/>.</summary>
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate) return _values.Floats.TryGetValue(key, out var v) ? v : defaultValue;
+    }
+
+    /// <summary>The text stored at <paramref name="key"/>, or <paramref name="defaultValue"/>.</summary>
+    public string GetString(string key, string defaultValue = "")
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate) return _values.Strings.TryGetValue(key, out var v) ? v : defaultValue;
+    }
+
+    /// <summary>Stores an integer at <paramref name="key"/>.</summary>
+    public void SetInt(string key, int value)
+    {
+        key = TextSafety.Clean(key);
+        lock (_gate)
+        {
+            _values.Floats.Remove(key);
+            _values.Strings.Remove(key);
+            _values.Ints[key] = value;
+            _dirty = true;
+        }
+        _trace?.Emit("prefs.set", ("key", key), ("value", value));
+    }
+
+    /// <summary>Stores a float at <paramref name="key"/>.</summary>
+    public void SetFloat(string key, float value)
+    {
+        key = TextSafety.Clean(key);
+        lock (_gate)
+        {
+            _values.Ints.Remove(key);
+            _values.Strings.Remove(key);
+            _values.Floats[key] = value;
+            _dirty = true;
+        }
+        _trace?.Emit("prefs.set", ("key", key), ("value", value));
+    }
+
+    /// <summary>Stores a text at <paramref name="key"/> (null is stored as the empty text).</summary>
+    public void SetString(string key, string? value)
+    {
+        key = TextSafety.Clean(key);
+        var text = TextSafety.Clean(value ?? "");
+        lock (_gate)
+        {
+            _values.Ints.Remove(key);
+            _values.Floats.Remove(key);
+            _values.Strings[key] = text;
+            _dirty = true;
+        }
+        _trace?.Emit("prefs.set", ("key", key), ("value", text));
+    }
+
+    /// <summary>True when a value of any kind is stored at <paramref name="key"/>.</summary>
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate) return _values.Contains(key);
+    }
+
+    /// <summary>Removes the value stored at <paramref name="key"/>, if any.</summary>
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            if (_values.Remove(key)) _dirty = true;
+        }
+        _trace?.Emit("prefs.deleted", ("key", key));
+    }
+
+    /// <summary>Removes every value.</summary>
+    public void DeleteAll()
+    {
+        lock (_gate)
+        {
+            _values.Clear();
+            _dirty = true;
+        }
+        _trace?.Emit("prefs.cleared");
+    }
+
+    /// <summary>
+    /// Writes the file atomically if anything changed. Returns false (and logs, once per run of failures) when it could
+    /// not be written; the values stay in memory and the next save tries again.
+    /// </summary>
+    public bool Save()
+    {
+        if (FilePath is null) return true;
+        lock (_gate)
+        {
+            if (!_dirty) return true;
+            try
+            {
+                PreferenceFile.Write(FilePath, _values);
+                _dirty = false;
+                _saveFailing = false;
+                return true;
+            }
+            catch (Exception e)
+            {
+                if (!_saveFailing) _log?.Write($"Preferences could not be saved to {FilePath}: {e.Message}");
+                _saveFailing = true;
+                return false;
+            }
+        }
+    }
+}

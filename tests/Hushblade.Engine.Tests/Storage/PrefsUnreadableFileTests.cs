@@ -1,0 +1,65 @@
+using Xunit;
+
+namespace Hushblade.Engine.Tests.Storage;
+
+/// <summary>A damaged preference file never stops the game: it is set aside, logged once, and play starts fresh.</summary>
+[Collection("Engine")]
+public sealed class PrefsUnreadableFileTests : IDisposable
+{
+    private readonly TempFolder _dir = new();
+
+    public void Dispose() => _dir.Dispose();
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("not json at all")]
+    [InlineData("{\"ints\":{\"LevelNum\":4}")]
+    [InlineData("[1,2,3]")]
+    [InlineData("{\"ints\":{\"LevelNum\":\"four\"}}")]
+    [InlineData("{\"ints\":{\"LevelNum\":4.5}}")]
+    [InlineData("{\"ints\":{\"LevelNum\":4294967296}}")]
+    [InlineData("{\"ints\":[4]}")]
+    [InlineData("{\"floats\":{\"Fov\":\"wide\"}}")]
+    [InlineData("{\"strings\":{\"Name\":7}}")]
+    [InlineData("\u0000\u0001binary")]
+    public void An_unreadable_file_is_moved_aside_logged_once_and_the_store_starts_empty(string content)
+    {
+        var path = _dir.File("prefs.json");
+        File.WriteAllText(path, content);
+        var lines = new List<string>();
+        var host = new HeadlessHost(new EngineOptions { DataDirectory = _dir.Path, LogToStandardError = false });
+        host.Engine.Log.Line += lines.Add;
+
+        Assert.False(Prefs.HasKey("LevelNum"));
+        Assert.Equal(0, Prefs.GetInt("LevelNum"));
+        Prefs.SetInt("LevelNum", 1);
+        Prefs.Save();
+        host.Step(3);
+        host.Engine.Shutdown();
+
+        Assert.Single(lines);
+        Assert.Contains("prefs.json.unreadable", lines[0], StringComparison.Ordinal);
+        Assert.Equal(content, File.ReadAllText(path + ".unreadable"));
+        Assert.Equal(1, new PreferenceStore(path).GetInt("LevelNum"));
+    }
+
+    [Fact]
+    public void A_save_that_cannot_be_written_reports_failure_logs_once_and_keeps_the_values()
+    {
+        // A data folder under a plain file can never be created.
+        var blocker = _dir.File("blocker");
+        File.WriteAllText(blocker, "");
+        var lines = new List<string>();
+        var log = new EngineLog { ToStandardError = false };
+        log.Line += lines.Add;
+        var store = new PreferenceStore(Path.Combine(blocker, "sub", "prefs.json"), log);
+
+        store.SetInt("LevelNum", 5);
+        Assert.False(store.Save());
+        Assert.False(store.Save());
+
+        Assert.Single(lines);
+        Assert.True(store.HasUnsavedChanges);
+        Assert.Equal(5, store.GetInt("LevelNum"));
+    }
+}
