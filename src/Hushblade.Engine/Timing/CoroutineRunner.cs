@@ -18,7 +18,8 @@ public sealed class CoroutineRunner
         ArgumentNullException.ThrowIfNull(routine);
         var co = new Coroutine(owner);
         co.Stack.Push(routine);
-        if (!owner.IsAlive || !owner.SceneObject.ActiveInHierarchy)
+        // An owner destroyed during this frame runs on, like its hooks, until step 11 removes it.
+        if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy)
         {
             co.IsDone = true;
             return co;
@@ -97,7 +98,7 @@ public sealed class CoroutineRunner
         var owner = co.Owner;
         while (!co.IsDone)
         {
-            if (!owner.IsAlive || !owner.SceneObject.ActiveInHierarchy)
+            if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy)
             {
                 Stop(co);
                 return;

@@ -49,7 +49,7 @@ public sealed class InvocationScheduler
             var fired = 0;
             while (!e.Cancelled && e.Due <= now && fired < MaxCatchUpPerFrame)
             {
-                if (!e.Owner.IsAlive) { e.Cancelled = true; break; }
+                if (e.Owner.IsDestroyed) { e.Cancelled = true; break; }
                 fired++;
                 if (e.Period <= 0f) e.Cancelled = true;
                 else e.Due += e.Period;

@@ -1,0 +1,183 @@
+using Xunit;
+
+namespace Hushblade.Engine.Tests;
+
+[Collection("Engine")]
+public sealed class SceneLoadingTests
+{
+    private readonly List<string> _log = [];
+    private readonly List<string> _lines = [];
+    private readonly List<TraceEvent> _trace = [];
+    private readonly HeadlessHost _host;
+    private readonly Engine _engine;
+
+    public SceneLoadingTests()
+    {
+        _host = TestHosts.Create(0.02f, _lines);
+        _engine = _host.Engine;
+        _engine.Trace.Emitted += _trace.Add;
+        foreach (var name in new[] { "Menu", "Level0", "Level1" })
+        {
+            _engine.Scenes.Add(name, scene =>
+            {
+                _log.Add($"build {name}");
+                _engine.Record(_log, name);
+            });
+        }
+        _engine.Scenes.LoadNow("Menu");
+        _host.Step();
+        _log.Clear();
+    }
+
+    private List<string> FrameLog(Action? duringFrame = null)
+    {
+        _log.Clear();
+        if (duringFrame is not null) SceneRecorder().DuringFrame = duringFrame;
+        _host.Step();
+        return _log.Where(l => !l.EndsWith(".Fixed", StringComparison.Ordinal) && !l.EndsWith(".Gui", StringComparison.Ordinal)).ToList();
+    }
+
+    private HookRecorder SceneRecorder() =>
+        _engine.Objects.First(o => o.IsAlive && o.Name == _engine.Scenes.Active!.Name).GetComponent<HookRecorder>()!;
+
+    [Fact]
+    public void APlainLoadReplacesTheSceneAtStep4OfTheNextFrame()
+    {
+        Assert.Equal(["Menu.Frame", "Menu.After"], FrameLog(() => _engine.Scenes.Load("Level0")));
+        Assert.Equal("Menu", _engine.Scenes.Active!.Name);
+
+        Assert.Equal(["Menu.Destroyed", "build Level0", "Level0.Created", "Level0.Started", "Level0.Frame", "Level0.After"], FrameLog());
+        Assert.Equal("Level0", _engine.Scenes.Active!.Name);
+        Assert.Equal(1, _engine.Scenes.Active.BuildIndex);
+    }
+
+    [Fact]
+    public void AnAsynchronousLoadKeepsTheOldSceneRunningAtLeastOneMoreFrame()
+    {
+        SceneLoad? load = null;
+        FrameLog(() => load = _engine.Scenes.LoadAsync("Level1"));
+
+        Assert.Equal(["Menu.Frame", "Menu.After"], FrameLog());
+        Assert.False(load!.IsDone);
+        Assert.Equal(["Menu.Destroyed", "build Level1", "Level1.Created", "Level1.Started", "Level1.Frame", "Level1.After"], FrameLog());
+        Assert.True(load.IsDone);
+        Assert.False(load.Failed);
+    }
+
+    [Fact]
+    public void KeptObjectsAndTheirChildrenSurviveWhileTheRestEnds()
+    {
+        var kept = new SceneObject(_engine, "kept");
+        var keptChild = new SceneObject(_engine, "kept child");
+        keptChild.Transform.SetParent(kept.Transform);
+        var plain = new SceneObject(_engine, "plain");
+        var plainChild = new SceneObject(_engine, "plain child");
+        plainChild.Transform.SetParent(plain.Transform);
+        var keeper = kept.AddComponent<FrameCounter>();
+        kept.KeepAcrossLoads();
+
+        _engine.Scenes.Load("Level0");
+        _host.Step(2);
+        _engine.Scenes.Load("Level1");
+        _host.Step(2);
+
+        Assert.True(kept.IsAlive);
+        Assert.True(keptChild.IsAlive);
+        Assert.False(plain.IsAlive);
+        Assert.False(plainChild.IsAlive);
+        Assert.Equal(4, keeper.Frames);
+        Assert.Equal(["kept", "kept child", "Level1"], _engine.Objects.Select(o => o.Name));
+    }
+
+    public static TheoryData<string> UnknownLoads => ["Load name", "LoadAsync name", "Load index", "LoadAsync index", "LoadNow name"];
+
+    [Theory]
+    [MemberData(nameof(UnknownLoads))]
+    public void AnUnknownSceneLogsOneLineAndTheSceneRunsOn(string how)
+    {
+        var scenes = _engine.Scenes;
+        switch (how)
+        {
+            case "Load name": scenes.Load("Level99"); break;
+            case "LoadAsync name": Assert.True(scenes.LoadAsync("Level99").Failed); break;
+            case "Load index": scenes.Load(99); break;
+            case "LoadAsync index": Assert.True(scenes.LoadAsync(-1).Failed); break;
+            case "LoadNow name": scenes.LoadNow("Level99"); break;
+        }
+
+        var frames = Enumerable.Range(0, 3).SelectMany(_ => FrameLog()).ToList();
+
+        Assert.Single(_lines);
+        Assert.Contains(how.EndsWith("index", StringComparison.Ordinal) ? "#" : "Level99", _lines[0], StringComparison.Ordinal);
+        Assert.Equal("Menu", scenes.Active!.Name);
+        Assert.Equal(3, frames.Count(l => l == "Menu.Frame"));
+        Assert.DoesNotContain("Menu.Destroyed", frames);
+    }
+
+    [Fact]
+    public void AnUnknownLoadDoesNotCancelAnEarlierGoodOne()
+    {
+        _engine.Scenes.Load("Level0");
+        _engine.Scenes.Load("Nowhere");
+        _host.Step();
+
+        Assert.Equal("Level0", _engine.Scenes.Active!.Name);
+    }
+
+    [Fact]
+    public void ScenesLoadByBuildIndexAndReportWhatLoaded()
+    {
+        var loaded = new List<string>();
+        _engine.Scenes.Loaded += s => loaded.Add($"{s.Name}@{s.BuildIndex}");
+        _trace.Clear();
+
+        Scenes.Load(2);
+        _host.Step();
+
+        Assert.Equal("Level1", Scenes.ActiveName);
+        Assert.Equal(2, Scenes.ActiveIndex);
+        Assert.Equal(["Level1@2"], loaded);
+        var e = Assert.Single(_trace, t => t.Name == "scene.loaded");
+        Assert.Equal("Level1", e["name"]);
+        Assert.Equal(2, e["index"]);
+    }
+
+    [Fact]
+    public void ObjectsMadeWhileASceneBuildsBelongToItAndGetCreatedAtOnce()
+    {
+        _engine.Scenes.Add("Built", scene =>
+        {
+            _log.Add("build begins");
+            scene.Create("a").Attach(new HookRecorder(_log, "a"));
+            _log.Add("build ends");
+        });
+
+        _engine.Scenes.LoadNow("Built");
+
+        Assert.Equal(["Menu.Destroyed", "build begins", "a.Created", "build ends"], _log);
+        Assert.Same(_engine.Scenes.Active, _engine.Objects.Single(o => o.Name == "a").Scene);
+    }
+
+    [Fact]
+    public void LoadingAtOnceFromAFrameHookLeavesTheFrameIntact()
+    {
+        var counters = Enumerable.Range(0, 5).Select(i => new SceneObject(_engine, $"c{i}").AddComponent<FrameCounter>()).ToList();
+        _host.Step();
+
+        var log = FrameLog(() => _engine.Scenes.LoadNow("Level0"));
+        _host.Step(2);
+
+        Assert.Empty(_lines);
+        Assert.Equal("Level0", _engine.Scenes.Active!.Name);
+        Assert.Contains("Level0.Frame", _log);
+        Assert.All(counters, c => Assert.False(c.IsAlive));
+        Assert.DoesNotContain(_engine.Objects, o => !o.IsAlive);
+        Assert.Contains("Menu.Destroyed", log);
+    }
+
+    private sealed class FrameCounter : Component
+    {
+        public int Frames { get; private set; }
+        protected internal override void OnFrame() => Frames++;
+    }
+}

@@ -1,0 +1,92 @@
+using Xunit;
+
+namespace Hushblade.Engine.Tests;
+
+[Collection("Engine")]
+public sealed class MainThreadDispatcherTests
+{
+    [Fact]
+    public async Task ActionsFromManyThreadsAllRunOnTheMainThreadInEachThreadsOrder()
+    {
+        const int threads = 8, perThread = 10_000;
+        var host = TestHosts.Create();
+        var engine = host.Engine;
+        var mainThread = Environment.CurrentManagedThreadId;
+        var seen = new List<int>[threads];
+        for (var t = 0; t < threads; t++) seen[t] = [];
+        var offMain = 0;
+        using var go = new ManualResetEventSlim();
+
+        var producers = Enumerable.Range(0, threads).Select(t => Task.Factory.StartNew(() =>
+        {
+            go.Wait();
+            for (var i = 0; i < perThread; i++)
+            {
+                var n = i;
+                engine.Dispatcher.Enqueue(() =>
+                {
+                    if (Environment.CurrentManagedThreadId != mainThread) offMain++;
+                    seen[t].Add(n);
+                });
+            }
+        }, TaskCreationOptions.LongRunning)).ToArray();
+        go.Set();
+        var all = Task.WhenAll(producers);
+        while (!all.IsCompleted) host.Step(); // frames drain while the producers are still queueing
+        await all;
+        host.Step();
+
+        Assert.Equal(0, offMain);
+        Assert.True(engine.Dispatcher.IsMainThread);
+        Assert.All(seen, s => Assert.Equal(Enumerable.Range(0, perThread), s));
+        Assert.Equal(0, engine.Dispatcher.Pending);
+    }
+
+    [Fact]
+    public void AThrowingActionIsLoggedAndTheRestStillRun()
+    {
+        var lines = new List<string>();
+        var host = TestHosts.Create(logLines: lines);
+        var ran = new List<int>();
+        host.Engine.Dispatcher.Enqueue(() => ran.Add(1));
+        host.Engine.Dispatcher.Enqueue(() => throw new InvalidOperationException("queued fault"));
+        host.Engine.Dispatcher.Enqueue(() => ran.Add(3));
+
+        host.Step();
+
+        Assert.Equal([1, 3], ran);
+        Assert.Single(lines, l => l.Contains("queued fault", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void WhatAnActionQueuesWaitsForTheNextFrame()
+    {
+        var host = TestHosts.Create();
+        var ranAt = new List<string>();
+        MainThread.Enqueue(() =>
+        {
+            ranAt.Add($"first@{Time.FrameCount}");
+            MainThread.Enqueue(() => ranAt.Add($"second@{Time.FrameCount}"));
+        });
+
+        host.Step(3);
+
+        Assert.Equal(["first@1", "second@2"], ranAt);
+    }
+
+    [Fact]
+    public void ActionsRunBeforeTheFrameHooksOfTheSameFrame()
+    {
+        var host = TestHosts.Create();
+        var log = new List<string>();
+        host.Engine.Record(log, "R");
+        host.Step();
+        log.Clear();
+
+        host.Engine.Dispatcher.Enqueue(() => log.Add("action"));
+        host.Step();
+
+        Assert.Equal("action", log[0]);
+        Assert.Contains("R.Frame", log);
+    }
+}

@@ -1,0 +1,103 @@
+using Microsoft.Extensions.Time.Testing;
+using Xunit;
+
+namespace Hushblade.Engine.Tests;
+
+[Collection("Engine")]
+public sealed class ClockTests
+{
+    [Theory]
+    [InlineData(0.02f, 1f, 0.02f)]
+    [InlineData(0.5f, 1f, 1f / 3f)]     // a long frame counts at most 1/3 s of scaled time
+    [InlineData(0.5f, 0.5f, 1f / 6f)]
+    [InlineData(0.1f, 2f, 0.2f)]
+    [InlineData(0.1f, 0f, 0f)]          // paused
+    [InlineData(-1f, 1f, 0f)]           // a clock that went backwards counts nothing
+    public void ScaledDeltaIsTheCappedRealDeltaTimesTheScale(float real, float scale, float expected)
+    {
+        var host = TestHosts.Create(real);
+        host.Engine.Clock.TimeScale = scale;
+
+        host.Step(3);
+
+        var clock = host.Engine.Clock;
+        Assert.Equal(expected, clock.DeltaTime, 1e-6f);
+        Assert.Equal(expected * 3f, clock.Time, 1e-5f);
+        Assert.Equal(MathF.Max(0f, real), clock.UnscaledDeltaTime, 1e-6f);
+        Assert.Equal(MathF.Max(0f, real) * 3f, clock.UnscaledTime, 1e-5f);
+        Assert.Equal(3, clock.FrameCount);
+    }
+
+    [Theory]
+    [InlineData(0.04f, 1f, 4, 8)]
+    [InlineData(0.02f, 1f, 4, 4)]
+    [InlineData(0.01f, 1f, 4, 2)]
+    [InlineData(0.04f, 0.5f, 4, 4)]
+    [InlineData(0.04f, 0f, 4, 0)]
+    [InlineData(1f, 1f, 1, 8)]          // at most 8 fixed steps in one frame
+    public void FixedStepsRunEvery002ScaledSeconds(float frame, float scale, int frames, int expectedSteps)
+    {
+        var host = TestHosts.Create(frame);
+        host.Engine.Clock.TimeScale = scale;
+        var counter = new SceneObject(host.Engine, "c").AddComponent<FixedCounter>();
+
+        host.Step(frames);
+
+        Assert.Equal(expectedSteps, counter.Steps);
+        Assert.All(counter.DeltasSeen, d => Assert.Equal(0.02f, d));
+    }
+
+    [Fact]
+    public void TheFacadeReadsTheRunningEngine()
+    {
+        var fake = new FakeTimeProvider(new DateTimeOffset(2026, 3, 4, 5, 6, 7, TimeSpan.Zero));
+        fake.SetLocalTimeZone(TimeZoneInfo.Utc);
+        var host = new HeadlessHost(new EngineOptions { TimeProvider = fake, LogToStandardError = false }, 0.25f);
+        Time.TimeScale = 0.5f;
+
+        host.Step(2);
+
+        Assert.Equal(0.25f, Time.Now, 1e-6f);
+        Assert.Equal(0.5f, Time.UnscaledNow, 1e-6f);
+        Assert.Equal(0.125f, Time.DeltaTime, 1e-6f);
+        Assert.Equal(2, Time.FrameCount);
+        Assert.Equal(new DateTime(2026, 3, 4, 5, 6, 7), Time.LocalNow);
+        Assert.Same(fake, Time.Provider);
+    }
+
+    [Fact]
+    public void TheStopwatchReadsWholeMillisecondsOfItsTimeProvider()
+    {
+        var fake = new FakeTimeProvider();
+        var watch = new EngineStopwatch(fake);
+
+        fake.Advance(TimeSpan.FromMilliseconds(300));
+        Assert.Equal(0, watch.ElapsedMilliseconds);
+        watch.Start();
+        fake.Advance(TimeSpan.FromMilliseconds(1500.7));
+        Assert.Equal(1500, watch.ElapsedMilliseconds);
+        watch.Stop();
+        fake.Advance(TimeSpan.FromSeconds(5));
+        Assert.Equal(1500, watch.ElapsedMilliseconds);
+        watch.Start();
+        fake.Advance(TimeSpan.FromMilliseconds(250));
+        Assert.Equal(1750, watch.ElapsedMilliseconds);
+        watch.Restart();
+        fake.Advance(TimeSpan.FromMilliseconds(40));
+        Assert.Equal(40, watch.ElapsedMilliseconds);
+        watch.Reset();
+        Assert.Equal(0, watch.ElapsedMilliseconds);
+    }
+
+    private sealed class FixedCounter : Component
+    {
+        public int Steps { get; private set; }
+        public List<float> DeltasSeen { get; } = [];
+
+        protected internal override void OnFixedStep()
+        {
+            Steps++;
+            DeltasSeen.Add(Engine.Clock.DeltaTime);
+        }
+    }
+}
