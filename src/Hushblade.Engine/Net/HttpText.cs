@@ -19,8 +19,11 @@ public sealed class HttpText
 
     private static readonly Lazy<HttpClient> SharedClient = new(() => CreateClient(CreateHandler()));
 
+    private static readonly TimeSpan MaxTimeout = TimeSpan.FromDays(1);
+
     private readonly MainThreadDispatcher _dispatcher;
     private readonly HttpClient _client;
+    private TimeSpan _timeout = TimeSpan.FromSeconds(30);
 
     /// <summary>Creates the HTTP service of an engine on the process's shared client.</summary>
     public HttpText(Engine engine)
@@ -41,7 +44,13 @@ public sealed class HttpText
     }
 
     /// <summary>How long one request may take in all, redirects and body included (30 s).</summary>
-    public TimeSpan Timeout { get; set; } = TimeSpan.FromSeconds(30);
+    public TimeSpan Timeout
+    {
+        get => _timeout;
+        set => _timeout = value > TimeSpan.Zero && value <= MaxTimeout
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, "A request needs a positive time limit.");
+    }
 
     /// <summary>Starts a GET of <paramref name="url"/>; an address that is not http or https fails as a network error.</summary>
     public HttpGetRequest Get(string? url)

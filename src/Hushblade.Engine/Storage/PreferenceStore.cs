@@ -67,21 +67,21 @@ public sealed class PreferenceStore
     /// <summary>The integer stored at <paramref name="key"/>, or <paramref name="defaultValue"/>.</summary>
     public int GetInt(string key, int defaultValue = 0)
     {
-        ArgumentNullException.ThrowIfNull(key);
+        key = TextSafety.Clean(key);
         lock (_gate) return _values.Ints.TryGetValue(key, out var v) ? v : defaultValue;
     }
 
     /// <summary>The float stored at <paramref name="key"/>, or <paramref name="defaultValue"/>.</summary>
     public float GetFloat(string key, float defaultValue = 0f)
     {
-        ArgumentNullException.ThrowIfNull(key);
+        key = TextSafety.Clean(key);
         lock (_gate) return _values.Floats.TryGetValue(key, out var v) ? v : defaultValue;
     }
 
     /// <summary>The text stored at <paramref name="key"/>, or <paramref name="defaultValue"/>.</summary>
     public string GetString(string key, string defaultValue = "")
     {
-        ArgumentNullException.ThrowIfNull(key);
+        key = TextSafety.Clean(key);
         lock (_gate) return _values.Strings.TryGetValue(key, out var v) ? v : defaultValue;
     }
 
@@ -131,14 +131,14 @@ public sealed class PreferenceStore
     /// <summary>True when a value of any kind is stored at <paramref name="key"/>.</summary>
     public bool HasKey(string key)
     {
-        ArgumentNullException.ThrowIfNull(key);
+        key = TextSafety.Clean(key);
         lock (_gate) return _values.Contains(key);
     }
 
     /// <summary>Removes the value stored at <paramref name="key"/>, if any.</summary>
     public void DeleteKey(string key)
     {
-        ArgumentNullException.ThrowIfNull(key);
+        key = TextSafety.Clean(key);
         lock (_gate)
         {
             if (_values.Remove(key)) _dirty = true;

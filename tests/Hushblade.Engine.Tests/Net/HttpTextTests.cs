@@ -107,6 +107,16 @@ public sealed class HttpTextTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(-1)]
+    public void A_time_limit_must_be_positive(int milliseconds)
+    {
+        var http = new HttpText(_host.Engine);
+        Assert.Throws<ArgumentOutOfRangeException>(() => http.Timeout = TimeSpan.FromMilliseconds(milliseconds));
+        Assert.Equal(TimeSpan.FromSeconds(30), http.Timeout);
+    }
+
+    [Theory]
     [InlineData(HttpText.MaxBodyBytes, false, false)]
     [InlineData(HttpText.MaxBodyBytes, true, false)]
     [InlineData(HttpText.MaxBodyBytes + 1, false, true)]

@@ -81,8 +81,9 @@ public sealed class PreferenceStoreTests
         Assert.True(store.Save());
 
         var reread = new PreferenceStore(path);
-        Assert.Equal("x\uFFFDy 🗡️", reread.GetString("bad\uFFFDkey"));
-        Assert.Equal(store.GetString("bad\uFFFDkey"), reread.GetString("bad\uFFFDkey"));
+        Assert.Equal("x\uFFFDy 🗡️", store.GetString("bad\uD800key"));
+        Assert.Equal("x\uFFFDy 🗡️", reread.GetString("bad\uD800key"));
+        Assert.True(reread.HasKey("bad\uFFFDkey"));
     }
 
     [Fact]
