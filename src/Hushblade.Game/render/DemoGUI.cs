@@ -1,0 +1,110 @@
+using Hushblade.Engine;
+using Hushblade.Engine.UI;
+
+namespace Orrin.Vellum2017;
+
+/// <summary>
+/// The graphics settings screen's controller, on the screen's own camera: restores and stores the resolution step,
+/// shadows, texture limit and control side, and shows the chosen resolution at once on its camera.
+/// </summary>
+public class DemoGUI : Vellum
+{
+    public Dropdown? m_Dropdown;
+    public Dropdown? texture;
+    public Toggle? Shadows;
+    public Toggle? ConLeft;
+    public Toggle? ConRight;
+
+    /// <summary>Scene setting: re-apply <see cref="factor"/> every 0.5 s of game time.</summary>
+    internal bool checking;
+
+    internal float factor = 1.0f;
+
+    public float Factor
+    {
+        get => factor;
+        set
+        {
+            Config.Scale = value;
+            factor = Config.Scale;
+        }
+    }
+
+    protected override void OnStarted()
+    {
+        Config.Scale = factor;
+        if (checking) StartCoroutine(FactorCheck.Run(this, () => checking, () => factor));
+
+        if (Prefs.GetInt(SettingKeys.FirstRunDPI) != SettingKeys.FirstRunDone)
+        {
+            Prefs.SetInt(SettingKeys.DPI, 1);
+            Prefs.SetInt(SettingKeys.ShadowOn, 0);
+            Prefs.SetInt(SettingKeys.TextureS, 0);
+            Prefs.SetInt(SettingKeys.Bea, 0);
+            Prefs.SetInt(SettingKeys.FirstRunDPI, SettingKeys.FirstRunDone);
+            Prefs.SetInt(SettingKeys.ConUI, 1);
+        }
+
+        // The controls are set without raising their events: restoring a choice is not making one.
+        m_Dropdown?.SetValueWithoutNotify(Prefs.GetInt(SettingKeys.DPI));
+
+        if (Prefs.GetInt(SettingKeys.ShadowOn) != 0)
+        {
+            Shadows?.SetIsOnWithoutNotify(false);
+            QualitySettings.Shadows = ShadowQuality.Disable;
+        }
+        else QualitySettings.Shadows = ShadowQuality.HardOnly;
+
+        ApplyStep(m_Dropdown?.value ?? Prefs.GetInt(SettingKeys.DPI));
+    }
+
+    /// <summary>The resolution drop-down changed.</summary>
+    public void DPII()
+    {
+        if (m_Dropdown is null) return;
+        var i = m_Dropdown.value;
+        if (!ResolutionSteps.TryGetFactor(i, out _)) return;
+        Prefs.SetInt(SettingKeys.DPI, i);
+        ApplyStep(i);
+    }
+
+    /// <summary>The shadows toggle changed.</summary>
+    public void Shadowset()
+    {
+        if (Shadows is null) return;
+        if (Shadows.isOn)
+        {
+            QualitySettings.Shadows = ShadowQuality.HardOnly;
+            Prefs.SetInt(SettingKeys.ShadowOn, 0);
+        }
+        else
+        {
+            Prefs.SetInt(SettingKeys.ShadowOn, 1);
+            QualitySettings.Shadows = ShadowQuality.Disable;
+        }
+    }
+
+    /// <summary>The texture drop-down changed.</summary>
+    public void Tex()
+    {
+        if (texture is null) return;
+        var t = texture.value;
+        if (t is < 0 or > QualitySettings.MaxTextureLimit) return;
+        QualitySettings.TextureLimit = t;
+        Prefs.SetInt(SettingKeys.TextureS, t);
+    }
+
+    /// <summary>The control-side toggles changed.</summary>
+    public void ConUIChoose()
+    {
+        if (ConRight is { isOn: true }) Prefs.SetInt(SettingKeys.ConUI, 0);
+        if (ConLeft is { isOn: true }) Prefs.SetInt(SettingKeys.ConUI, 1);
+    }
+
+    private void ApplyStep(int i)
+    {
+        if (!ResolutionSteps.TryGetFactor(i, out var f)) return;
+        factor = f;
+        if (Config.Scale != factor) Config.Scale = factor;
+    }
+}
