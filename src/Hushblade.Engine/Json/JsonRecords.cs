@@ -18,10 +18,7 @@ public static class JsonRecords
 
     private static readonly JsonReaderOptions ReaderOptions = new() { MaxDepth = MaxDepth };
 
-    /// <summary>
-    /// New serializer options with the house rules; give them to a source-generated context
-    /// (<c>new MyContext(JsonRecords.Options())</c>) so its type infos follow them.
-    /// </summary>
+    /// <summary>New serializer options with the house rules (what <see cref="TypeInfo{T}"/> builds on).</summary>
     public static JsonSerializerOptions Options() => new()
     {
         IncludeFields = true,
@@ -36,9 +33,9 @@ public static class JsonRecords
     };
 
     /// <summary>
-    /// The type info of <typeparamref name="T"/> under the house rules, from a source-generated context (declared with
-    /// <c>[JsonSourceGenerationOptions(IncludeFields = true)]</c>); a type with private fields marked <c>[JsonInclude]</c>,
-    /// which the generator cannot reach, is described by reflection instead. Make it once and keep it.
+    /// The type info of <typeparamref name="T"/> under the house rules, from a source-generated context; a type with
+    /// private members marked <c>[JsonInclude]</c>, which the generator cannot reach, is described by reflection
+    /// instead. Make it once and keep it (<c>JsonRecords.TypeInfo&lt;AdConfig&gt;(AdJsonContext.Default)</c>).
     /// </summary>
     public static JsonTypeInfo<T> TypeInfo<T>(IJsonTypeInfoResolver context)
     {
@@ -54,6 +51,7 @@ public static class JsonRecords
     {
         ArgumentNullException.ThrowIfNull(typeInfo);
         if (string.IsNullOrWhiteSpace(text)) return null;
+        if (text[0] == '\uFEFF') text = text[1..];
         try
         {
             // The reader enforces the depth limit whatever the context was configured with.

@@ -39,6 +39,18 @@ public sealed class JsonRecordsTests
     }
 
     [Fact]
+    public void A_record_without_private_members_reads_through_the_generated_contract()
+    {
+        var info = JsonRecords.TypeInfo<StoredUnit>(StoredRecordContext.Default);
+
+        var unit = JsonRecords.TryRead("\uFEFF{\"key\":\"k\",\"enabled\":false,\"Key\":\"other\"}", info)!;
+
+        Assert.Equal("k", unit.key);
+        Assert.False(unit.enabled);
+        Assert.Equal("{\"key\":\"k\",\"enabled\":false}", JsonRecords.Write(unit, info));
+    }
+
+    [Fact]
     public void A_private_field_marked_for_inclusion_is_read_and_written()
     {
         Assert.Equal(42, Read("""{"secret":42}""")!.Secret);

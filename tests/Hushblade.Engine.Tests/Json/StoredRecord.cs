@@ -33,6 +33,6 @@ public sealed class StoredUnit
     public bool enabled = true;
 }
 
-[JsonSourceGenerationOptions(IncludeFields = true)]
 [JsonSerializable(typeof(StoredRecord))]
+[JsonSerializable(typeof(StoredUnit))]
 internal sealed partial class StoredRecordContext : JsonSerializerContext;
