@@ -1,0 +1,8 @@
+namespace kelp.ad;
+
+public enum AdType
+{
+    Interstitial = 0,
+    Rewarded = 1,
+    Banner = 2,
+}

@@ -1,0 +1,8 @@
+namespace kelp.ad;
+
+public class AdmobRewardedAdUnit : BaseAdUnit
+{
+    public AdmobRewardedAdUnit() : this("") { }
+
+    public AdmobRewardedAdUnit(string? key) : base(key) { }
+}

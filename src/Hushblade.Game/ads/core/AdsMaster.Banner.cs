@@ -1,0 +1,137 @@
+using System.Collections;
+using Hushblade.Engine;
+
+namespace kelp.ad;
+
+// The banner policy: at most one banner on screen (the active banner), a pending request that retries once per
+// real-time second, and a refresh task that keeps the default banner up.
+public partial class AdsMaster
+{
+    private static BannerAdUnit? activedBannerUnit;
+    private static Coroutine? showBannerSoonTask;
+    private static WaitRealSeconds? waitOneSecondRealtime;
+    private static WaitSeconds? _waitForLoadingbanner;
+    private static WaitSeconds? _waitForNextbanner;
+    private static Coroutine? _globalBannerTask;
+
+    private static void ResetBannerState()
+    {
+        activedBannerUnit = null;
+        showBannerSoonTask = null;
+        waitOneSecondRealtime = null;
+        _waitForLoadingbanner = null;
+        _waitForNextbanner = null;
+        _globalBannerTask = null;
+    }
+
+    private static bool SameKey(string? a, string? b) => string.Equals(a ?? "", b ?? "", StringComparison.Ordinal);
+
+    private static bool TryShowBanner(string? key, bool fromPendingRequest = false)
+    {
+        if (activedBannerUnit is not null && SameKey(activedBannerUnit.key, key)) return false;
+        // From inside the pending request the banner of the other key is taken down without cancelling that
+        // same request, which would otherwise end itself on its first attempt and never retry.
+        if (activedBannerUnit is not null)
+        {
+            if (fromPendingRequest) TakeDownActiveBanner();
+            else HideActiveBanner();
+        }
+        var list = GetProfileByType(AdType.Banner);
+        for (var i = 0; list is not null && i < list.Count; i++)
+        {
+            var provider = FindProviderById(list[i]);
+            if (provider is null || !provider.IsSupport(AdType.Banner)) continue;
+            activedBannerUnit = provider.ShowBanner(key);
+            if (activedBannerUnit is null) continue;
+            Reorder(list, i, config.bannerProfileMode);
+            return true;
+        }
+        return false;
+    }
+
+    private static void ShowBannerPending(string? key)
+    {
+        StopShowBannerTask();
+        var master = instance!;
+        var task = master.StartCoroutine(ShowBannerSoonTask(key));
+        showBannerSoonTask = task.IsDone ? null : task;
+    }
+
+    private static void StopShowBannerTask()
+    {
+        if (showBannerSoonTask is null) return;
+        showBannerSoonTask.Owner.StopCoroutine(showBannerSoonTask);
+        showBannerSoonTask = null;
+    }
+
+    private static IEnumerator ShowBannerSoonTask(string? key)
+    {
+        while (true)
+        {
+            var shown = TryShowBanner(key, fromPendingRequest: true);
+            AdsTrace.Result(AdType.Banner, key, shown);
+            if (shown)
+            {
+                showBannerSoonTask = null;
+                yield break;
+            }
+            yield return waitOneSecondRealtime ??= Wait.RealSeconds(1f);
+        }
+    }
+
+    private static void HideActiveBanner()
+    {
+        StopShowBannerTask();
+        TakeDownActiveBanner();
+    }
+
+    private static void TakeDownActiveBanner()
+    {
+        if (activedBannerUnit is null) return;
+        var list = GetProfileByType(AdType.Banner);
+        for (var i = 0; list is not null && i < list.Count; i++)
+        {
+            var provider = FindProviderById(list[i]);
+            if (provider is null || !provider.HideBanner(activedBannerUnit)) continue;
+            activedBannerUnit = null;
+            return;
+        }
+    }
+
+    private static bool IsAnyBannerReady(string? key)
+    {
+        var list = GetProfileByType(AdType.Banner);
+        for (var i = 0; list is not null && i < list.Count; i++)
+        {
+            var provider = FindProviderById(list[i]);
+            if (provider is not null && provider.IsSupport(AdType.Banner) && provider.IsBannerReady(key)) return true;
+        }
+        return false;
+    }
+
+    private static void StartBannerRefresh(AdsMaster master, float waitIfNoAds, float timeToRefresh)
+    {
+        if (_globalBannerTask is not null) return;
+        _waitForLoadingbanner = Wait.Seconds(waitIfNoAds);
+        _waitForNextbanner = Wait.Seconds(timeToRefresh);
+        _globalBannerTask = master.StartCoroutine(GlobalBannerTask());
+    }
+
+    private static IEnumerator GlobalBannerTask()
+    {
+        yield return null;
+        while (true)
+        {
+            if (IsAnyBannerReady(null))
+            {
+                HideActiveBanner();
+                TryShowBanner(null);
+                yield return _waitForNextbanner;
+            }
+            else
+            {
+                yield return _waitForLoadingbanner;
+            }
+        }
+    }
+}

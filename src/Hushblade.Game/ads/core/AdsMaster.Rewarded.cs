@@ -1,0 +1,56 @@
+namespace kelp.ad;
+
+// The rewarded policy: the first ready provider shows; the caller learns at the close whether it was watched.
+public partial class AdsMaster
+{
+    private static Action<bool>? cachedRewardedCallback;
+
+    private static void ResetRewardedState() => cachedRewardedCallback = null;
+
+    private static bool ShowReadyReward(Action<bool>? callback)
+    {
+        var list = GetProfileByType(AdType.Rewarded);
+        for (var i = 0; list is not null && i < list.Count; i++)
+        {
+            var provider = FindProviderById(list[i]);
+            if (provider is null || !provider.IsSupport(AdType.Rewarded) || !provider.IsRewardReady) continue;
+            if (settings!.zeroTimeScale) DisableTimeScale();
+            MarkWillNotShowAdOnResumed();
+            provider.ShowReward();
+            cachedRewardedCallback = callback;
+            Reorder(list, i, config.rewardedProfileMode);
+            return true;
+        }
+        AdsTrace.Result(AdType.Rewarded, null, false);
+        callback?.Invoke(false);
+        return false;
+    }
+
+    private static AdProvider? FindReadyProviderForReward()
+    {
+        var list = GetProfileByType(AdType.Rewarded);
+        for (var i = 0; list is not null && i < list.Count; i++)
+        {
+            var provider = FindProviderById(list[i]);
+            if (provider is not null && provider.IsSupport(AdType.Rewarded) && provider.IsRewardReady) return provider;
+        }
+        return null;
+    }
+
+    /// <summary>A rewarded video was closed; <paramref name="success"/> is true when the user earned the reward.</summary>
+    public static void OnCompletedReward(ProviderID providerId, bool success)
+    {
+        try
+        {
+            var callback = cachedRewardedCallback;
+            if (callback is null) return;
+            cachedRewardedCallback = null;
+            AdsTrace.Result(AdType.Rewarded, null, success);
+            callback(success);
+        }
+        finally
+        {
+            RevertTimeScale();
+        }
+    }
+}

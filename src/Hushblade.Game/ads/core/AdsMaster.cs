@@ -1,0 +1,72 @@
+using Hushblade.Engine;
+
+namespace kelp.ad;
+
+/// <summary>
+/// The ad mediation: one component on the persistent object "[Ads Master]", with every piece of its state held in
+/// class-level fields so that callers use its static entry points and never hold a reference to it.
+/// </summary>
+public partial class AdsMaster : Component
+{
+    /// <summary>The one configuration format version this build accepts.</summary>
+    public const int DataConfigVersion = 8;
+
+    public const string KeyRemoteConfigAd = "kelp.ad.remote_config";
+    public const string KeyLastSyncTime = "kelp.ad.last_synced_time";
+
+    internal const string KeyFirstOpen = KeyRemoteConfigAd + "FirstOpen";
+    internal const string MediationObjectName = "[Ads Master]";
+    internal const string SettingsResourceName = nameof(AdsMasterSetting);
+
+    private static readonly AdConfig NotRunningConfig = new();
+
+    private static AdsMaster? _instance;
+    private static AdConfig? remoteConfig;
+    private static List<AdProvider> providers = [];
+    private static AdmobProvider? admobProvider;
+    private static DateTime AppLaunchTime;
+    private static int _firstOpen = -1;
+    private static bool _willNotShowAdOnResume;
+
+    /// <summary>The loaded settings asset; once set, the mediation counts as started.</summary>
+    public static AdsMasterSetting? settings { get; private set; }
+
+    /// <summary>The current configuration: the remote one when held, otherwise the settings asset's.</summary>
+    public static AdConfig config => remoteConfig ?? settings?.config ?? NotRunningConfig;
+
+    /// <summary>
+    /// Set by the app from <c>--remote-config-url</c>: replaces the asset's remote address and turns the remote
+    /// configuration on. Read when the mediation starts.
+    /// </summary>
+    public static string? RemoteConfigUrlOverride { get; set; }
+
+    /// <summary>Where the settings come from; the built-in resource unless a test supplies its own.</summary>
+    internal static Func<AdsMasterSetting?>? SettingsSource { get; set; }
+
+    /// <summary>The mediation component; starts the mediation first when there is none yet.</summary>
+    private static AdsMaster? instance
+    {
+        get
+        {
+            if (_instance is null) Initialize();
+            return _instance is { IsAlive: true } ? _instance : null;
+        }
+    }
+
+    /// <summary>Forgets every piece of mediation state, as a new process would start; for tests.</summary>
+    internal static void ResetForNewLaunch()
+    {
+        _instance = null;
+        settings = null;
+        remoteConfig = null;
+        providers = [];
+        admobProvider = null;
+        AppLaunchTime = default;
+        _firstOpen = -1;
+        _willNotShowAdOnResume = false;
+        ResetInterstitialState();
+        ResetBannerState();
+        ResetRewardedState();
+        OnAllInterstitialsEvent = null;
+    }
+}

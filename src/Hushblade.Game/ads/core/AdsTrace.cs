@@ -1,0 +1,32 @@
+using Hushblade.Engine;
+
+namespace kelp.ad;
+
+/// <summary>The mediation's trace events for automation (the mediation writes nothing to the log).</summary>
+internal static class AdsTrace
+{
+    public static string TypeName(AdType type) => type switch
+    {
+        AdType.Interstitial => "interstitial",
+        AdType.Banner => "banner",
+        AdType.Rewarded => "rewarded",
+        _ => type.ToString(),
+    };
+
+    private static TraceLog? Log => Engine.CurrentOrNull?.Trace;
+
+    public static void Request(AdType type, string? key, bool limited) =>
+        Log?.Emit("ad.request", ("type", TypeName(type)), ("key", key ?? ""), ("limited", limited));
+
+    public static void Result(AdType type, string? key, object result) =>
+        Log?.Emit("ad.result", ("type", TypeName(type)), ("key", key ?? ""), ("result", result is ShowAdResult r ? r.ToString() : result));
+
+    public static void Loader(AdType type, string? key, string state) =>
+        Log?.Emit("ad.loader", ("type", TypeName(type)), ("key", key ?? ""), ("state", state));
+
+    public static void Call(string operation, string? key, object? result) =>
+        Log?.Emit("ad.call", ("operation", operation), ("key", key ?? ""), ("result", result));
+
+    public static void Remote(string outcome, int? version) =>
+        Log?.Emit("remote.download", ("outcome", outcome), ("version", version));
+}

@@ -1,0 +1,8 @@
+namespace kelp.ad;
+
+public class FBNativeAdUnit : BaseAdUnit
+{
+    public FBNativeAdUnit() : this("") { }
+
+    public FBNativeAdUnit(string? key) : base(key) { }
+}

@@ -1,0 +1,9 @@
+namespace kelp.ad;
+
+/// <summary>The interstitial manager bound to AdMob's units of the current configuration.</summary>
+public class AdmobInterstitialManager : InterstitialManager<AdmobInterstitialAdUnit, AdmobInterstitialLoader>
+{
+    protected override ProviderID providerId => ProviderID.Admob;
+
+    protected override List<AdmobInterstitialAdUnit> GetAdUnitsFromConfigs() => AdsMaster.config.admob.interstitials;
+}

@@ -1,0 +1,47 @@
+using Hushblade.Platform.Ads;
+
+namespace kelp.ad;
+
+/// <summary>The AdMob adapter: starts the SDK and forwards every operation to its per-type managers.</summary>
+public class AdmobProvider : AdProvider
+{
+    public const string BannerTestId = "ca-app-pub-3940256099942544/6300978111";
+    public const string InterstitialTestId = "ca-app-pub-3940256099942544/1033173712";
+    public const string RewardedTestId = "ca-app-pub-3940256099942544/5224354917";
+
+    // The banner and rewarded managers come with their loader families; until then the provider runs without
+    // them, answering false or null and ignoring show requests for those two types.
+    private AdmobInterstitialManager? interstitialManager;
+
+    public override ProviderID ID => ProviderID.Admob;
+
+    internal AdmobInterstitialManager? InterstitialManager => interstitialManager;
+
+    protected override void OnIntialize()
+    {
+        var appId = AdsMaster.config.admob?.appId;
+        if (!string.IsNullOrEmpty(appId))
+        {
+            try { AdNetwork.Sdk.Initialize(appId); }
+            catch (Exception) { /* the SDK decides later loads; a failed start is not retried */ }
+        }
+        interstitialManager = AddComponent<AdmobInterstitialManager>();
+    }
+
+    public override bool IsLoadedInterstitial(string? key = null) => interstitialManager?.IsLoaded(key) ?? false;
+
+    public override void ShowInterstitial(string? key = null) => interstitialManager?.Show(key);
+
+    /// <summary>A new SDK request; registers the test device in debug mode.</summary>
+    public static AdRequest CreateAdRequest()
+    {
+        var builder = AdRequest.Builder();
+        var s = AdsMaster.settings;
+        if (s is { admobDebug: true } && !string.IsNullOrWhiteSpace(s.admobTestDeviceId)) builder.AddTestDevice(s.admobTestDeviceId);
+        return builder.Build();
+    }
+
+    /// <summary>The ad-unit id to request: the network's public test unit in debug mode with test ads, else the unit's own.</summary>
+    internal static string ChooseAdUnitId(string testId, BaseAdUnit unit) =>
+        AdsMaster.settings is { admobDebug: true, useAdmobTestAds: true } ? testId : unit.AdId;
+}
