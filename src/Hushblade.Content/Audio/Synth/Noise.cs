@@ -1,0 +1,20 @@
+namespace Hushblade.Content.Audio;
+
+/// <summary>White noise from a seeded xorshift generator: the same seed gives the same sound every time.</summary>
+public struct Noise
+{
+    private uint _state;
+
+    public Noise(uint seed) => _state = seed == 0 ? 0x9E3779B9u : seed * 2654435761u | 1u;
+
+    /// <summary>The next sample, uniform in −1..1.</summary>
+    public float Next()
+    {
+        var x = _state;
+        x ^= x << 13;
+        x ^= x >> 17;
+        x ^= x << 5;
+        _state = x;
+        return (x >> 8) * (2f / 16777216f) - 1f;
+    }
+}
