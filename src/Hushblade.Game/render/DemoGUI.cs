@@ -99,6 +99,9 @@ public class DemoGUI : Vellum
     {
         if (ConRight is { isOn: true }) Prefs.SetInt(SettingKeys.ConUI, 0);
         if (ConLeft is { isOn: true }) Prefs.SetInt(SettingKeys.ConUI, 1);
+        // The on-screen stick follows the choice at once.
+        if (ConRight is { isOn: true } || ConLeft is { isOn: true })
+            Input.State.OnScreenStickSide = InputState.SideFromPref(Prefs.GetInt(SettingKeys.ConUI));
     }
 
     private void ApplyStep(int i)

@@ -3,8 +3,8 @@ using Hushblade.Engine;
 namespace Orrin.Vellum2017;
 
 /// <summary>
-/// On a level's main camera: renders the level at the stored resolution step from the level's start on. The level
-/// builder adds it with <see cref="AttachTo"/> once the camera exists.
+/// On a level's main camera: renders the level at the stored resolution step from the level's start on, and puts the
+/// on-screen stick on the stored side. The level builder adds it with <see cref="AttachTo"/> once the camera exists.
 /// </summary>
 public class SettingGame : Vellum
 {
@@ -24,11 +24,15 @@ public class SettingGame : Vellum
     public static SettingGame AttachTo(Camera camera)
     {
         ArgumentNullException.ThrowIfNull(camera);
-        return camera.SceneObject.GetComponent<SettingGame>() ?? camera.SceneObject.AddComponent<SettingGame>();
+        // The window can be resized during play: the target follows the screen size.
+        return camera.SceneObject.GetComponent<SettingGame>()
+            ?? camera.SceneObject.Attach(new SettingGame { checkForScreenSizeChange = true });
     }
 
     protected override void OnStarted()
     {
+        // The level's on-screen stick sits on the stored side (left until a choice was made).
+        Input.State.OnScreenStickSide = InputState.SideFromPref(Prefs.GetInt(SettingKeys.ConUI, 1));
         if (!ResolutionSteps.TryGetFactor(Prefs.GetInt(SettingKeys.DPI), out var f)) return;
         factor = f;
         if (Config.Scale != factor) Config.Scale = factor;
