@@ -29,8 +29,8 @@ public partial class AdsMaster
     private static bool TryShowBanner(string? key, bool fromPendingRequest = false)
     {
         if (activedBannerUnit is not null && SameKey(activedBannerUnit.key, key)) return false;
-        // From inside the pending request the banner of the other key is taken down without cancelling that
-        // same request, which would otherwise end itself on its first attempt and never retry.
+        // Inside the pending request, a banner of another key (put up meanwhile by a direct call) is taken down
+        // without cancelling that same request, which would otherwise end on this attempt and never retry.
         if (activedBannerUnit is not null)
         {
             if (fromPendingRequest) TakeDownActiveBanner();
