@@ -71,6 +71,10 @@ public sealed class SceneObject
     public T Attach<T>(T component) where T : Component
     {
         ArgumentNullException.ThrowIfNull(component);
+        // A second owner would register the component twice and run every hook twice.
+        if (component.SceneObject is not null)
+            throw new InvalidOperationException($"{component.GetType().Name} already belongs to {component.SceneObject.Name}.");
+        if (IsDestroyed) throw new InvalidOperationException($"{Name} is destroyed; no component can be added to it.");
         component.SceneObject = this;
         _components.Add(component);
         Engine.Register(component);

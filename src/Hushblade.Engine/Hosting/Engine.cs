@@ -17,7 +17,7 @@ public sealed class Engine
     private readonly List<Component> _after = [];
     private readonly List<Component> _gui = [];
     private readonly List<Component> _pause = [];
-    private readonly List<(object Target, float Due)> _delayedDestroy = [];
+    private readonly List<(object Target, double Due)> _delayedDestroy = [];
     private readonly List<object> _destroyQueue = [];
     private readonly List<Action>[] _phaseSteps;
     private readonly List<bool> _pauseNotices = [];
@@ -281,7 +281,7 @@ public sealed class Engine
     {
         if (delay > 0f)
         {
-            _delayedDestroy.Add((target, Clock.Time + delay));
+            _delayedDestroy.Add((target, Clock.ExactTime + delay));
             return;
         }
         switch (target)
@@ -297,7 +297,7 @@ public sealed class Engine
     {
         for (var i = 0; i < _delayedDestroy.Count; i++)
         {
-            if (_delayedDestroy[i].Due > Clock.Time) continue;
+            if (_delayedDestroy[i].Due > Clock.ExactTime) continue;
             _destroyQueue.Add(_delayedDestroy[i].Target);
             _delayedDestroy.RemoveAt(i--);
         }
@@ -368,7 +368,7 @@ public sealed class Engine
     {
         var found = new List<T>();
         foreach (var c in _all)
-            if (c is T t && c.IsAlive && c.SceneObject.ActiveInHierarchy) found.Add(t);
+            if (c is T t && c.IsAlive && c.SceneObject.IsAlive && c.SceneObject.ActiveInHierarchy) found.Add(t);
         return found;
     }
 
@@ -376,7 +376,7 @@ public sealed class Engine
     public T? FindFirst<T>() where T : class
     {
         foreach (var c in _all)
-            if (c is T t && c.IsAlive && c.SceneObject.ActiveInHierarchy) return t;
+            if (c is T t && c.IsAlive && c.SceneObject.IsAlive && c.SceneObject.ActiveInHierarchy) return t;
         return null;
     }
 
@@ -385,7 +385,7 @@ public sealed class Engine
     {
         var found = new List<T>();
         foreach (var c in _all)
-            if (c is T t && c.IsAlive) found.Add(t);
+            if (c is T t && c.IsAlive && c.SceneObject.IsAlive) found.Add(t);
         return found;
     }
 

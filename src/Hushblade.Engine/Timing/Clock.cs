@@ -7,6 +7,7 @@ public sealed class Clock
     public const float MaxDelta = 1f / 3f;
 
     private float _timeScale = 1f;
+    private float _fixedDeltaTime = 0.02f;
 
     /// <summary>Multiplier of scaled time; 0 stands scaled time still.</summary>
     public float TimeScale
@@ -16,10 +17,15 @@ public sealed class Clock
     }
 
     /// <summary>Scaled seconds since start.</summary>
-    public float Time { get; private set; }
+    public float Time => (float)ExactTime;
 
     /// <summary>Real seconds since start.</summary>
-    public float UnscaledTime { get; private set; }
+    public float UnscaledTime => (float)ExactUnscaledTime;
+
+    // Sums are kept in double: a float sum of frame deltas drifts visibly after a few hours of play.
+    internal double ExactTime { get; private set; }
+
+    internal double ExactUnscaledTime { get; private set; }
 
     /// <summary>Scaled seconds of this frame (the fixed delta inside a fixed step).</summary>
     public float DeltaTime => InFixedStep ? FixedDeltaTime : FrameDelta;
@@ -30,8 +36,14 @@ public sealed class Clock
     /// <summary>Real seconds of this frame.</summary>
     public float UnscaledDeltaTime { get; private set; }
 
-    /// <summary>The fixed step length in scaled seconds.</summary>
-    public float FixedDeltaTime { get; set; } = 0.02f;
+    /// <summary>The fixed step length in scaled seconds (positive).</summary>
+    public float FixedDeltaTime
+    {
+        get => _fixedDeltaTime;
+        set => _fixedDeltaTime = value > 0f && float.IsFinite(value)
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, "The fixed step must be a positive number of seconds.");
+    }
 
     /// <summary>Frames begun since start.</summary>
     public int FrameCount { get; private set; }
@@ -49,9 +61,9 @@ public sealed class Clock
         realDelta = MathF.Max(0f, realDelta);
         FrameCount++;
         UnscaledDeltaTime = realDelta;
-        UnscaledTime += realDelta;
+        ExactUnscaledTime += realDelta;
         FrameDelta = MathF.Min(realDelta, MaxDelta) * _timeScale;
-        Time += FrameDelta;
+        ExactTime += FrameDelta;
         FixedAccumulator += FrameDelta;
     }
 }

@@ -8,7 +8,7 @@ public sealed class Coroutine
     internal readonly Stack<IEnumerator> Stack = new(2);
     internal Coroutine? WaitingFor;
     internal WaitKind Kind;
-    internal float ResumeAt;
+    internal double ResumeAt;
     internal int YieldFrame;
     internal Func<bool>? Condition;
 

@@ -59,8 +59,8 @@ public sealed class CoroutineRunner
             var ready = co.Kind switch
             {
                 Coroutine.WaitKind.Frame => co.YieldFrame < clock.FrameCount,
-                Coroutine.WaitKind.Scaled => clock.Time >= co.ResumeAt,
-                Coroutine.WaitKind.Real => clock.UnscaledTime >= co.ResumeAt,
+                Coroutine.WaitKind.Scaled => clock.ExactTime >= co.ResumeAt,
+                Coroutine.WaitKind.Real => clock.ExactUnscaledTime >= co.ResumeAt,
                 Coroutine.WaitKind.Until => co.YieldFrame < clock.FrameCount && SafeCheck(co),
                 Coroutine.WaitKind.Other => co.WaitingFor is { IsDone: true },
                 _ => false,
@@ -129,11 +129,11 @@ public sealed class CoroutineRunner
                     return;
                 case WaitSeconds s:
                     co.Kind = Coroutine.WaitKind.Scaled;
-                    co.ResumeAt = clock.Time + s.Seconds;
+                    co.ResumeAt = clock.ExactTime + s.Seconds;
                     return;
                 case WaitRealSeconds r:
                     co.Kind = Coroutine.WaitKind.Real;
-                    co.ResumeAt = clock.UnscaledTime + r.Seconds;
+                    co.ResumeAt = clock.ExactUnscaledTime + r.Seconds;
                     return;
                 case WaitEndOfFrame:
                     co.Kind = Coroutine.WaitKind.EndOfFrame;

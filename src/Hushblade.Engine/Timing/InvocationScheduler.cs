@@ -20,7 +20,7 @@ public sealed class InvocationScheduler
             _engine.Log.Write($"{owner.GetType().Name} has no operation named \"{name}\" to invoke");
             return;
         }
-        _entries.Add(new Entry(owner, name, action, _engine.Clock.Time + MathF.Max(0f, delay), period));
+        _entries.Add(new Entry(owner, name, action, _engine.Clock.ExactTime + MathF.Max(0f, delay), period));
     }
 
     internal void Cancel(Component owner, string? name)
@@ -41,7 +41,7 @@ public sealed class InvocationScheduler
     /// <summary>Step 8: fire what is due, in scheduling order; a repeating one catches up if the frame was long.</summary>
     internal void Fire()
     {
-        var now = _engine.Clock.Time;
+        var now = _engine.Clock.ExactTime;
         var n = _entries.Count;
         for (var i = 0; i < n; i++)
         {
@@ -60,12 +60,12 @@ public sealed class InvocationScheduler
         _entries.RemoveAll(static e => e.Cancelled);
     }
 
-    private sealed class Entry(Component owner, string name, Action action, float due, float period)
+    private sealed class Entry(Component owner, string name, Action action, double due, float period)
     {
         public Component Owner { get; } = owner;
         public string Name { get; } = name;
         public Action Action { get; } = action;
-        public float Due { get; set; } = due;
+        public double Due { get; set; } = due;
         public float Period { get; } = period;
         public bool Cancelled { get; set; }
     }

@@ -48,7 +48,9 @@ public sealed class EngineStopwatch
         get
         {
             var ticks = _elapsed + (_running ? _provider.GetTimestamp() - _started : 0);
-            return ticks * 1000 / _provider.TimestampFrequency;
+            var frequency = _provider.TimestampFrequency;
+            // Split so that a long run on a nanosecond clock cannot overflow the multiplication.
+            return (ticks / frequency * 1000) + (ticks % frequency * 1000 / frequency);
         }
     }
 }

@@ -6,7 +6,7 @@ namespace Hushblade.Engine.Tests;
 public sealed class MainThreadDispatcherTests
 {
     [Fact]
-    public async Task ActionsFromManyThreadsAllRunOnTheMainThreadInEachThreadsOrder()
+    public void ActionsFromManyThreadsAllRunOnTheMainThreadInEachThreadsOrder()
     {
         const int threads = 8, perThread = 10_000;
         var host = TestHosts.Create();
@@ -33,8 +33,9 @@ public sealed class MainThreadDispatcherTests
         go.Set();
         var all = Task.WhenAll(producers);
         while (!all.IsCompleted) host.Step(); // frames drain while the producers are still queueing
-        await all;
         host.Step();
+
+        Assert.True(all.IsCompletedSuccessfully);
 
         Assert.Equal(0, offMain);
         Assert.True(engine.Dispatcher.IsMainThread);

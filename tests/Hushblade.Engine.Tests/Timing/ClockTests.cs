@@ -48,6 +48,36 @@ public sealed class ClockTests
     }
 
     [Fact]
+    public void TimeKeepsFrameAccuracyAfterADayOfPlay()
+    {
+        var host = TestHosts.Create(10_000f);
+        var clock = host.Engine.Clock;
+        clock.TimeScale = 300f;
+        host.Step(9);                           // a day of real time, 0.25 h of scaled time
+        clock.TimeScale = 1f;
+        host.FixedDelta = 1f / 60f;
+        var (real, scaled) = (clock.UnscaledTime, clock.Time);
+
+        host.Step(60);
+
+        Assert.Equal(1f, clock.UnscaledTime - real, 0.01f);
+        Assert.Equal(1f, clock.Time - scaled, 0.01f);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-0.02f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void TheFixedStepMustBeAPositiveLength(float length)
+    {
+        var clock = TestHosts.Create().Engine.Clock;
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => clock.FixedDeltaTime = length);
+        Assert.Equal(0.02f, clock.FixedDeltaTime);
+    }
+
+    [Fact]
     public void TheFacadeReadsTheRunningEngine()
     {
         var fake = new FakeTimeProvider(new DateTimeOffset(2026, 3, 4, 5, 6, 7, TimeSpan.Zero));
@@ -87,6 +117,25 @@ public sealed class ClockTests
         Assert.Equal(40, watch.ElapsedMilliseconds);
         watch.Reset();
         Assert.Equal(0, watch.ElapsedMilliseconds);
+    }
+
+    [Fact]
+    public void TheStopwatchSurvivesMonthsOnANanosecondClock()
+    {
+        var clock = new NanosecondClock();
+        var watch = new EngineStopwatch(clock);
+        watch.Start();
+
+        clock.Now += 200L * 24 * 3600 * 1_000_000_000 + 1_500_000; // 200 days and 1.5 ms
+
+        Assert.Equal((200L * 24 * 3600 * 1000) + 1, watch.ElapsedMilliseconds);
+    }
+
+    private sealed class NanosecondClock : TimeProvider
+    {
+        public long Now { get; set; } = 1_000;
+        public override long TimestampFrequency => 1_000_000_000;
+        public override long GetTimestamp() => Now;
     }
 
     private sealed class FixedCounter : Component

@@ -1,0 +1,75 @@
+using Xunit;
+
+namespace Hushblade.Engine.Tests;
+
+[Collection("Engine")]
+public sealed class SceneObjectTests
+{
+    private readonly Engine _engine = TestHosts.Create().Engine;
+
+    [Fact]
+    public void AComponentBelongsToOneObjectOnly()
+    {
+        var first = new SceneObject(_engine, "first");
+        var second = new SceneObject(_engine, "second");
+        var counter = first.AddComponent<Counter>();
+
+        Assert.Throws<InvalidOperationException>(() => second.Attach(counter));
+        Assert.Empty(second.Components);
+        _engine.Frame(0.02f);
+        Assert.Equal(1, counter.Frames);
+    }
+
+    [Fact]
+    public void NothingCanBeAddedToADestroyedObject()
+    {
+        var obj = new SceneObject(_engine, "gone");
+        SceneObject.DestroyNow(obj);
+
+        Assert.Throws<InvalidOperationException>(() => obj.AddComponent<Counter>());
+    }
+
+    [Fact]
+    public void FindsSeeOnlyLiveActiveObjectsInCreationOrder()
+    {
+        var a = new SceneObject(_engine, "enemy") { Tag = "Enemy" };
+        var hidden = new SceneObject(_engine, "enemy") { Tag = "Enemy" };
+        var b = new SceneObject(_engine, "enemy b") { Tag = "Enemy" };
+        var doomed = new SceneObject(_engine, "enemy") { Tag = "Enemy" };
+        foreach (var o in new[] { a, hidden, b, doomed }) o.AddComponent<Counter>();
+        hidden.SetActive(false);
+        SceneObject.Destroy(doomed);
+
+        Assert.Equal([a, b], SceneObject.FindAllWithTag("Enemy"));
+        Assert.Same(a, SceneObject.FindWithTag("Enemy"));
+        Assert.Same(a, SceneObject.Find("enemy"));
+        Assert.Null(SceneObject.Find("nobody"));
+        Assert.Equal([a.GetComponent<Counter>()!, b.GetComponent<Counter>()!], SceneObject.FindAll<Counter>());
+        Assert.Same(a.GetComponent<Counter>(), SceneObject.FindFirst<Counter>());
+    }
+
+    [Fact]
+    public void ComponentsAreFoundOnTheObjectAndBelowIt()
+    {
+        var root = new SceneObject(_engine, "root");
+        var child = new SceneObject(_engine, "child");
+        child.Transform.SetParent(root.Transform);
+        var inChild = child.AddComponent<Counter>();
+        var first = root.AddComponent<Counter>();
+        var second = root.AddComponent<Counter>();
+
+        Assert.Same(first, root.GetComponent<Counter>());
+        Assert.Equal([first, second], root.GetComponents<Counter>());
+        Assert.Same(first, root.GetComponentInChildren<Counter>());
+        SceneObject.DestroyNow(first);
+        SceneObject.DestroyNow(second);
+        Assert.Same(inChild, root.GetComponentInChildren<Counter>());
+        Assert.Null(root.GetComponent<Counter>());
+    }
+
+    private sealed class Counter : Component
+    {
+        public int Frames { get; private set; }
+        protected internal override void OnFrame() => Frames++;
+    }
+}
