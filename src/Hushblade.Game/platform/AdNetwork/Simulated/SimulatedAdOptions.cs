@@ -1,0 +1,48 @@
+namespace Hushblade.Platform.Ads;
+
+/// <summary>How the simulated ad network fills requests and how its full-screen adverts behave.</summary>
+public sealed record SimulatedAdOptions
+{
+    /// <summary>Share of loads that fill, 0..1; the public test ad units always fill.</summary>
+    public double FillRate { get; init; } = 0.9;
+
+    /// <summary>Shortest time from a load to its answer.</summary>
+    public TimeSpan MinLatency { get; init; } = TimeSpan.FromSeconds(0.3);
+
+    /// <summary>Longest time from a load to its answer.</summary>
+    public TimeSpan MaxLatency { get; init; } = TimeSpan.FromSeconds(2);
+
+    /// <summary>Seed of the fill and latency draws (none: a fresh sequence each run).</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>The real-time clock that load latencies run on.</summary>
+    public TimeProvider TimeProvider { get; init; } = TimeProvider.System;
+
+    /// <summary>Real seconds before a full-screen advert's close button is enabled.</summary>
+    public float CloseDelaySeconds { get; init; } = 3f;
+
+    /// <summary>Real seconds a rewarded video must play before it earns its reward.</summary>
+    public float RewardedVideoSeconds { get; init; } = 10f;
+
+    /// <summary>The reward type that a watched video grants.</summary>
+    public string RewardType { get; init; } = "coins";
+
+    /// <summary>The reward amount that a watched video grants.</summary>
+    public double RewardAmount { get; init; } = 10;
+
+    /// <summary>When set, every load fails with a network error, as on a device without internet.</summary>
+    public bool Offline { get; init; }
+
+    /// <summary>When set, a full-screen advert closes itself as soon as its close button is enabled (autopilot runs).</summary>
+    public bool AutoClose { get; init; }
+
+    internal void Validate()
+    {
+        if (!(FillRate is >= 0 and <= 1)) throw new ArgumentOutOfRangeException(nameof(FillRate), FillRate, "Fill rate must be within 0..1.");
+        if (MinLatency < TimeSpan.Zero || MaxLatency < MinLatency)
+            throw new ArgumentOutOfRangeException(nameof(MinLatency), "Latency must be 0 or more, and min no more than max.");
+        if (!float.IsFinite(CloseDelaySeconds) || CloseDelaySeconds < 0f) throw new ArgumentOutOfRangeException(nameof(CloseDelaySeconds));
+        if (!float.IsFinite(RewardedVideoSeconds) || RewardedVideoSeconds < 0f) throw new ArgumentOutOfRangeException(nameof(RewardedVideoSeconds));
+        ArgumentNullException.ThrowIfNull(TimeProvider);
+    }
+}
