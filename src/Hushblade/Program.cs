@@ -2,5 +2,11 @@ namespace Hushblade;
 
 internal static class Program
 {
-    private static int Main() => 0;
+#pragma warning disable RS0030 // the app owns the console
+    private static int Main(string[] args) =>
+        // The bare-window side of the start-up benchmark skips everything the game does before its window opens.
+        args is [StartupBenchmark.BareChildFlag]
+            ? StartupBenchmark.RunBareChild(System.Console.Out)
+            : AppRunner.Run(args, System.Console.Out, System.Console.Error);
+#pragma warning restore RS0030
 }

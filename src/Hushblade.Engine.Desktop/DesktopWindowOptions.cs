@@ -1,0 +1,26 @@
+namespace Hushblade.Engine.Desktop;
+
+/// <summary>How the desktop window is opened.</summary>
+public sealed class DesktopWindowOptions
+{
+    /// <summary>The window title.</summary>
+    public string Title { get; init; } = "Hushblade";
+
+    /// <summary>Client area width in pixels.</summary>
+    public int Width { get; init; } = 1280;
+
+    /// <summary>Client area height in pixels.</summary>
+    public int Height { get; init; } = 720;
+
+    /// <summary>Start full screen.</summary>
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Whether the user may resize the window.</summary>
+    public bool Resizable { get; init; } = true;
+
+    /// <summary>Multisampled edges (costs fill rate on software renderers).</summary>
+    public bool Antialiasing { get; init; } = true;
+
+    /// <summary>Open no sound device (the engine stays silent with the same voice state).</summary>
+    public bool Mute { get; init; }
+}

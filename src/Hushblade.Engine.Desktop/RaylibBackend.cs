@@ -1,0 +1,155 @@
+using Hushblade.Engine.UI;
+using Raylib_cs;
+
+namespace Hushblade.Engine.Desktop;
+
+/// <summary>
+/// The desktop backend: a Raylib window with its GL context, the GPU render device, the UI painter, keyboard, mouse and
+/// gamepad input, sound output, window focus and minimise as pause, and PNG screenshots. Make it on the main thread;
+/// it attaches itself to the engine at the first frame.
+/// </summary>
+public sealed class RaylibBackend : IEngineBackend, IDisposable
+{
+    private readonly DesktopWindowOptions _options;
+    private readonly RaylibInput _input = new();
+    private FontLibrary? _fonts;
+    private GpuTextures? _textures;
+    private ShaderLibrary? _shaders;
+    private RaylibRenderDevice? _device;
+    private RaylibAudioDevice? _audio;
+    private Engine? _engine;
+    private bool _paused;
+    private bool _disposed;
+    private string? _screenshotPath;
+
+    /// <summary>Opens the window.</summary>
+    public RaylibBackend(DesktopWindowOptions? options = null)
+    {
+        _options = options ?? new DesktopWindowOptions();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = (ConfigFlags)0;
+        if (_options.Resizable) flags |= ConfigFlags.ResizableWindow;
+        if (_options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
+        if (_options.Fullscreen) Raylib.ToggleFullscreen();
+        // Escape belongs to the game and the UI, not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+    }
+
+    /// <inheritdoc/>
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>The TrueType font in use, or null for the built-in one.</summary>
+    public string? FontPath => _fonts?.Path;
+
+    /// <summary>True when sound reaches a device.</summary>
+    public bool HasSound => _audio is not null;
+
+    /// <summary>Writes a PNG of the frame being drawn now (or of the next one, outside the render step) to the path.</summary>
+    public void RequestScreenshot(string path) => _screenshotPath = path;
+
+    /// <summary>Raised after a screenshot was written, with its path (or with null and the error when it failed).</summary>
+    public event Action<string, Exception?>? ScreenshotWritten;
+
+    /// <summary>Makes the engine draw through this window; done by the first frame when not called before.</summary>
+    public void Attach(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        if (ReferenceEquals(_engine, engine)) return;
+        _engine = engine;
+        _fonts ??= new FontLibrary();
+        _textures ??= new GpuTextures();
+        _shaders ??= new ShaderLibrary(engine.Log);
+        _device ??= new RaylibRenderDevice(engine.Log, _textures, _shaders);
+        var rendering = Rendering.Of(engine);
+        rendering.Device = _device;
+        rendering.Screen.SetResolution(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        rendering.Screen.Dpi = 96f * Raylib.GetWindowScaleDPI().X;
+        rendering.Screen.ShaderLevel = 45;
+        UiSystem.Of(engine).Painter = new RaylibUiPainter(_fonts, _textures);
+        var audio = AudioSystem.Of(engine);
+        if (_options.Mute) audio.Muted = true;
+        else
+        {
+            _audio ??= RaylibAudioDevice.TryOpen();
+            if (_audio is not null) audio.Device = _audio;
+            else engine.Log.Write("No sound device; playing silently");
+        }
+        engine.Quitting += Dispose;
+    }
+
+    /// <inheritdoc/>
+    public void PollEvents(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        Attach(engine);
+        _input.Poll(Input.For(engine), UiSystem.Of(engine).Input);
+        var screen = Rendering.Of(engine).Screen;
+        if (Raylib.IsWindowResized() || screen.Width != Raylib.GetScreenWidth() || screen.Height != Raylib.GetScreenHeight())
+            screen.SetResolution(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var paused = Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
+        if (paused != _paused)
+        {
+            _paused = paused;
+            engine.NotifyPause(paused);
+        }
+    }
+
+    /// <inheritdoc/>
+    public void BeginRender(Engine engine)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+    }
+
+    /// <inheritdoc/>
+    public void EndRender(Engine engine)
+    {
+        _textures?.Sweep();
+        if (_screenshotPath is not null) WriteScreenshot(_screenshotPath);
+    }
+
+    /// <inheritdoc/>
+    public void Present(Engine engine) => Raylib.EndDrawing();
+
+    /// <summary>Reads the screen as drawn so far (bottom row first), for tests.</summary>
+    public Texture2D? ReadScreen() => _device?.ReadPixels(null);
+
+    private void WriteScreenshot(string path)
+    {
+        _screenshotPath = null;
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            // ExportImage keeps the directory part of the path (TakeScreenshot would drop it).
+            var ok = Raylib.ExportImage(image, full);
+            Raylib.UnloadImage(image);
+            if (!ok) throw new IOException($"Could not write {full}");
+            ScreenshotWritten?.Invoke(full, null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            _engine?.Log.Write($"Screenshot failed: {e.Message}");
+            ScreenshotWritten?.Invoke(path, e);
+        }
+    }
+
+    /// <summary>Frees the GPU objects, the sound device and closes the window.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _audio?.Dispose();
+        _device?.Dispose();
+        _shaders?.Dispose();
+        _textures?.Dispose();
+        _fonts?.Dispose();
+        Raylib.CloseWindow();
+    }
+}

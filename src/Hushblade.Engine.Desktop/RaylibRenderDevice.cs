@@ -1,0 +1,332 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Hushblade.Engine.Desktop;
+
+/// <summary>
+/// Draws the rendering model on the GPU through Raylib: render textures as framebuffers with sampleable depth, each
+/// camera's renderers lit by the light, ambient light and fog with an optional shadow map, blits as full-screen passes
+/// of GLSL programs, and read-back for screenshots and tests.
+/// </summary>
+internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
+{
+    private static readonly int ProjectionParamsId = global::Hushblade.Engine.Shader.PropertyToId("_ProjectionParams");
+    private static readonly int MainTexId = global::Hushblade.Engine.Shader.PropertyToId("_MainTex");
+
+    private readonly EngineLog _log;
+    private readonly GpuTextures _textures;
+    private readonly ShaderLibrary _shaders;
+    private readonly GpuMeshes _meshes = new();
+    private readonly ShadowMap _shadow = new();
+    private readonly List<MeshRenderer> _ordered = [];
+    private readonly StandardLocations _std;
+    private readonly GpuProgram _standard;
+    private readonly GpuProgram _depth;
+    private Raylib_cs.Material _material;
+    private readonly Raylib_cs.Texture2D _white;
+
+    public RaylibRenderDevice(EngineLog log, GpuTextures textures, ShaderLibrary shaders)
+    {
+        _log = log;
+        _textures = textures;
+        _shaders = shaders;
+        _standard = shaders.Get(global::Hushblade.Engine.Shader.StandardName, 0)
+            ?? throw new InvalidOperationException("The lit shader \"Standard\" is missing from the content.");
+        _depth = shaders.Get("Hidden/ShadowDepth", 0)
+            ?? throw new InvalidOperationException("The shadow shader \"Hidden/ShadowDepth\" is missing from the content.");
+        _std = new StandardLocations(_standard);
+        _material = Raylib.LoadMaterialDefault();
+        _white = new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    /// <summary>Camera draws made so far.</summary>
+    public long SceneDraws { get; private set; }
+
+    /// <summary>Meshes drawn so far (shadow passes not counted).</summary>
+    public long MeshDraws { get; private set; }
+
+    public void Allocate(RenderTexture texture)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        var d = texture.Descriptor;
+        var depth = d.DepthBufferBits > 0 || d.ColorFormat == RenderTextureFormat.Depth;
+        texture.DeviceHandle = GpuRenderTarget.Create(d.Width, d.Height, depth, PixelFormatOf(d.ColorFormat));
+    }
+
+    public void Release(RenderTexture texture)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        if (texture.DeviceHandle is GpuRenderTarget t) t.Unload();
+        texture.DeviceHandle = null;
+    }
+
+    private static PixelFormat PixelFormatOf(RenderTextureFormat f) => f switch
+    {
+        RenderTextureFormat.ARGBHalf => PixelFormat.UncompressedR16G16B16A16,
+        RenderTextureFormat.ARGBFloat => PixelFormat.UncompressedR32G32B32A32,
+        RenderTextureFormat.RGB565 => PixelFormat.UncompressedR5G6B5,
+        RenderTextureFormat.R8 => PixelFormat.UncompressedGrayscale,
+        RenderTextureFormat.RHalf => PixelFormat.UncompressedR16,
+        RenderTextureFormat.RFloat => PixelFormat.UncompressedR32,
+        _ => PixelFormat.UncompressedR8G8B8A8,
+    };
+
+    public void DrawScene(CameraDraw draw)
+    {
+        ArgumentNullException.ThrowIfNull(draw);
+        SceneDraws++;
+        var camera = draw.Camera;
+        if (draw.Shadows && draw.Light is not null) _shadow.Render(draw, _meshes, _depth, ref _material);
+
+        var target = draw.Target?.DeviceHandle as GpuRenderTarget;
+        if (draw.Target is not null && target is null) return;
+        var (vx, vy, vw, vh) = Viewport(camera, target);
+        Rlgl.DrawRenderBatchActive();
+        if (target is not null) Raylib.BeginTextureMode(target.Target);
+        Rlgl.Viewport(vx, vy, vw, vh);
+        Clear(camera, vx, vy, vw, vh, target is null);
+
+        var near = Math.Max(1e-3f, camera.NearClipPlane);
+        var far = Math.Max(near + 1e-2f, camera.FarClipPlane);
+        var view = GlMatrices.View(camera.WorldToCameraMatrix);
+        var proj = GlMatrices.Perspective(camera.FieldOfView, camera.Aspect, near, far);
+        draw.Globals.SetVector(ProjectionParamsId, new Vector4(1f, near, far, 1f / far));
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.SetCullFace(0); // the mirrored view flips winding: outward faces arrive clockwise
+        SetLighting(draw);
+
+        Order(draw.Renderers);
+        foreach (var r in _ordered) DrawRenderer(r, draw);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedView);
+        if (target is not null) Raylib.EndTextureMode();
+        else Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    private static (int X, int Y, int W, int H) Viewport(Camera camera, GpuRenderTarget? target)
+    {
+        var fw = target?.Width ?? Raylib.GetRenderWidth();
+        var fh = target?.Height ?? Raylib.GetRenderHeight();
+        var r = camera.Rect;
+        var x = (int)MathF.Round(Math.Clamp(r.X, 0f, 1f) * fw);
+        var y = (int)MathF.Round(Math.Clamp(r.Y, 0f, 1f) * fh);
+        var w = Math.Max(1, Math.Min(fw - x, (int)MathF.Round(r.Width * fw)));
+        var h = Math.Max(1, Math.Min(fh - y, (int)MathF.Round(r.Height * fh)));
+        return (x, y, w, h);
+    }
+
+    private static void Clear(Camera camera, int x, int y, int w, int h, bool screen)
+    {
+        if (camera.ClearFlags == CameraClear.Nothing) return;
+        var partial = screen && (x != 0 || y != 0 || w != Raylib.GetRenderWidth() || h != Raylib.GetRenderHeight());
+        if (partial)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x, y, w, h);
+        }
+        if (camera.ClearFlags == CameraClear.DepthOnly) Rlgl.ColorMask(false, false, false, false);
+        var c = camera.BackgroundColor.ToRaylib();
+        Rlgl.ClearColor(c.R, c.G, c.B, c.A);
+        Rlgl.ClearScreenBuffers();
+        if (camera.ClearFlags == CameraClear.DepthOnly) Rlgl.ColorMask(true, true, true, true);
+        if (partial) Rlgl.DisableScissorTest();
+    }
+
+    private void SetLighting(CameraDraw draw)
+    {
+        var p = _standard;
+        var env = draw.Environment;
+        var light = draw.Light;
+        var dir = light is null ? new Vector3(0f, -1f, 0f) : Vector3.Normalize(light.Direction);
+        var lc = light is null ? Vector3.Zero : new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
+        p.Set(_std.LightDirection, dir);
+        p.Set(_std.LightColor, lc);
+        p.Set(_std.Ambient, new Vector3(env.AmbientColor.R, env.AmbientColor.G, env.AmbientColor.B));
+        p.Set(_std.CameraPosition, draw.Camera.Transform.Position);
+        p.Set(_std.FogColor, new Vector3(env.FogColor.R, env.FogColor.G, env.FogColor.B));
+        p.Set(_std.FogDensity, env.Fog ? env.FogDensity : 0f);
+        var shadows = draw.Shadows && light is not null;
+        p.Set(_std.ShadowsOn, shadows ? 1f : 0f);
+        p.Set(_std.ShadowTexel, 1f / ShadowMap.Size);
+        p.Set(_std.LightViewProjection, shadows ? _shadow.ViewProjection : Matrix4x4.Identity);
+        _receiving = -1f;
+    }
+
+    private float _receiving = -1f;
+
+    private void Order(IReadOnlyList<MeshRenderer> renderers)
+    {
+        // Opaque first, then by queue; equal queues keep creation order (insertion sort: already sorted is one pass).
+        _ordered.Clear();
+        foreach (var r in renderers)
+        {
+            var q = r.SharedMaterial?.RenderQueue ?? 2000;
+            var i = _ordered.Count;
+            while (i > 0 && (_ordered[i - 1].SharedMaterial?.RenderQueue ?? 2000) > q) i--;
+            _ordered.Insert(i, r);
+        }
+    }
+
+    private void DrawRenderer(MeshRenderer r, CameraDraw draw)
+    {
+        var m = r.SharedMaterial;
+        var program = m is null || m.Shader.Name == global::Hushblade.Engine.Shader.StandardName
+            ? _standard
+            : _shaders.Get(m.Shader.Name, 0) ?? _standard;
+        var maps = _material.Maps;
+        maps[0].Color = (m?.Color ?? Color.White).ToRaylib();
+        var main = m?.MainTexture;
+        maps[0].Texture = main is null ? _white : Nonzero(_textures.Get(main, draw.TextureLimit));
+        maps[1].Texture = draw.Shadows && _shadow.Depth.Id != 0 ? _shadow.Depth : _white;
+        _material.Shader = program.Shader;
+        if (ReferenceEquals(program, _standard))
+        {
+            var receive = r.ReceiveShadows ? 1f : 0f;
+            if (receive != _receiving)
+            {
+                Rlgl.DrawRenderBatchActive();
+                _standard.Set(_std.ReceiveShadows, receive);
+                _receiving = receive;
+            }
+        }
+        else if (m is not null) ApplyParameters(program, m.Parameters, draw.Globals, draw.TextureLimit, bindTextures: false);
+        Raylib.DrawMesh(_meshes[r.Mesh], _material, Matrix4x4.Transpose(r.Transform.LocalToWorld));
+        MeshDraws++;
+    }
+
+    private Raylib_cs.Texture2D Nonzero(Raylib_cs.Texture2D t) => t.Id == 0 ? _white : t;
+
+    public void Blit(Texture source, RenderTexture? destination, Material? material, int pass, ShaderParameters globals)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        ArgumentNullException.ThrowIfNull(globals);
+        var src = _textures.Get(source, 0);
+        if (src.Id == 0) return;
+        var target = destination?.DeviceHandle as GpuRenderTarget;
+        if (destination is not null && target is null) return;
+
+        var passes = material is null ? 0 : _shaders.PassCount(material.Shader.Name);
+        var first = pass < 0 ? 0 : pass;
+        var last = pass < 0 ? passes - 1 : pass;
+        Rlgl.DrawRenderBatchActive();
+        if (target is not null) Raylib.BeginTextureMode(target.Target);
+        var dw = target?.Width ?? Raylib.GetRenderWidth();
+        var dh = target?.Height ?? Raylib.GetRenderHeight();
+        Rlgl.DisableColorBlend();
+        if (material is null || passes == 0 || pass >= passes) DrawFullScreen(src, dw, dh);
+        else
+        {
+            for (var p = first; p <= last; p++)
+            {
+                var program = _shaders.Get(material.Shader.Name, p);
+                if (program is null) { DrawFullScreen(src, dw, dh); continue; }
+                Raylib.BeginShaderMode(program.Shader);
+                ApplyParameters(program, material.Parameters, globals, 0, bindTextures: true);
+                DrawFullScreen(src, dw, dh);
+                Raylib.EndShaderMode();
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        if (target is not null) Raylib.EndTextureMode();
+    }
+
+    private static void DrawFullScreen(Raylib_cs.Texture2D src, int w, int h) =>
+        // A negative source height reads the image bottom row first, as it is stored.
+        Raylib.DrawTexturePro(src, new Rectangle(0, 0, src.Width, -src.Height), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Raylib_cs.Color.White);
+
+    /// <summary>Sets a program's uniforms from the globals, then from the material (which wins).</summary>
+    private void ApplyParameters(GpuProgram program, ShaderParameters own, ShaderParameters globals, int limit, bool bindTextures)
+    {
+        Apply(program, globals, limit, bindTextures);
+        Apply(program, own, limit, bindTextures);
+    }
+
+    private void Apply(GpuProgram program, ShaderParameters ps, int limit, bool bindTextures)
+    {
+        foreach (var (id, v) in ps.Floats) program.Set(program.Location(id), v);
+        foreach (var (id, v) in ps.Vectors) program.Set(program.Location(id), v);
+        foreach (var (id, v) in ps.Colors) program.Set(program.Location(id), v.ToVector());
+        foreach (var (id, v) in ps.Matrices) program.Set(program.Location(id), v);
+        if (!bindTextures) return;
+        foreach (var (id, tex) in ps.Textures)
+        {
+            if (id == MainTexId || tex is null) continue;
+            var loc = program.Location(id);
+            if (loc < 0) continue;
+            var name = global::Hushblade.Engine.Shader.PropertyName(id) ?? "";
+            Raylib_cs.Texture2D gpu;
+            if (name.EndsWith("DepthTexture", StringComparison.Ordinal) && tex is RenderTexture { DeviceHandle: GpuRenderTarget { HasDepth: true } t })
+                gpu = t.Depth;
+            else gpu = _textures.Get(tex, limit);
+            if (gpu.Id != 0) Raylib.SetShaderValueTexture(program.Shader, loc, gpu);
+        }
+    }
+
+    public Texture2D? ReadPixels(RenderTexture? source)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Image image;
+        bool topFirst;
+        if (source is null)
+        {
+            image = Raylib.LoadImageFromScreen();
+            topFirst = true;
+        }
+        else
+        {
+            if (source.DeviceHandle is not GpuRenderTarget t) return null;
+            image = Raylib.LoadImageFromTexture(t.Color);
+            topFirst = false;
+        }
+        if (image.Data == null) return null;
+        try
+        {
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
+            var w = image.Width;
+            var h = image.Height;
+            var row = w * 4;
+            var pixels = new byte[row * h];
+            var data = (byte*)image.Data;
+            for (var y = 0; y < h; y++)
+            {
+                var from = topFirst ? h - 1 - y : y;
+                new ReadOnlySpan<byte>(data + from * row, row).CopyTo(pixels.AsSpan(y * row, row));
+            }
+            return new Texture2D(w, h, pixels) { Name = source is null ? "screen" : source.Name };
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        _shadow.Dispose();
+        _meshes.Dispose();
+    }
+
+    /// <summary>Uniform locations of the lit shader, looked up once.</summary>
+    private sealed class StandardLocations(GpuProgram p)
+    {
+        public readonly int LightDirection = p.Location("lightDirection");
+        public readonly int LightColor = p.Location("lightColor");
+        public readonly int Ambient = p.Location("ambientColor");
+        public readonly int CameraPosition = p.Location("cameraPosition");
+        public readonly int FogColor = p.Location("fogColor");
+        public readonly int FogDensity = p.Location("fogDensity");
+        public readonly int ShadowsOn = p.Location("shadowsOn");
+        public readonly int ReceiveShadows = p.Location("receiveShadows");
+        public readonly int ShadowTexel = p.Location("shadowTexel");
+        public readonly int LightViewProjection = p.Location("lightViewProjection");
+    }
+}

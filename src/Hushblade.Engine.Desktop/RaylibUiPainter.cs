@@ -1,0 +1,84 @@
+using System.Numerics;
+using Hushblade.Engine.UI;
+using Raylib_cs;
+
+namespace Hushblade.Engine.Desktop;
+
+/// <summary>Draws the UI with Raylib: rounded panels, TrueType text at its drawn size, textures through the shared cache.</summary>
+internal sealed class RaylibUiPainter(FontLibrary fonts, GpuTextures textures) : IUiPainter
+{
+    private const float LineGap = 1.15f;
+
+    private static Rectangle R(Rect r) => new(r.X, r.Y, r.Width, r.Height);
+
+    private static float Roundness(Rect r, float radius)
+    {
+        var side = MathF.Min(r.Width, r.Height);
+        return side <= 0f ? 0f : Math.Clamp(2f * radius / side, 0f, 1f);
+    }
+
+    public void FillRect(Rect rect, Color color, float cornerRadius = 0f)
+    {
+        if (rect.Width <= 0f || rect.Height <= 0f) return;
+        if (cornerRadius > 0.5f) Raylib.DrawRectangleRounded(R(rect), Roundness(rect, cornerRadius), 8, color.ToRaylib());
+        else Raylib.DrawRectangleRec(R(rect), color.ToRaylib());
+    }
+
+    public void OutlineRect(Rect rect, Color color, float thickness = 1f, float cornerRadius = 0f)
+    {
+        if (rect.Width <= 0f || rect.Height <= 0f) return;
+        if (cornerRadius > 0.5f)
+            Raylib.DrawRectangleRoundedLinesEx(R(rect), Roundness(rect, cornerRadius), 8, thickness, color.ToRaylib());
+        else Raylib.DrawRectangleLinesEx(R(rect), thickness, color.ToRaylib());
+    }
+
+    public void DrawTexture(Rect rect, Texture texture, Color tint)
+    {
+        var gpu = textures.Get(texture, 0);
+        if (gpu.Id == 0) return;
+        // Both images in memory and rendered targets hold their bottom row first; a negative height draws them upright.
+        var src = new Rectangle(0, 0, gpu.Width, -gpu.Height);
+        Raylib.DrawTexturePro(gpu, src, R(rect), Vector2.Zero, 0f, tint.ToRaylib());
+    }
+
+    public void DrawText(string text, Rect rect, float size, Color color, TextAlignment alignment)
+    {
+        if (string.IsNullOrEmpty(text) || size <= 0f) return;
+        var font = fonts.Get(size);
+        var lines = text.Split('\n');
+        var lineHeight = size * LineGap;
+        var total = size + lineHeight * (lines.Length - 1);
+        var col = (int)alignment % 3;
+        var row = (int)alignment / 3;
+        var y = row switch
+        {
+            0 => rect.Y,
+            1 => rect.Y + (rect.Height - total) / 2f,
+            _ => rect.Bottom - total,
+        };
+        var tint = color.ToRaylib();
+        foreach (var line in lines)
+        {
+            var w = Raylib.MeasureTextEx(font, line, size, 0f).X;
+            var x = col switch
+            {
+                0 => rect.X,
+                1 => rect.X + (rect.Width - w) / 2f,
+                _ => rect.Right - w,
+            };
+            // Whole pixels keep glyphs crisp.
+            Raylib.DrawTextEx(font, line, new Vector2(MathF.Round(x), MathF.Round(y)), size, 0f, tint);
+            y += lineHeight;
+        }
+    }
+
+    public Vector2 MeasureText(string text, float size)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var font = fonts.Get(size);
+        var lines = text.Split('\n');
+        var widest = 0f;
+        foreach (var line in lines) widest = MathF.Max(widest, Raylib.MeasureTextEx(font, line, size, 0f).X);
+        return new Vector2(widest, size + size * LineGap * (lines.Length - 1));
+    }
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Hushblade.Engine.Desktop;
+
+/// <summary>
+/// The directional light's depth map: the shadow casters drawn from the light into a depth texture that the lit shader
+/// compares against. The light's box is fitted around the renderers near the camera.
+/// </summary>
+internal sealed class ShadowMap : IDisposable
+{
+    public const int Size = 2048;
+    private const float MaxRadius = 45f;
+
+    private GpuRenderTarget? _target;
+
+    /// <summary>World to the light's clip space (row vectors), valid after <see cref="Render"/>.</summary>
+    public Matrix4x4 ViewProjection { get; private set; }
+
+    public Raylib_cs.Texture2D Depth => _target?.Depth ?? default;
+
+    public void Render(CameraDraw draw, GpuMeshes meshes, GpuProgram depthProgram, ref Raylib_cs.Material material)
+    {
+        _target ??= GpuRenderTarget.Create(Size, Size, depth: true, PixelFormat.UncompressedGrayscale);
+        var (center, radius) = Bounds(draw);
+        var dir = Vector3.Normalize(draw.Light!.Direction);
+        var up = MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        var eye = center - dir * radius * 2f;
+        var view = Matrix4x4.CreateLookAt(eye, center, up);
+        var proj = GlMatrices.Orthographic(radius, radius, 0.05f, radius * 4f);
+        ViewProjection = view * proj;
+
+        Raylib.BeginTextureMode(_target.Target);
+        Raylib.ClearBackground(Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+        // Drawing back faces only keeps lit faces from shadowing themselves.
+        Rlgl.SetCullFace(0);
+        material.Shader = depthProgram.Shader;
+        foreach (var r in draw.Renderers)
+        {
+            if (!r.CastShadows || r.Mesh is PrimitiveMesh.Plane or PrimitiveMesh.Quad) continue;
+            Raylib.DrawMesh(meshes[r.Mesh], material, Matrix4x4.Transpose(r.Transform.LocalToWorld));
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedView);
+        Raylib.EndTextureMode();
+    }
+
+    private static (Vector3 Center, float Radius) Bounds(CameraDraw draw)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        var any = false;
+        foreach (var r in draw.Renderers)
+        {
+            var p = r.Transform.Position;
+            var s = r.Transform.LossyScale;
+            var ext = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z))) * (r.Mesh == PrimitiveMesh.Plane ? 5f : 1f);
+            min = Vector3.Min(min, p - new Vector3(ext));
+            max = Vector3.Max(max, p + new Vector3(ext));
+            any = true;
+        }
+        var cam = draw.Camera.Transform;
+        if (!any) return (cam.Position, 10f);
+        var center = (min + max) / 2f;
+        var radius = MathF.Max(1f, (max - min).Length() / 2f);
+        if (radius <= MaxRadius) return (center, radius);
+        // A large level: cover what lies in front of the camera.
+        return (cam.Position + cam.Forward * (MaxRadius * 0.6f), MaxRadius);
+    }
+
+    public void Dispose()
+    {
+        _target?.Unload();
+        _target = null;
+    }
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+
+namespace Hushblade.Engine.UI;
+
+/// <summary>
+/// The root of a UI: its object's descendants with an <see cref="AnchoredRect"/> are laid out on the screen and drawn
+/// in hierarchy order. Sizes are given for a 1280×720 reference screen and scaled to the real one.
+/// </summary>
+public sealed class Canvas : Behaviour
+{
+    /// <summary>Reference screen size the UI was laid out for.</summary>
+    public Vector2 ReferenceSize { get; set; } = new(1280f, 720f);
+
+    /// <summary>0 scales with the width, 1 with the height, between them a blend (0.5 by default).</summary>
+    public float Match { get; set; } = 0.5f;
+
+    /// <summary>Canvases with a higher order draw later, over the others.</summary>
+    public int SortOrder { get; set; }
+
+    /// <summary>The whole screen.</summary>
+    public Rect ScreenRect => UiSystem.Of(Engine).ScreenRect;
+
+    /// <summary>Screen pixels per reference unit.</summary>
+    public float ScaleFactor
+    {
+        get
+        {
+            var screen = ScreenRect;
+            if (screen.Width <= 0f || screen.Height <= 0f || ReferenceSize.X <= 0f || ReferenceSize.Y <= 0f) return 1f;
+            var m = Math.Clamp(Match, 0f, 1f);
+            var logW = MathF.Log2(screen.Width / ReferenceSize.X);
+            var logH = MathF.Log2(screen.Height / ReferenceSize.Y);
+            return MathF.Pow(2f, logW + (logH - logW) * m);
+        }
+    }
+
+    /// <inheritdoc/>
+    protected internal override void OnCreated() => UiSystem.Of(Engine).Register(this);
+
+    /// <inheritdoc/>
+    protected internal override void OnDestroyed() => UiSystem.Of(Engine).Unregister(this);
+}

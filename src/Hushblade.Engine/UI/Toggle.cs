@@ -1,0 +1,85 @@
+using System.Numerics;
+
+namespace Hushblade.Engine.UI;
+
+/// <summary>An on/off switch with a caption; a click or Enter flips <see cref="isOn"/> and raises <see cref="OnValueChanged"/>.</summary>
+public sealed class Toggle : Selectable
+{
+    private bool _isOn = true;
+    private ToggleGroup? _group;
+
+    /// <summary>Raised with the new state whenever <see cref="isOn"/> changes.</summary>
+    public ActionList<bool> OnValueChanged { get; } = new();
+
+    /// <summary>The caption beside the box.</summary>
+    public string label { get; set; } = "";
+
+    /// <summary>Caption size in reference units.</summary>
+    public float fontSize { get; set; } = 22f;
+
+    /// <summary>Whether the toggle is on; changing it raises <see cref="OnValueChanged"/>.</summary>
+    public bool isOn
+    {
+        get => _isOn;
+        set => Set(value, notify: true);
+    }
+
+    /// <summary>The group in which at most one toggle is on (radio buttons), or null.</summary>
+    public ToggleGroup? group
+    {
+        get => _group;
+        set
+        {
+            _group?.Remove(this);
+            _group = value;
+            _group?.Add(this);
+        }
+    }
+
+    /// <summary>Sets the state without raising the changed event.</summary>
+    public void SetIsOnWithoutNotify(bool value) => Set(value, notify: false);
+
+    private void Set(bool value, bool notify)
+    {
+        if (_group is not null && !value && _isOn && !_group.allowSwitchOff && _group.IsOnlyOneOn(this)) return;
+        if (_isOn == value) return;
+        _isOn = value;
+        if (value) _group?.TurnOthersOff(this, notify);
+        if (notify) OnValueChanged.Invoke(value);
+    }
+
+    /// <inheritdoc/>
+    protected internal override void PointerUp(Vector2 point, bool inside)
+    {
+        if (inside && IsInteractive) isOn = !isOn;
+    }
+
+    /// <inheritdoc/>
+    protected internal override void Submit()
+    {
+        if (IsInteractive) isOn = !isOn;
+    }
+
+    /// <inheritdoc/>
+    protected internal override void OnDestroyed() => group = null;
+
+    /// <inheritdoc/>
+    protected internal override void Draw(UiDrawContext context)
+    {
+        var rect = ScreenRect;
+        var p = context.Painter;
+        var side = MathF.Min(rect.Height, rect.Width) * 0.8f;
+        var box = new Rect(rect.X + rect.Height * 0.1f, rect.Y + (rect.Height - side) / 2f, side, side);
+        if (IsFocused && UiSystem.Of(Engine).ShowFocus)
+            p.OutlineRect(rect.Inflate(2f * context.Scale), UiTheme.Accent, MathF.Max(2f, 2f * context.Scale), UiTheme.Corner * context.Scale);
+        p.FillRect(box, StateColor, 4f * context.Scale);
+        p.OutlineRect(box, IsInteractive ? UiTheme.Text : UiTheme.DisabledText, MathF.Max(1f, 1.5f * context.Scale), 4f * context.Scale);
+        if (_isOn) p.FillRect(box.Inflate(-side * 0.22f), IsInteractive ? UiTheme.Accent : UiTheme.DisabledText, 2f * context.Scale);
+        if (label.Length > 0)
+        {
+            var textX = box.Right + 10f * context.Scale;
+            p.DrawText(label, new Rect(textX, rect.Y, MathF.Max(0f, rect.Right - textX), rect.Height),
+                fontSize * context.Scale, TextColor, TextAlignment.MiddleLeft);
+        }
+    }
+}

@@ -1,0 +1,115 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using Hushblade.Engine;
+
+namespace Hushblade;
+
+/// <summary>The command line: every flag, its checks, and the <see cref="AppOptions"/> it yields.</summary>
+internal sealed class AppCommandLine
+{
+    private readonly Option<string?> _scene = new("--scene") { Description = "Start in the scene with this name", HelpName = "NAME" };
+    private readonly Option<int?> _frames = new("--frames") { Description = "Quit after N frames", HelpName = "N" };
+    private readonly Option<string?> _screenshot = new("--screenshot") { Description = "Write a PNG of the last frame", HelpName = "FILE" };
+    private readonly Option<float?> _fixedDt = new("--fixed-dt") { Description = "Every frame lasts S seconds (deterministic runs)", HelpName = "S" };
+    private readonly Option<int?> _seed = new("--seed") { Description = "Seed of the random generator", HelpName = "N" };
+    private readonly Option<string?> _dataDir = new("--data-dir") { Description = "Folder of the saved preferences and leaderboard", HelpName = "DIR" };
+    private readonly Option<string?> _trace = new("--trace") { Description = "Write events as JSON lines", HelpName = "FILE" };
+    private readonly Option<bool> _headless = new("--headless") { Description = "Run without a window" };
+    private readonly Option<string?> _window = new("--window") { Description = "Window size, for example 1280x720", HelpName = "WxH" };
+    private readonly Option<bool> _fullscreen = new("--fullscreen") { Description = "Start full screen" };
+    private readonly Option<bool> _mute = new("--mute") { Description = "No sound" };
+    private readonly Option<bool> _autoplay = new("--autoplay") { Description = "The autopilot plays the levels" };
+    private readonly Option<bool> _offline = new("--offline") { Description = "Treat the internet as unreachable" };
+    private readonly Option<string?> _remoteConfigUrl = new("--remote-config-url") { Description = "Address of the remote ad configuration", HelpName = "URL" };
+    private readonly Option<double?> _adsFill = new("--ads-fill") { Description = "Fill rate of the simulated ad network, 0..1", HelpName = "P" };
+    private readonly Option<double?> _adsLatency = new("--ads-latency") { Description = "Seconds the simulated ad network takes to fill", HelpName = "S" };
+    private readonly Option<int?> _adsSeed = new("--ads-seed") { Description = "Seed of the simulated ad network", HelpName = "N" };
+    private readonly Option<string?> _bench = new("--bench") { Description = "Run a benchmark (draw, startup) instead of the game", HelpName = "NAME" };
+
+    public AppCommandLine()
+    {
+        Root = new RootCommand("Hushblade: a third-person stealth game.");
+        foreach (var o in new Option[] { _scene, _frames, _screenshot, _fixedDt, _seed, _dataDir, _trace, _headless, _window,
+                     _fullscreen, _mute, _autoplay, _offline, _remoteConfigUrl, _adsFill, _adsLatency, _adsSeed, _bench })
+            Root.Options.Add(o);
+
+        _frames.Validators.Add(r => Check(r, _frames, v => v is null or > 0, "--frames must be a whole number above 0"));
+        _fixedDt.Validators.Add(r => Check(r, _fixedDt, v => v is null || (float.IsFinite(v.Value) && v > 0f && v <= 1f),
+            "--fixed-dt must be a number of seconds above 0 and at most 1"));
+        _adsFill.Validators.Add(r => Check(r, _adsFill, v => v is null || v is >= 0.0 and <= 1.0, "--ads-fill must be between 0 and 1"));
+        _adsLatency.Validators.Add(r => Check(r, _adsLatency, v => v is null || (double.IsFinite(v.Value) && v >= 0.0),
+            "--ads-latency must be a number of seconds, 0 or more"));
+        _window.Validators.Add(r =>
+        {
+            var text = r.GetValueOrDefault<string?>();
+            if (text is not null && TryParseSize(text, out _, out _) is false)
+                r.AddError($"--window must look like 1280x720 (each side 64..16384), not \"{text}\"");
+        });
+        _bench.AcceptOnlyFromAmong("draw", "startup", "startup-child");
+        foreach (var path in new[] { _screenshot, _trace, _dataDir, _scene, _remoteConfigUrl })
+            path.Validators.Add(r =>
+            {
+                if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError($"{r.Option.Name} needs a value");
+            });
+        _remoteConfigUrl.Validators.Add(r =>
+        {
+            var text = r.GetValueOrDefault<string?>();
+            if (string.IsNullOrWhiteSpace(text)) return;
+            if (!Uri.TryCreate(text, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+                r.AddError($"--remote-config-url must be an http or https address, not \"{text}\"");
+        });
+    }
+
+    public RootCommand Root { get; }
+
+    public ParseResult Parse(IReadOnlyList<string> args) => Root.Parse(args);
+
+    /// <summary>The options of a parse without errors.</summary>
+    public AppOptions ToOptions(ParseResult result)
+    {
+        ArgumentNullException.ThrowIfNull(result);
+        int w = 1280, h = 720;
+        var window = result.GetValue(_window);
+        if (window is not null) TryParseSize(window, out w, out h);
+        return new AppOptions
+        {
+            Scene = result.GetValue(_scene),
+            Frames = result.GetValue(_frames),
+            Screenshot = result.GetValue(_screenshot),
+            FixedDeltaTime = result.GetValue(_fixedDt),
+            Seed = result.GetValue(_seed),
+            DataDirectory = result.GetValue(_dataDir),
+            TraceFile = result.GetValue(_trace),
+            Headless = result.GetValue(_headless),
+            WindowWidth = w,
+            WindowHeight = h,
+            Fullscreen = result.GetValue(_fullscreen),
+            Mute = result.GetValue(_mute),
+            Autoplay = result.GetValue(_autoplay),
+            Offline = result.GetValue(_offline),
+            RemoteConfigUrl = result.GetValue(_remoteConfigUrl),
+            AdsFill = result.GetValue(_adsFill),
+            AdsLatency = result.GetValue(_adsLatency),
+            AdsSeed = result.GetValue(_adsSeed),
+            Bench = result.GetValue(_bench),
+        };
+    }
+
+    /// <summary>Reads "WxH" (also "W×H" or "W*H").</summary>
+    public static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.Trim().Split('x', 'X', '×', '*');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 64 and <= 16384 && height is >= 64 and <= 16384;
+    }
+
+    private static void Check<T>(OptionResult r, Option<T> option, Func<T?, bool> ok, string message)
+    {
+        _ = option;
+        if (!ok(r.GetValueOrDefault<T>())) r.AddError(message);
+    }
+}

@@ -1,0 +1,124 @@
+using Hushblade.Content;
+using Hushblade.Engine;
+using Hushblade.Engine.Desktop;
+
+namespace Hushblade;
+
+/// <summary>Runs the game: the window (or none), the engine, the scenes of the build, the frame loop and the trace.</summary>
+internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter stderr)
+{
+    private const float HeadlessDelta = 1f / 60f;
+
+    /// <summary>Runs once, after the first frame was presented (the start-up benchmark listens).</summary>
+    public Action? FirstFramePresented { get; init; }
+
+    public int Run()
+    {
+        ContentAssets.Register();
+        if (!TryFindStartScene(out var startIndex, out var names))
+        {
+            stderr.WriteLine($"hushblade: --scene \"{options.Scene}\" is not a scene of the build; the scenes are: {string.Join(", ", names)}");
+            return AppRunner.UsageError;
+        }
+
+        RaylibBackend? window = null;
+        if (!options.Headless)
+        {
+            try
+            {
+                window = new RaylibBackend(new DesktopWindowOptions
+                {
+                    Width = options.WindowWidth, Height = options.WindowHeight, Fullscreen = options.Fullscreen, Mute = options.Mute,
+                });
+            }
+            catch (InvalidOperationException e)
+            {
+                stderr.WriteLine($"hushblade: {e.Message} Run with --headless to play without a window.");
+                return 1;
+            }
+        }
+        if (options.Headless && options.Screenshot is not null)
+            stderr.WriteLine("hushblade: --screenshot needs a window; no picture is written with --headless");
+
+        var engine = new Engine.Engine(new EngineOptions
+        {
+            Backend = window,
+            Seed = options.Seed,
+            DataDirectory = options.DataDirectory,
+            LogToStandardError = true,
+        });
+        engine.Services.Set(options);
+        using var trace = options.TraceFile is null ? null : new TraceFile(engine, options.TraceFile);
+        if (window is not null)
+        {
+            window.Attach(engine);
+            window.ScreenshotWritten += (path, error) =>
+            {
+                if (error is null) stdout.WriteLine($"Screenshot: {path}");
+            };
+        }
+        else if (options.Mute) AudioSystem.Of(engine).Muted = true;
+
+        GameScenes.Register(engine.Scenes);
+        engine.Scenes.LoadNow(startIndex);
+        try
+        {
+            Loop(engine, window);
+        }
+        finally
+        {
+            engine.Shutdown();
+            window?.Dispose();
+        }
+        return 0;
+    }
+
+    private bool TryFindStartScene(out int index, out List<string> names)
+    {
+        // A scratch engine only to read the build list before any window opens.
+        var scratch = new Engine.Engine(new EngineOptions { LogToStandardError = false });
+        GameScenes.Register(scratch.Scenes);
+        names = [.. scratch.Scenes.BuildList.Select(s => s.Name)];
+        index = options.Scene is null ? 0 : scratch.Scenes.IndexOf(options.Scene);
+        return index >= 0 && names.Count > 0;
+    }
+
+    private void Loop(Engine.Engine engine, RaylibBackend? window)
+    {
+        var clock = TimeProvider.System;
+        var last = clock.GetTimestamp();
+        var frames = 0;
+        var closing = false;
+        while (true)
+        {
+            var lastFrame = options.Frames is { } n && frames == n - 1;
+            if (window is not null && options.Screenshot is not null && (lastFrame || closing)) window.RequestScreenshot(options.Screenshot);
+
+            var now = clock.GetTimestamp();
+            var measured = (float)clock.GetElapsedTime(last, now).TotalSeconds;
+            last = now;
+            var dt = options.FixedDeltaTime ?? (window is null ? HeadlessDelta : frames == 0 ? HeadlessDelta : measured);
+            engine.Frame(dt);
+            frames++;
+            if (frames == 1) FirstFramePresented?.Invoke();
+
+            if (lastFrame || closing || engine.QuitRequested) return;
+            if (window is not null && window.CloseRequested)
+            {
+                if (options.Screenshot is null) return;
+                closing = true; // one more frame, to picture it
+                continue;
+            }
+            if (window is not null && options.FixedDeltaTime is null) Pace(engine, clock, last);
+        }
+    }
+
+    // Vsync is not always honoured (virtual displays): cap the frame rate at the engine's target.
+    private static void Pace(Engine.Engine engine, TimeProvider clock, long frameStart)
+    {
+        var target = engine.Clock.TargetFrameRate;
+        if (target <= 0) return;
+        var spare = 1.0 / target - clock.GetElapsedTime(frameStart).TotalSeconds;
+        if (spare > 0.001) Thread.Sleep(TimeSpan.FromSeconds(spare - 0.0005));
+    }
+}
