@@ -39,15 +39,15 @@ public static class SettingsScene
         floor.Transform.LocalScale = new Vector3(2f, 1f, 2f);
         floor.SharedMaterial = new Material(Shader.StandardName) { Name = "Checker floor", MainTexture = Checker(256, 8) };
 
-        Shape(scene, "Crate", PrimitiveMesh.Cube, new Vector3(1.6f, 0.75f, 0.5f), new Vector3(1.5f), new Color(0.78f, 0.42f, 0.22f), 25f);
-        Shape(scene, "Orb", PrimitiveMesh.Sphere, new Vector3(3.6f, 0.6f, -0.9f), new Vector3(1.2f), new Color(0.30f, 0.55f, 0.85f), 0f);
-        Shape(scene, "Pillar", PrimitiveMesh.Cylinder, new Vector3(4.2f, 1.5f, 1.8f), new Vector3(0.8f, 1.5f, 0.8f), new Color(0.75f, 0.75f, 0.70f), 0f);
-        Shape(scene, "Guard", PrimitiveMesh.Capsule, new Vector3(0.4f, 1f, 2.2f), Vector3.One, new Color(0.55f, 0.20f, 0.25f), 0f);
+        Shape(scene, "Crate", PrimitiveMesh.Cube, new Vector3(3.0f, 0.75f, 0.6f), new Vector3(1.5f), new Color(0.78f, 0.42f, 0.22f), 25f);
+        Shape(scene, "Orb", PrimitiveMesh.Sphere, new Vector3(4.9f, 0.6f, -0.9f), new Vector3(1.2f), new Color(0.30f, 0.55f, 0.85f), 0f);
+        Shape(scene, "Pillar", PrimitiveMesh.Cylinder, new Vector3(5.4f, 1.5f, 2.2f), new Vector3(0.8f, 1.5f, 0.8f), new Color(0.75f, 0.75f, 0.70f), 0f);
+        Shape(scene, "Guard", PrimitiveMesh.Capsule, new Vector3(2.6f, 1f, 3.2f), Vector3.One, new Color(0.55f, 0.20f, 0.25f), 0f);
 
         var cameraObject = scene.Create("Main Camera");
         cameraObject.Tag = Camera.MainCameraTag;
         cameraObject.Transform.Position = new Vector3(0.2f, 3.4f, -6.8f);
-        cameraObject.Transform.LookAt(new Vector3(1.4f, 0.6f, 0.6f));
+        cameraObject.Transform.LookAt(new Vector3(1.8f, 0.6f, 0.8f));
         var camera = cameraObject.AddComponent<Camera>();
         camera.BackgroundColor = new Color(0.10f, 0.12f, 0.16f);
         camera.FieldOfView = 55f;
@@ -95,7 +95,7 @@ public static class SettingsScene
 
         Label(scene, p, "Shadows", 180f);
         var shadows = Ui<Toggle>(scene, p, "Shadows Toggle", r => Row(r, 220f, 180f, 310f, 44f));
-        shadows.label = "On";
+        shadows.label = "Hard shadows";
         shadows.SetIsOnWithoutNotify(QualitySettings.Shadows == ShadowQuality.HardOnly);
         gui.Shadows = shadows;
         shadows.OnValueChanged.Add(_ => gui.Shadowset());
@@ -122,6 +122,11 @@ public static class SettingsScene
         gui.ConRight = right;
         left.OnValueChanged.Add(_ => gui.ConUIChoose());
         right.OnValueChanged.Add(_ => gui.ConUIChoose());
+
+        var hint = Ui<UIText>(scene, p, "Keys Hint", r => Row(r, 24f, 440f, 510f, 36f));
+        hint.text = "Tab moves, Enter chooses, Escape goes back";
+        hint.fontSize = 20f;
+        hint.color = UiTheme.DisabledText;
 
         var back = Ui<Button>(scene, p, "Back Button", r => Row(r, 24f, 520f, 200f, 52f));
         back.label = "Back";
