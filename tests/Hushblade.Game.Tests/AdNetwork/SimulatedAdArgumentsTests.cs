@@ -1,3 +1,4 @@
+using Hushblade.Engine;
 using Hushblade.Platform.Ads;
 using Xunit;
 
@@ -69,5 +70,21 @@ public sealed class SimulatedAdArgumentsTests
             MinLatency = TimeSpan.FromSeconds(2),
             MaxLatency = TimeSpan.FromSeconds(1),
         }));
+    }
+
+    [Fact]
+    public void The_run_options_set_fill_latency_seed_offline_and_the_autopilot_close()
+    {
+        var o = SimulatedAdOptions.FromApp(new AppOptions { AdsFill = 0.25, AdsLatency = 1.5, AdsSeed = 9, Offline = true, Autoplay = true });
+
+        Assert.Equal(0.25, o.FillRate);
+        Assert.Equal(TimeSpan.FromSeconds(1.5), o.MinLatency);
+        Assert.Equal(TimeSpan.FromSeconds(1.5), o.MaxLatency);
+        Assert.Equal(9, o.Seed);
+        Assert.True(o.Offline);
+        Assert.True(o.AutoClose);
+
+        var plain = SimulatedAdOptions.FromApp(new AppOptions());
+        Assert.Equal(new SimulatedAdOptions(), plain);
     }
 }

@@ -161,6 +161,19 @@ public sealed class SimulatedAdEngineTests : IDisposable
         Assert.False(AdOverlay.Running.IsFullScreenUp);
     }
 
+    [Fact]
+    public void Installed_without_options_it_follows_the_run_options()
+    {
+        var host = new HeadlessHost();
+        host.Engine.Services.Set(new AppOptions { AdsFill = 0, Autoplay = true });
+
+        var network = SimulatedAdNetwork.Install(host.Engine);
+
+        Assert.Equal(0, network.Options.FillRate);
+        Assert.True(network.Overlay.AutoClose);
+        network.Shutdown();
+    }
+
     private sealed class PauseProbe : Component
     {
         public List<bool> Pauses { get; } = [];

@@ -51,12 +51,13 @@ public sealed class SimulatedAdNetwork : IAdNetwork
     /// <summary>
     /// Puts a simulated network into an engine: the SDK that <see cref="AdNetwork.Sdk"/> answers, its overlay in the
     /// engine's services (advanced on real time each frame, drawn with the platform overlays), pause and resume
-    /// while a full-screen advert is up, and its log lines and trace events on the main thread.
+    /// while a full-screen advert is up, and its log lines and trace events on the main thread. Without options it
+    /// takes the run's command line from the engine's <see cref="AppOptions"/>.
     /// </summary>
     public static SimulatedAdNetwork Install(Engine engine, SimulatedAdOptions? options = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        options ??= new SimulatedAdOptions();
+        options ??= SimulatedAdOptions.FromApp(engine.Services.Find<AppOptions>());
         void Trace(string name, (string, object?)[] fields) => OnMainThread(engine, () => engine.Trace.Emit(name, fields));
         var overlay = new AdOverlay(engine.NotifyPause, Trace) { AutoClose = options.AutoClose };
         var network = new SimulatedAdNetwork(options, overlay, text => OnMainThread(engine, () => engine.Log.Write(text)), Trace);

@@ -1,3 +1,5 @@
+using Hushblade.Engine;
+
 namespace Hushblade.Platform.Ads;
 
 /// <summary>How the simulated ad network fills requests and how its full-screen adverts behave.</summary>
@@ -35,6 +37,20 @@ public sealed record SimulatedAdOptions
 
     /// <summary>When set, a full-screen advert closes itself as soon as its close button is enabled (autopilot runs).</summary>
     public bool AutoClose { get; init; }
+
+    /// <summary>
+    /// The options a run's command line asks for: --ads-fill, --ads-latency, --ads-seed, and --offline (every load
+    /// fails) and --autoplay (the autopilot closes each full-screen advert as soon as it may).
+    /// </summary>
+    public static SimulatedAdOptions FromApp(AppOptions? app, TimeProvider? time = null)
+    {
+        var options = new SimulatedAdOptions { TimeProvider = time ?? TimeProvider.System };
+        if (app is null) return options;
+        options = options with { Seed = app.AdsSeed, Offline = app.Offline, AutoClose = app.Autoplay };
+        if (app.AdsFill is { } fill) options = options with { FillRate = fill };
+        if (app.AdsLatency is { } seconds) options = options with { MinLatency = TimeSpan.FromSeconds(seconds), MaxLatency = TimeSpan.FromSeconds(seconds) };
+        return options;
+    }
 
     internal void Validate()
     {
