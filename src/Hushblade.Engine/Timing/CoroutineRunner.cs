@@ -7,6 +7,7 @@ public sealed class CoroutineRunner
 {
     private readonly Engine _engine;
     private readonly List<Coroutine> _running = [];
+    private bool _anyDone;
 
     internal CoroutineRunner(Engine engine) => _engine = engine;
 
@@ -31,6 +32,7 @@ public sealed class CoroutineRunner
 
     internal void Stop(Coroutine co)
     {
+        if (!co.IsDone) _anyDone = true;
         co.IsDone = true;
         co.Stack.Clear();
     }
@@ -160,5 +162,10 @@ public sealed class CoroutineRunner
         }
     }
 
-    private void Compact() => _running.RemoveAll(static c => c.IsDone);
+    private void Compact()
+    {
+        if (!_anyDone) return;
+        _anyDone = false;
+        _running.RemoveAll(static c => c.IsDone);
+    }
 }

@@ -6,6 +6,7 @@ public sealed class InvocationScheduler
     private const int MaxCatchUpPerFrame = 64;
     private readonly Engine _engine;
     private readonly List<Entry> _entries = [];
+    private bool _anyCancelled;
 
     internal InvocationScheduler(Engine engine) => _engine = engine;
 
@@ -26,7 +27,7 @@ public sealed class InvocationScheduler
     internal void Cancel(Component owner, string? name)
     {
         foreach (var e in _entries)
-            if (e.Owner == owner && (name is null || e.Name == name)) e.Cancelled = true;
+            if (e.Owner == owner && (name is null || e.Name == name)) Drop(e);
     }
 
     internal bool IsPending(Component owner, string name)
@@ -49,15 +50,23 @@ public sealed class InvocationScheduler
             var fired = 0;
             while (!e.Cancelled && e.Due <= now && fired < MaxCatchUpPerFrame)
             {
-                if (e.Owner.IsDestroyed) { e.Cancelled = true; break; }
+                if (e.Owner.IsDestroyed) { Drop(e); break; }
                 fired++;
-                if (e.Period <= 0f) e.Cancelled = true;
+                if (e.Period <= 0f) Drop(e);
                 else e.Due += e.Period;
                 try { e.Action(); }
                 catch (Exception ex) { _engine.Log.Exception(ex, $"{e.Name} on {e.Owner}"); }
             }
         }
+        if (!_anyCancelled) return;
+        _anyCancelled = false;
         _entries.RemoveAll(static e => e.Cancelled);
+    }
+
+    private void Drop(Entry e)
+    {
+        e.Cancelled = true;
+        _anyCancelled = true;
     }
 
     private sealed class Entry(Component owner, string name, Action action, double due, float period)
