@@ -43,6 +43,25 @@ public sealed class HookOrderTests
         ], _log);
     }
 
+    [Theory]
+    [InlineData(Hook.Started, 1)]     // starts join the pass that is running: first frame hook in the same frame
+    [InlineData(Hook.FixedStep, 2)]
+    [InlineData(Hook.Frame, 2)]
+    [InlineData(Hook.AfterFrame, 2)]
+    [InlineData(Hook.Gui, 2)]
+    public void AnObjectCreatedInAHookStartsAtTheNextStartStep(Hook spawnIn, int expectedStartFrame)
+    {
+        var host = TestHosts.Create(0.02f);
+        var spawner = new SceneObject(host.Engine, "spawner").Attach(new Spawner(spawnIn, () => host.Engine.Record(_log, "B")));
+
+        for (var frame = 1; frame <= 3; frame++) Frame(host, frame);
+
+        var frameOfStart = _log.Take(_log.IndexOf("B.Started")).Count(l => l.StartsWith("frame ", StringComparison.Ordinal));
+        Assert.Equal(expectedStartFrame, frameOfStart);
+        Assert.Equal("B.Frame", _log.SkipWhile(l => l != "B.Started").Skip(2).First()); // started, fixed, frame
+        Assert.True(spawner.Spawned);
+    }
+
     [Fact]
     public void OneFrameRunsEveryStepInOrder()
     {
@@ -283,6 +302,24 @@ public sealed class HookOrderTests
             tick();
             yield return null;
         }
+    }
+
+    private sealed class Spawner(Hook spawnIn, Action spawn) : Component
+    {
+        public bool Spawned { get; private set; }
+
+        private void SpawnIf(Hook hook)
+        {
+            if (hook != spawnIn || Spawned) return;
+            Spawned = true;
+            spawn();
+        }
+
+        protected internal override void OnStarted() => SpawnIf(Hook.Started);
+        protected internal override void OnFixedStep() => SpawnIf(Hook.FixedStep);
+        protected internal override void OnFrame() => SpawnIf(Hook.Frame);
+        protected internal override void OnAfterFrame() => SpawnIf(Hook.AfterFrame);
+        protected internal override void OnGui() => SpawnIf(Hook.Gui);
     }
 
     private sealed class CreationProbe : Component
