@@ -11,13 +11,10 @@ if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
 fi
 "${cmd[@]}" 2>&1 | tee "$log"
 status=${PIPESTATUS[0]}
-# Each test assembly prints "total: T, failed: F, succeeded: S, skipped: K".
+# The run ends with one summary block of "total: / failed: / succeeded: / skipped:" lines over all projects.
 awk '
-  /total: *[0-9]+/ {
-    line = $0; gsub(/,/, " ", line); n = split(line, w, /[ \t]+/)
-    for (i = 1; i < n; i++) {
-      if (w[i] == "failed:") f += w[i+1]; else if (w[i] == "succeeded:") p += w[i+1]; else if (w[i] == "skipped:") s += w[i+1]
-    }
-  }
+  /^[ \t]*failed: *[0-9]+/    { f = $2 }
+  /^[ \t]*succeeded: *[0-9]+/ { p = $2 }
+  /^[ \t]*skipped: *[0-9]+/   { s = $2 }
   END { printf "%d passed, %d failed, %d skipped\n", p, f, s }' "$log"
 exit "$status"
