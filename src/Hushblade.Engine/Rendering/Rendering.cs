@@ -15,6 +15,8 @@ public sealed class Rendering
     private readonly List<Light> _lights = [];
     private readonly List<Component> _hooks = [];
     private readonly List<Component> _effects = [];
+    private readonly List<Component> _chain = [];
+    private readonly List<Camera> _due = [];
     private readonly CameraDraw _draw = new();
 
     private Rendering(Engine engine)
@@ -132,11 +134,10 @@ public sealed class Rendering
 
     private void RenderCameras()
     {
-        var cameras = CamerasInOrder();
-        if (cameras.Count == 0) return;
         // A hook may add or remove cameras; draw the ones that were due when the step began.
-        var due = cameras.Count <= 8 ? cameras.ToArray() : [.. cameras];
-        foreach (var camera in due)
+        _due.Clear();
+        _due.AddRange(CamerasInOrder());
+        foreach (var camera in _due)
         {
             if (!camera.IsActiveAndEnabled) continue;
             try { RenderCamera(camera); }
@@ -192,13 +193,15 @@ public sealed class Rendering
     private void RunEffects(Camera camera, RenderTexture image)
     {
         Globals.SetTexture(CameraDepthTextureId, image);
-        // Hooks may change the list (it is shared with nested blits' callers); walk a copy.
-        var effects = _effects.ToArray();
+        // An effect may add or remove components; walk the chain as it was collected.
+        var effects = _chain;
+        effects.Clear();
+        effects.AddRange(_effects);
         var finalDestination = camera.TargetTexture;
         RenderTexture source = image;
-        for (var i = 0; i < effects.Length; i++)
+        for (var i = 0; i < effects.Count; i++)
         {
-            var last = i == effects.Length - 1;
+            var last = i == effects.Count - 1;
             RenderTexture? destination;
             var viaCopy = false;
             if (!last) destination = Pool.Get(new RenderTextureDescriptor(source.Width, source.Height, source.Format, 0));
