@@ -110,6 +110,22 @@ public sealed class RotationsTests
     public void LookRotationOfNothingIsNoTurn() => Assert.Equal(Quaternion.Identity, Rotations.LookRotation(Vector3.Zero, Vector3.UnitY));
 
     [Theory]
+    [InlineData(0.001f)]
+    [InlineData(0.01f)]
+    [InlineData(1f)]
+    [InlineData(90f)]
+    [InlineData(179.9f)]
+    [InlineData(180f)]
+    public void AngleMeasuresTheTurnBetweenRotationsDownToTinyAngles(float degrees)
+    {
+        var a = Rotations.Euler(20, 30, 40);
+        var b = Axis(Vector3.Normalize(new Vector3(1, 2, 3)), degrees) * a;
+
+        Assert.Equal(degrees, Rotations.Angle(a, b), degrees * 1e-3f + 1e-4f);
+        Assert.Equal(degrees, Rotations.Angle(a, Quaternion.Negate(b)), degrees * 1e-3f + 1e-4f); // q and −q are one rotation
+    }
+
+    [Theory]
     [InlineData(-1f, 0f)]
     [InlineData(0f, 0f)]
     [InlineData(0.25f, 22.5f)]
