@@ -29,8 +29,8 @@ public static class Mathx
     /// <summary>Degrees between two directions.</summary>
     public static float AngleBetween(Vector3 a, Vector3 b)
     {
-        var d = MathF.Sqrt(a.LengthSquared() * b.LengthSquared());
-        if (d < 1e-12f) return 0f;
-        return MathF.Acos(Math.Clamp(Vector3.Dot(a, b) / d, -1f, 1f)) * 180f / MathF.PI;
+        if (a.LengthSquared() < 1e-12f || b.LengthSquared() < 1e-12f) return 0f;
+        // atan2 of sine and cosine parts stays exact for nearly parallel directions, where acos does not.
+        return MathF.Atan2(Vector3.Cross(a, b).Length(), Vector3.Dot(a, b)) * 180f / MathF.PI;
     }
 }

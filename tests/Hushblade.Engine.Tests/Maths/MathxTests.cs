@@ -45,4 +45,14 @@ public sealed class MathxTests
     [InlineData(1f, 1f, 0.5f, 1f)]
     public void MoveTowardsStepsWithoutOvershooting(float current, float target, float step, float expected) =>
         Assert.Equal(expected, Mathx.MoveTowards(current, target, step), 1e-6f);
+
+    [Theory]
+    [InlineData(1f, 0f, 0f, 0f, 0f, 3f, 90f)]
+    [InlineData(1f, 1f, 0f, 2f, 2f, 0f, 0f)]
+    [InlineData(1f, 0f, 0f, -5f, 0f, 0f, 180f)]
+    [InlineData(1f, 0f, 0f, 1f, 1f, 0f, 45f)]
+    [InlineData(1f, 0f, 0f, 1f, 0.0001745329f, 0f, 0.01f)]   // nearly parallel
+    [InlineData(0f, 0f, 0f, 1f, 0f, 0f, 0f)]                  // no direction
+    public void AngleBetweenDirectionsIsInDegrees(float ax, float ay, float az, float bx, float by, float bz, float expected) =>
+        Assert.Equal(expected, Mathx.AngleBetween(new Vector3(ax, ay, az), new Vector3(bx, by, bz)), 1e-4f);
 }
