@@ -217,6 +217,19 @@ public sealed class RemoteConfigTests : IDisposable
     }
 
     [Fact]
+    public void The_apps_remote_config_url_option_reaches_the_mediation()
+    {
+        _server.Body = Document(8, RemoteApp);
+        using var ads = Launch("http://127.0.0.1:1/never", remote: false);
+        ads.Engine.Services.Set(new AppOptions { RemoteConfigUrl = _server.Url });
+
+        AdsMaster.Initialize();
+
+        Assert.Equal("accepted", ads.AwaitDownload());
+        Assert.Equal(_server.Url, AdsMaster.settings!.remoteConfigUrl);
+    }
+
+    [Fact]
     public void An_accepted_document_survives_a_restart_as_the_cached_configuration()
     {
         var folder = Directory.CreateTempSubdirectory("hb-ads-").FullName;

@@ -66,10 +66,11 @@ public partial class AdsMaster
 
     private static IEnumerator ShowBannerSoonTask(string? key)
     {
-        while (true)
+        // Traced on the first attempt and on success; the retries in between would flood the trace.
+        for (var attempt = 0; ; attempt++)
         {
             var shown = TryShowBanner(key, fromPendingRequest: true);
-            AdsTrace.Result(AdType.Banner, key, shown);
+            if (shown || attempt == 0) AdsTrace.Result(AdType.Banner, key, shown);
             if (shown)
             {
                 showBannerSoonTask = null;

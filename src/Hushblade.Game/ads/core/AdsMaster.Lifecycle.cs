@@ -30,9 +30,10 @@ public partial class AdsMaster
         var loaded = SettingsSource is { } source ? source() : AdsData.LoadBuiltInSettings(SettingsResourceName);
         // Without its asset the mediation still runs, with an empty configuration that lists no network.
         var result = loaded ?? new AdsMasterSetting();
-        if (!string.IsNullOrWhiteSpace(RemoteConfigUrlOverride))
+        var url = RemoteConfigUrlOverride ?? Engine.Current.Services.Find<AppOptions>()?.RemoteConfigUrl;
+        if (!string.IsNullOrWhiteSpace(url))
         {
-            result.remoteConfigUrl = RemoteConfigUrlOverride;
+            result.remoteConfigUrl = url;
             result.activeRemoteConfig = true;
         }
         return result;

@@ -35,8 +35,8 @@ public partial class AdsMaster : Component
     public static AdConfig config => remoteConfig ?? settings?.config ?? NotRunningConfig;
 
     /// <summary>
-    /// Set by the app from <c>--remote-config-url</c>: replaces the asset's remote address and turns the remote
-    /// configuration on. Read when the mediation starts.
+    /// Replaces the asset's remote address and turns the remote configuration on; read when the mediation starts.
+    /// When unset, the app's <c>--remote-config-url</c> (its <see cref="AppOptions"/> among the engine's services) does.
     /// </summary>
     public static string? RemoteConfigUrlOverride { get; set; }
 
