@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Hushblade.Engine;
+using Hushblade.Engine.UI;
 
 namespace Hushblade.Platform.Leaderboard;
 
@@ -28,6 +29,7 @@ public sealed class LeaderboardService
         _engine = engine;
         _path = engine.Options.DataDirectory is { } dir ? Path.Combine(dir, "leaderboard.json") : null;
         _file = Read(_path);
+        UiSystem.Of(engine).AddOverlay(new LeaderboardOverlay(this, engine));
     }
 
     /// <summary>The running engine's leaderboard.</summary>

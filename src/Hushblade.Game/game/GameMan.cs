@@ -1,0 +1,204 @@
+using System.Collections;
+using System.Globalization;
+using Hushblade.Engine;
+using Hushblade.Engine.UI;
+using Hushblade.Platform.Leaderboard;
+using Hushblade.Platform.Web;
+using kelp.ad;
+
+/// <summary>
+/// Runs one level: resets the level's counters at start, watches for the win, swaps the climbing controls and the
+/// detection indicators and music, and offers the actions the level's buttons and the kit's events call.
+/// </summary>
+public sealed class GameMan : Behaviour
+{
+    /// <summary>Enemies that currently know where the player is.</summary>
+    public static int GINT;
+
+    /// <summary>The player has died in this level.</summary>
+    public static bool Dead;
+
+    /// <summary>Targets still alive.</summary>
+    public static int GameKill;
+
+    /// <summary>At least one target spawner has counted itself in.</summary>
+    public static bool Begin;
+
+    public AudioSource? Back;
+    public AudioSource? Back2;
+    public AudioSource? EMSOUND;
+    public AudioSource? DEMSOUND;
+    public AudioSource? DeadSOUND;
+    public AudioSource? WinSOUND;
+    public SceneObject? NoSee;
+    public SceneObject? See;
+    public UIText? TextGamekillAll;
+    public SceneObject? Fire;
+    public SceneObject? AllCon;
+    public SceneObject? Com;
+    public SceneObject? climb;
+    public SceneObject? climbUp;
+    public SceneObject? Pause;
+    public UIText? LevelN;
+
+    /// <summary>The game's social-media page.</summary>
+    public string SocialPageUrl = GameLinks.SocialPage;
+
+    /// <summary>The game's store page.</summary>
+    public string StorePageUrl = GameLinks.StorePage;
+
+    private bool a;
+    private bool b;
+    private bool Climbing;
+    private bool climbch;
+    private int LevelNums;
+    private bool wincheck;
+
+    protected override void OnStarted()
+    {
+        AdsMaster.HideBanner();
+        Time.TimeScale = 1f;
+        if (Prefs.GetInt("NoADOk") == 0) AdsMaster.ShowInterstitial(null, null);
+        LevelNums = Prefs.GetInt("LevelNum");
+        if (LevelN is not null) LevelN.text = "LEVEL " + Prefs.GetInt("LevelNum").ToString(CultureInfo.InvariantCulture);
+        GINT = 0;
+        Dead = false;
+        GameKill = 0;
+        Fire?.SetActive(false);
+        Begin = false;
+    }
+
+    protected override void OnFrame()
+    {
+        CheckWin();
+        SwapClimbing();
+        if (!b && Begin)
+        {
+            b = true;
+            StartCoroutine(ShowCount());
+        }
+        SwapDetection();
+    }
+
+    private void CheckWin()
+    {
+        if (GameKill != 0 || wincheck || !Begin || Dead) return;
+        wincheck = true;
+        Com?.SetActive(true);
+        AllCon?.SetActive(false);
+        WinSOUND?.Play();
+        Prefs.SetInt("LevelNum", LevelNums + 1);
+        Engine.Trace.Emit("level.won", ("level", LevelNums));
+        LeaderboardService.Current.ReportScore(Prefs.GetInt("LevelNum"));
+    }
+
+    private void SwapClimbing()
+    {
+        var v = Input.GetAxis("Vertical");
+        var h = Input.GetAxis("Horizontal");
+        if (Climbing)
+        {
+            if (!climbch && v == 0f && h == 0f)
+            {
+                climb?.SetActive(true);
+                climbUp?.SetActive(false);
+                climbch = true;
+            }
+            if ((climbch && v != 0f) || h != 0f) ShowClimbUp();
+        }
+        else if (h != 0f)
+        {
+            ShowClimbUp();
+        }
+    }
+
+    private void ShowClimbUp()
+    {
+        climb?.SetActive(false);
+        climbUp?.SetActive(true);
+        climbch = false;
+    }
+
+    private void SwapDetection()
+    {
+        if (GINT == 0 && !a)
+        {
+            NoSee?.SetActive(true);
+            See?.SetActive(false);
+            Back?.Play();
+            Back2?.Stop();
+            a = true;
+        }
+        if (GINT >= 1 && a)
+        {
+            NoSee?.SetActive(false);
+            See?.SetActive(true);
+            Back2?.Play();
+            EMSOUND?.Play();
+            Back?.Stop();
+            a = false;
+        }
+    }
+
+    private IEnumerator ShowCount()
+    {
+        yield return Wait.Seconds(1f);
+        if (TextGamekillAll is not null) TextGamekillAll.text = GameKill.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void ClimbIn() => Climbing = true;
+
+    public void ClimbOut()
+    {
+        Climbing = false;
+        climb?.SetActive(false);
+        climbUp?.SetActive(true);
+    }
+
+    public void DEADSOUND()
+    {
+        DEMSOUND?.Play();
+        if (!Dead && !wincheck) Engine.Trace.Emit("level.lost", ("level", LevelNums));
+        Dead = true;
+        DeadSOUND?.Play();
+    }
+
+    public void SlowM() => Time.TimeScale = 0.5f;
+
+    public void Nomal() => Time.TimeScale = 1.0f;
+
+    public void DEADGameKill()
+    {
+        GameKill -= 1;
+        if (TextGamekillAll is not null) TextGamekillAll.text = GameKill.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void Back2P() { }
+
+    public void Retry()
+    {
+        var name = LevelName(Prefs.GetInt("LevelNum"));
+        // Past the numbered levels the stored number names no scene: the level being played is the one to replay.
+        if (Engine.Scenes.IndexOf(name) < 0 && Engine.Scenes.Active is { } active) name = active.Name;
+        Scenes.LoadAsync(name);
+    }
+
+    public void MenuGo() => Scenes.Load("Menu");
+
+    public void Resume() => Pause?.SetActive(false);
+
+    public void NextLevel()
+    {
+        if (Prefs.GetInt("LevelNum") <= 34) Scenes.LoadAsync(LevelName(Prefs.GetInt("LevelNum")));
+        if (Prefs.GetInt("LevelNum") >= 35) Scenes.LoadAsync(LevelName(Rng.Range(0, 35)));
+    }
+
+    public void Leader() => LeaderboardService.Current.ShowLeaderboard();
+
+    public void IG() => UrlOpener.Open(SocialPageUrl);
+
+    public void RATE() => UrlOpener.Open(StorePageUrl);
+
+    /// <summary>The scene name of level <paramref name="number"/>.</summary>
+    public static string LevelName(int number) => "Level" + number.ToString(CultureInfo.InvariantCulture);
+}

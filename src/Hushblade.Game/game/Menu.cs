@@ -1,0 +1,51 @@
+using Hushblade.Engine;
+using Hushblade.Platform.Leaderboard;
+using Hushblade.Platform.Social;
+using kelp.ad;
+
+/// <summary>The main menu: starts the social SDK, asks for the menu's adverts and launches the level to play.</summary>
+public sealed class Menu : Behaviour
+{
+    private static Action? _initCallback;
+
+    public SceneObject? MENUC;
+    public SceneObject? LOADC;
+    public int LevelAll = 35;
+
+    protected override void OnCreated()
+    {
+        if (SocialSdk.IsInitialized) SocialSdk.ActivateApp();
+        else SocialSdk.Init(_initCallback ??= OnInitComplete);
+    }
+
+    private static void OnInitComplete() => SocialSdk.ActivateApp();
+
+    protected override void OnStarted()
+    {
+        Time.TimeScale = 1f;
+        if (Prefs.GetInt("NoADOk") == 0)
+        {
+            AdsMaster.ShowInterstitial(null, null);
+            AdsMaster.ShowBanner(null);
+        }
+        LeaderboardService.Current.ReportScore(Prefs.GetInt("LevelNum"));
+    }
+
+    public void LevelMode()
+    {
+        MENUC?.SetActive(false);
+        LOADC?.SetActive(true);
+        Log.Write("LOADADAD");
+        var r = Rng.Range(0, LevelAll);
+        if (Prefs.GetInt("LevelNum") <= 34) Scenes.Load(GameMan.LevelName(Prefs.GetInt("LevelNum")));
+        if (Prefs.GetInt("LevelNum") >= 35) Scenes.LoadAsync(GameMan.LevelName(r));
+    }
+
+    public void NoAD() => Prefs.SetInt("NoADOk", 1);
+
+    public void Clear() => Prefs.DeleteAll();
+
+    public void DLEPRABE() => Prefs.DeleteAll();
+
+    public void Leader() => LeaderboardService.Current.ShowLeaderboard();
+}

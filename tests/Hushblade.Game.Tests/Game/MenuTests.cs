@@ -1,0 +1,124 @@
+using Hushblade.Engine;
+using Xunit;
+using Hushblade.Platform.Social;
+
+namespace Hushblade.Game.Tests.Game;
+
+[Collection("Engine")]
+public sealed class MenuTests
+{
+    private sealed class MenuRig
+    {
+        public MenuRig(int? stored = null, int seed = 3)
+        {
+            Host = new HeadlessHost(new EngineOptions { Seed = seed, LogToStandardError = false });
+            Host.Engine.Trace.Emitted += Trace.Add;
+            Host.Engine.Log.Line += Lines.Add;
+            SocialSdk.Reset();
+            Host.Engine.Scenes.Add("Menu", scene =>
+            {
+                MenuPanel = scene.Create("MENUC");
+                LoadPanel = scene.Create("LOADC");
+                LoadPanel.SetActive(false);
+                Menu = scene.Create("Menu").AddComponent<Menu>();
+                Menu.MENUC = MenuPanel;
+                Menu.LOADC = LoadPanel;
+                Menu.LevelAll = 35;
+            });
+            for (var i = 0; i <= 40; i++) Host.Engine.Scenes.Add(GameMan.LevelName(i), _ => { });
+            if (stored is { } n) Prefs.SetInt("LevelNum", n);
+            Host.Engine.Scenes.LoadNow("Menu");
+            Host.Step();
+        }
+
+        public HeadlessHost Host { get; }
+        public Menu Menu { get; private set; } = null!;
+        public SceneObject MenuPanel { get; private set; } = null!;
+        public SceneObject LoadPanel { get; private set; } = null!;
+        public List<TraceEvent> Trace { get; } = [];
+        public List<string> Lines { get; } = [];
+        public string Active => Host.Engine.Scenes.Active?.Name ?? "";
+    }
+
+    [Fact]
+    public void First_start_asks_for_both_adverts_reports_0_and_launches_level_0_with_a_plain_load()
+    {
+        var rig = new MenuRig();
+        Assert.Contains(rig.Trace, e => e.Name == "ad.request" && Equals(e["type"], "interstitial"));
+        Assert.Contains(rig.Trace, e => e.Name == "ad.request" && Equals(e["type"], "banner"));
+        Assert.Contains(rig.Trace, e => e.Name == "leaderboard.report" && Equals(e["score"], 0));
+
+        rig.Menu.LevelMode();
+        Assert.False(rig.MenuPanel.ActiveSelf);
+        Assert.True(rig.LoadPanel.ActiveSelf);
+        Assert.Contains("LOADADAD", rig.Lines);
+        rig.Host.Step();
+        Assert.Equal("Level0", rig.Active);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(-7)]
+    public void A_non_zero_no_ads_flag_suppresses_the_menu_adverts(int flag)
+    {
+        var rig = new MenuRigWithFlag(flag);
+        Assert.DoesNotContain(rig.Trace, e => e.Name == "ad.request");
+    }
+
+    private sealed class MenuRigWithFlag
+    {
+        public MenuRigWithFlag(int flag)
+        {
+            var host = new HeadlessHost(new EngineOptions { LogToStandardError = false });
+            host.Engine.Trace.Emitted += Trace.Add;
+            Prefs.SetInt("NoADOk", flag);
+            host.Engine.Scenes.Add("Menu", scene => scene.Create("Menu").AddComponent<Menu>());
+            host.Engine.Scenes.LoadNow("Menu");
+            host.Step(3);
+        }
+
+        public List<TraceEvent> Trace { get; } = [];
+    }
+
+    [Theory]
+    [InlineData(34, "Level34", 1)]
+    [InlineData(35, null, 3)]
+    public void Stored_34_loads_plainly_and_35_loads_a_random_level_asynchronously(int stored, string? expected, int framesNeeded)
+    {
+        var rig = new MenuRig(stored);
+        rig.Menu.LevelMode();
+        rig.Host.Step();
+        if (framesNeeded > 1) Assert.Equal("Menu", rig.Active);
+        rig.Host.Step(framesNeeded - 1);
+        if (expected is not null) Assert.Equal(expected, rig.Active);
+        else Assert.StartsWith("Level", rig.Active);
+    }
+
+    [Fact]
+    public void No_ads_sets_the_flag_and_clear_wipes_every_key()
+    {
+        var rig = new MenuRig(12);
+        rig.Menu.NoAD();
+        Assert.Equal(1, Prefs.GetInt("NoADOk"));
+        Prefs.SetInt("DPI", 2);
+        Prefs.SetString("kelp.ad.remote_config", "{}");
+        rig.Menu.Clear();
+        foreach (var key in new[] { "NoADOk", "LevelNum", "DPI", "kelp.ad.remote_config" })
+            Assert.False(Prefs.HasKey(key), key);
+
+        Prefs.SetInt("LevelNum", 3);
+        rig.Menu.DLEPRABE();
+        Assert.False(Prefs.HasKey("LevelNum"));
+    }
+
+    [Fact]
+    public void The_social_sdk_is_started_once_and_activated_after_it_completes()
+    {
+        var rig = new MenuRig();
+        rig.Host.Step(2);
+        Assert.True(SocialSdk.IsInitialized);
+        Assert.Equal(1, SocialSdk.Activations);
+        rig.Host.Engine.Scenes.LoadNow("Menu");
+        Assert.Equal(2, SocialSdk.Activations);
+    }
+}
