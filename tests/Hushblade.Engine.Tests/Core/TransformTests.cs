@@ -71,6 +71,19 @@ public sealed class TransformTests
     }
 
     [Fact]
+    public void AnEmptyRotationMeansNoTurnRatherThanNaN()
+    {
+        var parent = Make("parent");
+        var child = Make("child", parent);
+        child.LocalPosition = new Vector3(0, 0, 1);
+
+        parent.Rotation = default;
+
+        Assert.Equal(Quaternion.Identity, parent.LocalRotation);
+        Approx.Equal(new Vector3(0, 0, 1), child.Position);
+    }
+
+    [Fact]
     public void ATransformCannotBecomeItsOwnAncestor()
     {
         var a = Make("a");
