@@ -25,7 +25,7 @@ internal sealed class AppCommandLine
     private readonly Option<double?> _adsFill = new("--ads-fill") { Description = "Fill rate of the simulated ad network, 0..1", HelpName = "P" };
     private readonly Option<double?> _adsLatency = new("--ads-latency") { Description = "Seconds the simulated ad network takes to fill", HelpName = "S" };
     private readonly Option<int?> _adsSeed = new("--ads-seed") { Description = "Seed of the simulated ad network", HelpName = "N" };
-    private readonly Option<string?> _bench = new("--bench") { Description = "Run a benchmark (draw, startup) instead of the game", HelpName = "NAME" };
+    private readonly Option<string?> _bench = new("--bench") { Description = "Run a benchmark (draw, startup, render-scale) instead of the game", HelpName = "NAME" };
 
     public AppCommandLine()
     {
@@ -46,7 +46,7 @@ internal sealed class AppCommandLine
             if (text is not null && TryParseSize(text, out _, out _) is false)
                 r.AddError($"--window must look like 1280x720 (each side 64..16384), not \"{text}\"");
         });
-        _bench.AcceptOnlyFromAmong("draw", "startup", "startup-child");
+        _bench.AcceptOnlyFromAmong("draw", "startup", "startup-child", "render-scale");
         foreach (var path in new[] { _screenshot, _trace, _dataDir, _scene, _remoteConfigUrl })
             path.Validators.Add(r =>
             {
@@ -110,6 +110,9 @@ internal sealed class AppCommandLine
     private static void Check<T>(OptionResult r, Option<T> option, Func<T?, bool> ok, string message)
     {
         _ = option;
-        if (!ok(r.GetValueOrDefault<T>())) r.AddError(message);
+        T? value;
+        try { value = r.GetValueOrDefault<T>(); }
+        catch (InvalidOperationException) { return; } // not a value of the type at all: the parser reports that itself
+        if (!ok(value)) r.AddError(message);
     }
 }

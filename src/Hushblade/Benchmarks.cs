@@ -11,6 +11,7 @@ internal static class Benchmarks
         "draw" => DrawBenchmark.Run(options, stdout),
         "startup" => StartupBenchmark.Run(stdout, stderr),
         "startup-child" => StartupBenchmark.RunGameChild(options, stdout, stderr),
+        "render-scale" => RenderScaleBenchmark.Run(options, stdout, stderr),
         _ => AppRunner.UsageError,
     };
 

@@ -26,7 +26,7 @@ internal static unsafe class DrawBenchmark
         engine.Clock.TargetFrameRate = -1;
         engine.Scenes.Add("Cubes", BuildScene);
         engine.Scenes.LoadNow(0);
-        using var bare = new BareCubes();
+        var bare = new BareCubes();
 
         var engineTimes = new List<double>();
         var bareTimes = new List<double>();
@@ -35,6 +35,7 @@ internal static unsafe class DrawBenchmark
             Measure(() => engine.Frame(1f / 60f), engineTimes);
             Measure(bare.Frame, bareTimes);
         }
+        bare.Dispose(); // while the window and its GL context still exist
         engine.Shutdown();
         var e = Benchmarks.Median(engineTimes);
         var b = Benchmarks.Median(bareTimes);

@@ -1,0 +1,93 @@
+using System.Text.Json;
+using Xunit;
+
+namespace Hushblade.Window.Tests;
+
+// In the window collection: the app's runs make engines, which are process-wide.
+[Collection("Window")]
+public sealed class CommandLineTests
+{
+    private static (int Code, string Out, string Err) Run(params string[] args)
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        var code = AppRunner.Run(args, stdout, stderr);
+        return (code, stdout.ToString(), stderr.ToString());
+    }
+
+    [Theory]
+    [InlineData("--frames", "0", "--frames")]
+    [InlineData("--frames", "many", "many")]
+    [InlineData("--fixed-dt", "-0.1", "--fixed-dt")]
+    [InlineData("--fixed-dt", "NaN", "--fixed-dt")]
+    [InlineData("--window", "1280x", "--window")]
+    [InlineData("--window", "10x10", "--window")]
+    [InlineData("--seed", "1.5", "1.5")]
+    [InlineData("--ads-fill", "1.5", "--ads-fill")]
+    [InlineData("--ads-latency", "-2", "--ads-latency")]
+    [InlineData("--bench", "nope", "nope")]
+    [InlineData("--remote-config-url", "file:///etc/passwd", "--remote-config-url")]
+    [InlineData("--trace", "", "--trace")]
+    [InlineData("--no-such-flag", "1", "--no-such-flag")]
+    public void A_bad_value_is_a_clear_message_and_exit_code_2(string flag, string value, string mentioned)
+    {
+        var (code, _, err) = Run("--headless", flag, value);
+
+        Assert.Equal(2, code);
+        Assert.Contains(mentioned, err, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void An_unknown_scene_names_the_scenes_there_are()
+    {
+        var (code, _, err) = Run("--headless", "--frames", "1", "--scene", "Nowhere");
+
+        Assert.Equal(2, code);
+        Assert.Contains("Nowhere", err, StringComparison.Ordinal);
+        Assert.Contains("BackendTest", err, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Every_flag_reaches_the_options_the_game_reads()
+    {
+        var cli = new AppCommandLine();
+        var parsed = cli.Parse(["--scene", "Level3", "--frames", "9", "--fixed-dt", "0.02", "--seed", "7", "--data-dir", "d",
+            "--window", "800x600", "--fullscreen", "--mute", "--autoplay", "--offline", "--remote-config-url", "https://example.org/c.json",
+            "--ads-fill", "0.25", "--ads-latency", "0.5", "--ads-seed", "3", "--headless", "--trace", "t.jsonl", "--screenshot", "s.png"]);
+        Assert.Empty(parsed.Errors);
+
+        var o = cli.ToOptions(parsed);
+
+        Assert.Equal(("Level3", 9, 0.02f, 7, "d"), (o.Scene, o.Frames, o.FixedDeltaTime, o.Seed, o.DataDirectory));
+        Assert.Equal((800, 600, true, true, true, true), (o.WindowWidth, o.WindowHeight, o.Fullscreen, o.Mute, o.Autoplay, o.Offline));
+        Assert.Equal(("https://example.org/c.json", 0.25, 0.5, 3), (o.RemoteConfigUrl, o.AdsFill, o.AdsLatency, o.AdsSeed));
+        Assert.Equal((true, "t.jsonl", "s.png"), (o.Headless, o.TraceFile, o.Screenshot));
+    }
+
+    [Fact]
+    public void A_headless_run_writes_the_trace_as_json_lines()
+    {
+        var trace = Path.Combine(Path.GetTempPath(), $"hushblade-trace-{Guid.NewGuid():N}.jsonl");
+        try
+        {
+            var (code, _, err) = Run("--headless", "--frames", "5", "--fixed-dt", "0.05", "--scene", "BackendTest", "--trace", trace);
+            Assert.True(code == 0, err);
+
+            var lines = File.ReadAllLines(trace);
+            Assert.NotEmpty(lines);
+            var events = lines.Select(l => JsonDocument.Parse(l).RootElement).ToList();
+            foreach (var e in events)
+                foreach (var field in new[] { "frame", "t", "real", "event" })
+                    Assert.True(e.TryGetProperty(field, out _), $"{field} missing in {e}");
+            var loaded = Assert.Single(events, e => e.GetProperty("event").GetString() == "scene.loaded");
+            Assert.Equal("BackendTest", loaded.GetProperty("name").GetString());
+            var build = new Engine.Engine(new Engine.EngineOptions { LogToStandardError = false });
+            Content.GameScenes.Register(build.Scenes);
+            Assert.Equal(build.Scenes.IndexOf("BackendTest"), loaded.GetProperty("index").GetInt32());
+        }
+        finally
+        {
+            File.Delete(trace);
+        }
+    }
+}

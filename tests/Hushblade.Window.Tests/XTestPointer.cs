@@ -1,0 +1,55 @@
+using System.Runtime.InteropServices;
+
+namespace Hushblade.Window.Tests;
+
+/// <summary>Real pointer input through the X server's test extension (what xdotool uses), for clicks a player would make.</summary>
+internal sealed partial class XTestPointer : IDisposable
+{
+    private readonly IntPtr _display;
+
+    private XTestPointer(IntPtr display) => _display = display;
+
+    /// <summary>A connection to the display, or null when X or its test extension is not there.</summary>
+    public static XTestPointer? Open()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        try
+        {
+            var d = XOpenDisplay(IntPtr.Zero);
+            return d == IntPtr.Zero ? null : new XTestPointer(d);
+        }
+        catch (DllNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    public void MoveTo(int x, int y)
+    {
+        XTestFakeMotionEvent(_display, -1, x, y, 0);
+        XFlush(_display);
+    }
+
+    public void Button(bool down)
+    {
+        XTestFakeButtonEvent(_display, 1, down ? 1 : 0, 0);
+        XFlush(_display);
+    }
+
+    public void Dispose() => XCloseDisplay(_display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XFlush(IntPtr display);
+
+    [LibraryImport("libXtst.so.6")]
+    private static partial int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);
+
+    [LibraryImport("libXtst.so.6")]
+    private static partial int XTestFakeButtonEvent(IntPtr display, uint button, int isPress, ulong delay);
+}
