@@ -67,14 +67,22 @@ public sealed class SceneManager
         var index = IndexOf(name);
         if (index < 0)
         {
-            _engine.Log.Write($"Scene \"{name}\" is not in the build list");
+            _engine.Log.Write($"Scene \"{name}\" is not in the build list; staying in {Active?.Name ?? "no scene"}");
             return;
         }
         Switch(index);
     }
 
     /// <summary>Loads a scene by index right now.</summary>
-    public void LoadNow(int index) => Switch(index);
+    public void LoadNow(int index)
+    {
+        if (index < 0 || index >= _build.Count)
+        {
+            _engine.Log.Write($"Scene \"{NameAt(index)}\" is not in the build list; staying in {Active?.Name ?? "no scene"}");
+            return;
+        }
+        Switch(index);
+    }
 
     /// <summary>Step 4.</summary>
     internal void SwitchIfDue()

@@ -89,7 +89,7 @@ public sealed class SceneLoadingTests
         Assert.Equal(["kept", "kept child", "Level1"], _engine.Objects.Select(o => o.Name));
     }
 
-    public static TheoryData<string> UnknownLoads => ["Load name", "LoadAsync name", "Load index", "LoadAsync index", "LoadNow name"];
+    public static TheoryData<string> UnknownLoads => ["Load name", "LoadAsync name", "Load index", "LoadAsync index", "LoadNow name", "LoadNow index"];
 
     [Theory]
     [MemberData(nameof(UnknownLoads))]
@@ -103,6 +103,7 @@ public sealed class SceneLoadingTests
             case "Load index": scenes.Load(99); break;
             case "LoadAsync index": Assert.True(scenes.LoadAsync(-1).Failed); break;
             case "LoadNow name": scenes.LoadNow("Level99"); break;
+            case "LoadNow index": scenes.LoadNow(3); break;
         }
 
         var frames = Enumerable.Range(0, 3).SelectMany(_ => FrameLog()).ToList();
