@@ -11,13 +11,22 @@ public sealed class AdConfigJsonTests
     {
         var config = new AdConfig
         {
-            version = 8, requestTimeOut = 11, waitForFailedRequest = 12, adExpiration = 13,
-            interstitialProfileMode = ProfileMode.Sequence, bannerProfileMode = ProfileMode.Random,
+            version = 8,
+            requestTimeOut = 11,
+            waitForFailedRequest = 12,
+            adExpiration = 13,
+            interstitialProfileMode = ProfileMode.Sequence,
+            bannerProfileMode = ProfileMode.Random,
             rewardedProfileMode = ProfileMode.Sequence,
             interLimit = new InterstitialLimitation
             {
-                enableTimeLimit = true, delayFromStartApp = 5, delayFromFirstOpen = 6, between2AdsLimited = 7,
-                enableSkip = true, skipStep = 3, requiredInternet = true,
+                enableTimeLimit = true,
+                delayFromStartApp = 5,
+                delayFromFirstOpen = 6,
+                between2AdsLimited = 7,
+                enableSkip = true,
+                skipStep = 3,
+                requiredInternet = true,
             },
             androidUnityAd = new UnityAd { gameId = "g", videoPlacementId = "v", rewardedPlacementId = "r" },
             vungleIOS = new VungleAdUnit { appId = "va", defaultPlacementId = "vp" },
