@@ -68,6 +68,13 @@ public static class GameAudio
     public static IReadOnlyList<AudioClip> All =>
         [CalmLoop, CombatLoop, Back, Back2, AlertSting, DeathA, DeathB, Win, Kill, Click];
 
+    /// <summary>
+    /// Makes every clip's samples on a worker thread, so that the first level does not wait for its music. A clip
+    /// asked for meanwhile is simply finished first; failures surface where the clip is read.
+    /// </summary>
+    public static Task PrepareInBackground() =>
+        Task.Run(static () => Parallel.ForEach(All, static clip => _ = clip.FloatSamples.Length));
+
     private static Lazy<AudioClip> Make(string name, Func<Arrangement> build) => new(() =>
     {
         var score = build();

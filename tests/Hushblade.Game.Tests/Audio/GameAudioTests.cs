@@ -45,6 +45,13 @@ public sealed class GameAudioTests
     public void Cues_are_short(string name) => Assert.InRange(Clip(name).Length, 0.05f, 4f);
 
     [Fact]
+    public async Task Preparing_in_the_background_leaves_every_clip_ready()
+    {
+        await GameAudio.PrepareInBackground();
+        Assert.All(GameAudio.All, c => Assert.True(c.IsReady, c.Name));
+    }
+
+    [Fact]
     public void Clips_are_made_once_and_kept()
     {
         Assert.Same(GameAudio.CombatLoop, GameAudio.CombatLoop);
