@@ -9,10 +9,10 @@ namespace Hushblade;
 internal sealed class AppCommandLine
 {
     private readonly Option<string?> _scene = new("--scene") { Description = "Start in the scene with this name", HelpName = "NAME" };
-    private readonly Option<int?> _frames = new("--frames") { Description = "Quit after N frames", HelpName = "N" };
+    private readonly Option<int?> _frames = new("--frames") { CustomParser = Whole, Description = "Quit after N frames", HelpName = "N" };
     private readonly Option<string?> _screenshot = new("--screenshot") { Description = "Write a PNG of the last frame", HelpName = "FILE" };
-    private readonly Option<float?> _fixedDt = new("--fixed-dt") { Description = "Every frame lasts S seconds (deterministic runs)", HelpName = "S" };
-    private readonly Option<int?> _seed = new("--seed") { Description = "Seed of the random generator", HelpName = "N" };
+    private readonly Option<float?> _fixedDt = new("--fixed-dt") { CustomParser = Single, Description = "Every frame lasts S seconds (deterministic runs)", HelpName = "S" };
+    private readonly Option<int?> _seed = new("--seed") { CustomParser = Whole, Description = "Seed of the random generator", HelpName = "N" };
     private readonly Option<string?> _dataDir = new("--data-dir") { Description = "Folder of the saved preferences and leaderboard", HelpName = "DIR" };
     private readonly Option<string?> _trace = new("--trace") { Description = "Write events as JSON lines", HelpName = "FILE" };
     private readonly Option<bool> _headless = new("--headless") { Description = "Run without a window" };
@@ -22,9 +22,9 @@ internal sealed class AppCommandLine
     private readonly Option<bool> _autoplay = new("--autoplay") { Description = "The autopilot plays the levels" };
     private readonly Option<bool> _offline = new("--offline") { Description = "Treat the internet as unreachable" };
     private readonly Option<string?> _remoteConfigUrl = new("--remote-config-url") { Description = "Address of the remote ad configuration", HelpName = "URL" };
-    private readonly Option<double?> _adsFill = new("--ads-fill") { Description = "Fill rate of the simulated ad network, 0..1", HelpName = "P" };
-    private readonly Option<double?> _adsLatency = new("--ads-latency") { Description = "Seconds the simulated ad network takes to fill", HelpName = "S" };
-    private readonly Option<int?> _adsSeed = new("--ads-seed") { Description = "Seed of the simulated ad network", HelpName = "N" };
+    private readonly Option<double?> _adsFill = new("--ads-fill") { CustomParser = Number, Description = "Fill rate of the simulated ad network, 0..1", HelpName = "P" };
+    private readonly Option<double?> _adsLatency = new("--ads-latency") { CustomParser = Number, Description = "Seconds the simulated ad network takes to fill", HelpName = "S" };
+    private readonly Option<int?> _adsSeed = new("--ads-seed") { CustomParser = Whole, Description = "Seed of the simulated ad network", HelpName = "N" };
     private readonly Option<string?> _bench = new("--bench") { Description = "Run a benchmark (draw, startup, render-scale) instead of the game", HelpName = "NAME" };
 
     public AppCommandLine()
@@ -106,6 +106,26 @@ internal sealed class AppCommandLine
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
             && width is >= 64 and <= 16384 && height is >= 64 and <= 16384;
     }
+
+    private static int? Whole(ArgumentResult r)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v)) return v;
+        r.AddError($"{Name(r)} needs a whole number, not \"{text}\"");
+        return null;
+    }
+
+    private static double? Number(ArgumentResult r)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && double.IsFinite(v)) return v;
+        r.AddError($"{Name(r)} needs a number, not \"{text}\"");
+        return null;
+    }
+
+    private static float? Single(ArgumentResult r) => Number(r) is { } d ? (float)d : null;
+
+    private static string Name(ArgumentResult r) => (r.Parent as OptionResult)?.Option.Name ?? "the value";
 
     private static void Check<T>(OptionResult r, Option<T> option, Func<T?, bool> ok, string message)
     {
