@@ -142,6 +142,7 @@ public sealed class SimulatedAdEngineTests : IDisposable
         _host.Step();
         var at = AdOverlayLayout.Banner(AdSize.Banner, AdAnchor.Bottom, Ui.ScreenSize, 1f);
         Assert.Contains(painter.Commands, c => c.Kind == "fill" && c.Rect == at);
+        Assert.Contains(painter.Commands, c => c.Text == "Test Ad: 320x50");
 
         banner.Hide();
         _host.Step();

@@ -107,7 +107,7 @@ public sealed class AdOverlay
         lock (_gate) banners = [.. _banners];
         for (var i = banners.Length - 1; i >= 0; i--)
         {
-            if (!banners[i].TryGetVisibleCreative(out _) || !BannerBounds(banners[i]).Contains(point)) continue;
+            if (!banners[i].TryGetVisibleCreative(out _, out _) || !BannerBounds(banners[i]).Contains(point)) continue;
             banners[i].OnClicked();
             return true;
         }
@@ -123,8 +123,8 @@ public sealed class AdOverlay
         lock (_gate)
         {
             foreach (var b in _banners)
-                if (b.TryGetVisibleCreative(out var creative))
-                    into.Add(new BannerPlacement(BannerBounds(b), b.Anchor, b.Size, b.AdUnitId, creative));
+                if (b.TryGetVisibleCreative(out var creative, out var label))
+                    into.Add(new BannerPlacement(BannerBounds(b), b.Anchor, b.Size, b.AdUnitId, creative, label));
         }
     }
 

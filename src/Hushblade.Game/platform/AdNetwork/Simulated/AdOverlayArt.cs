@@ -24,12 +24,10 @@ internal static class AdOverlayArt
         var badgeTop = r.Y + ((r.Height - (painter.MeasureText("Ad", badgeSize).Y + (badgeSize * 0.4f))) / 2f);
         var badge = Badge(painter, banner.Creative, r.X + (8f * density), badgeTop, badgeSize);
         var inner = new Rect(badge.Right + (8f * density), r.Y, MathF.Max(0f, r.Right - badge.Right - (16f * density)), r.Height);
-        var line = banner.Creative.IsTest
-            ? banner.Size.FullWidth ? "Test Ad: smart banner" : $"Test Ad: {banner.Size.WidthDp}x{banner.Size.HeightDp}"
-            : banner.Creative.Headline;
+        painter.DrawText(banner.Label, inner, text, Ink, TextAlignment.MiddleCenter);
         // A tall banner (a medium rectangle) has room for the advertiser's line under the headline.
-        if (r.Height >= 120f * density) line += "\n" + banner.Creative.Body;
-        painter.DrawText(line, inner, text, Ink, TextAlignment.MiddleCenter);
+        if (r.Height >= 120f * density)
+            painter.DrawText(banner.Creative.Body, inner with { Y = inner.Y + (text * 1.6f) }, text * 0.8f, Muted, TextAlignment.MiddleCenter);
     }
 
     public static void DrawFullScreen(IUiPainter painter, FullScreenAdvert advert, Rect screen, float density)

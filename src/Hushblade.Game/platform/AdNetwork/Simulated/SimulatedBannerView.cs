@@ -12,6 +12,7 @@ internal sealed class SimulatedBannerView(SimulatedAdNetwork network, string adU
     private int _generation;
     private ITimer? _timer;
     private AdCreative? _creative;
+    private string _label = "";
 
     public event EventHandler? Loaded;
     public event EventHandler<AdFailedEventArgs>? FailedToLoad;
@@ -70,11 +71,12 @@ internal sealed class SimulatedBannerView(SimulatedAdNetwork network, string adU
     }
 
     /// <summary>True, with what it shows, while the banner is loaded, not hidden and not destroyed.</summary>
-    internal bool TryGetVisibleCreative(out AdCreative creative)
+    internal bool TryGetVisibleCreative(out AdCreative creative, out string label)
     {
         lock (_gate)
         {
             creative = _creative!;
+            label = _label;
             return !_destroyed && !_hidden && _creative is not null;
         }
     }
@@ -93,12 +95,21 @@ internal sealed class SimulatedBannerView(SimulatedAdNetwork network, string adU
             if (_destroyed || generation != _generation) return;
             _timer?.Dispose();
             _timer = null;
-            if (plan.Creative is not null) _creative = plan.Creative;
+            if (plan.Creative is not null)
+            {
+                _creative = plan.Creative;
+                _label = Label(plan.Creative);
+            }
         }
         network.TraceLoad("banner", adUnitId, plan.Error ?? "filled");
         if (plan.Error is { } error) network.Raise(() => { if (!IsDestroyed) FailedToLoad?.Invoke(this, new AdFailedEventArgs(error)); });
         else network.Raise(() => RaiseIfAlive(Loaded));
     }
+
+    // Made once per fill: the overlay draws it every frame.
+    private string Label(AdCreative creative) => !creative.IsTest ? creative.Headline
+        : size.FullWidth ? "Test Ad: smart banner"
+        : $"Test Ad: {size.WidthDp}x{size.HeightDp}";
 
     private bool IsDestroyed
     {
