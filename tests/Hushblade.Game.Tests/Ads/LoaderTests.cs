@@ -133,6 +133,26 @@ public sealed class LoaderTests
         Assert.DoesNotContain("loaded", ads.LoaderStates());
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-5f)]
+    public void Waits_of_0_or_less_from_a_configuration_still_leave_a_second_between_requests(float seconds)
+    {
+        using var ads = Launch(("", "u0"));
+        ads.Settings.config.requestTimeOut = seconds;
+        ads.Settings.config.waitForFailedRequest = seconds;
+        AdsMaster.Initialize();
+
+        ads.RunFor(3.05f);
+        Assert.Equal(4, ads.Sdk.Interstitials.Count);
+
+        ads.Sdk.Interstitials[^1].RaiseFailed();
+        ads.RunFor(0.9f);
+        Assert.Equal(4, ads.Sdk.Interstitials.Count);
+        ads.RunFor(0.2f);
+        Assert.Equal(5, ads.Sdk.Interstitials.Count);
+    }
+
     [Fact]
     public void A_loaded_advert_expires_unshown_and_is_fetched_anew()
     {

@@ -29,13 +29,18 @@ public abstract class InterstitialAdLoader<T> : Component where T : BaseAdUnit
 
     protected abstract void OnShow();
 
+    /// <summary>The shortest of the three waits: a remote document with 0 or less would otherwise ask every frame.</summary>
+    internal const float ShortestWait = 1f;
+
     protected override void OnCreated()
     {
         var c = AdsMaster.config;
-        waitForResend = Wait.Seconds(c.waitForFailedRequest);
-        waitForTimeout = Wait.Seconds(c.requestTimeOut);
-        waitForExpiredAdTime = Wait.Seconds(c.adExpiration);
+        waitForResend = Wait.Seconds(AtLeastShortest(c.waitForFailedRequest));
+        waitForTimeout = Wait.Seconds(AtLeastShortest(c.requestTimeOut));
+        waitForExpiredAdTime = Wait.Seconds(AtLeastShortest(c.adExpiration));
     }
+
+    private static float AtLeastShortest(float seconds) => float.IsFinite(seconds) && seconds > ShortestWait ? seconds : ShortestWait;
 
     /// <summary>Binds the loader to its unit and schedules the first request after <paramref name="delay"/> scaled seconds.</summary>
     public void Init(T adUnit, float delay = 0)
