@@ -90,10 +90,18 @@ public sealed class Arrangement(float bpm, float beats, bool loop, int sampleRat
             }
         }
         var room = new Reverb(SampleRate, RoomSize, RoomDamping);
-        if (Loop) room.Prime(send);
+        if (Loop) room.Prime(send.AsSpan(Math.Max(0, frames - RoomMemory())));
         room.Process(send, mix, RoomLevel);
         Master(mix);
         return mix;
+    }
+
+    // How many frames the room takes to fall by 60 dB: hearing that much of the loop's end lets its start ring on.
+    private int RoomMemory()
+    {
+        var feedback = Math.Clamp(RoomSize, 0.01f, 0.98f);
+        var passes = MathF.Log(0.001f) / MathF.Log(feedback);
+        return (int)MathF.Min(int.MaxValue / 2f, (passes * 1700f + 4000f) * SampleRate / 44100f);
     }
 
     private void Master(float[] mix)
