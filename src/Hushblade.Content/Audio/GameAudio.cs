@@ -46,16 +46,16 @@ public static class GameAudio
     /// <summary>A darker bed for the level's seen music (GameMan's Back2).</summary>
     public static AudioClip Back2 => _back2.Value;
 
-    /// <summary>The sting when an enemy spots the player.</summary>
+    /// <summary>The sting when an enemy spots the player (GameMan's EMSOUND).</summary>
     public static AudioClip AlertSting => _alert.Value;
 
-    /// <summary>The player's death.</summary>
+    /// <summary>The player's fall into defeat (GameMan's DeadSOUND).</summary>
     public static AudioClip DeathA => _deathA.Value;
 
-    /// <summary>An enemy's or a target's death.</summary>
+    /// <summary>A body going down: the first sound of the player's death (GameMan's DEMSOUND), or an enemy's.</summary>
     public static AudioClip DeathB => _deathB.Value;
 
-    /// <summary>The level-won jingle.</summary>
+    /// <summary>The level-won jingle (GameMan's WinSOUND).</summary>
     public static AudioClip Win => _win.Value;
 
     /// <summary>A blade strike that kills.</summary>
