@@ -26,7 +26,7 @@ public static class BackendTestScene
         var cam = scene.Create("Main Camera");
         cam.Tag = Camera.MainCameraTag;
         cam.Transform.Position = new Vector3(-1.5f, 5.5f, -10f);
-        cam.Transform.LookAt(new Vector3(-1.2f, 0.6f, 1.5f));
+        cam.Transform.LookAt(new Vector3(2.4f, 0.4f, 1.5f)); // off-centre: the panel covers the right of the screen
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 55f;
         camera.NearClipPlane = 0.3f;

@@ -20,19 +20,25 @@ internal sealed class FontLibrary : IDisposable
     ];
 
     private readonly Dictionary<int, Font> _sizes = [];
-    private readonly string? _path;
+    private readonly Lazy<string?> _path;
 
-    public FontLibrary(string? path = null) => _path = path ?? FindSansFont();
+    /// <summary>Starts looking for a font in the background (fontconfig takes a moment); the first use waits for it.</summary>
+    public FontLibrary(string? path = null)
+    {
+        var lookup = path is null ? Task.Run(FindSansFont) : Task.FromResult<string?>(path);
+        _path = new Lazy<string?>(() => lookup.GetAwaiter().GetResult());
+    }
 
     /// <summary>The TrueType file in use, or null for the built-in font.</summary>
-    public string? Path => _path;
+    public string? Path => _path.Value;
 
     /// <summary>A font rasterised at <paramref name="pixelSize"/> (rounded; sizes are cached).</summary>
     public Font Get(float pixelSize)
     {
         var size = Math.Clamp((int)MathF.Round(pixelSize), 6, 160);
         if (_sizes.TryGetValue(size, out var font)) return font;
-        if (_path is null) font = Raylib.GetFontDefault();
+        var file = _path.Value;
+        if (file is null) font = Raylib.GetFontDefault();
         else
         {
             // Latin-1 covers the texts the game shows; glyphs outside it draw as '?'.
@@ -44,7 +50,7 @@ internal sealed class FontLibrary : IDisposable
             codepoints[193] = 0x2026; // ellipsis
             codepoints[194] = 0x00D7; // multiplication sign
             Array.Resize(ref codepoints, 195);
-            font = Raylib.LoadFontEx(_path, size, codepoints, codepoints.Length);
+            font = Raylib.LoadFontEx(file, size, codepoints, codepoints.Length);
             if (font.Texture.Id == 0) font = Raylib.GetFontDefault();
             else Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         }

@@ -26,6 +26,7 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
     public RaylibBackend(DesktopWindowOptions? options = null)
     {
         _options = options ?? new DesktopWindowOptions();
+        _fonts = new FontLibrary(); // its font lookup runs while the window opens
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = (ConfigFlags)0;
         if (_options.Resizable) flags |= ConfigFlags.ResizableWindow;

@@ -3,10 +3,12 @@ namespace Hushblade;
 internal static class Program
 {
 #pragma warning disable RS0030 // the app owns the console
-    private static int Main(string[] args) =>
+    private static int Main(string[] args)
+    {
         // The bare-window side of the start-up benchmark skips everything the game does before its window opens.
-        args is [StartupBenchmark.BareChildFlag]
-            ? StartupBenchmark.RunBareChild(System.Console.Out)
-            : AppRunner.Run(args, System.Console.Out, System.Console.Error);
+        if (args is [StartupBenchmark.BareChildFlag]) return StartupBenchmark.RunBareChild(System.Console.Out);
+        StartupProfile.Start(args.Contains("--headless") ? "headless.jitprofile" : "window.jitprofile");
+        return AppRunner.Run(args, System.Console.Out, System.Console.Error);
+    }
 #pragma warning restore RS0030
 }

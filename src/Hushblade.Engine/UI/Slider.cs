@@ -108,7 +108,7 @@ public sealed class Slider : Selectable
         var track = Track(rect);
         if (IsFocused && UiSystem.Of(Engine).ShowFocus)
             p.OutlineRect(rect.Inflate(2f * context.Scale), UiTheme.Accent, MathF.Max(2f, 2f * context.Scale), UiTheme.Corner * context.Scale);
-        p.FillRect(track, UiTheme.Pressed, track.Height / 2f);
+        p.FillRect(track, new Color(0.36f, 0.40f, 0.47f), track.Height / 2f);
         var fill = track with { Width = track.Width * normalizedValue };
         p.FillRect(fill, IsInteractive ? UiTheme.Accent : UiTheme.DisabledText, track.Height / 2f);
         var r = rect.Height * 0.38f;
