@@ -19,15 +19,22 @@ internal static class AdOverlayArt
         var r = banner.Bounds;
         painter.FillRect(r, CardColour(banner.Creative), 0f);
         painter.OutlineRect(r, new Color(0f, 0f, 0f, 0.5f), MathF.Max(1f, density));
+        var margin = 8f * density;
+        if (r.Height >= 120f * density)
+        {
+            // A tall banner (a medium rectangle): badge in the corner, headline and the advertiser's line centred.
+            Badge(painter, banner.Creative, r.X + margin, r.Y + margin, 14f * density);
+            var headline = new Rect(r.X + margin, r.Y + (r.Height * 0.3f), r.Width - (2f * margin), r.Height * 0.2f);
+            painter.DrawText(banner.Label, headline, 26f * density, Ink, TextAlignment.MiddleCenter);
+            painter.DrawText(banner.Creative.Body, headline with { Y = headline.Bottom }, 18f * density, Muted, TextAlignment.MiddleCenter);
+            return;
+        }
         var text = MathF.Min(r.Height * 0.42f, 22f * density);
         var badgeSize = text * 0.7f;
         var badgeTop = r.Y + ((r.Height - (painter.MeasureText("Ad", badgeSize).Y + (badgeSize * 0.4f))) / 2f);
-        var badge = Badge(painter, banner.Creative, r.X + (8f * density), badgeTop, badgeSize);
-        var inner = new Rect(badge.Right + (8f * density), r.Y, MathF.Max(0f, r.Right - badge.Right - (16f * density)), r.Height);
+        var badge = Badge(painter, banner.Creative, r.X + margin, badgeTop, badgeSize);
+        var inner = new Rect(badge.Right + margin, r.Y, MathF.Max(0f, r.Right - badge.Right - (2f * margin)), r.Height);
         painter.DrawText(banner.Label, inner, text, Ink, TextAlignment.MiddleCenter);
-        // A tall banner (a medium rectangle) has room for the advertiser's line under the headline.
-        if (r.Height >= 120f * density)
-            painter.DrawText(banner.Creative.Body, inner with { Y = inner.Y + (text * 1.6f) }, text * 0.8f, Muted, TextAlignment.MiddleCenter);
     }
 
     public static void DrawFullScreen(IUiPainter painter, FullScreenAdvert advert, Rect screen, float density)
