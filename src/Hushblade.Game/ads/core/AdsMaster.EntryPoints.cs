@@ -52,7 +52,7 @@ public partial class AdsMaster
     /// <summary>Cancels a pending banner request and takes the active banner off the screen.</summary>
     public static void HideBanner()
     {
-        AdsTrace.Call(nameof(HideBanner), null, null);
+        AdsTrace.Call(nameof(HideBanner), null);
         if (instance is null)
         {
             NotRunning();
@@ -64,7 +64,7 @@ public partial class AdsMaster
     /// <summary>Once per launch: keeps the default banner up, replacing it every <paramref name="timeToRefresh"/> seconds.</summary>
     public static void ShowBannerAndForget(string? key, float waitIfNoAds, float timeToRefresh)
     {
-        AdsTrace.Call(nameof(ShowBannerAndForget), key, null);
+        AdsTrace.Call(nameof(ShowBannerAndForget), key);
         var master = instance;
         if (master is null)
         {
