@@ -1,5 +1,5 @@
-using static Hushblade.Engine.Tests.Audio.AudioTestKit;
 using Xunit;
+using static Hushblade.Engine.Tests.Audio.AudioTestKit;
 
 namespace Hushblade.Engine.Tests.Audio;
 
