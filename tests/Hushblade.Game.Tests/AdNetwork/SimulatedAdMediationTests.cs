@@ -9,8 +9,12 @@ namespace Hushblade.Game.Tests.SimulatedAds;
 
 /// <summary>The mediation's interstitial pipeline running on the simulated network, as a player meets it.</summary>
 [Collection("Engine")]
-public sealed class SimulatedAdMediationTests
+public sealed class SimulatedAdMediationTests : IDisposable
 {
+    private readonly IAdNetwork _previousSdk = AdNetwork.Sdk;
+
+    public void Dispose() => AdNetwork.Sdk = _previousSdk;
+
     private static (AdsHarness Ads, SimulatedAdNetwork Network, FakeTimeProvider Latency) Launch(double fill = 1)
     {
         var ads = new AdsHarness();
