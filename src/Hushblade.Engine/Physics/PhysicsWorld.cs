@@ -83,10 +83,12 @@ public sealed class PhysicsWorld
                     if (c == body || c.IsTrigger || c.IsBody || !c.IsLive) continue;
                     var centre = new Vector2(pos.X + body.Center.X, pos.Z + body.Center.Z);
                     if (!c.Penetration(centre, body.Radius, bottom, top, out var push)) continue;
-                    pos += new Vector3(push.X, 0f, push.Y);
-                    lastHit = c;
+                    // A touch below rounding error is resting contact, not a hit with a usable normal.
+                    if (push.LengthSquared() < 1e-10f) continue;
                     var n = new Vector3(push.X, 0f, push.Y);
-                    lastNormal = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.Zero;
+                    pos += n;
+                    lastHit = c;
+                    lastNormal = Vector3.Normalize(n);
                     pushed = true;
                 }
                 if (!pushed) break;

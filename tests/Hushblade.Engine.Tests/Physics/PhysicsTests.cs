@@ -40,6 +40,21 @@ public sealed class PhysicsTests
     }
 
     [Fact]
+    public void Pushing_on_into_a_wall_frame_after_frame_keeps_reporting_it_with_its_normal()
+    {
+        _ = new HeadlessHost();
+        var wall = Wall(new Vector3(0, 1, 2), new Vector3(10, 2, 1));
+        var body = Body(Vector3.Zero);
+        for (var frame = 0; frame < 30; frame++)
+        {
+            var result = EnginePhysics.Move(body, new Vector3(0.01f, 0, 0.12f));
+            if (frame < 10) continue; // resting against the face from here on
+            Assert.Same(wall, result.Hit);
+            Assert.Equal(-1f, result.HitNormal.Z, 4);
+        }
+    }
+
+    [Fact]
     public void A_fast_move_does_not_tunnel_through_a_thin_wall()
     {
         _ = new HeadlessHost();

@@ -1,0 +1,182 @@
+using System.Numerics;
+using Hushblade.Engine;
+
+namespace Hushblade.Kit;
+
+/// <summary>
+/// Plays a level by itself, through the same input a player uses: switches the enemies' sight off, walks along the
+/// navigation grid to the nearest shown target (a target whose object is active), and attacks it when in reach, until
+/// every shown target is dead.
+/// </summary>
+public sealed class Autopilot : Behaviour
+{
+    private List<(int Column, int Row)> _path = [];
+    private int _next;
+    private EnemyAI? _goal;
+    private (int, int) _goalCell;
+    private float _repathAt;
+    private float _stuckSince;
+    private Vector3 _lastPosition;
+
+    /// <summary>The player it steers.</summary>
+    public Player? Player { get; set; }
+
+    /// <summary>The level's walkable cells.</summary>
+    public NavGrid? Grid { get; set; }
+
+    /// <summary>Seconds between path refreshes.</summary>
+    public float RepathInterval { get; set; } = 0.5f;
+
+    /// <summary>True once no shown target is left alive.</summary>
+    public bool Done { get; private set; }
+
+    /// <summary>The target it is going for.</summary>
+    public EnemyAI? Goal => _goal;
+
+    /// <inheritdoc/>
+    protected override void OnStarted() => SwitchSightOff();
+
+    /// <inheritdoc/>
+    protected override void OnDisabled() => Release();
+
+    /// <inheritdoc/>
+    protected override void OnFrame()
+    {
+        SwitchSightOff();
+        var player = Player;
+        var grid = Grid;
+        if (player is null || grid is null || player.IsDead)
+        {
+            Release();
+            return;
+        }
+        if (player.IsClimbing) return; // the climb carries the player over; keep pushing the same way
+        var goal = NearestShownTarget(player);
+        Done = goal is null;
+        if (goal is null)
+        {
+            Release();
+            return;
+        }
+        var input = Hushblade.Engine.Input.For(Engine);
+        var now = Engine.Clock.Time;
+        var to = Flat(goal.Position - player.Position);
+        if (to.Length() <= player.AttackReach * 0.75f)
+        {
+            Steer(input, player, to.Length() > 0.5f ? to * 0.05f : Vector3.Zero);
+            if (Mathx.AngleBetween(player.Facing, to) < 30f || to.Length() < 0.5f) input.TapKey(KeyCode.Space);
+            else Steer(input, player, to * 0.1f);
+            return;
+        }
+        var goalCell = grid.CellAt(goal.Position);
+        var here = NearestWalkable(grid, grid.CellAt(player.Position), player.Position);
+        if (goal != _goal || goalCell != _goalCell || now >= _repathAt || _next >= _path.Count || !OnPath(here))
+        {
+            _goal = goal;
+            _goalCell = goalCell;
+            _repathAt = now + RepathInterval;
+            _path = grid.FindPath(here, NearestWalkable(grid, goalCell, goal.Position));
+            _next = _path.Count > 1 ? 1 : 0;
+        }
+        if (_path.Count == 0)
+        {
+            Steer(input, player, to); // no path on the grid: head straight for it
+            return;
+        }
+        // Advance along the path once the body is close to the next cell's centre.
+        while (_next < _path.Count - 1 && Flat(grid.CellCentre(_path[_next].Column, _path[_next].Row) - player.Position).Length()
+            < grid.CellSize * (ClimbFollows(_next) ? 0.1f : 0.3f))
+            _next++;
+        var next = _next >= _path.Count - 1 ? goal.Position : grid.CellCentre(_path[_next].Column, _path[_next].Row);
+        Steer(input, player, Flat(next - player.Position));
+        // A body pinned on a corner gets a sideways nudge.
+        if (Vector3.Distance(_lastPosition, player.Position) > 0.05f)
+        {
+            _lastPosition = player.Position;
+            _stuckSince = now;
+        }
+        else if (now - _stuckSince > 1f)
+        {
+            _stuckSince = now;
+            _repathAt = 0f;
+            var d = Flat(next - player.Position);
+            Steer(input, player, new Vector3(-d.Z, 0f, d.X) + d);
+        }
+    }
+
+    // A climb is a jump of two cells along a row or column: line up on the cell before it first.
+    private bool ClimbFollows(int index) =>
+        index + 1 < _path.Count
+        && Math.Abs(_path[index + 1].Column - _path[index].Column) + Math.Abs(_path[index + 1].Row - _path[index].Row) == 2
+        && (_path[index + 1].Column == _path[index].Column || _path[index + 1].Row == _path[index].Row);
+
+    private bool OnPath((int, int) cell)
+    {
+        for (var i = Math.Max(0, _next - 1); i < Math.Min(_path.Count, _next + 2); i++)
+            if (_path[i] == cell) return true;
+        return false;
+    }
+
+    // A body brushing a wall can stand over the edge of a blocked cell: path from the nearest floor instead.
+    private static (int, int) NearestWalkable(NavGrid grid, (int Column, int Row) cell, Vector3 position)
+    {
+        if (grid.IsWalkable(cell.Column, cell.Row)) return cell;
+        for (var ring = 1; ring < 4; ring++)
+        {
+            (int, int)? best = null;
+            var bestDistance = float.MaxValue;
+            for (var dr = -ring; dr <= ring; dr++)
+                for (var dc = -ring; dc <= ring; dc++)
+                {
+                    int c = cell.Column + dc, r = cell.Row + dr;
+                    if (!grid.IsWalkable(c, r)) continue;
+                    var d = Vector3.DistanceSquared(grid.CellCentre(c, r), position);
+                    if (d < bestDistance) { bestDistance = d; best = (c, r); }
+                }
+            if (best is { } found) return found;
+        }
+        return cell;
+    }
+
+    private EnemyAI? NearestShownTarget(Player player)
+    {
+        EnemyAI? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var e in Engine.FindAll<EnemyAI>())
+        {
+            if (!e.IsTarget || e.IsDead) continue;
+            var d = Vector3.DistanceSquared(e.Position, player.Position);
+            if (d < bestDistance) { best = e; bestDistance = d; }
+        }
+        return best;
+    }
+
+    private void SwitchSightOff()
+    {
+        foreach (var e in Engine.FindAllIncludingHidden<EnemyAI>()) e.SightEnabled = false;
+    }
+
+    private static void Steer(InputState input, Player player, Vector3 worldDirection)
+    {
+        var forward = player.View?.FlatForward ?? Vector3.UnitZ;
+        var right = new Vector3(forward.Z, 0f, -forward.X);
+        var h = Vector3.Dot(worldDirection, right);
+        var v = Vector3.Dot(worldDirection, forward);
+        var m = MathF.Max(MathF.Abs(h), MathF.Abs(v));
+        if (m > 1f) { h /= m; v /= m; }
+        if (m < 1e-4f) h = v = 0f;
+        else if (m < 1f && worldDirection.Length() > 0.3f) { h /= m; v /= m; }
+        input.InjectAxis(InputAxes.Horizontal, h);
+        input.InjectAxis(InputAxes.Vertical, v);
+    }
+
+    private void Release()
+    {
+        if (!IsAlive) return;
+        var input = Hushblade.Engine.Input.For(Engine);
+        input.ClearInjectedAxis(InputAxes.Horizontal);
+        input.ClearInjectedAxis(InputAxes.Vertical);
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+}

@@ -1,0 +1,257 @@
+using System.Numerics;
+using Hushblade.Engine;
+
+namespace Hushblade.Kit;
+
+/// <summary>
+/// A guard, or a target when <see cref="IsTarget"/> is set. Every frame it runs one AI update: it looks for the player
+/// (a sight cone of <see cref="SightRange"/> and <see cref="SightAngle"/>, with line of sight through walls), then runs
+/// its target-handling step <see cref="HandleTarget"/>, which a subclass extends at its start. It knows the player's
+/// position while it saw the player within <see cref="LoseSightTime"/>; while knowing, a guard chases and catches the
+/// player. Fights within <see cref="HearingRange"/> bring it to look.
+/// </summary>
+public class EnemyAI : Character
+{
+    private int _waypoint;
+    private float _waitUntil;
+    private float _lastSeen = float.NegativeInfinity;
+    private bool _everSeen;
+    private Vector3 _lookAt;
+    private float _lookAroundUntil;
+    private Vector3 _home;
+    private Quaternion _homeRotation;
+
+    /// <inheritdoc/>
+    public override CharacterKind Kind => IsTarget ? CharacterKind.Target : CharacterKind.Enemy;
+
+    /// <summary>A target of the level: distinct look, does not chase.</summary>
+    public bool IsTarget { get; set; }
+
+    /// <summary>The patrol route's points, walked in order and round again; empty: stand at the post.</summary>
+    public List<Vector3> PatrolRoute { get; } = [];
+
+    /// <summary>Seconds spent at each route point.</summary>
+    public float WaitAtPoint { get; set; } = 1.2f;
+
+    /// <summary>Metres a second on patrol.</summary>
+    public float PatrolSpeed { get; set; } = 1.6f;
+
+    /// <summary>Metres a second when chasing.</summary>
+    public float ChaseSpeed { get; set; } = 4.2f;
+
+    /// <summary>How far the enemy sees.</summary>
+    public float SightRange { get; set; } = 8f;
+
+    /// <summary>The full angle of the sight cone, in degrees.</summary>
+    public float SightAngle { get; set; } = 80f;
+
+    /// <summary>Seconds after the last sight of the player during which the enemy still knows the player's position.</summary>
+    public float LoseSightTime { get; set; } = 3f;
+
+    /// <summary>How far the enemy hears a fight.</summary>
+    public float HearingRange { get; set; } = 9f;
+
+    /// <summary>How near a chasing guard must come to catch the player.</summary>
+    public float CatchDistance { get; set; } = 1.1f;
+
+    /// <summary>Height of the eyes above the feet.</summary>
+    public float EyeHeight { get; set; } = 1.5f;
+
+    /// <summary>Whether the enemy can see at all (the autopilot switches it off).</summary>
+    public bool SightEnabled { get; set; } = true;
+
+    /// <summary>The player it looks for (found by tag on start when not set).</summary>
+    public Player? Player { get; set; }
+
+    /// <summary>What the enemy is doing now.</summary>
+    public EnemyMode Mode { get; private set; }
+
+    /// <summary>True while it saw the player within <see cref="LoseSightTime"/>.</summary>
+    public bool KnowsPlayerPosition => _everSeen && Engine.Clock.Time - _lastSeen <= LoseSightTime;
+
+    /// <summary>Whether the player was in sight at the last AI update.</summary>
+    public bool SeesPlayer { get; private set; }
+
+    /// <summary>Where the player was last seen.</summary>
+    public Vector3 LastKnownPlayerPosition { get; private set; }
+
+    /// <summary>The world position of the eyes.</summary>
+    public Vector3 Eye => Position + new Vector3(0f, EyeHeight, 0f);
+
+    /// <summary>AI updates run so far.</summary>
+    public long Updates { get; private set; }
+
+    /// <summary>Tells every living enemy within <paramref name="range"/> of <paramref name="at"/> that it heard a fight there.</summary>
+    public static void RaiseNoise(Hushblade.Engine.Engine engine, Vector3 at, float range, EnemyAI? source)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        foreach (var e in engine.FindAll<EnemyAI>())
+        {
+            if (e == source || e.IsDead) continue;
+            var d = Vector3.Distance(e.Position, at);
+            if (d <= range && d <= e.HearingRange) e.Hear(at);
+        }
+    }
+
+    /// <summary>A noise at <paramref name="at"/>: the enemy goes to look unless it already knows where the player is.</summary>
+    public void Hear(Vector3 at)
+    {
+        if (IsDead || KnowsPlayerPosition) return;
+        _lookAt = at;
+        _lookAroundUntil = float.PositiveInfinity;
+        Mode = EnemyMode.Investigate;
+    }
+
+    /// <inheritdoc/>
+    protected override void OnStarted()
+    {
+        Player ??= SceneObject.FindWithTag(KitTags.Player)?.GetComponent<Player>();
+        _home = Position;
+        _homeRotation = Transform.Rotation;
+    }
+
+    /// <inheritdoc/>
+    protected override void OnFrame()
+    {
+        if (IsDead) return;
+        Updates++;
+        Look();
+        HandleTarget();
+    }
+
+    /// <summary>
+    /// The target-handling step of every AI update, after looking: chase and catch while knowing the player's position,
+    /// otherwise investigate or patrol. Subclasses extend it at its start and then call this.
+    /// </summary>
+    protected virtual void HandleTarget()
+    {
+        var dt = Engine.Clock.FrameDelta;
+        if (KnowsPlayerPosition && Player is { IsDead: false } player)
+        {
+            if (IsTarget)
+            {
+                Mode = EnemyMode.Watch;
+                TurnTowards(player.Position - Position, dt);
+                PlayLoop(KitStates.Idle);
+                return;
+            }
+            Mode = EnemyMode.Chase;
+            var goal = SeesPlayer ? player.Position : LastKnownPlayerPosition;
+            var to = Flat(goal - Position);
+            if (SeesPlayer && to.Length() <= CatchDistance)
+            {
+                TurnTowards(to, 1f);
+                Animator.Play(KitStates.Attack);
+                player.Kill(this);
+                return;
+            }
+            Walk(to, ChaseSpeed, dt, KitStates.Run);
+            return;
+        }
+        if (Mode is EnemyMode.Chase or EnemyMode.Watch)
+        {
+            // Lost the player: look where they were last seen.
+            _lookAt = LastKnownPlayerPosition;
+            _lookAroundUntil = float.PositiveInfinity;
+            Mode = EnemyMode.Investigate;
+        }
+        if (Mode == EnemyMode.Investigate)
+        {
+            Investigate(dt);
+            return;
+        }
+        Mode = EnemyMode.Patrol;
+        Patrol(dt);
+    }
+
+    private void Investigate(float dt)
+    {
+        var to = Flat(_lookAt - Position);
+        if (float.IsPositiveInfinity(_lookAroundUntil))
+        {
+            if (to.Length() > 0.8f && !IsTarget)
+            {
+                var moved = Walk(to, PatrolSpeed * 1.7f, dt, KitStates.Walk);
+                if (moved.Moved.LengthSquared() > 1e-8f || !moved.Blocked) return;
+            }
+            _lookAroundUntil = Engine.Clock.Time + 2.5f;
+        }
+        if (Engine.Clock.Time < _lookAroundUntil)
+        {
+            Transform.Rotate(new Vector3(0f, 90f * dt, 0f));
+            PlayLoop(KitStates.Idle);
+            return;
+        }
+        Mode = EnemyMode.Patrol;
+        _waitUntil = 0f;
+    }
+
+    private void Patrol(float dt)
+    {
+        if (PatrolRoute.Count == 0)
+        {
+            var back = Flat(_home - Position);
+            if (back.Length() > 0.3f)
+            {
+                Walk(back, PatrolSpeed, dt, KitStates.Walk);
+                return;
+            }
+            Transform.Rotation = Rotations.Slerp(Transform.Rotation, _homeRotation, MathF.Min(1f, 4f * dt));
+            PlayLoop(KitStates.Idle);
+            return;
+        }
+        if (Engine.Clock.Time < _waitUntil)
+        {
+            PlayLoop(KitStates.Idle);
+            return;
+        }
+        var target = PatrolRoute[_waypoint % PatrolRoute.Count];
+        var to = Flat(target - Position);
+        if (to.Length() < 0.15f)
+        {
+            _waypoint = (_waypoint + 1) % PatrolRoute.Count;
+            _waitUntil = Engine.Clock.Time + WaitAtPoint;
+            PlayLoop(KitStates.Idle);
+            return;
+        }
+        Walk(to, PatrolSpeed, dt, KitStates.Walk);
+    }
+
+    private MoveResult Walk(Vector3 to, float speed, float dt, string state)
+    {
+        var d = to.Length();
+        if (d < 1e-4f) return default;
+        var dir = to / d;
+        TurnTowards(dir, dt);
+        PlayLoop(state);
+        return Move(dir * MathF.Min(speed * dt, d));
+    }
+
+    /// <summary>True when the player stands inside the sight cone with nothing solid in between.</summary>
+    public bool CanSee(Player player)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        if (player.IsDead || !player.SceneObject.ActiveInHierarchy) return false;
+        var to = player.Chest - Eye;
+        var distance = to.Length();
+        if (distance > SightRange) return false;
+        var flat = Flat(to);
+        if (flat.LengthSquared() > 1e-6f && Mathx.AngleBetween(Facing, flat) > SightAngle * 0.5f) return false;
+        if (!Hushblade.Engine.Physics.Raycast(Eye, to, out var hit, distance, Body)) return true;
+        return hit.Collider == player.Body;
+    }
+
+    private void Look()
+    {
+        SeesPlayer = SightEnabled && Player is not null && CanSee(Player);
+        if (!SeesPlayer) return;
+        _everSeen = true;
+        _lastSeen = Engine.Clock.Time;
+        LastKnownPlayerPosition = Player!.Position;
+    }
+
+    /// <inheritdoc/>
+    protected override void OnDying() => Mode = EnemyMode.Dead;
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+}

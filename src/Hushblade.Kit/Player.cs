@@ -1,0 +1,233 @@
+using System.Numerics;
+using Hushblade.Engine;
+
+namespace Hushblade.Kit;
+
+/// <summary>
+/// The character the player steers: moves by "Horizontal"/"Vertical" relative to the camera, runs (Shift) and sneaks
+/// (Ctrl or C), attacks with Space, the left button or the on-screen button (<see cref="Attack"/>), climbs walls marked
+/// <see cref="Climbable"/> by walking into them, and dies when caught.
+/// </summary>
+public class Player : Character
+{
+    private readonly List<Collider> _overlaps = [];
+    private bool _attackRequested;
+    private float _attackReadyAt;
+    private EnemyAI? _victim;
+    private float _pushingWall;
+    private Collider? _pushedWall;
+    private Vector3 _climbFrom, _climbTo;
+    private float _climbTime, _climbTop;
+
+    /// <summary>Raised when the player starts climbing a wall.</summary>
+    public SceneEvent ClimbIn { get; } = new("ClimbIn");
+
+    /// <summary>Raised when the player is over the wall and on the ground again.</summary>
+    public SceneEvent ClimbOut { get; } = new("ClimbOut");
+
+    /// <inheritdoc/>
+    public override CharacterKind Kind => CharacterKind.Player;
+
+    /// <summary>Metres a second when walking.</summary>
+    public float WalkSpeed { get; set; } = 3.4f;
+
+    /// <summary>Metres a second when running.</summary>
+    public float RunSpeed { get; set; } = 5.6f;
+
+    /// <summary>Metres a second when sneaking.</summary>
+    public float SneakSpeed { get; set; } = 1.7f;
+
+    /// <summary>How far the blade reaches, from the player's centre.</summary>
+    public float AttackReach { get; set; } = 1.8f;
+
+    /// <summary>The full angle in front of the player in which the blade lands, in degrees.</summary>
+    public float AttackAngle { get; set; } = 120f;
+
+    /// <summary>Seconds between attacks.</summary>
+    public float AttackCooldown { get; set; } = 0.45f;
+
+    /// <summary>A kill is silent when the player stands at least this many degrees off the victim's facing.</summary>
+    public float BehindAngle { get; set; } = 100f;
+
+    /// <summary>How far a fight (a kill seen coming) or running feet can be heard.</summary>
+    public float FightNoiseRange { get; set; } = 9f;
+
+    /// <summary>How far running footsteps can be heard.</summary>
+    public float RunNoiseRange { get; set; } = 3.5f;
+
+    /// <summary>Seconds a climb over a wall takes.</summary>
+    public float ClimbDuration { get; set; } = 0.9f;
+
+    /// <summary>The view whose heading the movement axes follow (none: the world axes).</summary>
+    public ThirdPersonCamera? View { get; set; }
+
+    /// <summary>True between climb-in and climb-out.</summary>
+    public bool IsClimbing { get; private set; }
+
+    /// <summary>True while the sneak key is held.</summary>
+    public bool IsSneaking { get; private set; }
+
+    /// <summary>True while the run key is held and the player moves.</summary>
+    public bool IsRunning { get; private set; }
+
+    /// <summary>Sneaking keeps the chest low enough to hide behind crates and low walls.</summary>
+    public override Vector3 Chest => Transform.Position + new Vector3(0f, IsSneaking ? 0.75f : 1.2f, 0f);
+
+    /// <summary>Kills made, in order.</summary>
+    public List<EnemyAI> Kills { get; } = [];
+
+    /// <summary>The on-screen attack button's action: attack at the next frame.</summary>
+    public void Attack() => _attackRequested = true;
+
+    /// <summary>Called by the attack state's "Strike" event: the blow lands on the chosen victim if still in reach.</summary>
+    public void Strike()
+    {
+        var victim = _victim;
+        _victim = null;
+        if (victim is null || victim.IsDead || IsDead || !victim.SceneObject.ActiveInHierarchy) return;
+        if (Vector3.Distance(Flat(victim.Position), Flat(Position)) > AttackReach * 1.35f) return;
+        var toMe = Flat(Position - victim.Position);
+        var silent = toMe.LengthSquared() > 1e-6f && Mathx.AngleBetween(victim.Facing, toMe) >= BehindAngle;
+        Kills.Add(victim);
+        victim.Kill(this);
+        if (!silent) EnemyAI.RaiseNoise(Engine, victim.Position, FightNoiseRange, victim);
+    }
+
+    /// <inheritdoc/>
+    protected override void OnFrame()
+    {
+        if (IsDead) return;
+        var dt = Engine.Clock.FrameDelta;
+        if (IsClimbing)
+        {
+            ContinueClimb(dt);
+            return;
+        }
+        var input = Hushblade.Engine.Input.For(Engine);
+        var h = input.GetAxis(InputAxes.Horizontal);
+        var v = input.GetAxis(InputAxes.Vertical);
+        var forward = View?.FlatForward ?? Vector3.UnitZ;
+        var right = new Vector3(forward.Z, 0f, -forward.X);
+        var wish = (right * h) + (forward * v);
+        if (wish.LengthSquared() > 1f) wish = Vector3.Normalize(wish);
+        IsSneaking = input.GetKey(KeyCode.LeftControl) || input.GetKey(KeyCode.RightControl) || input.GetKey(KeyCode.C);
+        var moving = wish.LengthSquared() > 1e-4f;
+        IsRunning = moving && !IsSneaking && (input.GetKey(KeyCode.LeftShift) || input.GetKey(KeyCode.RightShift));
+        var speed = IsSneaking ? SneakSpeed : IsRunning ? RunSpeed : WalkSpeed;
+
+        var attacking = Animator.IsPlaying(KitStates.Attack);
+        if (moving)
+        {
+            TurnTowards(wish, dt);
+            var result = Move(wish * speed * dt * (attacking ? 0.4f : 1f));
+            if (TryStartClimb(result, wish, dt)) return;
+            if (IsRunning) EnemyAI.RaiseNoise(Engine, Position, RunNoiseRange, null);
+        }
+        else _pushingWall = 0f;
+
+        var wantsAttack = _attackRequested || input.GetKeyDown(KeyCode.Space) || input.GetMouseButtonDown(0);
+        _attackRequested = false;
+        if (wantsAttack && Engine.Clock.Time >= _attackReadyAt)
+        {
+            _attackReadyAt = Engine.Clock.Time + AttackCooldown;
+            _victim = FindVictim();
+            if (_victim is not null) TurnTowards(_victim.Position - Position, 1f);
+            Animator.Play(KitStates.Attack);
+            return;
+        }
+        if (attacking) return;
+        PlayLoop(!moving ? KitStates.Idle : IsSneaking ? KitStates.Sneak : IsRunning ? KitStates.Run : KitStates.Walk);
+    }
+
+    /// <summary>The nearest living enemy or target within reach and in front.</summary>
+    public EnemyAI? FindVictim()
+    {
+        EnemyAI? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var e in Engine.FindAll<EnemyAI>())
+        {
+            if (e.IsDead) continue;
+            var to = Flat(e.Position - Position);
+            var d = to.Length();
+            if (d > AttackReach || d >= bestDistance) continue;
+            if (d > 0.3f && Mathx.AngleBetween(Facing, to) > AttackAngle * 0.5f) continue;
+            best = e;
+            bestDistance = d;
+        }
+        return best;
+    }
+
+    private bool TryStartClimb(MoveResult result, Vector3 wish, float dt)
+    {
+        var wall = result.Hit;
+        if (wall is null || wall.GetComponent<Climbable>() is not { } climbable || wall is not BoxCollider box
+            || Vector3.Dot(wish, -result.HitNormal) < 0.6f)
+        {
+            _pushingWall = 0f;
+            _pushedWall = null;
+            return false;
+        }
+        if (_pushedWall != wall) { _pushedWall = wall; _pushingWall = 0f; }
+        _pushingWall += dt;
+        if (_pushingWall < 0.12f) return false;
+        // Across the wall along the face's normal, to where the body fits again.
+        var n = -result.HitNormal;
+        var (_, half, r, f) = box.Frame();
+        var n2 = new Vector2(n.X, n.Z);
+        var thickness = 2f * ((half.X * MathF.Abs(Vector2.Dot(r, n2))) + (half.Z * MathF.Abs(Vector2.Dot(f, n2))));
+        // Land straight across, within the wall's width so the body clears the walls at either end.
+        var (centre, _, _, _) = box.Frame();
+        var side = new Vector3(-n.Z, 0f, n.X);
+        var width = 2f * ((half.X * MathF.Abs(Vector2.Dot(r, new Vector2(side.X, side.Z))))
+            + (half.Z * MathF.Abs(Vector2.Dot(f, new Vector2(side.X, side.Z)))));
+        var lateral = Math.Clamp(Vector3.Dot(Position - centre, side), -(width * 0.5f) + Body.Radius + 0.05f,
+            (width * 0.5f) - Body.Radius - 0.05f);
+        var across = Vector3.Dot(centre - Position, n) + (thickness * 0.5f) + Body.Radius + 0.1f;
+        var landing = Position + (n * across) + (side * (lateral - Vector3.Dot(Position - centre, side)));
+        landing.Y = Position.Y;
+        World().OverlapCircle(landing + new Vector3(0, 0.05f, 0), Body.Radius, Body.Height - 0.1f, _overlaps);
+        if (_overlaps.Exists(c => c != Body)) return false;
+        _pushingWall = 0f;
+        IsClimbing = true;
+        Body.Enabled = false;
+        _climbFrom = Position;
+        _climbTo = landing;
+        _climbTop = climbable.Height;
+        _climbTime = 0f;
+        TurnTowards(n, 1f);
+        Animator.Play(KitStates.Climb);
+        ClimbIn.Raise();
+        return true;
+    }
+
+    private void ContinueClimb(float dt)
+    {
+        _climbTime += dt;
+        var t = ClimbDuration <= 0f ? 1f : Math.Clamp(_climbTime / ClimbDuration, 0f, 1f);
+        var p = Mathx.Lerp(_climbFrom, _climbTo, Mathx.SmoothStep(0f, 1f, t));
+        p.Y = _climbFrom.Y + (MathF.Sin(t * MathF.PI) * (_climbTop + 0.1f));
+        Transform.Position = p;
+        if (t < 1f) return;
+        Transform.Position = _climbTo;
+        IsClimbing = false;
+        Body.Enabled = true;
+        Animator.Play(KitStates.Idle);
+        ClimbOut.Raise();
+    }
+
+    /// <inheritdoc/>
+    protected override void OnDying()
+    {
+        if (IsClimbing)
+        {
+            IsClimbing = false;
+            Transform.Position = _climbFrom with { Y = _climbFrom.Y };
+            ClimbOut.Raise();
+        }
+        _victim = null;
+    }
+
+    private PhysicsWorld World() => Hushblade.Engine.Physics.For(Engine);
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Hushblade.Engine;
+
+namespace Hushblade.Kit;
+
+/// <summary>
+/// Draws an enemy's sight cone on the ground as a fan of see-through strips, each cut short where a wall blocks the
+/// view, so the player can read where it is safe. Pale yellow while calm, orange while searching, red while it knows
+/// where the player is; gone when the enemy dies.
+/// </summary>
+public sealed class SightCone : Behaviour
+{
+    private static readonly Color Calm = new(1f, 0.92f, 0.35f, 0.30f);
+    private static readonly Color Searching = new(1f, 0.55f, 0.1f, 0.38f);
+    private static readonly Color Alert = new(1f, 0.12f, 0.08f, 0.45f);
+    private static readonly Color Off = new(0.7f, 0.75f, 0.85f, 0.16f);
+
+    private readonly List<(Transform Strip, MeshRenderer Renderer, Vector3 Direction)> _strips = [];
+
+    /// <summary>How many strips make the fan.</summary>
+    public int Rays { get; set; } = 11;
+
+    /// <summary>The enemy whose sight is drawn (the same object's when not set).</summary>
+    public EnemyAI? Enemy { get; set; }
+
+    /// <summary>Builds the strips; the enemy's range and angle at this moment set the fan.</summary>
+    public void Build()
+    {
+        var enemy = Enemy ??= GetComponent<EnemyAI>() ?? throw new InvalidOperationException("A sight cone needs an enemy.");
+        var half = enemy.SightAngle * 0.5f * MathF.PI / 180f;
+        var step = enemy.SightAngle * MathF.PI / 180f / Rays;
+        var width = 2f * enemy.SightRange * MathF.Tan(step * 0.5f) * 1.05f;
+        for (var i = 0; i < Rays; i++)
+        {
+            var a = -half + ((i + 0.5f) * step);
+            var dir = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
+            var strip = KitMaterials.Part(Transform, "SightStrip", PrimitiveMesh.Cube, Vector3.Zero,
+                new Vector3(width, 0.01f, 1f), KitMaterials.Glass(Calm), shadows: false);
+            strip.Transform.LocalRotation = Rotations.LookRotation(dir, Vector3.UnitY);
+            var renderer = strip.GetComponent<MeshRenderer>()!;
+            renderer.ReceiveShadows = false;
+            _strips.Add((strip.Transform, renderer, dir));
+        }
+        Refresh();
+    }
+
+    /// <inheritdoc/>
+    protected override void OnAfterFrame() => Refresh();
+
+    private void Refresh()
+    {
+        var enemy = Enemy;
+        if (enemy is null) return;
+        var visible = !enemy.IsDead;
+        var color = !enemy.SightEnabled ? Off
+            : enemy.KnowsPlayerPosition ? Alert
+            : enemy.Mode == EnemyMode.Investigate ? Searching : Calm;
+        var material = KitMaterials.Glass(color);
+        var eye = enemy.Position + new Vector3(0f, 1.2f, 0f); // where a standing player's chest is
+        foreach (var (strip, renderer, dir) in _strips)
+        {
+            renderer.Enabled = visible;
+            if (!visible) continue;
+            renderer.SharedMaterial = material;
+            var world = Transform.TransformDirection(dir);
+            var length = enemy.SightRange;
+            if (Hushblade.Engine.Physics.Raycast(eye, world, out var hit, length, enemy.Body)
+                && hit.Collider is not CapsuleCollider)
+                length = hit.Distance;
+            var s = strip.LocalScale;
+            strip.LocalScale = s with { Z = MathF.Max(0.05f, length) };
+            strip.LocalPosition = (dir * (length * 0.5f)) + new Vector3(0f, 0.04f, 0f);
+        }
+    }
+}
