@@ -1,0 +1,73 @@
+using Hushblade.Content;
+using Hushblade.Engine;
+using Hushblade.Engine.UI;
+using Orrin.Vellum2017;
+using Xunit;
+
+namespace Hushblade.Window.Tests;
+
+[Collection("Window")]
+public sealed class RenderScaleWindowTests(WindowFixture window)
+{
+    private const int Block = 5;
+
+    private static Texture2D LevelPicture(WindowFixture window, int step)
+    {
+        var frames = window.Start(s => LevelScene.Build(s, 0), "Level0");
+        Prefs.SetInt("NoADOk", 1);
+        Prefs.SetInt(SettingKeys.DPI, step);
+        frames.Step(5);
+        // The HUD is drawn at full resolution over the level: hide it to look at the level's own pixels.
+        foreach (var canvas in frames.Engine.FindAll<Canvas>()) canvas.Enabled = false;
+        return frames.Grab();
+    }
+
+    private static int UniformBlocks(Texture2D picture)
+    {
+        var uniform = 0;
+        for (var by = 0; by < picture.Height / Block; by++)
+            for (var bx = 0; bx < picture.Width / Block; bx++)
+            {
+                var first = picture.At(bx * Block, by * Block);
+                var same = true;
+                for (var y = 0; y < Block && same; y++)
+                    for (var x = 0; x < Block && same; x++) same = picture.At(bx * Block + x, by * Block + y) == first;
+                if (same) uniform++;
+            }
+        return uniform;
+    }
+
+    private static int DistinctColors(Texture2D picture)
+    {
+        var seen = new HashSet<Color>();
+        for (var y = 0; y < picture.Height; y += 3)
+            for (var x = 0; x < picture.Width; x += 3) seen.Add(picture.At(x, y));
+        return seen.Count;
+    }
+
+    [Fact]
+    public void A_level_at_step_4_is_drawn_from_a_256x144_target_in_5x5_blocks()
+    {
+        var picture = LevelPicture(window, 4);
+        var applier = SceneObject.FindFirst<SettingGame>()!;
+
+        Assert.Equal((256, 144), (applier.Config.VellumTexture.Width, applier.Config.VellumTexture.Height));
+        Assert.Equal((WindowFixture.Width, WindowFixture.Height), (picture.Width, picture.Height));
+        const int blocks = WindowFixture.Width / Block * (WindowFixture.Height / Block);
+        Assert.Equal(blocks, UniformBlocks(picture));
+        Assert.True(DistinctColors(picture) > 20, "the level should show more than a few flat colours");
+    }
+
+    [Fact]
+    public void The_same_level_at_step_0_has_edges_inside_the_blocks()
+    {
+        var picture = LevelPicture(window, 0);
+        var applier = SceneObject.FindFirst<SettingGame>()!;
+
+        Assert.Equal((1280, 720), (applier.Config.VellumTexture.Width, applier.Config.VellumTexture.Height));
+        const int blocks = WindowFixture.Width / Block * (WindowFixture.Height / Block);
+        // Edges cross the 5×5 grid freely at full resolution (the level is mostly flat colours, so most blocks are flat).
+        var broken = blocks - UniformBlocks(picture);
+        Assert.True(broken > 200, $"only {broken} of {blocks} blocks hold an edge at full resolution");
+    }
+}
