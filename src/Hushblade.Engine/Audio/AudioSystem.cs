@@ -12,6 +12,7 @@ public sealed class AudioSystem
     private IAudioDevice _device;
     private float _masterVolume = 1f;
     private bool _muted;
+    private bool _deviceFailed;
 
     private AudioSystem(Engine engine)
     {
@@ -19,7 +20,7 @@ public sealed class AudioSystem
         _device = engine.Services.Find<IAudioDevice>() ?? new SilentAudioDevice();
         engine.Services.Set(_device);
         engine.AddStep(FramePhase.PlatformEvents, Advance);
-        engine.ApplicationPaused += paused => _device.SetPaused(paused);
+        engine.ApplicationPaused += paused => Guard(static (d, p) => d.SetPaused(p), paused);
         engine.Quitting += StopAll;
         ApplyMasterVolume();
     }
@@ -43,11 +44,12 @@ public sealed class AudioSystem
             ArgumentNullException.ThrowIfNull(value);
             _engine.Services.Set(value);
             if (ReferenceEquals(value, _device)) return;
-            foreach (var v in _voices) _device.Stop(v);
+            foreach (var v in _voices) Guard(static (d, x) => d.Stop(x), v);
             _device = value;
+            _deviceFailed = false;
             ApplyMasterVolume();
-            _device.SetPaused(_engine.IsPaused);
-            foreach (var v in _voices) _device.Start(v);
+            Guard(static (d, p) => d.SetPaused(p), _engine.IsPaused);
+            foreach (var v in _voices) Guard(static (d, x) => d.Start(x), v);
         }
     }
 
@@ -79,7 +81,7 @@ public sealed class AudioSystem
     internal void Start(AudioVoice voice)
     {
         _voices.Add(voice);
-        _device.Start(voice);
+        Guard(static (d, v) => d.Start(v), voice);
     }
 
     internal void Stop(AudioVoice voice)
@@ -87,22 +89,35 @@ public sealed class AudioSystem
         if (voice.IsFinished) return;
         voice.IsFinished = true;
         _voices.Remove(voice);
-        _device.Stop(voice);
+        Guard(static (d, v) => d.Stop(v), voice);
     }
 
-    internal void VolumeChanged(AudioVoice voice) => _device.SetVolume(voice);
+    internal void VolumeChanged(AudioVoice voice) => Guard(static (d, v) => d.SetVolume(v), voice);
 
-    internal void LoopChanged(AudioVoice voice) => _device.SetLoop(voice);
+    internal void LoopChanged(AudioVoice voice) => Guard(static (d, v) => d.SetLoop(v), voice);
 
-    internal void PitchChanged(AudioVoice voice) => _device.SetPitch(voice);
+    internal void PitchChanged(AudioVoice voice) => Guard(static (d, v) => d.SetPitch(v), voice);
 
     internal void Seek(AudioVoice voice)
     {
-        _device.Stop(voice);
-        _device.Start(voice);
+        Guard(static (d, v) => d.Stop(v), voice);
+        Guard(static (d, v) => d.Start(v), voice);
     }
 
-    private void ApplyMasterVolume() => _device.SetMasterVolume(_muted ? 0f : _masterVolume);
+    private void ApplyMasterVolume() => Guard(static (d, v) => d.SetMasterVolume(v), _muted ? 0f : _masterVolume);
+
+    // A failing device (or a clip that cannot be made) never stops the game: the voice state goes on, the sound is
+    // lost, and the log hears about the first failure only.
+    private void Guard<T>(Action<IAudioDevice, T> call, T arg)
+    {
+        try { call(_device, arg); }
+        catch (Exception e)
+        {
+            if (_deviceFailed) return;
+            _deviceFailed = true;
+            _engine.Log.Exception(e, "audio device");
+        }
+    }
 
     private void Advance()
     {
@@ -127,7 +142,7 @@ public sealed class AudioSystem
             if (v.Loop && length > 0f) v.Position %= length;
             else { v.Source.Finished(v); i--; }
         }
-        _device.Update();
+        Guard(static (d, _) => d.Update(), 0);
     }
 
     private void StopAll()

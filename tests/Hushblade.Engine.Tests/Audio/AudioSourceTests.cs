@@ -185,4 +185,22 @@ public sealed class AudioSourceTests
         Assert.True(voice.Position >= 1f);
         Assert.True(source.IsPlaying);
     }
+
+    [Fact]
+    public void A_failing_device_costs_the_sound_but_not_the_game()
+    {
+        var host = new HeadlessHost();
+        var lines = new List<string>();
+        host.Engine.Log.Line += lines.Add;
+        AudioSystem.Of(host.Engine).Device = new BrokenAudioDevice();
+        var source = new SceneObject(host.Engine, "speaker").AddComponent<AudioSource>();
+        source.Clip = Tone(1f);
+        source.Play();
+        source.Volume = 0.5f;
+        host.RunFor(0.5f);
+        Assert.True(source.IsPlaying);
+        host.RunFor(0.6f);
+        Assert.False(source.IsPlaying);
+        Assert.Single(lines);
+    }
 }
