@@ -96,6 +96,22 @@ public sealed class EntryPointTests
     }
 
     [Fact]
+    public void A_new_engine_gets_a_mediation_of_its_own_and_keeps_the_listeners_added_for_it()
+    {
+        using var ads = new AdsHarness();
+        AdsMaster.Initialize();
+        var next = new HeadlessHost(new EngineOptions { LogToStandardError = false });
+        var heard = new List<ShowAdResult>();
+        AdsMaster.OnAllInterstitialsEvent += heard.Add;
+
+        Assert.False(AdsMaster.ShowInterstitial(null, null));
+
+        Assert.Single(next.Engine.Objects, o => o.Name == "[Ads Master]");
+        Assert.Equal([ShowAdResult.NoAds], heard);
+        ads.Engine.MakeCurrent();
+    }
+
+    [Fact]
     public void Each_entry_point_call_and_its_result_is_traced()
     {
         using var ads = new AdsHarness();

@@ -13,6 +13,7 @@ public partial class AdsMaster
     /// <summary>Starts the mediation; does nothing once it has started.</summary>
     public static void Initialize()
     {
+        ForgetEarlierEngine();
         if (settings is not null) return;
         var engine = Engine.Current;
         // The engine's main-thread dispatcher runs from the engine's first frame; nothing to start here.

@@ -48,13 +48,27 @@ public partial class AdsMaster : Component
     {
         get
         {
+            ForgetEarlierEngine();
             if (_instance is null) Initialize();
             return _instance is { IsAlive: true } ? _instance : null;
         }
     }
 
-    /// <summary>Forgets every piece of mediation state, as a new process would start; for tests.</summary>
+    /// <summary>Forgets every piece of mediation state and every listener, as a new process would start.</summary>
     internal static void ResetForNewLaunch()
+    {
+        ResetState();
+        OnAllInterstitialsEvent = null;
+    }
+
+    // One process runs one engine; a host that makes a new one (a test, mostly) gets a mediation of its own
+    // instead of the object of an engine that no longer runs. Listeners added meanwhile are kept.
+    private static void ForgetEarlierEngine()
+    {
+        if (_instance is not null && Engine.CurrentOrNull is { } current && !ReferenceEquals(_instance.Engine, current)) ResetState();
+    }
+
+    private static void ResetState()
     {
         _instance = null;
         settings = null;
@@ -67,6 +81,5 @@ public partial class AdsMaster : Component
         ResetInterstitialState();
         ResetBannerState();
         ResetRewardedState();
-        OnAllInterstitialsEvent = null;
     }
 }
