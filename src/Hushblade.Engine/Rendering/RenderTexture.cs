@@ -7,7 +7,7 @@ namespace Hushblade.Engine;
 /// </summary>
 public class RenderTexture : Texture
 {
-    private Rendering? _owner;
+    private IRenderDevice? _device;
 
     /// <summary>A render texture from a descriptor (not yet created on the device).</summary>
     public RenderTexture(RenderTextureDescriptor descriptor)
@@ -36,7 +36,7 @@ public class RenderTexture : Texture
     public int AntiAliasing => Descriptor.MsaaSamples;
 
     /// <summary>True between <see cref="Create"/> and <see cref="Release"/>.</summary>
-    public bool IsCreated { get; private set; }
+    public bool IsCreated => _device is not null;
 
     /// <summary>True for a texture of the pool of temporaries.</summary>
     public bool IsTemporary { get; internal set; }
@@ -44,23 +44,28 @@ public class RenderTexture : Texture
     /// <summary>Where a backend keeps its device objects for this texture.</summary>
     public object? DeviceHandle { get; set; }
 
-    /// <summary>Allocates the device memory (once); true when the texture exists afterwards.</summary>
+    /// <summary>
+    /// Allocates the device memory on the running engine's device (once); a texture made on a device that has since
+    /// been replaced (the headless one before the window opened) moves to the new one. True when it exists afterwards.
+    /// </summary>
     public bool Create()
     {
-        if (IsCreated) return true;
-        _owner = Rendering.Current;
-        _owner.Device.Allocate(this);
-        IsCreated = true;
+        var device = Rendering.Current.Device;
+        if (ReferenceEquals(_device, device)) return true;
+        _device?.Release(this);
+        _device = null;
+        device.Allocate(this);
+        _device = device;
         return true;
     }
 
     /// <summary>Frees the device memory; the texture can be created again later.</summary>
     public void Release()
     {
-        if (!IsCreated) return;
-        IsCreated = false;
-        _owner?.Device.Release(this);
-        _owner = null;
+        var device = _device;
+        if (device is null) return;
+        _device = null;
+        device.Release(this);
     }
 
     /// <summary>A texture of the pool that matches the descriptor; give it back with <see cref="ReleaseTemporary"/> this frame.</summary>

@@ -8,7 +8,7 @@ public sealed class Texture2D : Texture
 {
     private static readonly Lazy<Texture2D> WhiteTexture = new(() => Solid(Color.White, "white"));
     private static readonly Lazy<Texture2D> BlackTexture = new(() => Solid(Color.Black, "black"));
-    private readonly bool _readOnly;
+    private bool _readOnly;
 
     /// <summary>A transparent black image of the given size (at least 1×1).</summary>
     public Texture2D(int width, int height) : this(width, height, null, false) { }
@@ -94,14 +94,8 @@ public sealed class Texture2D : Texture
     {
         var t = new Texture2D(1, 1, name, false);
         t.SetPixel(0, 0, c);
-        t.Version = 1;
-        return new Texture2D(1, 1, name, true).CopyFrom(t);
-    }
-
-    private Texture2D CopyFrom(Texture2D other)
-    {
-        other.Pixels.CopyTo(Pixels, 0);
-        Version = 1;
-        return this;
+        t.Apply();
+        t._readOnly = true;
+        return t;
     }
 }
