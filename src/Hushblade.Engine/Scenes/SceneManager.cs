@@ -100,7 +100,9 @@ public sealed class SceneManager
         var def = _build[index];
         var scene = new Scene(def.Name, index, _engine);
         Active = scene;
-        def.Build(scene);
+        // A scene whose building code fails still replaces the old one, with what it built so far: the game goes on.
+        try { def.Build(scene); }
+        catch (Exception e) { _engine.Log.Exception(e, $"building scene {def.Name}"); }
         _engine.Trace.Emit("scene.loaded", ("name", def.Name), ("index", index));
         Loaded?.Invoke(scene);
     }

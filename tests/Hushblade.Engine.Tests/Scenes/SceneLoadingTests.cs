@@ -181,4 +181,19 @@ public sealed class SceneLoadingTests
         public int Frames { get; private set; }
         protected internal override void OnFrame() => Frames++;
     }
+
+    [Fact]
+    public void A_scene_whose_building_fails_still_loads_with_what_it_built_and_logs_the_fault()
+    {
+        _engine.Scenes.Add("Broken", scene =>
+        {
+            scene.Create("built before the fault");
+            throw new InvalidOperationException("layout missing");
+        });
+        _engine.Scenes.Load("Broken");
+        _host.Step(2);
+        Assert.Equal("Broken", _engine.Scenes.Active?.Name);
+        Assert.NotNull(SceneObject.Find("built before the fault"));
+        Assert.Contains(_lines, l => l.Contains("layout missing", StringComparison.Ordinal));
+    }
 }
