@@ -1,9 +1,10 @@
 using Hushblade.Engine;
+using Orrin.Vellum2017;
 
 namespace Hushblade.Content;
 
 /// <summary>
-/// The build list: every scene the game can load, in build order (index 0 is where the game starts). The backend
+/// The build list: "Menu" (index 0, where the game starts), "Settings", Level0 to Level34. The backend
 /// test scene stays reachable by name after the game's scenes.
 /// </summary>
 public static class GameScenes
@@ -12,7 +13,13 @@ public static class GameScenes
     public static void Register(SceneManager scenes)
     {
         ArgumentNullException.ThrowIfNull(scenes);
-        // The game's own scenes ("Menu", then the levels) go here, ahead of the test scene.
+        scenes.Add(MenuScene.Name, MenuScene.Build);
+        scenes.Add(SettingsScene.Name, SettingsScene.Build);
+        for (var i = 0; i < LevelLibrary.Count; i++)
+        {
+            var index = i;
+            scenes.Add(GameMan.LevelName(index), s => LevelScene.Build(s, index));
+        }
         scenes.Add(BackendTestScene.Name, BackendTestScene.Build);
     }
 }

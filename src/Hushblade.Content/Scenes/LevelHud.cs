@@ -1,0 +1,117 @@
+using System.Numerics;
+using Hushblade.Engine;
+using Hushblade.Engine.UI;
+
+namespace Hushblade.Content;
+
+/// <summary>
+/// The screens of a level: the HUD (level number, targets left, unseen/seen indicator), the in-level controls (pause,
+/// attack or climbing, key hints), and the pause, level-complete and caught panels. Built hidden where the level
+/// manager expects them hidden; <see cref="LevelScene"/> wires the buttons.
+/// </summary>
+internal sealed class LevelHud
+{
+    public required UIText LevelN { get; init; }
+    public required UIText TextGamekillAll { get; init; }
+    public required SceneObject NoSee { get; init; }
+    public required SceneObject See { get; init; }
+    public required SceneObject AllCon { get; init; }
+    public required SceneObject Fire { get; init; }
+    public required SceneObject climb { get; init; }
+    public required Button climbUp { get; init; }
+    public required Button PauseButton { get; init; }
+    public required SceneObject Pause { get; init; }
+    public required Button Resume { get; init; }
+    public required Button PauseMenu { get; init; }
+    public required SceneObject Com { get; init; }
+    public required UIText ComTitle { get; init; }
+    public required Button Next { get; init; }
+    public required Button ComMenu { get; init; }
+    public required Button Leaderboard { get; init; }
+    public required Button Rate { get; init; }
+    public required Button Social { get; init; }
+    public required SceneObject Lost { get; init; }
+    public required Button Retry { get; init; }
+    public required Button LostMenu { get; init; }
+
+    public static LevelHud Build(Scene scene, int level, LevelLayout layout)
+    {
+        var canvas = UiKit.Canvas(scene, "HUD Canvas").Transform;
+
+        var levelChip = UiKit.Image(scene, canvas, "Level Chip", UiTheme.Panel, UiKit.At(20f, 20f, 300f, 76f));
+        levelChip.cornerRadius = UiTheme.Corner;
+        var levelN = UiKit.Text(scene, levelChip.Transform, "LevelN", "", 30f, TextAlignment.MiddleLeft, UiKit.At(18f, 6f, 270f, 38f));
+        UiKit.Text(scene, levelChip.Transform, "Level Title", layout.Title, 20f, TextAlignment.MiddleLeft, UiKit.At(18f, 42f, 270f, 26f),
+            UiKit.Muted);
+
+        var targets = UiKit.Image(scene, canvas, "Targets Chip", UiTheme.Panel, UiKit.Centred(20f, 230f, 56f));
+        targets.cornerRadius = UiTheme.Corner;
+        UiKit.Text(scene, targets.Transform, "Targets Label", "TARGETS", 22f, TextAlignment.MiddleLeft, r => r.Stretch(18f), UiKit.Muted);
+        var count = UiKit.Text(scene, targets.Transform, "TextGamekillAll", "", 34f, TextAlignment.MiddleRight, r => r.Stretch(0f, 0f, 20f),
+            UiTheme.Accent);
+
+        var noSee = Indicator(scene, canvas, "NoSee", "UNSEEN", UiKit.Calm);
+        var see = Indicator(scene, canvas, "See", "SPOTTED!", UiKit.Alert);
+
+        var allCon = UiKit.Group(scene, canvas, "AllCon");
+        var fire = UiKit.Group(scene, allCon.Transform, "Fire");
+        var pauseButton = UiKit.Button(scene, allCon.Transform, "Pause Button", "Pause",
+            r => r.Place(new Vector2(1f, 0f), new Vector2(-20f, 20f), new Vector2(120f, 56f), new Vector2(1f, 0f)));
+        var hints = UiKit.Image(scene, allCon.Transform, "Hints", UiTheme.Panel,
+            r => r.Place(new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(760f, 78f), new Vector2(0f, 1f)));
+        hints.cornerRadius = UiTheme.Corner;
+        UiKit.Text(scene, hints.Transform, "Level Hint", layout.Hint, 20f, TextAlignment.MiddleLeft, UiKit.At(16f, 6f, 730f, 34f));
+        UiKit.Text(scene, hints.Transform, "Key Hints", "WASD move   Space attack   Shift run   C sneak   Esc pause", 18f,
+            TextAlignment.MiddleLeft, UiKit.At(16f, 40f, 730f, 30f), UiKit.Muted);
+        var corner = (Action<AnchoredRect>)(r => r.Place(Vector2.One, new Vector2(-30f, -30f), new Vector2(150f, 150f), Vector2.One));
+        var attack = UiKit.Button(scene, allCon.Transform, "climbUp", "Attack", corner, primary: true, fontSize: 28f);
+        var climb = UiKit.Image(scene, allCon.Transform, "climb", UiKit.Calm, corner);
+        climb.cornerRadius = 75f;
+        UiKit.Text(scene, climb.Transform, "Climb Label", "Climbing", 26f, TextAlignment.MiddleCenter, r => r.Stretch());
+        climb.SceneObject.SetActive(false);
+
+        var (pause, pauseCard) = UiKit.Modal(scene, canvas, "Pause", new Vector2(440f, 300f));
+        UiKit.Text(scene, pauseCard, "Pause Title", "PAUSED", 44f, TextAlignment.MiddleCenter, UiKit.Centred(30f, 400f, 60f));
+        var resume = UiKit.Button(scene, pauseCard, "Resume Button", "Resume", UiKit.Centred(120f, 300f, 60f), primary: true, fontSize: 28f);
+        var pauseMenu = UiKit.Button(scene, pauseCard, "Pause Menu Button", "Menu", UiKit.Centred(200f, 300f, 56f));
+        pause.SetActive(false);
+
+        var (com, comCard) = UiKit.Modal(scene, canvas, "Com", new Vector2(620f, 420f));
+        var comTitle = UiKit.Text(scene, comCard, "Com Title", "LEVEL COMPLETE", 48f, TextAlignment.MiddleCenter,
+            UiKit.Centred(30f, 580f, 64f), UiTheme.Accent);
+        UiKit.Text(scene, comCard, "Com Subtitle", $"Level {level} cleared: every target is down.", 24f, TextAlignment.MiddleCenter,
+            UiKit.Centred(100f, 580f, 36f), UiKit.Muted);
+        var next = UiKit.Button(scene, comCard, "Next Button", "Next level", UiKit.Centred(160f, 360f, 64f), primary: true, fontSize: 30f);
+        var comMenu = UiKit.Button(scene, comCard, "Com Menu Button", "Menu", UiKit.Centred(244f, 360f, 52f));
+        var leaderboard = UiKit.Button(scene, comCard, "Leaderboard Button", "Leaderboard", UiKit.Centred(326f, 180f, 52f, -190f), fontSize: 22f);
+        var rate = UiKit.Button(scene, comCard, "Rate Button", "Rate", UiKit.Centred(326f, 180f, 52f), fontSize: 22f);
+        var social = UiKit.Button(scene, comCard, "Social Button", "Social", UiKit.Centred(326f, 180f, 52f, 190f), fontSize: 22f);
+        com.SetActive(false);
+
+        var (lost, lostCard) = UiKit.Modal(scene, canvas, "Lost", new Vector2(560f, 330f));
+        UiKit.Text(scene, lostCard, "Lost Title", "YOU WERE CAUGHT", 46f, TextAlignment.MiddleCenter, UiKit.Centred(30f, 520f, 64f),
+            new Color(1f, 0.42f, 0.38f));
+        UiKit.Text(scene, lostCard, "Lost Subtitle", "Stay out of the guards' sight cones.", 24f, TextAlignment.MiddleCenter,
+            UiKit.Centred(100f, 520f, 36f), UiKit.Muted);
+        var retry = UiKit.Button(scene, lostCard, "Retry Button", "Retry", UiKit.Centred(160f, 320f, 64f), primary: true, fontSize: 30f);
+        var lostMenu = UiKit.Button(scene, lostCard, "Lost Menu Button", "Menu", UiKit.Centred(244f, 320f, 52f));
+        lost.SetActive(false);
+
+        return new LevelHud
+        {
+            LevelN = levelN, TextGamekillAll = count, NoSee = noSee, See = see, AllCon = allCon, Fire = fire,
+            climb = climb.SceneObject, climbUp = attack, PauseButton = pauseButton, Pause = pause, Resume = resume,
+            PauseMenu = pauseMenu, Com = com, ComTitle = comTitle, Next = next, ComMenu = comMenu, Leaderboard = leaderboard,
+            Rate = rate, Social = social, Lost = lost, Retry = retry, LostMenu = lostMenu,
+        };
+    }
+
+    private static SceneObject Indicator(Scene scene, Transform canvas, string name, string text, Color color)
+    {
+        var chip = UiKit.Image(scene, canvas, name, color, UiKit.Centred(86f, 230f, 40f));
+        chip.cornerRadius = 20f;
+        UiKit.Text(scene, chip.Transform, name + " Label", text, 22f, TextAlignment.MiddleCenter, r => r.Stretch());
+        chip.SceneObject.SetActive(false);
+        return chip.SceneObject;
+    }
+}

@@ -1,0 +1,89 @@
+using System.Globalization;
+using Hushblade.Engine;
+using Hushblade.Engine.UI;
+using kelp.ad;
+using Orrin.Vellum2017;
+
+namespace Hushblade.Content;
+
+/// <summary>
+/// The "Menu" scene: the menu panel (title, Play, No Ads, Leaderboard, Clear data, Settings, Quit), the loading panel,
+/// the <see cref="global::Menu"/> component wired to them, and the mediation's loader.
+/// </summary>
+public static class MenuScene
+{
+    /// <summary>The scene's name.</summary>
+    public const string Name = "Menu";
+
+    /// <summary>Builds the menu into <paramref name="scene"/>.</summary>
+    public static void Build(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var engine = scene.Engine;
+        scene.Create("AdsMasterLoader").AddComponent<AdsMasterLoader>();
+
+        var cameraObject = scene.Create("Main Camera");
+        cameraObject.Tag = Camera.MainCameraTag;
+        cameraObject.AddComponent<Camera>().BackgroundColor = new Color(0.07f, 0.08f, 0.11f);
+
+        var canvas = UiKit.Canvas(scene, "Menu Canvas").Transform;
+        var menuc = UiKit.Group(scene, canvas, "MENUC");
+        var m = menuc.Transform;
+        UiKit.Image(scene, m, "Stripe", new Color(0.85f, 0.55f, 0.14f, 0.9f), UiKit.At(96f, 96f, 8f, 150f));
+        UiKit.Text(scene, m, "Title", "HUSHBLADE", 84f, TextAlignment.MiddleLeft, UiKit.At(124f, 90f, 700f, 100f));
+        UiKit.Text(scene, m, "Tagline", "Strike unseen. Every target, no witnesses.", 26f, TextAlignment.MiddleLeft,
+            UiKit.At(128f, 190f, 700f, 40f), UiKit.Muted);
+        var progress = UiKit.Text(scene, m, "Progress", "", 24f, TextAlignment.MiddleLeft, UiKit.At(128f, 236f, 700f, 36f),
+            UiTheme.Accent);
+
+        var menu = scene.Create("Menu").AddComponent<global::Menu>();
+        menu.MENUC = menuc;
+        menu.LevelAll = LevelLibrary.Count;
+
+        var y = 300f;
+        Button Item(string name, string label, Action click, bool primary = false)
+        {
+            var b = UiKit.Button(scene, m, name, label, UiKit.At(128f, y, 340f, primary ? 64f : 50f), click, primary,
+                primary ? 30f : 24f);
+            y += primary ? 78f : 60f;
+            return b;
+        }
+        void ShowProgress() => progress.text = ProgressText(Prefs.GetInt("LevelNum"));
+        ShowProgress();
+
+        var play = Item("Play Button", "Play", menu.LevelMode, primary: true);
+        var noAds = Item("No Ads Button", "No Ads", menu.NoAD);
+        noAds.OnClick.Add(() => ShowNoAds(noAds));
+        if (Prefs.GetInt("NoADOk") != 0) ShowNoAds(noAds);
+        Item("Leaderboard Button", "Leaderboard", menu.Leader);
+        var clear = Item("Clear Button", "Clear data", menu.Clear);
+        clear.OnClick.Add(ShowProgress);
+        clear.OnClick.Add(() => { noAds.interactable = true; noAds.label = "No Ads"; });
+        Item("Settings Button", "Settings", () => Scenes.Load(SettingsScene.Name));
+        Item("Quit Button", "Quit", engine.RequestQuit);
+        scene.Create("Menu Focus").Attach(new FocusWhenShown { Panel = menuc, Button = play });
+
+        var loadc = UiKit.Group(scene, canvas, "LOADC");
+        loadc.AddComponent<UIImage>().color = new Color(0.05f, 0.06f, 0.08f, 1f);
+        UiKit.Text(scene, loadc.Transform, "Loading", "Loading...", 40f, TextAlignment.MiddleCenter, r => r.Stretch());
+        loadc.SetActive(false);
+        menu.LOADC = loadc;
+
+        if (engine.Services.Find<AppOptions>() is { Autoplay: true })
+            scene.Create("Autoplay Buttons").AddComponent<AutoPresser>().Buttons.Add(play);
+    }
+
+    private static string ProgressText(int level) => level switch
+    {
+        0 => "A new contract awaits: Level 0.",
+        < LevelLibrary.Count => "Next: Level " + level.ToString(CultureInfo.InvariantCulture),
+        _ => "Every level cleared: levels are drawn at random. Score " + level.ToString(CultureInfo.InvariantCulture),
+    };
+
+    private static void ShowNoAds(Button button)
+    {
+        button.label = "Ads off";
+        button.interactable = false;
+    }
+
+}

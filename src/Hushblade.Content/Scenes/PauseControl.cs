@@ -1,0 +1,56 @@
+using Hushblade.Engine;
+using Hushblade.Engine.UI;
+
+namespace Hushblade.Content;
+
+/// <summary>
+/// The level's pause: the pause button (or Escape while playing) freezes the level and shows the pause panel; Resume
+/// (or Escape again) hides it through the level manager and gives back the time scale it had before.
+/// </summary>
+public sealed class PauseControl : Behaviour
+{
+    private float _scaleBefore = 1f;
+    private bool _frozen;
+
+    /// <summary>The pause panel.</summary>
+    public SceneObject? Panel { get; set; }
+
+    /// <summary>The in-level controls: pausing is possible only while they are up (playing, not won or lost).</summary>
+    public SceneObject? Controls { get; set; }
+
+    /// <summary>The panel's first button, focused when it opens.</summary>
+    public Button? ResumeButton { get; set; }
+
+    /// <inheritdoc/>
+    protected override void OnStarted() => UiSystem.Of(Engine).Cancelled += OnCancel;
+
+    /// <inheritdoc/>
+    protected override void OnDestroyed() => UiSystem.Of(Engine).Cancelled -= OnCancel;
+
+    /// <summary>Shows the pause panel and stops the level's time.</summary>
+    public void Open()
+    {
+        if (Panel is null || Panel.ActiveSelf || Controls is { ActiveSelf: false }) return;
+        _scaleBefore = Time.TimeScale;
+        _frozen = true;
+        Time.TimeScale = 0f;
+        Panel.SetActive(true);
+        if (ResumeButton is not null) UiSystem.Of(Engine).SetFocus(ResumeButton);
+    }
+
+    /// <summary>Gives back the time scale the level had when it was paused.</summary>
+    public void Unfreeze()
+    {
+        if (!_frozen) return;
+        _frozen = false;
+        // Something else may have set the time meanwhile (the level's own slow motion): only a frozen clock is restored.
+        if (Time.TimeScale == 0f) Time.TimeScale = _scaleBefore;
+    }
+
+    private void OnCancel()
+    {
+        if (!IsActiveAndEnabled) return;
+        if (Panel is { ActiveSelf: true }) ResumeButton?.OnClick.Invoke();
+        else Open();
+    }
+}

@@ -1,0 +1,184 @@
+using Hushblade.Content;
+using Hushblade.Engine;
+using Hushblade.Engine.UI;
+using Hushblade.Kit;
+using Xunit;
+
+namespace Hushblade.Game.Tests.Game;
+
+/// <summary>The build's real scenes, driven through their buttons as a player would.</summary>
+[Collection("Engine")]
+public sealed class SceneFlowTests : IDisposable
+{
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "hushblade-flow-" + Guid.NewGuid().ToString("N"));
+    private readonly List<TraceEvent> _trace = [];
+    private readonly List<string> _log = [];
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
+    }
+
+    private HeadlessHost Start(string scene, bool autoplay = false, int seed = 5)
+    {
+        var host = new HeadlessHost(new EngineOptions { Seed = seed, DataDirectory = _data, LogToStandardError = false });
+        host.Engine.Log.Line += l => _log.Add(l);
+        host.Engine.Services.Set(new AppOptions { Autoplay = autoplay, Headless = true });
+        host.Engine.Trace.Emitted += _trace.Add;
+        GameScenes.Register(host.Engine.Scenes);
+        host.Engine.Scenes.LoadNow(scene);
+        host.Step();
+        return host;
+    }
+
+    private static string Active(HeadlessHost host) => host.Engine.Scenes.Active?.Name ?? "";
+
+    /// <summary>A UI object by name, shown or hidden.</summary>
+    private static SceneObject Named(HeadlessHost host, string name) =>
+        host.Engine.FindAllIncludingHidden<AnchoredRect>().Select(r => r.SceneObject).FirstOrDefault(o => o.Name == name)
+        ?? throw new InvalidOperationException($"no object {name} in {host.Engine.Scenes.Active?.Name}");
+
+    private static Button ButtonNamed(string name) =>
+        Hushblade.Engine.Engine.Current.FindAllIncludingHidden<Button>().FirstOrDefault(b => b.Name == name)
+        ?? throw new InvalidOperationException($"no button {name}");
+
+    private static void Press(HeadlessHost host, string name)
+    {
+        Assert.True(ButtonPresser.Of(host.Engine).Press(ButtonNamed(name)), name + " can be pressed");
+        host.Step(3); // the key goes in at the end of the first frame, the click runs in the second, a plain load lands in the third
+    }
+
+    [Fact]
+    public void The_build_starts_at_the_menu_then_settings_and_the_35_levels_with_the_backend_test_after()
+    {
+        var scenes = new HeadlessHost(new EngineOptions { LogToStandardError = false }).Engine.Scenes;
+        GameScenes.Register(scenes);
+        var names = scenes.BuildList.Select(s => s.Name).ToList();
+        string[] expected = ["Menu", "Settings", .. Enumerable.Range(0, 35).Select(i => "Level" + i)];
+        Assert.Equal(expected, names.Take(expected.Length));
+        Assert.Contains("BackendTest", names.Skip(expected.Length));
+    }
+
+    [Fact]
+    public void Autoplay_from_the_menu_presses_play_wins_level_0_stores_1_and_plays_on_after_next()
+    {
+        var host = Start("Menu", autoplay: true);
+        Assert.True(host.RunUntil(() => Active(host) == "Level1", 90f), "reached Level1");
+        host.Engine.Shutdown();
+
+        var order = _trace.Select(e => e.Name).ToList();
+        Assert.Contains(_trace, e => e.Name == "autoplay.pressed" && Equals(e["button"], "Play"));
+        Assert.Contains(_trace, e => e.Name == "level.won" && Equals(e["level"], 0));
+        Assert.Contains(_trace, e => e.Name == "prefs.set" && Equals(e["key"], "LevelNum") && Equals(e["value"], 1));
+        Assert.True(order.IndexOf("level.won") < order.LastIndexOf("scene.loaded"));
+        var stored = File.ReadAllText(Path.Combine(_data, "prefs.json"));
+        Assert.Contains("\"LevelNum\": 1", stored);
+    }
+
+    [Fact]
+    public void Being_caught_shows_the_loss_panel_and_retry_replays_the_level()
+    {
+        var host = Start("Level2");
+        var player = SceneObject.FindFirst<Player>() ?? throw new InvalidOperationException(string.Join("\n", _log));
+        Assert.True(Named(host, "AllCon").ActiveSelf);
+        player.Kill();
+        host.Step();
+        Assert.True(GameMan.Dead);
+        Assert.True(Named(host, "Lost").ActiveSelf);
+        Assert.False(Named(host, "AllCon").ActiveSelf);
+        Assert.Contains(_trace, e => e.Name == "level.lost");
+
+        Press(host, "Retry Button");
+        Assert.True(host.RunUntil(() => _trace.Count(e => e.Name == "scene.loaded") == 2, 2f));
+        // The stored number (0 on a first play) names the level Retry loads.
+        Assert.Equal("Level0", Active(host));
+        Assert.False(GameMan.Dead);
+    }
+
+    [Fact]
+    public void Killing_the_shown_target_wins_and_the_panel_offers_next_with_the_focus()
+    {
+        var host = Start("Level0");
+        host.Step();
+        var target = host.Engine.FindAll<EnemyAI>().Single(e => e.IsTarget);
+        Assert.Equal(1, GameMan.GameKill);
+        target.Kill(SceneObject.FindFirst<Player>());
+        host.Step();
+        Assert.True(Named(host, "Com").ActiveSelf);
+        Assert.False(Named(host, "AllCon").ActiveSelf);
+        Assert.Same(ButtonNamed("Next Button"), UiSystem.Of(host.Engine).Focused);
+        Assert.Equal(1, Prefs.GetInt("LevelNum"));
+
+        Press(host, "Next Button");
+        Assert.True(host.RunUntil(() => Active(host) == "Level1", 2f));
+    }
+
+    [Fact]
+    public void Every_spawner_group_counts_one_target_and_each_shown_target_death_counts_down()
+    {
+        var host = Start("Level3");
+        host.Step();
+        var spawners = host.Engine.FindAll<ManRam>().ToList();
+        Assert.NotEmpty(spawners);
+        Assert.Equal(spawners.Count, GameMan.GameKill);
+        var shown = host.Engine.FindAll<EnemyAI>().Where(e => e.IsTarget).ToList();
+        Assert.Equal(spawners.Count, shown.Count);
+        shown[0].Kill();
+        host.Step();
+        Assert.Equal(spawners.Count - 1, GameMan.GameKill);
+    }
+
+    [Fact]
+    public void Pause_freezes_the_level_and_resume_gives_the_time_back()
+    {
+        var host = Start("Level0");
+        Press(host, "Pause Button");
+        Assert.True(Named(host, "Pause").ActiveSelf);
+        var frozenAt = host.Engine.Clock.Time;
+        host.Step(10);
+        Assert.Equal(frozenAt, host.Engine.Clock.Time);
+
+        UiSystem.Of(host.Engine).Input.CancelPressed = true; // Escape resumes
+        host.Step(2);
+        Assert.False(Named(host, "Pause").ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+        UiSystem.Of(host.Engine).Input.CancelPressed = true; // and pauses again
+        host.Step();
+        Assert.True(Named(host, "Pause").ActiveSelf);
+        Press(host, "Pause Menu Button");
+        Assert.Equal("Menu", Active(host));
+        host.Step();
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_menu_buttons_reach_their_actions()
+    {
+        var host = Start("Menu");
+        Press(host, "No Ads Button");
+        Assert.Equal(1, Prefs.GetInt("NoADOk"));
+        Assert.False(ButtonNamed("No Ads Button").interactable);
+
+        Press(host, "Leaderboard Button");
+        Assert.Contains(_trace, e => e.Name == "leaderboard.shown");
+        UiSystem.Of(host.Engine).Input.CancelPressed = true;
+        host.Step();
+
+        Prefs.SetInt("LevelNum", 4);
+        Press(host, "Clear Button");
+        Assert.False(Prefs.HasKey("LevelNum"));
+        Assert.False(Prefs.HasKey("NoADOk"));
+        Assert.True(ButtonNamed("No Ads Button").interactable);
+
+        Press(host, "Settings Button");
+        Assert.Equal("Settings", Active(host));
+    }
+
+    [Fact]
+    public void Quit_asks_the_engine_to_quit()
+    {
+        var host = Start("Menu");
+        Press(host, "Quit Button");
+        Assert.True(host.Engine.QuitRequested);
+    }
+}
