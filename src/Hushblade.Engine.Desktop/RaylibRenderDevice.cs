@@ -100,7 +100,20 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
         SetLighting(draw);
 
         Order(draw.Renderers);
-        foreach (var r in _ordered) DrawRenderer(r, draw);
+        var depthWrites = true;
+        foreach (var r in _ordered)
+        {
+            // See-through surfaces are tested against depth but do not write it, so overlapping ones all show.
+            var transparent = (r.SharedMaterial?.RenderQueue ?? 2000) > 2500;
+            if (transparent == depthWrites)
+            {
+                depthWrites = !transparent;
+                if (depthWrites) Rlgl.EnableDepthMask();
+                else Rlgl.DisableDepthMask();
+            }
+            DrawRenderer(r, draw);
+        }
+        if (!depthWrites) Rlgl.EnableDepthMask();
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);

@@ -10,7 +10,7 @@ namespace Hushblade.Engine.Desktop;
 internal sealed class ShadowMap : IDisposable
 {
     public const int Size = 2048;
-    private const float MaxRadius = 45f;
+    private const float MaxRadius = 24f;
 
     private GpuRenderTarget? _target;
 
@@ -43,7 +43,8 @@ internal sealed class ShadowMap : IDisposable
         material.Shader = depthProgram.Shader;
         foreach (var r in draw.Renderers)
         {
-            if (!r.CastShadows || r.Mesh is PrimitiveMesh.Plane or PrimitiveMesh.Quad) continue;
+            // Flat and see-through things cast no hard shadow.
+            if (!r.CastShadows || r.Mesh is PrimitiveMesh.Plane or PrimitiveMesh.Quad || (r.SharedMaterial?.RenderQueue ?? 2000) > 2500) continue;
             Raylib.DrawMesh(meshes[r.Mesh], material, Matrix4x4.Transpose(r.Transform.LocalToWorld));
         }
         Rlgl.DrawRenderBatchActive();
@@ -72,8 +73,12 @@ internal sealed class ShadowMap : IDisposable
         var center = (min + max) / 2f;
         var radius = MathF.Max(1f, (max - min).Length() / 2f);
         if (radius <= MaxRadius) return (center, radius);
-        // A large level: cover what lies in front of the camera.
-        return (cam.Position + cam.Forward * (MaxRadius * 0.6f), MaxRadius);
+        // A large level: cover what the camera looks at, around where its view meets the ground, so texels stay small.
+        var forward = cam.Forward;
+        var focus = forward.Y < -0.05f
+            ? cam.Position + forward * Math.Min(cam.Position.Y / -forward.Y, MaxRadius * 1.5f)
+            : cam.Position + forward * MaxRadius * 0.8f;
+        return (focus, MaxRadius);
     }
 
     public void Dispose()
