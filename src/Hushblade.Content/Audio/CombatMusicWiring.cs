@@ -10,11 +10,18 @@ namespace Hushblade.Content;
 /// </summary>
 public static class CombatMusicWiring
 {
+    /// <summary>
+    /// How near (world units) an enemy must come for the danger track: a little beyond the guards' sight, so the music
+    /// tightens just before they can see the player. Levels are laid out in 2-unit cells; the manager's own default
+    /// (15) would keep most of a level in combat from its first second.
+    /// </summary>
+    public const float DangerRange = 10f;
+
     /// <summary>Wires a built level; exits lead to <paramref name="exitScene"/> (none: the exits get no trigger).</summary>
     public static CombatMusicAddOn Wire(BuiltLevel level, string? exitScene = null)
     {
         ArgumentNullException.ThrowIfNull(level);
-        var music = AttachManager(level.Player);
+        var music = AttachManager(level.Player, safeRange: DangerRange);
         foreach (var enemy in level.Enemies) AttachEnemy(enemy);
         if (!string.IsNullOrEmpty(exitScene))
             foreach (var exit in level.Exits) AttachExit(exit, exitScene);
@@ -23,9 +30,11 @@ public static class CombatMusicWiring
 
     /// <summary>
     /// The manager on the player's object, filled in before it is created (it reads its tracks then): calm track at
-    /// <see cref="GameAudio.CalmVolume"/>, looping danger track; the player's death ends the music.
+    /// <see cref="GameAudio.CalmVolume"/>, looping danger track, danger within <paramref name="safeRange"/>; the
+    /// player's death ends the music.
     /// </summary>
-    public static CombatMusicAddOn AttachManager(Character player, AudioClip? calm = null, AudioClip? danger = null)
+    public static CombatMusicAddOn AttachManager(Character player, AudioClip? calm = null, AudioClip? danger = null,
+        float safeRange = DangerRange)
     {
         ArgumentNullException.ThrowIfNull(player);
         var music = player.SceneObject.Attach(new CombatMusicAddOn
@@ -36,6 +45,7 @@ public static class CombatMusicWiring
                 dangerClip = danger ?? GameAudio.CombatLoop,
                 LoopOn = true,
                 volume = GameAudio.CalmVolume,
+                safeRange = safeRange,
             },
         });
         player.Died.Bind(music, nameof(CombatMusicAddOn.OnDeath));

@@ -49,10 +49,10 @@ public static class GameAudio
     /// <summary>The sting when an enemy spots the player (GameMan's EMSOUND).</summary>
     public static AudioClip AlertSting => _alert.Value;
 
-    /// <summary>The player's fall into defeat (GameMan's DeadSOUND).</summary>
+    /// <summary>The player's fall into defeat: the first sound of the player's death (GameMan's DEMSOUND).</summary>
     public static AudioClip DeathA => _deathA.Value;
 
-    /// <summary>A body going down: the first sound of the player's death (GameMan's DEMSOUND), or an enemy's.</summary>
+    /// <summary>A body going down: the second sound of the player's death (GameMan's DeadSOUND), or an enemy's.</summary>
     public static AudioClip DeathB => _deathB.Value;
 
     /// <summary>The level-won jingle (GameMan's WinSOUND).</summary>

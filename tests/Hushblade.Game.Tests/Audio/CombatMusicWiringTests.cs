@@ -18,6 +18,7 @@ public sealed class CombatMusicWiringTests
         var player = new SceneObject(host.Engine, "player") { Tag = KitTags.Player }.AddComponent<Player>();
         var music = CombatMusicWiring.AttachManager(player, quiet, quiet);
         Assert.True(music.CombatMusic.LoopOn);
+        Assert.Equal(CombatMusicWiring.DangerRange, music.CombatMusic.safeRange);
         Assert.Equal(GameAudio.CalmVolume, music.CalmSource!.Volume);
 
         var guard = new SceneObject(host.Engine, "guard") { Tag = KitTags.Enemy }.AddComponent<EnemyAI>();
