@@ -96,6 +96,7 @@ public static class LevelBuilder
             var ai = options.EnemyFactory(o);
             ai.Player = player;
             foreach (var p in g.Route) ai.PatrolRoute.Add(At(p));
+            if (g.Route.Count > 0) ai.PatrolRoute.Add(At(g.Start)); // and back to where the round began
             o.AddComponent<CharacterRig>().Build(CharacterLook.Guard, visuals);
             if (visuals) o.AddComponent<SightCone>().Build();
             guards.Add(ai);

@@ -1,0 +1,182 @@
+using System.Numerics;
+using Hushblade.Engine;
+using Hushblade.Kit;
+using Xunit;
+
+namespace Hushblade.Game.Tests.Kit;
+
+[Collection("Engine")]
+public sealed class EnemyAITests
+{
+    // The game extends the target-handling step at its start; this one records what it saw there.
+    private sealed class CountingGuard : EnemyAI
+    {
+        public List<(long Update, bool Knew, EnemyMode ModeBefore)> Seen { get; } = [];
+
+        protected override void HandleTarget()
+        {
+            Seen.Add((Updates, KnowsPlayerPosition, Mode));
+            base.HandleTarget();
+        }
+    }
+
+    [Theory]
+    [InlineData(0f, 6f, true)]      // in front, in range
+    [InlineData(0f, 9f, false)]     // beyond the range
+    [InlineData(6f, 1f, false)]     // outside the cone's angle
+    [InlineData(0f, -4f, false)]    // behind
+    public void The_sight_cone_has_a_range_and_an_angle(float x, float z, bool sees)
+    {
+        var w = new KitTestWorld();
+        w.Player.Transform.Position = new Vector3(x, 0, z);
+        var guard = w.Enemy(Vector3.Zero, yaw: 0f);
+        w.Host.Step(2);
+        Assert.Equal(sees, guard.CanSee(w.Player));
+    }
+
+    [Fact]
+    public void A_wall_between_blocks_the_sight()
+    {
+        var w = new KitTestWorld();
+        w.Player.Transform.Position = new Vector3(0, 0, 6);
+        var guard = w.Enemy(Vector3.Zero, yaw: 0f);
+        w.Wall(new Vector3(0, 1.2f, 3), new Vector3(4, 2.4f, 0.5f));
+        w.Host.Step(2);
+        Assert.False(guard.CanSee(w.Player));
+        Assert.False(guard.KnowsPlayerPosition);
+    }
+
+    [Fact]
+    public void Sneaking_hides_the_player_behind_a_crate()
+    {
+        var w = new KitTestWorld();
+        w.Player.Transform.Position = new Vector3(0, 0, 4);
+        var guard = w.Enemy(Vector3.Zero, yaw: 0f);
+        w.Wall(new Vector3(0, 0.5f, 3.2f), new Vector3(1.6f, 1f, 1.6f));
+        w.Host.Step(2);
+        Assert.True(guard.CanSee(w.Player));
+        w.Input.SetKey(KeyCode.LeftControl, true);
+        w.Host.Step(2);
+        Assert.False(guard.CanSee(w.Player));
+    }
+
+    [Fact]
+    public void The_enemy_knows_the_players_position_for_the_lose_sight_time_after_the_last_sight()
+    {
+        var w = new KitTestWorld();
+        w.Player.Transform.Position = new Vector3(0, 0, 6);
+        var guard = w.Enemy(Vector3.Zero, yaw: 0f);
+        guard.ChaseSpeed = 0f; // stays put, so only the clock matters
+        w.Host.Step(2);
+        Assert.True(guard.KnowsPlayerPosition);
+        w.Player.Transform.Position = new Vector3(0, 0, -20); // out of sight now
+        w.Host.Step();
+        var lost = w.Host.Engine.Clock.Time;
+        Assert.True(w.Host.RunUntil(() => !guard.KnowsPlayerPosition, 10f));
+        Assert.Equal(3f, w.Host.Engine.Clock.Time - lost, 0);
+    }
+
+    [Fact]
+    public void A_guard_that_knows_chases_and_catches_the_player()
+    {
+        var w = new KitTestWorld();
+        w.Player.Transform.Position = new Vector3(0, 0, 6);
+        var guard = w.Enemy(Vector3.Zero, yaw: 0f);
+        Assert.True(w.Host.RunUntil(() => w.Player.IsDead, 5f));
+        Assert.Same(guard, w.Player.Killer);
+        Assert.Contains(("player", "Player"), w.Deaths);
+    }
+
+    [Fact]
+    public void A_target_that_sees_the_player_watches_but_does_not_chase()
+    {
+        var w = new KitTestWorld();
+        w.Player.Transform.Position = new Vector3(0, 0, 5);
+        var target = w.Enemy(Vector3.Zero, yaw: 0f, target: true);
+        w.Host.RunFor(3f);
+        Assert.True(target.KnowsPlayerPosition);
+        Assert.Equal(EnemyMode.Watch, target.Mode);
+        Assert.False(w.Player.IsDead);
+        Assert.Equal(Vector3.Zero, target.Position);
+        Assert.Equal(CharacterKind.Target, target.Kind);
+    }
+
+    [Fact]
+    public void With_sight_switched_off_nobody_knows_and_nobody_catches()
+    {
+        var w = new KitTestWorld();
+        w.Player.Transform.Position = new Vector3(0, 0, 3);
+        var guard = w.Enemy(Vector3.Zero, yaw: 0f);
+        guard.SightEnabled = false;
+        w.Host.RunFor(3f);
+        Assert.False(guard.KnowsPlayerPosition);
+        Assert.False(w.Player.IsDead);
+    }
+
+    [Fact]
+    public void The_target_handling_step_runs_on_every_update_and_a_subclass_runs_first()
+    {
+        var w = new KitTestWorld();
+        w.Player.Transform.Position = new Vector3(0, 0, 6);
+        var guard = w.Enemy<CountingGuard>(Vector3.Zero, yaw: 0f);
+        guard.ChaseSpeed = 0f;
+        w.Host.Step(5);
+        Assert.Equal(guard.Updates, guard.Seen.Count);
+        Assert.Equal(Enumerable.Range(1, 5).Select(i => (long)i), guard.Seen.Select(s => s.Update));
+        // At the start of the first step the guard already looked (it knows) but had not yet decided to chase.
+        Assert.Equal((true, EnemyMode.Patrol), (guard.Seen[0].Knew, guard.Seen[0].ModeBefore));
+        Assert.Equal(EnemyMode.Chase, guard.Seen[1].ModeBefore);
+    }
+
+    [Fact]
+    public void A_dead_enemy_still_answers_whether_it_knew_and_stops_updating()
+    {
+        var w = new KitTestWorld();
+        w.Player.Transform.Position = new Vector3(0, 0, 6);
+        var guard = w.Enemy<CountingGuard>(Vector3.Zero, yaw: 0f);
+        guard.ChaseSpeed = 0f;
+        var knewAtDeath = false;
+        guard.Died.Add(() => knewAtDeath = guard.KnowsPlayerPosition);
+        w.Host.Step(3);
+        guard.Kill();
+        var updates = guard.Updates;
+        w.Host.Step(5);
+        Assert.True(knewAtDeath);
+        Assert.Equal(updates, guard.Updates);
+        Assert.Equal(EnemyMode.Dead, guard.Mode);
+    }
+
+    [Fact]
+    public void A_guard_walks_its_route_and_round_again()
+    {
+        var w = new KitTestWorld();
+        w.Player.Transform.Position = new Vector3(50, 0, 50);
+        var guard = w.Enemy(Vector3.Zero, yaw: 90f);
+        guard.PatrolRoute.Add(new Vector3(4, 0, 0));
+        guard.PatrolRoute.Add(Vector3.Zero);
+        var farthest = 0f;
+        var back = false;
+        for (var i = 0; i < 600; i++)
+        {
+            w.Host.Step();
+            farthest = MathF.Max(farthest, guard.Position.X);
+            if (farthest > 3.8f && guard.Position.X < 0.2f) back = true;
+        }
+        Assert.True(farthest > 3.8f);
+        Assert.True(back);
+    }
+
+    [Fact]
+    public void A_guard_that_hears_a_fight_goes_to_look_and_then_returns_to_its_post()
+    {
+        var w = new KitTestWorld();
+        w.Player.Transform.Position = new Vector3(50, 0, 50);
+        var guard = w.Enemy(Vector3.Zero, yaw: 0f);
+        guard.SightEnabled = false;
+        w.Host.Step(2);
+        EnemyAI.RaiseNoise(w.Host.Engine, new Vector3(4, 0, 0), 9f, null);
+        Assert.Equal(EnemyMode.Investigate, guard.Mode);
+        Assert.True(w.Host.RunUntil(() => Vector3.Distance(guard.Position, new Vector3(4, 0, 0)) < 1f, 5f));
+        Assert.True(w.Host.RunUntil(() => guard.Mode == EnemyMode.Patrol && guard.Position.Length() < 0.4f, 15f));
+    }
+}
