@@ -203,4 +203,30 @@ public sealed class AudioSourceTests
         Assert.False(source.IsPlaying);
         Assert.Single(lines);
     }
+
+    [Theory]
+    [InlineData(2f, 0.5f)]
+    [InlineData(0.5f, 2f)]
+    [InlineData(100f, 0.25f)]
+    public void Pitch_sets_how_fast_a_clip_runs_out(float pitch, float seconds)
+    {
+        var (host, source, _) = Playing(Tone(1f));
+        source.Pitch = pitch;
+        host.RunFor(seconds * 0.9f);
+        Assert.True(source.IsPlaying);
+        host.RunFor(seconds * 0.2f);
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
+    public void A_source_set_to_play_on_start_begins_with_its_first_frame()
+    {
+        var host = new HeadlessHost();
+        var source = new SceneObject(host.Engine, "radio").AddComponent<AudioSource>();
+        source.Clip = Tone(2f);
+        source.PlayOnStart = true;
+        Assert.False(source.IsPlaying);
+        host.Step();
+        Assert.True(source.IsPlaying);
+    }
 }
