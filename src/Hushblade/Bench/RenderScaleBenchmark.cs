@@ -9,7 +9,8 @@ namespace Hushblade;
 /// One level drawn through the in-level render-scale applier at each of the five resolution steps in a 1280×720
 /// window, in alternating rounds: the median frame time per step, its ratio to step 0, and the render-target rebuilds
 /// per 1,000 frames while nothing changes. Steps alternate in short rounds so that a busy machine weighs on all of them
-/// alike; the table is printed with shadows on (the shadow map does not scale) and off.
+/// alike; the table is printed with shadows on and off, with the cost of the level with its cameras off as the floor
+/// that no scale goes below.
 /// </summary>
 internal static class RenderScaleBenchmark
 {
@@ -89,6 +90,20 @@ internal static class RenderScaleBenchmark
         }
         engine.Trace.Emitted -= Count;
 
+        // What no render scale can remove: the same level with its cameras off (game logic, UI, presenting).
+        var floor = new List<double>();
+        engine.Scenes.LoadNow(scene);
+        foreach (var c in new List<Camera>(Camera.AllCameras)) c.Enabled = false;
+        for (var i = 0; i < WarmUp; i++) engine.Frame(Delta);
+        var start = clock.GetTimestamp();
+        for (var i = 0; i < Measured * 2; i++)
+        {
+            engine.Frame(Delta);
+            var now = clock.GetTimestamp();
+            floor.Add(Benchmarks.Ms(start, now));
+            start = now;
+        }
+
         var baseline = Benchmarks.Median(times[0]);
         stdout.WriteLine($"render-scale: scene {scene}, shadows {(shadows == ShadowQuality.HardOnly ? "on" : "off")}, 1280x720 window, median of {Rounds * Measured} frames per step");
         stdout.WriteLine("render-scale: step | factor | target    | median ms | ratio to step 0");
@@ -97,6 +112,8 @@ internal static class RenderScaleBenchmark
             var median = Benchmarks.Median(times[step]);
             stdout.WriteLine($"render-scale:    {step} |  {ResolutionSteps.Factors[step]:0.0}   | {targets[step].Width,4}x{targets[step].Height,-4} | {median,9:0.00} | {median / baseline:0.000}");
         }
+        var floorMedian = Benchmarks.Median(floor);
+        stdout.WriteLine($"render-scale:    cameras off           | {floorMedian,9:0.00} | {floorMedian / baseline:0.000}");
         var frames = steps * Rounds * Measured;
         stdout.WriteLine($"render-scale: target rebuilds per 1,000 unchanged frames: {rebuilds * 1000.0 / frames:0.###} (goal 0)");
         stdout.WriteLine($"render-scale: ratio at step 4: {Benchmarks.Median(times[steps - 1]) / baseline:0.000} (goal <= 0.30)");
