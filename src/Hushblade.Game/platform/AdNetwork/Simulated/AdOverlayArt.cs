@@ -60,11 +60,9 @@ internal static class AdOverlayArt
         painter.OutlineRect(close, advert.CanClose ? CloseOn : CloseOff, 2f * density, close.Width / 2f);
         var mark = advert.CanClose ? "X" : ((int)MathF.Ceiling(advert.SecondsUntilClosable)).ToString(System.Globalization.CultureInfo.InvariantCulture);
         painter.DrawText(mark, close, 20f * density, advert.CanClose ? CloseOn : CloseOff, TextAlignment.MiddleCenter);
-        if (advert.Kind == FullScreenAdKind.Interstitial && !advert.CanClose)
-        {
-            var hint = new Rect(close.X - (200f * density), close.Y, 190f * density, close.Height);
-            painter.DrawText(advert.CountdownText, hint, 20f * density, Muted, TextAlignment.MiddleRight);
-        }
+        var hint = new Rect(close.X - (200f * density), close.Y, 190f * density, close.Height);
+        if (advert.CanClose) painter.DrawText("Esc closes", hint, 18f * density, Muted, TextAlignment.MiddleRight);
+        else if (advert.Kind == FullScreenAdKind.Interstitial) painter.DrawText(advert.CountdownText, hint, 20f * density, Muted, TextAlignment.MiddleRight);
     }
 
     private static void DrawVideoProgress(IUiPainter painter, FullScreenAdvert advert, Rect card, Rect learn, float pad, float density)
