@@ -150,8 +150,9 @@ public sealed class CombatMusicAddOn : Behaviour
         enemies.RemoveAll(static e => e is null || !e.IsAlive);
         var origin = (CombatMusic._transform ?? Transform).Position;
         var range = CombatMusic.safeRange;
-        foreach (var e in enemies.ToArray())
-            if (Vector3.Distance(e.Transform.Position, origin) < range) return e;
+        // Nothing registers or dies inside a check, so the list itself is the snapshot (no copy 15 times a second).
+        for (var i = 0; i < enemies.Count; i++)
+            if (Vector3.Distance(enemies[i].Transform.Position, origin) < range) return enemies[i];
         return null;
     }
 
