@@ -192,4 +192,41 @@ public sealed class WindowTests(WindowFixture window)
         Assert.True(withShadows.Luminance() < without.Luminance() - 0.15f, $"in shadow {withShadows.Describe()}, lit {without.Describe()}");
         Assert.Equal(withShadows.Luminance(), again.Luminance(), 0.02f);
     }
+
+    [Fact]
+    public void The_texture_limit_visibly_blurs_a_fine_chequer_into_grey()
+    {
+        Camera? camera = null;
+        var frames = window.Start(scene =>
+        {
+            camera = CameraAt(scene, new Vector3(0f, 0f, -2f), Vector3.Zero, Engine.Color.Black);
+            scene.Create("Sun").AddComponent<Light>().Transform.Rotation = Rotations.Euler(0f, 0f, 0f);
+            Rendering.Of(scene.Engine).Environment.AmbientColor = Engine.Color.White;
+            var quad = Shape(scene, "Chequer", PrimitiveMesh.Quad, Vector3.Zero, new Vector3(2f), Engine.Color.White);
+            quad.GetComponent<MeshRenderer>()!.Material.MainTexture = BackendTestScene.Chequer(256, 2);
+        });
+        float Contrast()
+        {
+            var picture = frames.Grab();
+            var centre = Frames.ToScreen(camera!, Vector3.Zero);
+            // Over a small patch: a single row could run along a cell edge, where filtering mixes the rows.
+            float lo = 1f, hi = 0f;
+            for (var dy = -6; dy <= 6; dy++)
+                for (var dx = -20; dx <= 20; dx++)
+                {
+                    var l = picture.At(centre + new Vector2(dx, dy)).Luminance();
+                    lo = MathF.Min(lo, l);
+                    hi = MathF.Max(hi, l);
+                }
+            return hi - lo;
+        }
+
+        var full = Contrast();
+        QualitySettings.TextureLimit = 3;
+        var eighth = Contrast();
+        QualitySettings.TextureLimit = 0;
+
+        Assert.True(full > 0.4f, $"full resolution keeps the chequer: contrast {full:0.00}");
+        Assert.True(eighth < full / 2f, $"an eighth of the resolution greys it: contrast {eighth:0.00} against {full:0.00}");
+    }
 }
