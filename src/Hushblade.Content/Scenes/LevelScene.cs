@@ -8,7 +8,7 @@ namespace Hushblade.Content;
 /// <summary>
 /// A level scene: the kit's build of layout N with the game's enemy AI, one <see cref="GameMan"/> wired to the HUD,
 /// the sounds and the characters' events, a <see cref="ManRam"/> on every spawner group, the graphics settings on the
-/// main camera. Under <c>--autoplay</c> the kit's autopilot plays and the level's buttons are
+/// main camera and the combat music. Under <c>--autoplay</c> the kit's autopilot plays and the level's buttons are
 /// pressed for it.
 /// </summary>
 public static class LevelScene
@@ -63,6 +63,7 @@ public static class LevelScene
         scene.Create("Com Focus").Attach(new FocusWhenShown { Panel = hud.Com, Button = hud.Next });
 
         if (level.Camera.SceneObject.GetComponent<Camera>() is { } camera) SettingGame.AttachTo(camera);
+        CombatMusicWiring.Wire(level);
 
         if (engine.Services.Find<AppOptions>() is { Autoplay: true })
         {

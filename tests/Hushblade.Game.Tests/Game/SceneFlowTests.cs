@@ -129,6 +129,21 @@ public sealed class SceneFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_guard_that_spots_the_player_turns_the_indicator_and_music_to_alert()
+    {
+        var host = Start("Level1");
+        Assert.True(Named(host, "NoSee").ActiveSelf);
+        var guard = host.Engine.FindAll<GameEnemyAI>().First(e => !e.IsTarget);
+        var player = SceneObject.FindFirst<Player>()!;
+        player.Transform.Position = guard.Position + (guard.Facing * 3f);
+        host.Step(3);
+        Assert.Equal(1, GameMan.GINT);
+        Assert.True(Named(host, "See").ActiveSelf);
+        Assert.False(Named(host, "NoSee").ActiveSelf);
+        Assert.True(host.Engine.FindAll<AudioSource>().Single(s => s.Name == "EMSOUND").IsPlaying);
+    }
+
+    [Fact]
     public void Pause_freezes_the_level_and_resume_gives_the_time_back()
     {
         var host = Start("Level0");
