@@ -78,6 +78,7 @@ public sealed class SimulatedAdArgumentsTests
         var o = SimulatedAdOptions.FromApp(new AppOptions { AdsFill = 0.25, AdsLatency = 1.5, AdsSeed = 9, Offline = true, Autoplay = true });
 
         Assert.Equal(0.25, o.FillRate);
+        Assert.True(o.TestUnitsFollowFillRate);
         Assert.Equal(TimeSpan.FromSeconds(1.5), o.MinLatency);
         Assert.Equal(TimeSpan.FromSeconds(1.5), o.MaxLatency);
         Assert.Equal(9, o.Seed);

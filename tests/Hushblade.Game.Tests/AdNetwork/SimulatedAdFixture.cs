@@ -12,7 +12,7 @@ internal sealed class SimulatedAdFixture
     public const string PaidBanner = "ca-app-pub-1111111111111111/3333333333";
     public const string PaidRewarded = "ca-app-pub-1111111111111111/4444444444";
 
-    public SimulatedAdFixture(double fill = 1, double minLatency = 1, double? maxLatency = null, int seed = 7, bool offline = false)
+    public SimulatedAdFixture(double fill = 1, double minLatency = 1, double? maxLatency = null, int seed = 7, bool offline = false, bool testUnitsFollowFill = false)
     {
         Options = new SimulatedAdOptions
         {
@@ -22,6 +22,7 @@ internal sealed class SimulatedAdFixture
             Seed = seed,
             TimeProvider = Clock,
             Offline = offline,
+            TestUnitsFollowFillRate = testUnitsFollowFill,
         };
         Network = new SimulatedAdNetwork(Options, new AdOverlay((paused) => Pauses.Add(paused)));
     }

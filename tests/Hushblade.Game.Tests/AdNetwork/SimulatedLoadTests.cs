@@ -1,3 +1,4 @@
+using Hushblade.Engine;
 using Hushblade.Platform.Ads;
 using Xunit;
 
@@ -89,6 +90,19 @@ public sealed class SimulatedLoadTests
 
         Assert.DoesNotContain("failed", f.Names());
         Assert.Contains("loaded", f.Names());
+    }
+
+    [Fact]
+    public void A_fill_rate_from_the_command_line_holds_for_the_test_units_too()
+    {
+        Assert.True(SimulatedAdOptions.FromApp(new AppOptions { AdsFill = 0 }).TestUnitsFollowFillRate);
+        Assert.False(SimulatedAdOptions.FromApp(new AppOptions()).TestUnitsFollowFillRate);
+
+        var f = new SimulatedAdFixture(fill: 0, testUnitsFollowFill: true);
+        for (var i = 0; i < 20; i++) f.Interstitial(AdTestUnits.Interstitial).Load(SimulatedAdFixture.Request());
+        f.Advance(1);
+        Assert.DoesNotContain("loaded", f.Names());
+        Assert.Contains("failed", f.Names());
     }
 
     [Fact]

@@ -29,8 +29,9 @@ internal sealed class AdFillPlanner(SimulatedAdOptions options)
         var latency = options.MinLatency + ((options.MaxLatency - options.MinLatency) * latencyDraw);
         if (string.IsNullOrWhiteSpace(adUnitId)) return new(latency, null, InvalidRequest);
         if (options.Offline) return new(latency, null, NetworkError);
-        if (AdTestUnits.IsTestUnit(adUnitId)) return new(latency, AdCreative.Test, null);
-        if (fillDraw < options.FillRate) return new(latency, AdCreative.Catalogue[creative], null);
+        var test = AdTestUnits.IsTestUnit(adUnitId);
+        if (test && !options.TestUnitsFollowFillRate) return new(latency, AdCreative.Test, null);
+        if (fillDraw < options.FillRate) return new(latency, test ? AdCreative.Test : AdCreative.Catalogue[creative], null);
         return new(latency, null, kindDraw < 0.8 ? NoFill : NetworkError);
     }
 

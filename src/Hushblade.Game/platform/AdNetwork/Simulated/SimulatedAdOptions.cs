@@ -8,6 +8,12 @@ public sealed record SimulatedAdOptions
     /// <summary>Share of loads that fill, 0..1; the public test ad units always fill.</summary>
     public double FillRate { get; init; } = 0.9;
 
+    /// <summary>
+    /// When set, the public test ad units fill at <see cref="FillRate"/> like any other; otherwise they always fill.
+    /// A fill rate asked for on the command line sets it, so that --ads-fill 0 really means no adverts.
+    /// </summary>
+    public bool TestUnitsFollowFillRate { get; init; }
+
     /// <summary>Shortest time from a load to its answer.</summary>
     public TimeSpan MinLatency { get; init; } = TimeSpan.FromSeconds(0.3);
 
@@ -47,7 +53,7 @@ public sealed record SimulatedAdOptions
         var options = new SimulatedAdOptions { TimeProvider = time ?? TimeProvider.System };
         if (app is null) return options;
         options = options with { Seed = app.AdsSeed, Offline = app.Offline, AutoClose = app.Autoplay };
-        if (app.AdsFill is { } fill) options = options with { FillRate = fill };
+        if (app.AdsFill is { } fill) options = options with { FillRate = fill, TestUnitsFollowFillRate = true };
         if (app.AdsLatency is { } seconds) options = options with { MinLatency = TimeSpan.FromSeconds(seconds), MaxLatency = TimeSpan.FromSeconds(seconds) };
         return options;
     }
