@@ -13,10 +13,10 @@ public sealed class ThirdPersonCamera : Behaviour
     public Transform? Target { get; set; }
 
     /// <summary>Distance from the target's focus point.</summary>
-    public float Distance { get; set; } = 11f;
+    public float Distance { get; set; } = 18f;
 
     /// <summary>Degrees the camera looks down.</summary>
-    public float Pitch { get; set; } = 58f;
+    public float Pitch { get; set; } = 68f;
 
     /// <summary>Degrees of the camera's heading (0 looks along +Z).</summary>
     public float Yaw { get; set; }

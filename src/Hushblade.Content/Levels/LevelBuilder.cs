@@ -22,8 +22,8 @@ public static class LevelBuilder
 
     private static readonly Color FloorColor = new(0.30f, 0.33f, 0.36f);
     private static readonly Color FloorTileColor = new(0.34f, 0.37f, 0.40f);
-    private static readonly Color WallColor = new(0.60f, 0.57f, 0.52f);
-    private static readonly Color WallTopColor = new(0.86f, 0.83f, 0.76f);
+    private static readonly Color WallColor = new(0.50f, 0.48f, 0.45f);
+    private static readonly Color WallTopColor = new(0.58f, 0.56f, 0.52f);
     private static readonly Color LowWallColor = new(0.80f, 0.50f, 0.18f);
     private static readonly Color LowWallTopColor = new(0.98f, 0.72f, 0.30f);
     private static readonly Color CrateColor = new(0.52f, 0.36f, 0.20f);
@@ -69,7 +69,7 @@ public static class LevelBuilder
         var sunObject = new SceneObject(engine, "Sun");
         sunObject.Transform.EulerAngles = new Vector3(layout.LightPitch, layout.LightYaw, 0f);
         var sun = sunObject.AddComponent<Light>();
-        sun.Intensity = 1.1f;
+        sun.Intensity = 0.95f;
         var env = Hushblade.Engine.Rendering.Of(engine).Environment;
         env.AmbientColor = new Color(0.42f, 0.45f, 0.52f);
 
@@ -80,7 +80,7 @@ public static class LevelBuilder
 
         var cameraObject = new SceneObject(engine, "Main Camera") { Tag = KitTags.MainCamera };
         var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 50f;
+        camera.FieldOfView = 45f;
         camera.BackgroundColor = new Color(0.10f, 0.11f, 0.14f);
         var follow = cameraObject.AddComponent<ThirdPersonCamera>();
         follow.Target = playerObject.Transform;
