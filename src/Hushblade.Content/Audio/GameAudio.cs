@@ -69,15 +69,15 @@ public static class GameAudio
         [CalmLoop, CombatLoop, Back, Back2, AlertSting, DeathA, DeathB, Win, Kill, Click];
 
     /// <summary>
-    /// Makes every clip's samples on a worker thread, so that the first level does not wait for its music. A clip
+    /// Makes every clip's samples (16-bit, half the memory of floats) on worker threads, so that the first level does not wait for its music. A clip
     /// asked for meanwhile is simply finished first; failures surface where the clip is read.
     /// </summary>
     public static Task PrepareInBackground() =>
-        Task.Run(static () => Parallel.ForEach(All, static clip => _ = clip.FloatSamples.Length));
+        Task.Run(static () => Parallel.ForEach(All, static clip => clip.Prepare()));
 
     private static Lazy<AudioClip> Make(string name, Func<Arrangement> build) => new(() =>
     {
         var score = build();
-        return AudioClip.Deferred(name, score.Frames, score.SampleRate, 2, score.Render);
+        return AudioClip.DeferredPcm16(name, score.Frames, score.SampleRate, 2, () => AudioClip.ToPcm16(score.Render()));
     }, LazyThreadSafetyMode.ExecutionAndPublication);
 }

@@ -9,6 +9,7 @@ public sealed class AudioClip
     private readonly float[]? _float;
     private readonly short[]? _pcm16;
     private readonly Lazy<float[]>? _deferred;
+    private readonly Lazy<short[]>? _deferred16;
 
     /// <summary>A clip of interleaved float samples.</summary>
     public AudioClip(string name, float[] samples, int sampleRate, int channels = 1)
@@ -40,24 +41,36 @@ public sealed class AudioClip
         Format = format;
     }
 
-    private AudioClip(string name, int frames, int sampleRate, int channels, Func<float[]> generate)
-        : this(name, sampleRate, channels, frames, AudioSampleFormat.Float32)
+    private AudioClip(string name, int frames, int sampleRate, int channels, Func<float[]>? generate, Func<short[]>? generate16)
+        : this(name, sampleRate, channels, frames, generate is null ? AudioSampleFormat.Pcm16 : AudioSampleFormat.Float32)
     {
         var expected = frames * channels;
-        _deferred = new Lazy<float[]>(() =>
-        {
-            var made = generate() ?? throw new InvalidOperationException($"Clip \"{name}\" generated no samples.");
-            if (made.Length != expected)
-                throw new InvalidOperationException($"Clip \"{name}\" generated {made.Length} samples, expected {expected}.");
-            return made;
-        }, LazyThreadSafetyMode.ExecutionAndPublication);
+        if (generate is not null)
+            _deferred = new Lazy<float[]>(() => Checked(generate(), expected), LazyThreadSafetyMode.ExecutionAndPublication);
+        else
+            _deferred16 = new Lazy<short[]>(() => Checked(generate16!(), expected), LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
     /// <summary>A float clip of a known length whose samples <paramref name="generate"/> makes on first use (thread-safe, once).</summary>
     public static AudioClip Deferred(string name, int frames, int sampleRate, int channels, Func<float[]> generate)
     {
         ArgumentNullException.ThrowIfNull(generate);
-        return new AudioClip(name, frames, sampleRate, channels, generate);
+        return new AudioClip(name, frames, sampleRate, channels, generate, null);
+    }
+
+    /// <summary>A 16-bit clip of a known length (half the memory of floats) whose samples are made on first use.</summary>
+    public static AudioClip DeferredPcm16(string name, int frames, int sampleRate, int channels, Func<short[]> generate)
+    {
+        ArgumentNullException.ThrowIfNull(generate);
+        return new AudioClip(name, frames, sampleRate, channels, null, generate);
+    }
+
+    private T[] Checked<T>(T[]? made, int expected)
+    {
+        if (made is null) throw new InvalidOperationException($"Clip \"{Name}\" generated no samples.");
+        if (made.Length != expected)
+            throw new InvalidOperationException($"Clip \"{Name}\" generated {made.Length} samples, expected {expected}.");
+        return made;
     }
 
     /// <summary>The clip's name.</summary>
@@ -79,7 +92,14 @@ public sealed class AudioClip
     public float Length => (float)((double)FrameCount / SampleRate);
 
     /// <summary>False while a deferred clip has not made its samples yet.</summary>
-    public bool IsReady => _deferred is null || _deferred.IsValueCreated;
+    public bool IsReady => (_deferred?.IsValueCreated ?? true) && (_deferred16?.IsValueCreated ?? true);
+
+    /// <summary>Makes a deferred clip's samples now (a worker thread can do this ahead of need).</summary>
+    public void Prepare()
+    {
+        _ = _deferred?.Value;
+        _ = _deferred16?.Value;
+    }
 
     /// <summary>The interleaved float samples of a <see cref="AudioSampleFormat.Float32"/> clip (made now if deferred).</summary>
     public ReadOnlySpan<float> FloatSamples =>
@@ -87,7 +107,7 @@ public sealed class AudioClip
 
     /// <summary>The interleaved samples of a <see cref="AudioSampleFormat.Pcm16"/> clip.</summary>
     public ReadOnlySpan<short> Pcm16Samples =>
-        _pcm16 ?? throw new InvalidOperationException($"Clip \"{Name}\" holds float samples.");
+        _pcm16 ?? _deferred16?.Value ?? throw new InvalidOperationException($"Clip \"{Name}\" holds float samples.");
 
     /// <summary>The sample of a channel at a frame, as a float in −1..1.</summary>
     public float Sample(int frame, int channel = 0)
@@ -109,10 +129,14 @@ public sealed class AudioClip
     /// <summary>A copy of the samples as signed 16-bit integers; floats outside −1..1 are clipped.</summary>
     public short[] ToPcm16()
     {
-        if (Format == AudioSampleFormat.Pcm16) return Pcm16Samples.ToArray();
-        var src = FloatSamples;
-        var dst = new short[src.Length];
-        for (var i = 0; i < src.Length; i++) dst[i] = ToShort(src[i]);
+        return Format == AudioSampleFormat.Pcm16 ? Pcm16Samples.ToArray() : ToPcm16(FloatSamples);
+    }
+
+    /// <summary>Float samples as signed 16-bit integers; values outside −1..1 are clipped, NaN becomes 0.</summary>
+    public static short[] ToPcm16(ReadOnlySpan<float> samples)
+    {
+        var dst = new short[samples.Length];
+        for (var i = 0; i < samples.Length; i++) dst[i] = ToShort(samples[i]);
         return dst;
     }
 

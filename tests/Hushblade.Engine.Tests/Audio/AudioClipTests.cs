@@ -33,6 +33,18 @@ public sealed class AudioClipTests
     }
 
     [Fact]
+    public void A_deferred_16_bit_clip_is_made_on_first_use_or_when_prepared()
+    {
+        var clip = AudioClip.DeferredPcm16("later", 500, 1000, 2, () => new short[1000]);
+        Assert.Equal(0.5f, clip.Length);
+        Assert.Equal(AudioSampleFormat.Pcm16, clip.Format);
+        Assert.False(clip.IsReady);
+        clip.Prepare();
+        Assert.True(clip.IsReady);
+        Assert.Equal(1000, clip.Pcm16Samples.Length);
+    }
+
+    [Fact]
     public void A_deferred_clip_that_makes_the_wrong_number_of_samples_fails_loudly()
     {
         var clip = AudioClip.Deferred("wrong", 2000, 1000, 1, () => new float[10]);

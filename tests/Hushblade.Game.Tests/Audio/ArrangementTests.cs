@@ -56,7 +56,7 @@ public sealed class ArrangementTests
     public void A_loop_point_sounds_like_any_other_bar_line(string name)
     {
         var (score, clip) = Loop(name);
-        var s = clip.FloatSamples.ToArray();
+        var s = clip.ToFloat();
         var frames = s.Length / 2;
         float Jump(int at)
         {
@@ -74,6 +74,6 @@ public sealed class ArrangementTests
     public void The_same_score_always_makes_the_same_sound()
     {
         Assert.Equal(Cues.Kill().Render(), Cues.Kill().Render());
-        Assert.Equal(GameAudio.CombatLoop.FloatSamples.ToArray(), CombatLoopScore.Build().Render());
+        Assert.Equal(GameAudio.CombatLoop.Pcm16Samples.ToArray(), AudioClip.ToPcm16(CombatLoopScore.Build().Render()));
     }
 }

@@ -21,7 +21,7 @@ public sealed class GameAudioTests
         var clip = Clip(name);
         Assert.Equal(2, clip.Channels);
         Assert.Equal(44100, clip.SampleRate);
-        var samples = clip.FloatSamples;
+        var samples = clip.ToFloat();
         Assert.Equal(clip.FrameCount * 2, samples.Length);
         double sum = 0;
         var peak = 0f;
@@ -33,6 +33,7 @@ public sealed class GameAudioTests
         }
         var rmsDb = 10 * Math.Log10(sum / samples.Length);
         Assert.InRange(peak, 0.3f, 0.95f);
+        Assert.True(peak < 1f, "no sample reaches full scale");
         Assert.InRange(rmsDb, -30, -10);
     }
 
@@ -69,7 +70,7 @@ public sealed class GameAudioTests
     private static double Rms(AudioClip clip)
     {
         double sum = 0;
-        foreach (var s in clip.FloatSamples) sum += s * s;
+        foreach (var s in clip.ToFloat()) sum += s * s;
         return Math.Sqrt(sum / (clip.FrameCount * 2));
     }
 }
