@@ -15,10 +15,15 @@ public class Pixelation : Behaviour
     internal float animationTime;
 
     private Vellum? vellum;
+    private Coroutine? running;
 
     protected override void OnFixedStep()
     {
-        if (animate) StartCoroutine(Pixelate());
+        if (!animate) return;
+        // An animation cut short (its object was hidden, which ends its task) must not block every later one.
+        if (animationActive && running is { IsDone: true }) animationActive = false;
+        var started = StartCoroutine(Pixelate());
+        if (!started.IsDone) running = started;
     }
 
     private IEnumerator Pixelate()

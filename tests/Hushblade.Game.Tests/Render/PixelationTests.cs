@@ -75,4 +75,20 @@ public sealed class PixelationTests
         Assert.False(pixelation.animationActive);
         Assert.Equal(1.0f, vellum.Config.Scale);
     }
+
+    [Fact]
+    public void An_animation_cut_short_by_hiding_the_camera_does_not_block_the_next_one()
+    {
+        var (harness, vellum, pixelation) = Setup(animationTime: 0.5f);
+        pixelation.animate = true;
+        harness.Host.Step(10);
+        vellum.SceneObject.SetActive(false);
+        harness.Host.Step();
+        vellum.SceneObject.SetActive(true);
+
+        pixelation.animate = true;
+        Assert.True(harness.Host.RunUntil(() => !pixelation.animationActive && !pixelation.animate, 2f));
+
+        Assert.Equal(1.0f, vellum.Config.Scale);
+    }
 }

@@ -59,6 +59,20 @@ public sealed class VellumTests
     }
 
     [Fact]
+    public void The_screen_watch_runs_while_game_time_is_stopped()
+    {
+        var harness = new RenderScaleHarness(1280, 720);
+        var vellum = RenderScaleHarness.OnCamera(new Vellum { checkForScreenSizeChange = true });
+        harness.Host.Step();
+        Time.TimeScale = 0f;
+
+        Screen.SetResolution(1920, 1080);
+        harness.Host.Step();
+
+        Assert.Equal((1920, 1080), (vellum.Config.Width, vellum.Config.Height));
+    }
+
+    [Fact]
     public void Without_the_watch_a_resize_keeps_the_old_reference_size()
     {
         var harness = new RenderScaleHarness(1280, 720);
