@@ -69,13 +69,13 @@ public sealed class Autopilot : Behaviour
             return;
         }
         var goalCell = grid.CellAt(goal.Position);
-        var here = NearestWalkable(grid, grid.CellAt(player.Position), player.Position);
+        var here = grid.NearestWalkable(player.Position);
         if (goal != _goal || goalCell != _goalCell || now >= _repathAt || _next >= _path.Count || !OnPath(here))
         {
             _goal = goal;
             _goalCell = goalCell;
             _repathAt = now + RepathInterval;
-            _path = grid.FindPath(here, NearestWalkable(grid, goalCell, goal.Position));
+            _path = grid.FindPath(here, grid.NearestWalkable(goal.Position));
             _next = _path.Count > 1 ? 1 : 0;
         }
         if (_path.Count == 0)
@@ -115,27 +115,6 @@ public sealed class Autopilot : Behaviour
         for (var i = Math.Max(0, _next - 1); i < Math.Min(_path.Count, _next + 2); i++)
             if (_path[i] == cell) return true;
         return false;
-    }
-
-    // A body brushing a wall can stand over the edge of a blocked cell: path from the nearest floor instead.
-    private static (int, int) NearestWalkable(NavGrid grid, (int Column, int Row) cell, Vector3 position)
-    {
-        if (grid.IsWalkable(cell.Column, cell.Row)) return cell;
-        for (var ring = 1; ring < 4; ring++)
-        {
-            (int, int)? best = null;
-            var bestDistance = float.MaxValue;
-            for (var dr = -ring; dr <= ring; dr++)
-                for (var dc = -ring; dc <= ring; dc++)
-                {
-                    int c = cell.Column + dc, r = cell.Row + dr;
-                    if (!grid.IsWalkable(c, r)) continue;
-                    var d = Vector3.DistanceSquared(grid.CellCentre(c, r), position);
-                    if (d < bestDistance) { bestDistance = d; best = (c, r); }
-                }
-            if (best is { } found) return found;
-        }
-        return cell;
     }
 
     private EnemyAI? NearestShownTarget(Player player)

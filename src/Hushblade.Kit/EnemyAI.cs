@@ -20,6 +20,10 @@ public class EnemyAI : Character
     private float _lookAroundUntil;
     private Vector3 _home;
     private Quaternion _homeRotation;
+    private List<(int Column, int Row)> _route = [];
+    private int _routeNext;
+    private (int, int) _routeGoal;
+    private float _routeAt;
 
     /// <inheritdoc/>
     public override CharacterKind Kind => IsTarget ? CharacterKind.Target : CharacterKind.Enemy;
@@ -59,6 +63,9 @@ public class EnemyAI : Character
 
     /// <summary>Whether the enemy can see at all (the autopilot switches it off).</summary>
     public bool SightEnabled { get; set; } = true;
+
+    /// <summary>The level's walkable cells: with them a chase or a search goes round walls instead of into them.</summary>
+    public NavGrid? Grid { get; set; }
 
     /// <summary>The player it looks for (found by tag on start when not set).</summary>
     public Player? Player { get; set; }
@@ -145,7 +152,7 @@ public class EnemyAI : Character
                 player.Kill(this);
                 return;
             }
-            Walk(to, ChaseSpeed, dt, KitStates.Run);
+            Walk(Route(goal), ChaseSpeed, dt, KitStates.Run);
             return;
         }
         if (Mode is EnemyMode.Chase or EnemyMode.Watch)
@@ -171,7 +178,7 @@ public class EnemyAI : Character
         {
             if (to.Length() > 0.8f && !IsTarget)
             {
-                var moved = Walk(to, PatrolSpeed * 1.7f, dt, KitStates.Walk);
+                var moved = Walk(Route(_lookAt), PatrolSpeed * 1.7f, dt, KitStates.Walk);
                 if (moved.Moved.LengthSquared() > 1e-8f || !moved.Blocked) return;
             }
             _lookAroundUntil = Engine.Clock.Time + 2.5f;
@@ -193,7 +200,7 @@ public class EnemyAI : Character
             var back = Flat(_home - Position);
             if (back.Length() > 0.3f)
             {
-                Walk(back, PatrolSpeed, dt, KitStates.Walk);
+                Walk(Route(_home), PatrolSpeed, dt, KitStates.Walk);
                 return;
             }
             Transform.Rotation = Rotations.Slerp(Transform.Rotation, _homeRotation, MathF.Min(1f, 4f * dt));
@@ -214,7 +221,31 @@ public class EnemyAI : Character
             PlayLoop(KitStates.Idle);
             return;
         }
-        Walk(to, PatrolSpeed, dt, KitStates.Walk);
+        Walk(Route(target), PatrolSpeed, dt, KitStates.Walk);
+    }
+
+    // The flat offset to steer by toward a goal: along the grid's path when there is one, else straight.
+    private Vector3 Route(Vector3 goal)
+    {
+        var straight = Flat(goal - Position);
+        if (Grid is not { } grid) return straight;
+        var now = Engine.Clock.Time;
+        var goalCell = grid.NearestWalkable(goal);
+        var here = grid.NearestWalkable(Position);
+        if (goalCell == here) return straight;
+        if (goalCell != _routeGoal || now >= _routeAt || _routeNext >= _route.Count)
+        {
+            _routeGoal = goalCell;
+            _routeAt = now + 0.5f;
+            _route = grid.FindPath(here, goalCell, climb: false);
+            _routeNext = 1;
+        }
+        while (_routeNext < _route.Count - 1
+            && Flat(grid.CellCentre(_route[_routeNext].Column, _route[_routeNext].Row) - Position).Length() < grid.CellSize * 0.3f)
+            _routeNext++;
+        if (_route.Count < 2 || _routeNext >= _route.Count - 1) return straight;
+        var next = _route[_routeNext];
+        return Flat(grid.CellCentre(next.Column, next.Row) - Position);
     }
 
     private MoveResult Walk(Vector3 to, float speed, float dt, string state)

@@ -63,7 +63,7 @@ public sealed class NavGrid
     }
 
     /// <summary>The moves from a floor cell: neighbours, and floor beyond a climbable cell.</summary>
-    public IEnumerable<(int Column, int Row, float Cost, bool Climb)> Moves(int column, int row)
+    public IEnumerable<(int Column, int Row, float Cost, bool Climb)> Moves(int column, int row, bool climb = true)
     {
         for (var dr = -1; dr <= 1; dr++)
         {
@@ -78,7 +78,7 @@ public sealed class NavGrid
                     continue;
                 }
                 if (IsWalkable(c, r)) yield return (c, r, 1f, false);
-                else if (this[c, r] == NavCell.Climbable && IsWalkable(c + dc, r + dr))
+                else if (climb && this[c, r] == NavCell.Climbable && IsWalkable(c + dc, r + dr))
                     yield return (c + dc, r + dr, ClimbCost, true);
             }
         }
@@ -101,8 +101,8 @@ public sealed class NavGrid
         return seen;
     }
 
-    /// <summary>The cheapest path of cells from one cell to another (both included), or an empty list.</summary>
-    public List<(int Column, int Row)> FindPath((int Column, int Row) from, (int Column, int Row) to)
+    /// <summary>The cheapest path of cells from one cell to another (both included), or an empty list; guards pass <paramref name="climb"/> false.</summary>
+    public List<(int Column, int Row)> FindPath((int Column, int Row) from, (int Column, int Row) to, bool climb = true)
     {
         var path = new List<(int, int)>();
         if (!IsWalkable(from.Column, from.Row) || !IsWalkable(to.Column, to.Row)) return path;
@@ -115,7 +115,7 @@ public sealed class NavGrid
             if (cell == to) break;
             var (c, r) = cell;
             var here = cost[cell];
-            foreach (var m in Moves(c, r))
+            foreach (var m in Moves(c, r, climb))
             {
                 var next = (m.Column, m.Row);
                 var g = here + m.Cost;
@@ -133,6 +133,28 @@ public sealed class NavGrid
         }
         path.Reverse();
         return path;
+    }
+
+    /// <summary>The walkable cell nearest a world point: its own cell, or the closest floor around it.</summary>
+    public (int Column, int Row) NearestWalkable(Vector3 world)
+    {
+        var cell = CellAt(world);
+        if (IsWalkable(cell.Column, cell.Row)) return cell;
+        for (var ring = 1; ring < 4; ring++)
+        {
+            (int, int)? best = null;
+            var bestDistance = float.MaxValue;
+            for (var dr = -ring; dr <= ring; dr++)
+                for (var dc = -ring; dc <= ring; dc++)
+                {
+                    int c = cell.Column + dc, r = cell.Row + dr;
+                    if (!IsWalkable(c, r)) continue;
+                    var d = Vector3.DistanceSquared(CellCentre(c, r), world);
+                    if (d < bestDistance) { bestDistance = d; best = (c, r); }
+                }
+            if (best is { } found) return found;
+        }
+        return cell;
     }
 
     private static float Heuristic((int C, int R) a, (int C, int R) b)

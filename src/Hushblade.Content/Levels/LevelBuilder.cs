@@ -95,6 +95,7 @@ public static class LevelBuilder
             o.Transform.EulerAngles = new Vector3(0f, Yaw(g.Facing), 0f);
             var ai = options.EnemyFactory(o);
             ai.Player = player;
+            ai.Grid = grid;
             foreach (var p in g.Route) ai.PatrolRoute.Add(At(p));
             if (g.Route.Count > 0) ai.PatrolRoute.Add(At(g.Start)); // and back to where the round began
             o.AddComponent<CharacterRig>().Build(CharacterLook.Guard, visuals);
@@ -116,6 +117,7 @@ public static class LevelBuilder
                 var ai = options.EnemyFactory(o);
                 ai.IsTarget = true;
                 ai.Player = player;
+                ai.Grid = grid;
                 ai.SightRange = 6f;
                 o.AddComponent<CharacterRig>().Build(CharacterLook.Target, visuals);
                 if (visuals) o.AddComponent<SightCone>().Build();

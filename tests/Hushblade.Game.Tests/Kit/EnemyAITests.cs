@@ -179,4 +179,23 @@ public sealed class EnemyAITests
         Assert.True(w.Host.RunUntil(() => Vector3.Distance(guard.Position, new Vector3(4, 0, 0)) < 1f, 5f));
         Assert.True(w.Host.RunUntil(() => guard.Mode == EnemyMode.Patrol && guard.Position.Length() < 0.4f, 15f));
     }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void With_the_levels_grid_a_search_goes_round_a_wall_instead_of_into_it(bool withGrid, bool arrives)
+    {
+        // A wall from x = -3 to 3 between the guard (south) and the noise (north), open at both ends.
+        var w = new KitTestWorld();
+        w.Player.Transform.Position = new Vector3(50, 0, 50);
+        var grid = new NavGrid(9, 9, 1f, new Vector3(-4, 0, -4));
+        for (var c = 1; c <= 7; c++) grid[c, 4] = NavCell.Wall;
+        w.Wall(new Vector3(0, 1.2f, 0), new Vector3(7, 2.4f, 1));
+        var guard = w.Enemy(new Vector3(0, 0, -3), yaw: 0f);
+        guard.SightEnabled = false;
+        if (withGrid) guard.Grid = grid;
+        w.Host.Step(2);
+        guard.Hear(new Vector3(0, 0, 3));
+        Assert.Equal(arrives, w.Host.RunUntil(() => Vector3.Distance(guard.Position, new Vector3(0, 0, 3)) < 1f, 10f));
+    }
 }
