@@ -1,0 +1,45 @@
+using Hushblade.Content;
+using Hushblade.Engine;
+using Hushblade.Engine.UI;
+using Orrin.Vellum2017;
+using Xunit;
+
+namespace Hushblade.Game.Tests.Render;
+
+[Collection("Engine")]
+public sealed class SettingsFlowTests
+{
+    private static void Click(string button)
+    {
+        var b = SceneObject.Find(button)?.GetComponent<Button>();
+        Assert.NotNull(b);
+        b.OnClick.Invoke();
+    }
+
+    [Fact]
+    public void The_menu_opens_the_settings_and_a_level_then_renders_at_the_step_chosen_there()
+    {
+        ContentAssets.Register();
+        var harness = new RenderScaleHarness();
+        GameScenes.Register(harness.Host.Engine.Scenes);
+        Prefs.SetInt("NoADOk", 1);
+        harness.Host.Engine.Scenes.LoadNow("Menu");
+        harness.Host.Step(2);
+
+        Click("Settings Button");
+        harness.Host.Step(2);
+        Assert.Equal(SettingsScene.Name, Scenes.ActiveName);
+        SceneObject.FindFirst<DemoGUI>()!.m_Dropdown!.value = 3;
+
+        Click("Back Button");
+        harness.Host.Step(2);
+        Assert.Equal("Menu", Scenes.ActiveName);
+
+        harness.Host.Engine.Scenes.LoadNow("Level0");
+        harness.Host.Step(2);
+        var level = SceneObject.FindFirst<SettingGame>();
+        Assert.NotNull(level);
+        Assert.Same(Camera.Main, level.Cam);
+        Assert.Equal((512, 288), (level.Config.Width, level.Config.Height));
+    }
+}
