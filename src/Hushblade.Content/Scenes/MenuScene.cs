@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Hushblade.Engine;
 using Hushblade.Engine.UI;
 using kelp.ad;
@@ -22,13 +23,19 @@ public static class MenuScene
         var engine = scene.Engine;
         scene.Create("AdsMasterLoader").AddComponent<AdsMasterLoader>();
 
-        var cameraObject = scene.Create("Main Camera");
-        cameraObject.Tag = Camera.MainCameraTag;
-        cameraObject.AddComponent<Camera>().BackgroundColor = new Color(0.07f, 0.08f, 0.11f);
+        MenuDiorama.Build(scene);
 
         var canvas = UiKit.Canvas(scene, "Menu Canvas").Transform;
         var menuc = UiKit.Group(scene, canvas, "MENUC");
         var m = menuc.Transform;
+        // A dark column under the title and buttons, the lit scene to its right.
+        UiKit.Image(scene, m, "Backdrop", new Color(0.05f, 0.06f, 0.09f, 0.85f), r =>
+        {
+            r.AnchorMin = Vector2.Zero;
+            r.AnchorMax = new Vector2(0f, 1f);
+            r.OffsetMin = Vector2.Zero;
+            r.OffsetMax = new Vector2(640f, 0f);
+        });
         UiKit.Image(scene, m, "Stripe", new Color(0.85f, 0.55f, 0.14f, 0.9f), UiKit.At(96f, 96f, 8f, 150f));
         UiKit.Text(scene, m, "Title", "HUSHBLADE", 84f, TextAlignment.MiddleLeft, UiKit.At(124f, 90f, 700f, 100f));
         UiKit.Text(scene, m, "Tagline", "Strike unseen. Every target, no witnesses.", 26f, TextAlignment.MiddleLeft,
