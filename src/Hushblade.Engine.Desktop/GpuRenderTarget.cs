@@ -28,7 +28,10 @@ internal sealed class GpuRenderTarget
             var color = new Raylib_cs.Texture2D
             {
                 Id = Rlgl.LoadTexture(null, width, height, format, 1),
-                Width = width, Height = height, Mipmaps = 1, Format = format,
+                Width = width,
+                Height = height,
+                Mipmaps = 1,
+                Format = format,
             };
             Rlgl.FramebufferAttach(fbo, color.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
             var depthTex = new Raylib_cs.Texture2D();
@@ -37,7 +40,10 @@ internal sealed class GpuRenderTarget
                 depthTex = new Raylib_cs.Texture2D
                 {
                     Id = Rlgl.LoadTextureDepth(width, height, false),
-                    Width = width, Height = height, Mipmaps = 1, Format = (PixelFormat)19,
+                    Width = width,
+                    Height = height,
+                    Mipmaps = 1,
+                    Format = (PixelFormat)19,
                 };
                 Rlgl.FramebufferAttach(fbo, depthTex.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
             }

@@ -68,7 +68,12 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
         rendering.Device = _device;
         rendering.Screen.SetResolution(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         rendering.Screen.Dpi = 96f * Raylib.GetWindowScaleDPI().X;
-        rendering.Screen.ShaderLevel = 45;
+        rendering.Screen.ShaderLevel = Rlgl.GetVersion() switch
+        {
+            GlVersion.OpenGl43 => 50,
+            GlVersion.OpenGl33 => 45,
+            _ => 30,
+        };
         UiSystem.Of(engine).Painter = new RaylibUiPainter(_fonts, _textures);
         var audio = AudioSystem.Of(engine);
         if (_options.Mute) audio.Muted = true;

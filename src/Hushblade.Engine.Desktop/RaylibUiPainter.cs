@@ -45,9 +45,10 @@ internal sealed class RaylibUiPainter(FontLibrary fonts, GpuTextures textures) :
     {
         if (string.IsNullOrEmpty(text) || size <= 0f) return;
         var font = fonts.Get(size);
-        var lines = text.Split('\n');
+        var lines = text.Contains('\n', StringComparison.Ordinal) ? text.Split('\n') : null;
+        var lineCount = lines?.Length ?? 1;
         var lineHeight = size * LineGap;
-        var total = size + lineHeight * (lines.Length - 1);
+        var total = size + lineHeight * (lineCount - 1);
         var col = (int)alignment % 3;
         var row = (int)alignment / 3;
         var y = row switch
@@ -57,8 +58,9 @@ internal sealed class RaylibUiPainter(FontLibrary fonts, GpuTextures textures) :
             _ => rect.Bottom - total,
         };
         var tint = color.ToRaylib();
-        foreach (var line in lines)
+        for (var i = 0; i < lineCount; i++)
         {
+            var line = lines is null ? text : lines[i];
             var w = Raylib.MeasureTextEx(font, line, size, 0f).X;
             var x = col switch
             {

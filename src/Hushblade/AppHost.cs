@@ -28,7 +28,10 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
             {
                 window = new RaylibBackend(new DesktopWindowOptions
                 {
-                    Width = options.WindowWidth, Height = options.WindowHeight, Fullscreen = options.Fullscreen, Mute = options.Mute,
+                    Width = options.WindowWidth,
+                    Height = options.WindowHeight,
+                    Fullscreen = options.Fullscreen,
+                    Mute = options.Mute,
                 });
             }
             catch (InvalidOperationException e)

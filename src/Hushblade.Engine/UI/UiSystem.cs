@@ -115,12 +115,22 @@ public sealed class UiSystem
         if (Focused is not null) Focused.IsFocused = true;
     }
 
+    // Sorted in place each time (stable, by order then by when they were added), so a frame allocates nothing.
     private List<(IUiOverlay Overlay, long Order)> SortedOverlays()
     {
-        var list = new List<(IUiOverlay Overlay, long Order)>(_overlays);
-        list.Sort(static (a, b) => a.Overlay.Order != b.Overlay.Order ? a.Overlay.Order.CompareTo(b.Overlay.Order) : a.Order.CompareTo(b.Order));
+        var list = _overlays;
+        for (var i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            var j = i - 1;
+            while (j >= 0 && Before(item, list[j])) { list[j + 1] = list[j]; j--; }
+            list[j + 1] = item;
+        }
         return list;
     }
+
+    private static bool Before((IUiOverlay Overlay, long Order) a, (IUiOverlay Overlay, long Order) b) =>
+        a.Overlay.Order != b.Overlay.Order ? a.Overlay.Order < b.Overlay.Order : a.Order < b.Order;
 
     private void HandleInput()
     {
@@ -320,8 +330,10 @@ public sealed class UiSystem
     {
         InGuiPass = false;
         if (_overlays.Count == 0) return;
-        foreach (var (overlay, _) in SortedOverlays())
+        var overlays = SortedOverlays();
+        for (var i = 0; i < overlays.Count; i++)
         {
+            var overlay = overlays[i].Overlay;
             if (!overlay.IsVisible) continue;
             try { overlay.Draw(Painter, ScreenRect); }
             catch (Exception e) { _engine.Log.Exception(e, $"drawing overlay {overlay}"); }
