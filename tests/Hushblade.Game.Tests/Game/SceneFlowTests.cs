@@ -76,6 +76,16 @@ public sealed class SceneFlowTests : IDisposable
     }
 
     [Fact]
+    public void Autoplay_presses_retry_after_a_loss()
+    {
+        var host = Start("Level0", autoplay: true);
+        SceneObject.FindFirst<Player>()!.Kill();
+        Assert.True(host.RunUntil(() => _trace.Count(e => e.Name == "scene.loaded") == 2, 5f), "the level was loaded again");
+        Assert.Contains(_trace, e => e.Name == "autoplay.pressed" && Equals(e["button"], "Retry"));
+        Assert.Equal("Level0", Active(host));
+    }
+
+    [Fact]
     public void Being_caught_shows_the_loss_panel_and_retry_replays_the_level()
     {
         var host = Start("Level2");
@@ -108,6 +118,15 @@ public sealed class SceneFlowTests : IDisposable
         Assert.False(Named(host, "AllCon").ActiveSelf);
         Assert.Same(ButtonNamed("Next Button"), UiSystem.Of(host.Engine).Focused);
         Assert.Equal(1, Prefs.GetInt("LevelNum"));
+
+        Press(host, "Rate Button");
+        Press(host, "Social Button");
+        var opened = _trace.Where(e => e.Name == "url.open").Select(e => (string)e["url"]!).ToList();
+        Assert.Equal([new Uri(GameLinks.StorePage).AbsoluteUri, new Uri(GameLinks.SocialPage).AbsoluteUri], opened);
+        Press(host, "Leaderboard Button");
+        Assert.Contains(_trace, e => e.Name == "leaderboard.shown");
+        UiSystem.Of(host.Engine).Input.CancelPressed = true; // closes the leaderboard screen
+        host.Step();
 
         Press(host, "Next Button");
         Assert.True(host.RunUntil(() => Active(host) == "Level1", 2f));
