@@ -83,6 +83,7 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
             if (_audio is not null) audio.Device = _audio;
             else engine.Log.Write("No sound device; playing silently");
         }
+        engine.Trace.Emit("audio.device", ("audible", _audio is not null), ("muted", _options.Mute));
         engine.Quitting += Dispose;
     }
 
