@@ -18,7 +18,7 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
     private RaylibRenderDevice? _device;
     private RaylibAudioDevice? _audio;
     private Engine? _engine;
-    private bool _paused;
+    private readonly WindowPause _pause = new();
     private bool _disposed;
     private string? _screenshotPath;
 
@@ -96,12 +96,7 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
         var screen = Rendering.Of(engine).Screen;
         if (Raylib.IsWindowResized() || screen.Width != Raylib.GetScreenWidth() || screen.Height != Raylib.GetScreenHeight())
             screen.SetResolution(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var paused = Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
-        if (paused != _paused)
-        {
-            _paused = paused;
-            engine.NotifyPause(paused);
-        }
+        _pause.Update(engine, Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
     }
 
     /// <inheritdoc/>
