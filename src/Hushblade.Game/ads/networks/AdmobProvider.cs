@@ -9,13 +9,18 @@ public class AdmobProvider : AdProvider
     public const string InterstitialTestId = "ca-app-pub-3940256099942544/1033173712";
     public const string RewardedTestId = "ca-app-pub-3940256099942544/5224354917";
 
-    // The banner and rewarded managers come with their loader families; until then the provider runs without
-    // them, answering false or null and ignoring show requests for those two types.
+    // Until OnIntialize has run there are no managers: queries answer false or null and show requests do nothing.
+    private AdmobBannerManager? bannerManager;
     private AdmobInterstitialManager? interstitialManager;
+    private AdmobRewardedManager? rewardedManager;
 
     public override ProviderID ID => ProviderID.Admob;
 
     internal AdmobInterstitialManager? InterstitialManager => interstitialManager;
+
+    internal AdmobBannerManager? BannerManager => bannerManager;
+
+    internal AdmobRewardedManager? RewardedManager => rewardedManager;
 
     protected override void OnIntialize()
     {
@@ -26,11 +31,23 @@ public class AdmobProvider : AdProvider
             catch (Exception) { /* the SDK decides later loads; a failed start is not retried */ }
         }
         interstitialManager = AddComponent<AdmobInterstitialManager>();
+        bannerManager = AddComponent<AdmobBannerManager>();
+        rewardedManager = AddComponent<AdmobRewardedManager>();
     }
 
     public override bool IsLoadedInterstitial(string? key = null) => interstitialManager?.IsLoaded(key) ?? false;
 
     public override void ShowInterstitial(string? key = null) => interstitialManager?.Show(key);
+
+    public override BannerAdUnit? ShowBanner(string? key = null) => bannerManager?.ShowBanner(key);
+
+    public override bool IsBannerReady(string? key = null) => bannerManager?.IsLoaded(key) ?? false;
+
+    public override bool HideBanner(BannerAdUnit activedBanner) => bannerManager?.HideBanner(activedBanner) ?? false;
+
+    public override bool IsRewardReady => rewardedManager?.IsLoaded(null) ?? false;
+
+    public override void ShowReward() => rewardedManager?.Show(null);
 
     /// <summary>A new SDK request; registers the test device in debug mode.</summary>
     public static AdRequest CreateAdRequest()

@@ -1,0 +1,64 @@
+using Hushblade.Engine;
+using Hushblade.Platform.Ads;
+
+namespace kelp.ad;
+
+/// <summary>
+/// The AdMob rewarded loader on the SDK's one shared rewarded-video object: every loader listens to it and so
+/// hears every event, whichever loader asked. SDK events are only queued to the main-thread dispatcher.
+/// </summary>
+public class AdmobRewardedLoader : RewardedLoader<AdmobRewardedAdUnit>
+{
+    // The object listened to and the dispatcher its events go to: a loader's handlers leave the shared object
+    // when the loader ends, so that a later engine's mediation does not hear them.
+    private IRewardedVideo? _listened;
+    private MainThreadDispatcher? _dispatcher;
+
+    protected override ProviderID providerId => ProviderID.Admob;
+
+    protected override void OnAwake()
+    {
+        if (AdNetwork.Sdk.RewardedVideo is not { } video) return;
+        _dispatcher = Engine.Dispatcher;
+        _listened = video;
+        video.Loaded += OnAdLoaded;
+        video.FailedToLoad += OnAdFailedToLoad;
+        video.Rewarded += OnAdRewarded;
+        video.Closed += OnAdClosed;
+    }
+
+    protected override void OnSendRequest()
+    {
+        var id = AdmobProvider.ChooseAdUnitId(AdmobProvider.RewardedTestId, AdUnit);
+        AdNetwork.Sdk.RewardedVideo?.Load(AdmobProvider.CreateAdRequest(), id);
+    }
+
+    protected override void OnShow() => AdNetwork.Sdk.RewardedVideo?.Show();
+
+    protected override void OnDisposeAd() { }
+
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        if (_listened is not { } video) return;
+        _listened = null;
+        video.Loaded -= OnAdLoaded;
+        video.FailedToLoad -= OnAdFailedToLoad;
+        video.Rewarded -= OnAdRewarded;
+        video.Closed -= OnAdClosed;
+    }
+
+    private void OnAdLoaded(object? sender, EventArgs args) => QueueReport(DidLoaded);
+
+    private void OnAdFailedToLoad(object? sender, AdFailedEventArgs args) => QueueReport(DidFailedToLoad);
+
+    private void OnAdRewarded(object? sender, AdRewardEventArgs args) => QueueReport(DidCompleted);
+
+    private void OnAdClosed(object? sender, EventArgs args) => QueueReport(DidClosed);
+
+    // Runs on the SDK's thread: touches nothing of the loader, only queues the report.
+    private void QueueReport(Action report) => _dispatcher?.Enqueue(() =>
+    {
+        if (IsAlive) report();
+    });
+}

@@ -1,0 +1,109 @@
+using System.Collections;
+using Hushblade.Engine;
+
+namespace kelp.ad;
+
+/// <summary>
+/// Keeps one banner of its ad unit loaded off screen until it is shown: a staggered first request and a resend
+/// after a failure, on scaled time; no timeout and no expiry. A shown banner stays marked visible for the loader's
+/// life: the manager takes it down by replacing the loader. The network's subclass does the SDK work in the On
+/// hooks and reports through the Did notifications, always on the main thread.
+/// </summary>
+public abstract class BannerLoader<T> : Component where T : BannerAdUnit
+{
+    private WaitSeconds _waitForResend = null!;
+
+    /// <summary>A banner is loaded, hidden and ready to be shown.</summary>
+    public bool IsLoaded { get; private set; }
+
+    /// <summary>This loader's banner has been put on screen.</summary>
+    public bool IsVisible { get; private set; }
+
+    /// <summary>The ad unit this loader serves.</summary>
+    public T AdUnit { get; private set; } = null!;
+
+    protected override void OnCreated() =>
+        _waitForResend = Wait.Seconds(AtLeastShortest(AdsMaster.config.waitForFailedRequest));
+
+    /// <summary>Binds the loader to its unit and schedules the first request after <paramref name="delay"/> scaled seconds.</summary>
+    public virtual void Init(T adUnit, float delay = 0)
+    {
+        AdUnit = adUnit;
+        StartCoroutine(SendFirstRequest(delay));
+    }
+
+    protected virtual void OnShow() { }
+
+    protected abstract bool OnHide();
+
+    protected abstract void OnSendRequest();
+
+    protected abstract void OnDisposeAd();
+
+    /// <summary>Puts the loaded banner on screen; nothing when none is loaded or it is already up.</summary>
+    public void Show()
+    {
+        if (!IsLoaded || IsVisible) return;
+        OnShow();
+        IsLoaded = false;
+        IsVisible = true;
+        Trace("visible");
+    }
+
+    /// <summary>Takes the banner down; true when the loader may now be replaced.</summary>
+    public bool Hide()
+    {
+        var hidden = OnHide();
+        if (hidden) Trace("hidden");
+        return hidden;
+    }
+
+    protected void DidLoadedAdView()
+    {
+        IsLoaded = true;
+        Trace("loaded");
+    }
+
+    protected void DidFailedAdview()
+    {
+        Trace("failed");
+        StartCoroutine(TryToResendRequest());
+    }
+
+    protected override void OnDestroyed() => DisposeAd();
+
+    private IEnumerator SendFirstRequest(float delay)
+    {
+        if (delay > 0) yield return Wait.Seconds(delay);
+        else yield return null;
+        SendRequest();
+    }
+
+    private void SendRequest()
+    {
+        if (!AdsMaster.SupportedAdPlatform) return;
+        IsLoaded = false;
+        DisposeAd();
+        Trace("requested");
+        // No timeout would ever ask again after an SDK that throws: such a request counts as failed instead.
+        try { OnSendRequest(); }
+        catch (Exception) { DidFailedAdview(); }
+    }
+
+    private void DisposeAd() => OnDisposeAd();
+
+    private IEnumerator TryToResendRequest()
+    {
+        DisposeAd();
+        yield return _waitForResend;
+        SendRequest();
+    }
+
+    // A remote document with a wait of 0 or less would otherwise ask every frame.
+    private static float AtLeastShortest(float seconds) =>
+        float.IsFinite(seconds) && seconds > InterstitialAdLoader<BaseAdUnit>.ShortestWait
+            ? seconds
+            : InterstitialAdLoader<BaseAdUnit>.ShortestWait;
+
+    private void Trace(string state) => AdsTrace.Loader(AdType.Banner, AdUnit?.key, state);
+}
