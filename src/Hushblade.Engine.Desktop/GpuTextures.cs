@@ -16,6 +16,7 @@ internal sealed class GpuTextures : IDisposable
         public int Limit;
         public FilterMode Filter = (FilterMode)(-1);
         public bool Repeat;
+        public int Aniso = 1;
     }
 
     private readonly Dictionary<int, Entry> _entries = [];
@@ -29,7 +30,7 @@ internal sealed class GpuTextures : IDisposable
         {
             if (!rt.IsCreated) rt.Create();
             if (rt.DeviceHandle is not GpuRenderTarget target) return default;
-            ApplySampling(target.Color, texture.FilterMode, texture.Repeat);
+            ApplySampling(target.Color, texture.FilterMode, texture.Repeat, texture.AnisoLevel);
             return target.Color;
         }
         if (texture is not Texture2D image) return default;
@@ -46,16 +47,20 @@ internal sealed class GpuTextures : IDisposable
             e.Limit = limit;
             e.Filter = (FilterMode)(-1);
         }
-        if (e.Filter != texture.FilterMode || e.Repeat != texture.Repeat)
+        if (e.Filter != texture.FilterMode || e.Repeat != texture.Repeat || e.Aniso != texture.AnisoLevel)
         {
-            ApplySampling(e.Gpu, texture.FilterMode, texture.Repeat);
+            ApplySampling(e.Gpu, texture.FilterMode, texture.Repeat, texture.AnisoLevel);
             e.Filter = texture.FilterMode;
             e.Repeat = texture.Repeat;
+            e.Aniso = texture.AnisoLevel;
         }
         return e.Gpu;
     }
 
-    private static void ApplySampling(Raylib_cs.Texture2D gpu, FilterMode filter, bool repeat)
+    // Raylib's name for GL_TEXTURE_MAX_ANISOTROPY; ignored by drivers without the extension.
+    private const int AnisotropicFilter = 0x3000;
+
+    private static void ApplySampling(Raylib_cs.Texture2D gpu, FilterMode filter, bool repeat, int aniso)
     {
         Raylib.SetTextureFilter(gpu, filter switch
         {
@@ -64,6 +69,7 @@ internal sealed class GpuTextures : IDisposable
             _ => TextureFilter.Bilinear,
         });
         Raylib.SetTextureWrap(gpu, repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        if (aniso > 1 && filter != FilterMode.Point) Rlgl.TextureParameters(gpu.Id, AnisotropicFilter, aniso);
     }
 
     private static unsafe Raylib_cs.Texture2D Upload(Texture2D image, int limit)
