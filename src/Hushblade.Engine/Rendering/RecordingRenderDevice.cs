@@ -6,6 +6,9 @@ namespace Hushblade.Engine;
 /// </summary>
 public sealed class RecordingRenderDevice : IRenderDevice
 {
+    /// <summary>Recorded calls kept at most; beyond it the oldest half is dropped, so a long headless run stays small.</summary>
+    public const int MaxCommands = 1 << 16;
+
     private readonly List<RenderCommand> _commands = [];
     private readonly HashSet<RenderTexture> _live = [];
 
@@ -95,6 +98,9 @@ public sealed class RecordingRenderDevice : IRenderDevice
     /// <inheritdoc/>
     public Texture2D? ReadPixels(RenderTexture? source) => null;
 
-    private void Record(RenderCommand command) =>
+    private void Record(RenderCommand command)
+    {
+        if (_commands.Count >= MaxCommands) _commands.RemoveRange(0, MaxCommands / 2);
         _commands.Add(command with { Frame = Engine.CurrentOrNull?.Clock.FrameCount ?? 0 });
+    }
 }

@@ -32,8 +32,11 @@ public sealed class Rendering
     public static Rendering Of(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        return engine.Services.GetOrAdd(() => new Rendering(engine));
+        // Looked up many times a frame: the common path must not allocate the factory's closure.
+        return engine.Services.Find<Rendering>() ?? Install(engine);
     }
+
+    private static Rendering Install(Engine engine) => engine.Services.GetOrAdd(() => new Rendering(engine));
 
     /// <summary>The rendering module of the running engine.</summary>
     public static Rendering Current => Of(Engine.Current);

@@ -128,4 +128,16 @@ public sealed class RenderingModelTests
         Assert.Equal([(800, 600)], seen);
         Assert.Equal((800, 600), (Screen.Width, Screen.Height));
     }
+
+    [Fact]
+    public void A_long_headless_run_keeps_the_recording_bounded_and_the_latest_calls()
+    {
+        var f = new RenderFixture();
+        RenderFixture.AddCamera();
+
+        f.Host.Step(RecordingRenderDevice.MaxCommands + 10);
+
+        Assert.InRange(f.Device.Commands.Count, RecordingRenderDevice.MaxCommands / 2, RecordingRenderDevice.MaxCommands);
+        Assert.Equal(f.Host.Engine.Clock.FrameCount, f.Device.Commands[^1].Frame);
+    }
 }
