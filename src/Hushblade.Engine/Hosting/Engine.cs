@@ -417,7 +417,12 @@ public sealed class Engine
         ArgumentNullException.ThrowIfNull(obj);
         ArgumentNullException.ThrowIfNull(into);
         into.Clear();
-        foreach (var c in obj.Components)
+        // Indexed: a foreach over the read-only list would box its enumerator on every camera of every frame.
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
             if ((c.Hooks & hook) != 0 && c.HasStarted && c.IsActiveAndEnabled) into.Add(c);
+        }
     }
 }
