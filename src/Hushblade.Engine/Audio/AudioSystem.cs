@@ -4,11 +4,16 @@ namespace Hushblade.Engine;
 /// The engine's audio module: every playing voice, its position advanced on real time at the start of each frame
 /// (held while the application is paused), the output device and the master volume and mute flag. Registered in
 /// <see cref="Engine.Services"/>; a device registered there as <see cref="IAudioDevice"/> is picked up at the next frame.
+/// A voice whose clip has not made its samples yet is heard once a worker thread has made them, from the position it
+/// has reached by then, so that the frame that starts a piece of music never waits for the synthesiser.
 /// </summary>
 public sealed class AudioSystem
 {
     private readonly Engine _engine;
     private readonly List<AudioVoice> _voices = [];
+    private readonly List<AudioVoice> _waiting = [];
+    private readonly Dictionary<AudioClip, Task> _preparing = [];
+    private readonly HashSet<AudioClip> _unmakeable = [];
     private IAudioDevice _device;
     private float _masterVolume = 1f;
     private bool _muted;
@@ -44,12 +49,13 @@ public sealed class AudioSystem
             ArgumentNullException.ThrowIfNull(value);
             _engine.Services.Set(value);
             if (ReferenceEquals(value, _device)) return;
-            foreach (var v in _voices) Guard(static (d, x) => d.Stop(x), v);
+            foreach (var v in _voices) TakeOffDevice(v);
+            _waiting.Clear();
             _device = value;
             _deviceFailed = false;
             ApplyMasterVolume();
             Guard(static (d, p) => d.SetPaused(p), _engine.IsPaused);
-            foreach (var v in _voices) Guard(static (d, x) => d.Start(x), v);
+            foreach (var v in _voices) PutOnDevice(v);
         }
     }
 
@@ -81,7 +87,7 @@ public sealed class AudioSystem
     internal void Start(AudioVoice voice)
     {
         _voices.Add(voice);
-        Guard(static (d, v) => d.Start(v), voice);
+        PutOnDevice(voice);
     }
 
     internal void Stop(AudioVoice voice)
@@ -89,19 +95,70 @@ public sealed class AudioSystem
         if (voice.IsFinished) return;
         voice.IsFinished = true;
         _voices.Remove(voice);
-        Guard(static (d, v) => d.Stop(v), voice);
+        _waiting.Remove(voice);
+        TakeOffDevice(voice);
     }
 
-    internal void VolumeChanged(AudioVoice voice) => Guard(static (d, v) => d.SetVolume(v), voice);
+    internal void VolumeChanged(AudioVoice voice)
+    {
+        if (voice.OnDevice) Guard(static (d, v) => d.SetVolume(v), voice);
+    }
 
-    internal void LoopChanged(AudioVoice voice) => Guard(static (d, v) => d.SetLoop(v), voice);
+    internal void LoopChanged(AudioVoice voice)
+    {
+        if (voice.OnDevice) Guard(static (d, v) => d.SetLoop(v), voice);
+    }
 
-    internal void PitchChanged(AudioVoice voice) => Guard(static (d, v) => d.SetPitch(v), voice);
+    internal void PitchChanged(AudioVoice voice)
+    {
+        if (voice.OnDevice) Guard(static (d, v) => d.SetPitch(v), voice);
+    }
 
     internal void Seek(AudioVoice voice)
     {
-        Guard(static (d, v) => d.Stop(v), voice);
+        if (!voice.OnDevice) return;
+        TakeOffDevice(voice);
+        PutOnDevice(voice);
+    }
+
+    private void PutOnDevice(AudioVoice voice)
+    {
+        var clip = voice.Clip;
+        if (_device.IsAudible && !clip.IsReady)
+        {
+            if (_unmakeable.Contains(clip)) return;
+            if (!_preparing.ContainsKey(clip)) _preparing[clip] = Task.Run(clip.Prepare);
+            if (!_waiting.Contains(voice)) _waiting.Add(voice);
+            return;
+        }
+        voice.OnDevice = true;
         Guard(static (d, v) => d.Start(v), voice);
+    }
+
+    private void TakeOffDevice(AudioVoice voice)
+    {
+        if (!voice.OnDevice) return;
+        voice.OnDevice = false;
+        Guard(static (d, v) => d.Stop(v), voice);
+    }
+
+    // Voices whose clips were being made: heard from where they are now once the samples exist.
+    private void StartPrepared()
+    {
+        for (var i = 0; i < _waiting.Count; i++)
+        {
+            var v = _waiting[i];
+            if (!_preparing.TryGetValue(v.Clip, out var task)) { _waiting.RemoveAt(i--); continue; }
+            if (!task.IsCompleted) continue;
+            _waiting.RemoveAt(i--);
+            if (task.IsFaulted)
+            {
+                if (_unmakeable.Add(v.Clip)) _engine.Log.Exception(task.Exception!.GetBaseException(), $"making clip {v.Clip.Name}");
+                continue;
+            }
+            PutOnDevice(v);
+        }
+        if (_waiting.Count == 0) _preparing.Clear();
     }
 
     private void ApplyMasterVolume() => Guard(static (d, v) => d.SetMasterVolume(v), _muted ? 0f : _masterVolume);
@@ -142,6 +199,7 @@ public sealed class AudioSystem
             if (v.Loop && length > 0f) v.Position %= length;
             else { v.Source.Finished(v); i--; }
         }
+        if (_waiting.Count > 0) StartPrepared();
         Guard(static (d, _) => d.Update(), 0);
     }
 

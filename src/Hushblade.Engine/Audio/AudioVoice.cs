@@ -48,6 +48,9 @@ public sealed class AudioVoice
 
     internal int AdvancedAtFrame = -1;
 
+    /// <summary>True while the device has been told to play it.</summary>
+    internal bool OnDevice;
+
     /// <summary>True once it ended or was stopped.</summary>
     public bool IsFinished { get; internal set; }
 
