@@ -15,7 +15,26 @@ public sealed class BoxCollider : Collider
     public Vector3 Center { get; set; }
 
     /// <summary>A movable box acts as a body for trigger volumes.</summary>
-    public bool IsStatic { get; set; } = true;
+    public bool IsStatic
+    {
+        get => _isStatic;
+        set
+        {
+            _isStatic = value;
+            InvalidateWorld();
+        }
+    }
+
+    private bool _isStatic = true;
+
+    /// <summary>The world-space box that holds the shape, aligned with the axes.</summary>
+    public (Vector3 Min, Vector3 Max) WorldBounds()
+    {
+        var (c, h, r, f) = Frame();
+        var ex = (MathF.Abs(r.X) * h.X) + (MathF.Abs(f.X) * h.Z);
+        var ez = (MathF.Abs(r.Y) * h.X) + (MathF.Abs(f.Y) * h.Z);
+        return (new Vector3(c.X - ex, c.Y - h.Y, c.Z - ez), new Vector3(c.X + ex, c.Y + h.Y, c.Z + ez));
+    }
 
     /// <inheritdoc/>
     public override bool IsBody => !IsStatic && !IsTrigger;
@@ -30,10 +49,26 @@ public sealed class BoxCollider : Collider
         }
     }
 
+    private (Vector3, Quaternion, Vector3, Vector3, Vector3) _frameKey;
+    private (Vector3 Centre, Vector3 Half, Vector2 Right, Vector2 Forward) _frame;
+    private bool _frameValid;
+
     /// <summary>World centre, half extents and the box's right and forward axes flattened onto XZ.</summary>
     public (Vector3 Centre, Vector3 Half, Vector2 Right, Vector2 Forward) Frame()
     {
         var t = Transform;
+        // Walls never move: a root box keeps its frame until its pose, size or centre changes.
+        if (t.Parent is not null) return ComputeFrame(t);
+        var key = (t.LocalPosition, t.LocalRotation, t.LocalScale, Size, Center);
+        if (_frameValid && key == _frameKey) return _frame;
+        _frame = ComputeFrame(t);
+        _frameKey = key;
+        _frameValid = true;
+        return _frame;
+    }
+
+    private (Vector3 Centre, Vector3 Half, Vector2 Right, Vector2 Forward) ComputeFrame(Transform t)
+    {
         var centre = t.TransformPoint(Center);
         var s = t.LossyScale;
         var half = Vector3.Abs(Size * s) * 0.5f;
@@ -50,6 +85,11 @@ public sealed class BoxCollider : Collider
         hit = default;
         var (c, h, r, f) = Frame();
         var rel = origin - c;
+        // Cheap reject against the bounding sphere before the slab test.
+        var bound = h.LengthSquared();
+        var along = -Vector3.Dot(rel, direction);
+        var closest = rel + (direction * Math.Clamp(along, 0f, maxDistance));
+        if (closest.LengthSquared() > bound) return false;
         var o = new Vector3(Dot(rel, r), rel.Y, Dot(rel, f));
         var d = new Vector3(Dot(direction, r), direction.Y, Dot(direction, f));
         var tMin = 0f;

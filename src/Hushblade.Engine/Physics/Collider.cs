@@ -12,10 +12,24 @@ public abstract class Collider : Component
     public bool Enabled { get; set; } = true;
 
     /// <summary>A trigger volume: blocks nothing, reports bodies entering and leaving.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            _isTrigger = value;
+            InvalidateWorld();
+        }
+    }
+
+    private bool _isTrigger;
+    private PhysicsWorld? _world;
 
     /// <summary>The physics world the collider is in.</summary>
-    public PhysicsWorld World { get; private set; } = null!;
+    public PhysicsWorld World => _world ?? throw new InvalidOperationException("The collider is not on an object yet.");
+
+    /// <summary>Tells the world that how this collider is sorted changed.</summary>
+    protected void InvalidateWorld() => _world?.Invalidate();
 
     /// <summary>True when physics takes the collider into account now.</summary>
     public bool IsLive => Enabled && IsAlive && SceneObject.ActiveInHierarchy;
@@ -29,8 +43,8 @@ public abstract class Collider : Component
     /// <inheritdoc/>
     protected internal override void OnCreated()
     {
-        World = Physics.For(Engine);
-        World.Add(this);
+        _world = Physics.For(Engine);
+        _world.Add(this);
     }
 
     /// <inheritdoc/>

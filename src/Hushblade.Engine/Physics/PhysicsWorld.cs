@@ -17,14 +17,83 @@ public sealed class PhysicsWorld
     private readonly HashSet<(Collider, Collider)> _touchingSet = [];
     private readonly HashSet<(Collider, Collider)> _nowSet = [];
 
+    // Static solid boxes (walls, props) are also kept as a flat array of world bounds, so that rays and moves test
+    // a box exactly only when its bounds are in the way.
+    private readonly List<BoxCollider> _indexed = [];
+    private readonly List<Collider> _others = [];
+    private (Vector3 Min, Vector3 Max)[] _bounds = [];
+    private bool _dirty = true;
+
     internal PhysicsWorld(Engine engine) => _engine = engine;
 
     /// <summary>Every collider in creation order, live or not.</summary>
     public IReadOnlyList<Collider> Colliders => _colliders;
 
-    internal void Add(Collider c) => _colliders.Add(c);
+    internal void Add(Collider c)
+    {
+        _colliders.Add(c);
+        _dirty = true;
+    }
 
-    internal void Remove(Collider c) => _colliders.Remove(c);
+    internal void Remove(Collider c)
+    {
+        _colliders.Remove(c);
+        _dirty = true;
+    }
+
+    internal void Invalidate() => _dirty = true;
+
+    private void EnsureIndex()
+    {
+        if (!_dirty) return;
+        _dirty = false;
+        _indexed.Clear();
+        _others.Clear();
+        foreach (var c in _colliders)
+        {
+            if (c is BoxCollider { IsStatic: true, IsTrigger: false } box) _indexed.Add(box);
+            else _others.Add(c);
+        }
+        if (_bounds.Length != _indexed.Count) _bounds = new (Vector3, Vector3)[_indexed.Count];
+        for (var i = 0; i < _indexed.Count; i++) _bounds[i] = _indexed[i].WorldBounds();
+    }
+
+    // A static box that was moved after all gets its bounds refreshed (checked once per fixed step).
+    private void RevalidateIndex()
+    {
+        if (_dirty) return;
+        for (var i = 0; i < _indexed.Count; i++)
+        {
+            if (_indexed[i].WorldBounds() == _bounds[i]) continue;
+            _dirty = true;
+            return;
+        }
+    }
+
+    private static bool RayHitsBounds(Vector3 o, Vector3 d, float maxDistance, Vector3 min, Vector3 max)
+    {
+        float t0 = 0f, t1 = maxDistance;
+        for (var axis = 0; axis < 3; axis++)
+        {
+            var oi = axis == 0 ? o.X : axis == 1 ? o.Y : o.Z;
+            var di = axis == 0 ? d.X : axis == 1 ? d.Y : d.Z;
+            var lo = axis == 0 ? min.X : axis == 1 ? min.Y : min.Z;
+            var hi = axis == 0 ? max.X : axis == 1 ? max.Y : max.Z;
+            if (MathF.Abs(di) < 1e-9f)
+            {
+                if (oi < lo || oi > hi) return false;
+                continue;
+            }
+            var inv = 1f / di;
+            var a = (lo - oi) * inv;
+            var b = (hi - oi) * inv;
+            if (a > b) (a, b) = (b, a);
+            if (a > t0) t0 = a;
+            if (b < t1) t1 = b;
+            if (t0 > t1) return false;
+        }
+        return true;
+    }
 
     /// <summary>The nearest solid (non-trigger) live collider a ray strikes.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
@@ -33,9 +102,22 @@ public sealed class PhysicsWorld
         hit = default;
         if (direction.LengthSquared() < 1e-12f || !(maxDistance > 0f)) return false;
         direction = Vector3.Normalize(direction);
+        EnsureIndex();
         var found = false;
         var best = maxDistance;
-        foreach (var c in _colliders)
+        for (var i = 0; i < _bounds.Length; i++)
+        {
+            if (!RayHitsBounds(origin, direction, best, _bounds[i].Min, _bounds[i].Max)) continue;
+            var c = _indexed[i];
+            if (c == ignore || !c.IsLive) continue;
+            if (c.Raycast(origin, direction, best, out var h) && h.Distance <= best)
+            {
+                best = h.Distance;
+                hit = h;
+                found = true;
+            }
+        }
+        foreach (var c in _others)
         {
             if (c == ignore || c.IsTrigger || !c.IsLive) continue;
             if (c.Raycast(origin, direction, best, out var h) && h.Distance <= best)
@@ -63,6 +145,7 @@ public sealed class PhysicsWorld
         var start = t.Position;
         if (!float.IsFinite(delta.X) || !float.IsFinite(delta.Y) || !float.IsFinite(delta.Z))
             return new MoveResult(Vector3.Zero, null, Vector3.Zero);
+        EnsureIndex();
         var stepLength = MathF.Max(body.Radius * 0.5f, 0.01f);
         var steps = Math.Clamp((int)MathF.Ceiling(delta.Length() / stepLength), 1, 256);
         var step = delta / steps;
@@ -78,8 +161,19 @@ public sealed class PhysicsWorld
                 var centreY = pos.Y + body.Center.Y;
                 var bottom = centreY - (body.Height * 0.5f);
                 var top = centreY + (body.Height * 0.5f);
-                foreach (var c in _colliders)
+                var centre3 = pos + body.Center;
+                for (var i = 0; i < _bounds.Length + _others.Count; i++)
                 {
+                    Collider c;
+                    if (i < _bounds.Length)
+                    {
+                        var (min, max) = _bounds[i];
+                        if (centre3.X + body.Radius <= min.X || centre3.X - body.Radius >= max.X
+                            || centre3.Z + body.Radius <= min.Z || centre3.Z - body.Radius >= max.Z
+                            || top <= min.Y || bottom >= max.Y) continue;
+                        c = _indexed[i];
+                    }
+                    else c = _others[i - _bounds.Length];
                     if (c == body || c.IsTrigger || c.IsBody || !c.IsLive) continue;
                     var centre = new Vector2(pos.X + body.Center.X, pos.Z + body.Center.Z);
                     if (!c.Penetration(centre, body.Radius, bottom, top, out var push)) continue;
@@ -114,6 +208,7 @@ public sealed class PhysicsWorld
     /// <summary>Runs after each fixed step: reports triggers' enters and exits.</summary>
     public void UpdateTriggers()
     {
+        RevalidateIndex();
         _now.Clear();
         _nowSet.Clear();
         foreach (var trigger in _colliders)

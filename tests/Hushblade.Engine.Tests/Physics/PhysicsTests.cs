@@ -199,4 +199,20 @@ public sealed class PhysicsTests
         Assert.False(EnginePhysics.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, out _));
         Assert.DoesNotContain(wall, EnginePhysics.For(host.Engine).Colliders);
     }
+
+    [Fact]
+    public void Walls_added_turned_into_triggers_or_moved_later_are_seen_where_they_are_now()
+    {
+        var host = new HeadlessHost();
+        Assert.False(EnginePhysics.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, out _, 20f));
+        var wall = Wall(new Vector3(0, 1, 5), new Vector3(4, 2, 1));
+        Assert.True(EnginePhysics.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, out var hit, 20f));
+        Assert.Equal(4.5f, hit.Distance, 3);
+        wall.Transform.Position = new Vector3(0, 1, 9);
+        host.Step(2);
+        Assert.True(EnginePhysics.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, out hit, 20f));
+        Assert.Equal(8.5f, hit.Distance, 3);
+        wall.IsTrigger = true;
+        Assert.False(EnginePhysics.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, out _, 20f));
+    }
 }
