@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Hushblade.Content;
 using Hushblade.Engine;
 using Hushblade.Engine.Desktop;
@@ -64,6 +65,14 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
 
         GameScenes.Register(engine.Scenes);
         engine.Scenes.LoadNow(startIndex);
+        // Ctrl+C or a polite kill ends the run like closing the window: the frame finishes and the shutdown saves.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit);
+        void Quit(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            engine.Dispatcher.Enqueue(engine.RequestQuit);
+        }
         try
         {
             Loop(engine, window);
