@@ -169,8 +169,9 @@ public sealed class Dropdown : Selectable
         {
             var r = EntryRect(i);
             if (i == _highlight) p.FillRect(r.Inflate(-2f * context.Scale), UiTheme.Highlighted, UiTheme.Corner * context.Scale);
-            var text = i == _value ? "> " + options[i] : "  " + options[i];
-            p.DrawText(text, new Rect(r.X + pad, r.Y, MathF.Max(0f, r.Width - pad), r.Height), fontSize * context.Scale,
+            // The chosen entry carries an accent bar at its left edge.
+            if (i == _value) p.FillRect(new Rect(r.X + 4f * context.Scale, r.Y + r.Height * 0.25f, 4f * context.Scale, r.Height * 0.5f), UiTheme.Accent, 2f * context.Scale);
+            p.DrawText(options[i], new Rect(r.X + pad, r.Y, MathF.Max(0f, r.Width - pad), r.Height), fontSize * context.Scale,
                 UiTheme.Text, TextAlignment.MiddleLeft);
         }
     }
