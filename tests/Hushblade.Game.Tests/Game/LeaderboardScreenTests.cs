@@ -38,11 +38,13 @@ public sealed class LeaderboardScreenTests
 
         board.ReportScore(5);
         board.ReportScore(9);
+        board.ReportScore(5); // every menu visit reports the same progress again
         board.ShowLeaderboard();
         var texts = TextsOfNextFrame(host, painter);
         Assert.Contains("LEADERBOARD", texts);
         Assert.True(texts.IndexOf("Level 9") < texts.IndexOf("Level 5"), "the best score is listed first");
         Assert.DoesNotContain("Level 3", texts); // dropped while signing in
+        Assert.Single(texts, t => t == "Level 5");
     }
 
     [Theory]

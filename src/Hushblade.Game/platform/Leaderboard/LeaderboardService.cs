@@ -54,9 +54,10 @@ public sealed class LeaderboardService
     /// <summary>Real time until which the "Signed in" notice shows.</summary>
     public float NoticeUntil { get; private set; } = -1f;
 
-    /// <summary>The best scores, highest first.</summary>
+    /// <summary>The best scores, highest first; a score reported again is listed once, at the time it was first reached.</summary>
     public IReadOnlyList<LeaderboardEntry> Best =>
-        _file.scores.OrderByDescending(static s => s.Score).ThenBy(static s => s.When).Take(Shown).ToList();
+        _file.scores.GroupBy(static s => s.Score).Select(static g => g.MinBy(static s => s.When)!)
+            .OrderByDescending(static s => s.Score).ThenBy(static s => s.When).Take(Shown).ToList();
 
     /// <summary>Sends a score, or starts the sign-in and drops it.</summary>
     public void ReportScore(int score)
