@@ -26,6 +26,13 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
     public RaylibBackend(DesktopWindowOptions? options = null)
     {
         _options = options ?? new DesktopWindowOptions();
+        // Raylib carries on after GLFW fails to find a display and then crashes: refuse before that.
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+        {
+            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+                && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+                throw new InvalidOperationException("There is no display to open a window on (DISPLAY is not set).");
+        }
         _fonts = new FontLibrary(); // its font lookup runs while the window opens
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = (ConfigFlags)0;
