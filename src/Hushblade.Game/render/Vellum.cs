@@ -9,8 +9,8 @@ namespace Orrin.Vellum2017;
 /// </summary>
 public class Vellum : Behaviour
 {
-    internal int baseHeight;
-    internal int baseWidth;
+    private int baseHeight;
+    private int baseWidth;
 
     /// <summary>Scene setting: watch the screen size after every frame (set before the component is added).</summary>
     internal bool checkForScreenSizeChange;
