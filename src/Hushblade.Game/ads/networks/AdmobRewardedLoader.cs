@@ -10,7 +10,7 @@ namespace kelp.ad;
 public class AdmobRewardedLoader : RewardedLoader<AdmobRewardedAdUnit>
 {
     // The object listened to and the dispatcher its events go to: a loader's handlers leave the shared object
-    // when the loader ends, so that a later engine's mediation does not hear them.
+    // when the loader ends or its engine shuts down, so that the object does not keep a finished mediation alive.
     private IRewardedVideo? _listened;
     private MainThreadDispatcher? _dispatcher;
 
@@ -25,6 +25,7 @@ public class AdmobRewardedLoader : RewardedLoader<AdmobRewardedAdUnit>
         video.FailedToLoad += OnAdFailedToLoad;
         video.Rewarded += OnAdRewarded;
         video.Closed += OnAdClosed;
+        Engine.Quitting += StopListening;
     }
 
     protected override void OnSendRequest()
@@ -40,6 +41,12 @@ public class AdmobRewardedLoader : RewardedLoader<AdmobRewardedAdUnit>
     protected override void OnDestroyed()
     {
         base.OnDestroyed();
+        Engine.Quitting -= StopListening;
+        StopListening();
+    }
+
+    private void StopListening()
+    {
         if (_listened is not { } video) return;
         _listened = null;
         video.Loaded -= OnAdLoaded;
