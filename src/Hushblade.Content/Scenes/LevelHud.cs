@@ -99,10 +99,28 @@ internal sealed class LevelHud
 
         return new LevelHud
         {
-            LevelN = levelN, TextGamekillAll = count, NoSee = noSee, See = see, AllCon = allCon, Fire = fire,
-            climb = climb.SceneObject, climbUp = attack, PauseButton = pauseButton, Pause = pause, Resume = resume,
-            PauseMenu = pauseMenu, Com = com, ComTitle = comTitle, Next = next, ComMenu = comMenu, Leaderboard = leaderboard,
-            Rate = rate, Social = social, Lost = lost, Retry = retry, LostMenu = lostMenu,
+            LevelN = levelN,
+            TextGamekillAll = count,
+            NoSee = noSee,
+            See = see,
+            AllCon = allCon,
+            Fire = fire,
+            climb = climb.SceneObject,
+            climbUp = attack,
+            PauseButton = pauseButton,
+            Pause = pause,
+            Resume = resume,
+            PauseMenu = pauseMenu,
+            Com = com,
+            ComTitle = comTitle,
+            Next = next,
+            ComMenu = comMenu,
+            Leaderboard = leaderboard,
+            Rate = rate,
+            Social = social,
+            Lost = lost,
+            Retry = retry,
+            LostMenu = lostMenu,
         };
     }
 

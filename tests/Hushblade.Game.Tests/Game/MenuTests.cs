@@ -1,6 +1,6 @@
 using Hushblade.Engine;
-using Xunit;
 using Hushblade.Platform.Social;
+using Xunit;
 
 namespace Hushblade.Game.Tests.Game;
 
