@@ -13,7 +13,7 @@ public sealed class ThirdPersonCamera : Behaviour
     public Transform? Target { get; set; }
 
     /// <summary>Distance from the target's focus point.</summary>
-    public float Distance { get; set; } = 18f;
+    public float Distance { get; set; } = 24f;
 
     /// <summary>Degrees the camera looks down.</summary>
     public float Pitch { get; set; } = 68f;

@@ -80,7 +80,7 @@ public static class LevelBuilder
 
         var cameraObject = new SceneObject(engine, "Main Camera") { Tag = KitTags.MainCamera };
         var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 45f;
+        camera.FieldOfView = 34f; // long lens from afar: little perspective lean at the screen edges
         camera.BackgroundColor = new Color(0.10f, 0.11f, 0.14f);
         var follow = cameraObject.AddComponent<ThirdPersonCamera>();
         follow.Target = playerObject.Transform;
