@@ -10,7 +10,7 @@ namespace Hushblade.Engine.Desktop;
 internal sealed class ShadowMap : IDisposable
 {
     public const int Size = 2048;
-    private const float MaxRadius = 24f;
+    private const float MaxRadius = 34f;
 
     private GpuRenderTarget? _target;
 
@@ -73,12 +73,9 @@ internal sealed class ShadowMap : IDisposable
         var center = (min + max) / 2f;
         var radius = MathF.Max(1f, (max - min).Length() / 2f);
         if (radius <= MaxRadius) return (center, radius);
-        // A large level: cover what the camera looks at, around where its view meets the ground, so texels stay small.
-        var forward = cam.Forward;
-        var focus = forward.Y < -0.05f
-            ? cam.Position + forward * Math.Min(cam.Position.Y / -forward.Y, MaxRadius * 1.5f)
-            : cam.Position + forward * MaxRadius * 0.8f;
-        return (focus, MaxRadius);
+        // A large level: cover the nearer part of what the camera sees, from just behind it to about twice the radius
+        // ahead, so texels stay small where the player looks.
+        return (cam.Position + cam.Forward * (MaxRadius * 0.7f), MaxRadius);
     }
 
     public void Dispose()
