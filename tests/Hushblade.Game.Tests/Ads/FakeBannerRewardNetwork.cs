@@ -89,7 +89,7 @@ internal sealed class FakeBannerView(string adUnitId, AdSize size, AdAnchor anch
     public void RaiseLeaving() => FakeBannerRewardNetwork.OffThread(() => _leaving?.Invoke(this, EventArgs.Empty));
 }
 
-/// <summary>A fake shared rewarded-video object that records its loads and shows.</summary>
+/// <summary>A fake shared rewarded-video object that records its loads and the shows that put a video up.</summary>
 internal sealed class FakeRewardedVideo : IRewardedVideo
 {
     private EventHandler? _loaded;
@@ -109,11 +109,19 @@ internal sealed class FakeRewardedVideo : IRewardedVideo
         (_loaded?.GetInvocationList().Length ?? 0) + (_failed?.GetInvocationList().Length ?? 0)
         + (_rewarded?.GetInvocationList().Length ?? 0) + (_closed?.GetInvocationList().Length ?? 0);
 
-    public void Load(AdRequest request, string adUnitId) => Loads.Add((request, adUnitId));
-    public bool IsLoaded() => false;
-    public void Show() => ShowCount++;
+    /// <summary>A video is loaded and not yet shown; a show uses it up.</summary>
+    public bool Ready { get; private set; }
 
-    public void RaiseLoaded() => FakeBannerRewardNetwork.OffThread(() => _loaded?.Invoke(this, EventArgs.Empty));
+    public void Load(AdRequest request, string adUnitId) => Loads.Add((request, adUnitId));
+    public bool IsLoaded() => Ready;
+    public void Show()
+    {
+        if (!Ready) return;
+        Ready = false;
+        ShowCount++;
+    }
+
+    public void RaiseLoaded() => FakeBannerRewardNetwork.OffThread(() => { Ready = true; _loaded?.Invoke(this, EventArgs.Empty); });
     public void RaiseFailed() => FakeBannerRewardNetwork.OffThread(() => _failed?.Invoke(this, new AdFailedEventArgs("No fill")));
     public void RaiseRewarded() => FakeBannerRewardNetwork.OffThread(() => _rewarded?.Invoke(this, new AdRewardEventArgs("coins", 10)));
     public void RaiseClosed() => FakeBannerRewardNetwork.OffThread(() => _closed?.Invoke(this, EventArgs.Empty));

@@ -174,6 +174,35 @@ public sealed class RewardedLoaderTests
     }
 
     [Fact]
+    public void A_showing_the_shared_video_cannot_serve_ends_at_once_unrewarded_and_gives_the_game_its_time_back()
+    {
+        var (ads, sdk) = Launch(c => c.admob.rewardeds.AddRange([Rewarded("", "r0"), Rewarded("", "r1")]),
+            s => s.zeroTimeScale = true);
+        using var _ = ads;
+        AdsMaster.Initialize();
+        Load(ads, sdk, 15.1f);
+        AdsMaster.ShowReward(null);
+        sdk.Rewarded!.RaiseRewarded();
+        sdk.Rewarded.RaiseClosed();
+        ads.Step();
+        Assert.Equal(1f, Time.TimeScale);
+        var told = new List<bool>();
+
+        // The second unit's loader still counts the load it heard, but the video went to the first one's showing.
+        Assert.True(AdsMaster.ShowReward(told.Add));
+        Assert.Equal(0f, Time.TimeScale);
+        ads.Step(2);
+
+        Assert.Equal([false], told);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(1, sdk.Rewarded.ShowCount);
+        Assert.Equal(5, sdk.Rewarded.Loads.Count);
+        sdk.Rewarded.RaiseLoaded();
+        ads.Step();
+        Assert.True(AdsMaster.HasReward());
+    }
+
+    [Fact]
     public void A_unit_whose_key_is_not_empty_loads_but_is_never_ready_through_the_provider()
     {
         var (ads, sdk) = Start(Rewarded("bonus", "r0"));

@@ -34,7 +34,22 @@ public class AdmobRewardedLoader : RewardedLoader<AdmobRewardedAdUnit>
         AdNetwork.Sdk.RewardedVideo?.Load(AdmobProvider.CreateAdRequest(), id);
     }
 
-    protected override void OnShow() => AdNetwork.Sdk.RewardedVideo?.Show();
+    protected override void OnShow()
+    {
+        var video = AdNetwork.Sdk.RewardedVideo;
+        if (video is not null && video.IsLoaded())
+        {
+            video.Show();
+            return;
+        }
+        // The load this loader heard was for another unit's loader, whose showing has used the video up: nothing
+        // comes on screen, so no close would ever come and the caller would wait (with game time held) for good.
+        // The showing ends at once instead, unrewarded, on a following frame as a close from the SDK would.
+        _dispatcher?.Enqueue(() =>
+        {
+            if (IsAlive) DidClosed();
+        });
+    }
 
     protected override void OnDisposeAd() { }
 
