@@ -17,6 +17,7 @@ public sealed class Autopilot : Behaviour
     private float _repathAt;
     private float _stuckSince;
     private Vector3 _lastPosition;
+    private float _sightCheckAt;
 
     /// <summary>The player it steers.</summary>
     public Player? Player { get; set; }
@@ -34,7 +35,11 @@ public sealed class Autopilot : Behaviour
     public EnemyAI? Goal => _goal;
 
     /// <inheritdoc/>
-    protected override void OnStarted() => SwitchSightOff();
+    protected override void OnStarted()
+    {
+        SwitchSightOff();
+        _sightCheckAt = Engine.Clock.Time + 1f;
+    }
 
     /// <inheritdoc/>
     protected override void OnDisabled() => Release();
@@ -42,7 +47,12 @@ public sealed class Autopilot : Behaviour
     /// <inheritdoc/>
     protected override void OnFrame()
     {
-        SwitchSightOff();
+        // Enemies made after the start (none in the built levels) are caught within a second.
+        if (Engine.Clock.Time >= _sightCheckAt)
+        {
+            _sightCheckAt = Engine.Clock.Time + 1f;
+            SwitchSightOff();
+        }
         var player = Player;
         var grid = Grid;
         if (player is null || grid is null || player.IsDead)
