@@ -52,6 +52,8 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
             LogToStandardError = true,
         });
         engine.Services.Set(options);
+        // The game's adverts come from the simulated network, set by --ads-fill, --ads-latency, --ads-seed and --offline.
+        Hushblade.Platform.Ads.SimulatedAdNetwork.Install(engine);
         using var trace = options.TraceFile is null ? null : new TraceFile(engine, options.TraceFile);
         if (window is not null)
         {

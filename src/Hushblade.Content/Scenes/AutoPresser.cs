@@ -5,7 +5,8 @@ namespace Hushblade.Content;
 
 /// <summary>
 /// The autoplay's hands on a screen: once one of <see cref="Buttons"/> has been on screen and pressable for
-/// <see cref="Delay"/> seconds of real time, it presses it, as a player reading the screen would.
+/// <see cref="Delay"/> seconds of real time, it presses it, as a player reading the screen would (never through an
+/// advert or another overlay that holds the input).
 /// </summary>
 public sealed class AutoPresser : Behaviour
 {
@@ -18,6 +19,9 @@ public sealed class AutoPresser : Behaviour
     /// <summary>Real seconds a button stays on screen before it is pressed.</summary>
     public float Delay { get; set; } = 1f;
 
+    /// <summary>Real seconds after a press that did not move the game on before the button is pressed again.</summary>
+    public float RetryAfter { get; set; } = 3f;
+
     /// <inheritdoc/>
     protected override void OnFrame()
     {
@@ -29,9 +33,10 @@ public sealed class AutoPresser : Behaviour
             _seenAt = now;
             return;
         }
-        if (available is null || now - _seenAt < Delay) return;
+        if (available is null || now - _seenAt < Delay || UiSystem.Of(Engine).BlockedByOverlay) return;
         ButtonPresser.Of(Engine).Press(available);
         Engine.Trace.Emit("autoplay.pressed", ("button", available.label));
-        _seenAt = float.PositiveInfinity;
+        // Pressed again later should the press not have taken (the scene did not move on).
+        _seenAt = now + RetryAfter;
     }
 }

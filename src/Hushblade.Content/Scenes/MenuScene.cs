@@ -47,12 +47,12 @@ public static class MenuScene
         menu.MENUC = menuc;
         menu.LevelAll = LevelLibrary.Count;
 
-        var y = 300f;
+        var y = 290f;
         Button Item(string name, string label, Action click, bool primary = false)
         {
             var b = UiKit.Button(scene, m, name, label, UiKit.At(128f, y, 340f, primary ? 64f : 50f), click, primary,
                 primary ? 30f : 24f);
-            y += primary ? 78f : 60f;
+            y += primary ? 78f : 58f;
             return b;
         }
         void ShowProgress() => progress.text = ProgressText(Prefs.GetInt("LevelNum"));
