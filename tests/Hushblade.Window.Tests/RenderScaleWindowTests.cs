@@ -70,4 +70,42 @@ public sealed class RenderScaleWindowTests(WindowFixture window)
         var broken = blocks - UniformBlocks(picture);
         Assert.True(broken > 200, $"only {broken} of {blocks} blocks hold an edge at full resolution");
     }
+
+    /// <summary>Mean luminance of the display's floor between two screen rows (right of the panel), and how many of
+    /// its pixels stand well away from that mean: the checker's light and dark cells, which a blur greys out.</summary>
+    private static (float Brightness, int Contrasted) FloorLook(Texture2D picture, int top, int bottom)
+    {
+        var values = new List<float>();
+        for (var y = top; y < bottom; y += 2)
+            for (var x = 640; x < 1260; x += 2) values.Add(picture.At(x, y).Luminance());
+        var mean = values.Average();
+        return (mean, values.Count(l => MathF.Abs(l - mean) > 0.2f));
+    }
+
+    [Fact]
+    public void The_settings_controls_visibly_switch_shadows_and_blur_textures()
+    {
+        var frames = window.Start(SettingsScene.Build, SettingsScene.Name);
+        Prefs.SetInt(SettingKeys.FirstRunDPI, SettingKeys.FirstRunDone);
+        Prefs.SetInt(SettingKeys.DPI, 0);
+        frames.Step(3);
+        var gui = SceneObject.FindFirst<DemoGUI>()!;
+        // Shadows fall just below the shapes; the open floor nearer the camera shows the texture.
+        var shadowed = frames.Grab();
+
+        gui.Shadows!.isOn = false;
+        frames.Step(2);
+        var lit = frames.Grab();
+
+        gui.texture!.value = QualitySettings.MaxTextureLimit;
+        frames.Step(2);
+        var blurred = frames.Grab();
+
+        var (withShadows, _) = FloorLook(shadowed, 380, 470);
+        var (withoutShadows, _) = FloorLook(lit, 380, 470);
+        Assert.True(withoutShadows > withShadows + 0.01f, $"floor brightness with shadows {withShadows:0.000}, without {withoutShadows:0.000}");
+        var (_, sharp) = FloorLook(lit, 500, 700);
+        var (_, soft) = FloorLook(blurred, 500, 700);
+        Assert.True(soft * 2 < sharp, $"checker pixels far from grey at full textures {sharp}, at an eighth {soft}");
+    }
 }
