@@ -48,6 +48,8 @@ public sealed class CharacterRig : Behaviour
             KitMaterials.Part(_armR, "Blade", PrimitiveMesh.Cube, new Vector3(0, -0.62f, 0.3f), new Vector3(0.04f, 0.05f, 0.7f),
                 KitMaterials.Solid(new Color(0.85f, 0.9f, 0.95f)));
             KitMaterials.Part(_torso, "Sash", PrimitiveMesh.Cube, new Vector3(0, 0.36f, -0.16f), new Vector3(0.56f, 0.12f, 0.04f), accent);
+            KitMaterials.Part(Transform, "Marker", PrimitiveMesh.Cylinder, new Vector3(0, 0.03f, 0), new Vector3(1.1f, 0.01f, 1.1f),
+                KitMaterials.Glass(look.Accent with { A = 0.4f }), shadows: false);
         }
         if (look.Helmet)
             KitMaterials.Part(_head, "Helmet", PrimitiveMesh.Sphere, new Vector3(0, 0.27f, 0), new Vector3(0.4f, 0.24f, 0.4f), accent);
