@@ -13,8 +13,7 @@ public sealed class ManRam : Behaviour
     private int ManRamD;
     private bool a;
 
-    /// <summary>The candidate drawn at start.</summary>
-    public SceneObject? Chosen => ManRamD >= 0 && ManRamD < Man.Length ? Man[ManRamD] : null;
+    private SceneObject? Chosen => ManRamD >= 0 && ManRamD < Man.Length ? Man[ManRamD] : null;
 
     protected override void OnStarted()
     {
