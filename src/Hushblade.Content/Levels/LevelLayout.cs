@@ -40,10 +40,10 @@ public sealed class LevelLayout
     public GridCell PlayerStart { get; internal set; }
 
     /// <summary>The guards, by letter.</summary>
-    public List<GuardSpec> Guards { get; } = [];
+    public List<GuardPlacement> Guards { get; } = [];
 
     /// <summary>The target spawners, by letter.</summary>
-    public List<SpawnerSpec> Spawners { get; } = [];
+    public List<SpawnerPlacement> Spawners { get; } = [];
 
     /// <summary>The exit cells.</summary>
     public List<GridCell> Exits { get; } = [];

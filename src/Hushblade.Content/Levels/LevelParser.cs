@@ -203,7 +203,7 @@ public static class LevelParser
                 if (route.Count > 0 && !StraightAndFree(layout, previous, at.Cell))
                     throw new LevelFormatException(file, g.Line, g.Column, $"guard {letter} cannot walk straight from {previous} back to its start {at.Cell}");
             }
-            layout.Guards.Add(new GuardSpec(letter, at.Cell, route, g?.Facing ?? Facing.South));
+            layout.Guards.Add(new GuardPlacement(letter, at.Cell, route, g?.Facing ?? Facing.South));
         }
         foreach (var (letter, cells) in candidates)
         {
@@ -211,7 +211,7 @@ public static class LevelParser
             var pick = s?.Pick ?? cells.Count;
             if (pick < 1 || pick > cells.Count)
                 throw new LevelFormatException(file, s!.Line, s.Column, $"spawner {letter} picks {pick} of {cells.Count} candidates");
-            layout.Spawners.Add(new SpawnerSpec(letter, cells, pick, s?.Facing ?? Facing.South));
+            layout.Spawners.Add(new SpawnerPlacement(letter, cells, pick, s?.Facing ?? Facing.South));
         }
         return layout;
     }
