@@ -133,6 +133,25 @@ public sealed class SceneFlowTests : IDisposable
     }
 
     [Fact]
+    public void The_finishing_blow_plays_in_slow_motion_and_time_runs_normally_after_it()
+    {
+        var host = Start("Level0");
+        host.Step();
+        var target = host.Engine.FindAll<EnemyAI>().Single(e => e.IsTarget);
+        var player = SceneObject.FindFirst<Player>()!;
+        player.Transform.Position = target.Position - (target.Facing * 1.2f);
+        player.Transform.LookAt(target.Position);
+        player.Attack();
+        host.Step();
+        Assert.Equal(0.5f, Time.TimeScale);
+        Assert.True(host.RunUntil(() => target.IsDead, 2f));
+        Assert.True(host.RunUntil(() => !player.Animator.IsPlaying(KitStates.Attack), 2f));
+        host.Step();
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.True(Named(host, "Com").ActiveSelf);
+    }
+
+    [Fact]
     public void Every_spawner_group_counts_one_target_and_each_shown_target_death_counts_down()
     {
         var host = Start("Level3");
