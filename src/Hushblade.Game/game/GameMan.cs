@@ -88,7 +88,7 @@ public sealed class GameMan : Behaviour
         AllCon?.SetActive(false);
         WinSOUND?.Play();
         Prefs.SetInt("LevelNum", LevelNums + 1);
-        Engine.Trace.Emit("level.won", ("level", LevelNums));
+        Engine.Trace.Emit("level.won", ("level", LevelNums), ("scene", Engine.Scenes.Active?.Name));
         LeaderboardService.Current.ReportScore(Prefs.GetInt("LevelNum"));
     }
 
@@ -158,7 +158,7 @@ public sealed class GameMan : Behaviour
     public void DEADSOUND()
     {
         DEMSOUND?.Play();
-        if (!Dead && !wincheck) Engine.Trace.Emit("level.lost", ("level", LevelNums));
+        if (!Dead && !wincheck) Engine.Trace.Emit("level.lost", ("level", LevelNums), ("scene", Engine.Scenes.Active?.Name));
         Dead = true;
         DeadSOUND?.Play();
     }

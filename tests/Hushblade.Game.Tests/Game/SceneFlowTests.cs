@@ -68,7 +68,7 @@ public sealed class SceneFlowTests : IDisposable
 
         var order = _trace.Select(e => e.Name).ToList();
         Assert.Contains(_trace, e => e.Name == "autoplay.pressed" && Equals(e["button"], "Play"));
-        Assert.Contains(_trace, e => e.Name == "level.won" && Equals(e["level"], 0));
+        Assert.Contains(_trace, e => e.Name == "level.won" && Equals(e["level"], 0) && Equals(e["scene"], "Level0"));
         Assert.Contains(_trace, e => e.Name == "prefs.set" && Equals(e["key"], "LevelNum") && Equals(e["value"], 1));
         Assert.True(order.IndexOf("level.won") < order.LastIndexOf("scene.loaded"));
         var stored = File.ReadAllText(Path.Combine(_data, "prefs.json"));
