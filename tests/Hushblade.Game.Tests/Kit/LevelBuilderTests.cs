@@ -88,4 +88,17 @@ public sealed class LevelBuilderTests
         Assert.True(host.Engine.FindAll<MeshRenderer>().Count > 40);
         Assert.True(Hushblade.Engine.Rendering.Of(host.Engine).CameraDraws > 0);
     }
+
+    [Fact]
+    public void A_preview_scene_builds_its_layout_with_one_target_per_spawner_and_the_autopilot_playing()
+    {
+        var host = new HeadlessHost(new EngineOptions { Seed = 4, LogToStandardError = false }, 1f / 30f);
+        KitPreview.Register(host.Engine.Scenes);
+        host.Engine.Scenes.LoadNow("KitPreview3");
+        host.Step(2);
+        var pilot = Assert.Single(host.Engine.FindAll<Autopilot>());
+        var shown = host.Engine.FindAll<EnemyAI>().Where(e => e.IsTarget).ToList();
+        Assert.Equal(LevelLibrary.Load(3).Spawners.Count, shown.Count);
+        Assert.True(host.RunUntil(() => pilot.Done, 120f));
+    }
 }
