@@ -39,42 +39,42 @@ public sealed class BackendTestPanel : Behaviour
 
         var panel = Child(canvasObject, "Panel", new Vector2(1f, 0f), new Vector2(-24f, 24f), new Vector2(380f, 560f), new Vector2(1f, 0f));
         var bg = panel.AddComponent<UIImage>();
-        bg.color = UiTheme.Panel;
-        bg.cornerRadius = 10f;
+        bg.Color = UiTheme.Panel;
+        bg.CornerRadius = 10f;
 
         var y = 22f;
         Text(panel, "Title", "Backend test", 30f, ref y, 44f);
-        Text(panel, "Hint", "Tab moves focus, Enter presses, Esc closes", 16f, ref y, 30f).color = new Color(0.70f, 0.74f, 0.80f);
+        Text(panel, "Hint", "Tab moves focus, Enter presses, Esc closes", 16f, ref y, 30f).Color = new Color(0.70f, 0.74f, 0.80f);
 
         var button = Widget(panel, "Click Button", ref y, 52f).AddComponent<Button>();
-        button.label = "Click me";
+        button.Label = "Click me";
         button.OnClick.Add(panelHost.Clicked);
         panelHost.ClickButton = button;
 
         var toggle = Widget(panel, "Shadows Toggle", ref y, 40f).AddComponent<Toggle>();
-        toggle.label = "Shadows";
-        toggle.isOn = QualitySettings.Shadows != ShadowQuality.Disable;
+        toggle.Label = "Shadows";
+        toggle.IsOn = QualitySettings.Shadows != ShadowQuality.Disable;
         toggle.OnValueChanged.Add(on => QualitySettings.Shadows = on ? ShadowQuality.HardOnly : ShadowQuality.Disable);
         panelHost.ShadowsToggle = toggle;
 
         Text(panel, "Texture Label", "Texture resolution", 18f, ref y, 28f);
         var dropdown = Widget(panel, "Texture Dropdown", ref y, 44f).AddComponent<Dropdown>();
-        dropdown.options.AddRange(["Full", "Half", "Quarter", "Eighth"]);
+        dropdown.Options.AddRange(["Full", "Half", "Quarter", "Eighth"]);
         dropdown.SetValueWithoutNotify(QualitySettings.TextureLimit);
         dropdown.OnValueChanged.Add(v => QualitySettings.TextureLimit = v);
         panelHost.TextureDropdown = dropdown;
 
         Text(panel, "Light Label", "Light", 18f, ref y, 28f);
         var slider = Widget(panel, "Light Slider", ref y, 36f).AddComponent<Slider>();
-        slider.minValue = 0f;
-        slider.maxValue = 2f;
-        slider.value = light.Intensity;
+        slider.MinValue = 0f;
+        slider.MaxValue = 2f;
+        slider.Value = light.Intensity;
         slider.OnValueChanged.Add(v => light.Intensity = v);
         panelHost.LightSlider = slider;
 
         var swatch = Widget(panel, "Chequer Image", ref y, 64f);
         var image = swatch.AddComponent<UIImage>();
-        image.texture = BackendTestScene.Chequer(64, 8);
+        image.Texture = BackendTestScene.Chequer(64, 8);
         swatch.GetComponent<AnchoredRect>()!.Place(new Vector2(0f, 0f), new Vector2(24f, y - 76f), new Vector2(64f, 64f), Vector2.Zero);
 
         panelHost._status = Text(panel, "Status", "", 18f, ref y, 30f);
@@ -91,7 +91,7 @@ public sealed class BackendTestPanel : Behaviour
     private void UpdateStatus()
     {
         if (_status is null) return;
-        _status.text = $"Clicks: {Clicks}   Light: {(_light?.Intensity ?? 0f):0.00}";
+        _status.Text = $"Clicks: {Clicks}   Light: {(_light?.Intensity ?? 0f):0.00}";
     }
 
     /// <inheritdoc/>
@@ -126,9 +126,9 @@ public sealed class BackendTestPanel : Behaviour
     private static UIText Text(SceneObject panel, string name, string text, float size, ref float y, float height)
     {
         var t = Widget(panel, name, ref y, height).AddComponent<UIText>();
-        t.text = text;
-        t.fontSize = size;
-        t.color = UiTheme.Text;
+        t.Text = text;
+        t.FontSize = size;
+        t.Color = UiTheme.Text;
         y -= 6f;
         return t;
     }

@@ -93,11 +93,11 @@ public sealed class RenderScaleWindowTests(WindowFixture window)
         // Shadows fall just below the shapes; the open floor nearer the camera shows the texture.
         var shadowed = frames.Grab();
 
-        gui.Shadows!.isOn = false;
+        gui.Shadows!.IsOn = false;
         frames.Step(2);
         var lit = frames.Grab();
 
-        gui.texture!.value = QualitySettings.MaxTextureLimit;
+        gui.texture!.Value = QualitySettings.MaxTextureLimit;
         frames.Step(2);
         var blurred = frames.Grab();
 

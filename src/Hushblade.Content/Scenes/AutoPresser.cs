@@ -35,7 +35,7 @@ public sealed class AutoPresser : Behaviour
         }
         if (available is null || now - _seenAt < Delay || UiSystem.Of(Engine).BlockedByOverlay) return;
         ButtonPresser.Of(Engine).Press(available);
-        Engine.Trace.Emit("autoplay.pressed", ("button", available.label));
+        Engine.Trace.Emit("autoplay.pressed", ("button", available.Label));
         // Pressed again later should the press not have taken (the scene did not move on).
         _seenAt = now + RetryAfter;
     }

@@ -39,13 +39,13 @@ internal sealed class LevelHud
         var canvas = UiKit.Canvas(scene, "HUD Canvas").Transform;
 
         var levelChip = UiKit.Image(scene, canvas, "Level Chip", UiTheme.Panel, UiKit.At(20f, 20f, 300f, 76f));
-        levelChip.cornerRadius = UiTheme.Corner;
+        levelChip.CornerRadius = UiTheme.Corner;
         var levelN = UiKit.Text(scene, levelChip.Transform, "LevelN", "", 30f, TextAlignment.MiddleLeft, UiKit.At(18f, 6f, 270f, 38f));
         UiKit.Text(scene, levelChip.Transform, "Level Title", layout.Title, 20f, TextAlignment.MiddleLeft, UiKit.At(18f, 42f, 270f, 26f),
             UiKit.Muted);
 
         var targets = UiKit.Image(scene, canvas, "Targets Chip", UiTheme.Panel, UiKit.Centred(20f, 230f, 56f));
-        targets.cornerRadius = UiTheme.Corner;
+        targets.CornerRadius = UiTheme.Corner;
         UiKit.Text(scene, targets.Transform, "Targets Label", "TARGETS", 22f, TextAlignment.MiddleLeft, r => r.Stretch(18f), UiKit.Muted);
         var count = UiKit.Text(scene, targets.Transform, "TextGamekillAll", "", 34f, TextAlignment.MiddleRight, r => r.Stretch(0f, 0f, 20f),
             UiTheme.Accent);
@@ -59,14 +59,14 @@ internal sealed class LevelHud
             r => r.Place(new Vector2(1f, 0f), new Vector2(-20f, 20f), new Vector2(120f, 56f), new Vector2(1f, 0f)));
         var hints = UiKit.Image(scene, allCon.Transform, "Hints", UiTheme.Panel,
             r => r.Place(new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(760f, 78f), new Vector2(0f, 1f)));
-        hints.cornerRadius = UiTheme.Corner;
+        hints.CornerRadius = UiTheme.Corner;
         UiKit.Text(scene, hints.Transform, "Level Hint", layout.Hint, 20f, TextAlignment.MiddleLeft, UiKit.At(16f, 6f, 730f, 34f));
         UiKit.Text(scene, hints.Transform, "Key Hints", "WASD move   Space attack   Shift run   C sneak   Esc pause", 18f,
             TextAlignment.MiddleLeft, UiKit.At(16f, 40f, 730f, 30f), UiKit.Muted);
         var corner = (Action<AnchoredRect>)(r => r.Place(Vector2.One, new Vector2(-30f, -30f), new Vector2(150f, 150f), Vector2.One));
         var attack = UiKit.Button(scene, allCon.Transform, "climbUp", "Attack", corner, primary: true, fontSize: 28f);
         var climb = UiKit.Image(scene, allCon.Transform, "climb", UiKit.Calm, corner);
-        climb.cornerRadius = 75f;
+        climb.CornerRadius = 75f;
         UiKit.Text(scene, climb.Transform, "Climb Label", "Climbing", 26f, TextAlignment.MiddleCenter, r => r.Stretch());
         climb.SceneObject.SetActive(false);
 
@@ -127,7 +127,7 @@ internal sealed class LevelHud
     private static SceneObject Indicator(Scene scene, Transform canvas, string name, string text, Color color)
     {
         var chip = UiKit.Image(scene, canvas, name, color, UiKit.Centred(86f, 230f, 40f));
-        chip.cornerRadius = 20f;
+        chip.CornerRadius = 20f;
         UiKit.Text(scene, chip.Transform, name + " Label", text, 22f, TextAlignment.MiddleCenter, r => r.Stretch());
         chip.SceneObject.SetActive(false);
         return chip.SceneObject;

@@ -55,7 +55,7 @@ public static class MenuScene
             y += primary ? 78f : 58f;
             return b;
         }
-        void ShowProgress() => progress.text = ProgressText(Prefs.GetInt("LevelNum"));
+        void ShowProgress() => progress.Text = ProgressText(Prefs.GetInt("LevelNum"));
         ShowProgress();
 
         var play = Item("Play Button", "Play", menu.LevelMode, primary: true);
@@ -65,13 +65,13 @@ public static class MenuScene
         Item("Leaderboard Button", "Leaderboard", menu.Leader);
         var clear = Item("Clear Button", "Clear data", menu.Clear);
         clear.OnClick.Add(ShowProgress);
-        clear.OnClick.Add(() => { noAds.interactable = true; noAds.label = "No Ads"; });
+        clear.OnClick.Add(() => { noAds.Interactable = true; noAds.Label = "No Ads"; });
         Item("Settings Button", "Settings", () => Scenes.Load(SettingsScene.Name));
         Item("Quit Button", "Quit", engine.RequestQuit);
         scene.Create("Menu Focus").Attach(new FocusWhenShown { Panel = menuc, Button = play });
 
         var loadc = UiKit.Group(scene, canvas, "LOADC");
-        loadc.AddComponent<UIImage>().color = new Color(0.05f, 0.06f, 0.08f, 1f);
+        loadc.AddComponent<UIImage>().Color = new Color(0.05f, 0.06f, 0.08f, 1f);
         UiKit.Text(scene, loadc.Transform, "Loading", "Loading...", 40f, TextAlignment.MiddleCenter, r => r.Stretch());
         loadc.SetActive(false);
         menu.LOADC = loadc;
@@ -89,8 +89,8 @@ public static class MenuScene
 
     private static void ShowNoAds(Button button)
     {
-        button.label = "Ads off";
-        button.interactable = false;
+        button.Label = "Ads off";
+        button.Interactable = false;
     }
 
 }

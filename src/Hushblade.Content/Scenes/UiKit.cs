@@ -36,9 +36,9 @@ internal static class UiKit
     {
         var layer = Child(scene, parent, name);
         layer.AddComponent<AnchoredRect>().Stretch();
-        layer.AddComponent<UIImage>().color = Dim;
+        layer.AddComponent<UIImage>().Color = Dim;
         var card = Image(scene, layer.Transform, name + " Card", Card, r => r.Place(new Vector2(0.5f), Vector2.Zero, size));
-        card.cornerRadius = UiTheme.Corner * 2f;
+        card.CornerRadius = UiTheme.Corner * 2f;
         return (layer, card.Transform);
     }
 
@@ -47,7 +47,7 @@ internal static class UiKit
         var o = Child(scene, parent, name);
         place(o.AddComponent<AnchoredRect>());
         var image = o.AddComponent<UIImage>();
-        image.color = color;
+        image.Color = color;
         return image;
     }
 
@@ -57,10 +57,10 @@ internal static class UiKit
         var o = Child(scene, parent, name);
         place(o.AddComponent<AnchoredRect>());
         var t = o.AddComponent<UIText>();
-        t.text = text;
-        t.fontSize = size;
-        t.alignment = alignment;
-        t.color = color ?? UiTheme.Text;
+        t.Text = text;
+        t.FontSize = size;
+        t.Alignment = alignment;
+        t.Color = color ?? UiTheme.Text;
         return t;
     }
 
@@ -70,8 +70,8 @@ internal static class UiKit
         var o = Child(scene, parent, name);
         place(o.AddComponent<AnchoredRect>());
         var b = o.AddComponent<Button>();
-        b.label = label;
-        b.fontSize = fontSize;
+        b.Label = label;
+        b.FontSize = fontSize;
         if (primary)
         {
             b.NormalColor = Primary;

@@ -9,10 +9,10 @@ public sealed class Button : Selectable
     public ActionList OnClick { get; } = new();
 
     /// <summary>The caption drawn on the button (empty: none; a child text can be used instead).</summary>
-    public string label { get; set; } = "";
+    public string Label { get; set; } = "";
 
     /// <summary>Caption size in reference units.</summary>
-    public float fontSize { get; set; } = 22f;
+    public float FontSize { get; set; } = 22f;
 
     /// <inheritdoc/>
     protected internal override void PointerUp(Vector2 point, bool inside)
@@ -33,7 +33,7 @@ public sealed class Button : Selectable
     {
         var rect = ScreenRect;
         DrawBackground(context, rect);
-        if (label.Length > 0)
-            context.Painter.DrawText(label, rect, fontSize * context.Scale, TextColor, TextAlignment.MiddleCenter);
+        if (Label.Length > 0)
+            context.Painter.DrawText(Label, rect, FontSize * context.Scale, TextColor, TextAlignment.MiddleCenter);
     }
 }

@@ -3,13 +3,13 @@ using System.Numerics;
 namespace Hushblade.Engine.UI;
 
 /// <summary>
-/// A widget the pointer and the keyboard can reach: hovered, pressed and focused states, an <see cref="interactable"/>
+/// A widget the pointer and the keyboard can reach: hovered, pressed and focused states, an <see cref="Interactable"/>
 /// flag, and the look of each state. Its rectangle is the <see cref="AnchoredRect"/> on its object (added when missing).
 /// </summary>
 public abstract class Selectable : Behaviour
 {
     /// <summary>Whether the widget reacts to the pointer and the keyboard.</summary>
-    public bool interactable { get; set; } = true;
+    public bool Interactable { get; set; } = true;
 
     /// <summary>Background at rest.</summary>
     public Color NormalColor { get; set; } = UiTheme.Normal;
@@ -33,13 +33,13 @@ public abstract class Selectable : Behaviour
     public bool IsFocused { get; internal set; }
 
     /// <summary>The widget's placement.</summary>
-    public AnchoredRect RectTransform => SceneObject.GetComponent<AnchoredRect>() ?? SceneObject.AddComponent<AnchoredRect>();
+    public AnchoredRect Placement => SceneObject.GetComponent<AnchoredRect>() ?? SceneObject.AddComponent<AnchoredRect>();
 
     /// <summary>The widget's rectangle on screen.</summary>
-    public Rect ScreenRect => RectTransform.ScreenRect;
+    public Rect ScreenRect => Placement.ScreenRect;
 
     /// <summary>True when the widget can take input now.</summary>
-    public bool IsInteractive => interactable && IsActiveAndEnabled;
+    public bool IsInteractive => Interactable && IsActiveAndEnabled;
 
     /// <summary>The background colour of the current state.</summary>
     public Color StateColor =>
@@ -88,7 +88,7 @@ public abstract class Selectable : Behaviour
     protected internal virtual bool HasPopup => false;
 
     /// <summary>The canvas scale of the widget.</summary>
-    protected float Scale => RectTransform.Canvas?.ScaleFactor ?? 1f;
+    protected float Scale => Placement.Canvas?.ScaleFactor ?? 1f;
 
     /// <summary>Draws the state background and the focus ring.</summary>
     protected void DrawBackground(UiDrawContext context, Rect rect)

@@ -2,22 +2,22 @@ using System.Numerics;
 
 namespace Hushblade.Engine.UI;
 
-/// <summary>A horizontal slider between <see cref="minValue"/> and <see cref="maxValue"/>: dragged with the pointer,
-/// stepped with the arrow keys; <see cref="OnValueChanged"/> hears every change of <see cref="value"/>.</summary>
+/// <summary>A horizontal slider between <see cref="MinValue"/> and <see cref="MaxValue"/>: dragged with the pointer,
+/// stepped with the arrow keys; <see cref="OnValueChanged"/> hears every change of <see cref="Value"/>.</summary>
 public sealed class Slider : Selectable
 {
     private float _min;
     private float _max = 1f;
     private float _value;
 
-    /// <summary>Raised with the new value whenever <see cref="value"/> changes.</summary>
+    /// <summary>Raised with the new value whenever <see cref="Value"/> changes.</summary>
     public ActionList<float> OnValueChanged { get; } = new();
 
     /// <summary>Only whole numbers (rounded) when true.</summary>
-    public bool wholeNumbers { get; set; }
+    public bool WholeNumbers { get; set; }
 
     /// <summary>The lowest value.</summary>
-    public float minValue
+    public float MinValue
     {
         get => _min;
         set
@@ -28,7 +28,7 @@ public sealed class Slider : Selectable
     }
 
     /// <summary>The highest value.</summary>
-    public float maxValue
+    public float MaxValue
     {
         get => _max;
         set
@@ -39,7 +39,7 @@ public sealed class Slider : Selectable
     }
 
     /// <summary>The value, kept between the bounds.</summary>
-    public float value
+    public float Value
     {
         get => _value;
         set => Set(value, notify: true);
@@ -49,7 +49,7 @@ public sealed class Slider : Selectable
     public float normalizedValue
     {
         get => _max == _min ? 0f : Math.Clamp((_value - _min) / (_max - _min), 0f, 1f);
-        set => this.value = _min + (_max - _min) * Math.Clamp(value, 0f, 1f);
+        set => this.Value = _min + (_max - _min) * Math.Clamp(value, 0f, 1f);
     }
 
     /// <summary>Sets the value without raising the changed event.</summary>
@@ -61,7 +61,7 @@ public sealed class Slider : Selectable
         var lo = MathF.Min(_min, _max);
         var hi = MathF.Max(_min, _max);
         v = Math.Clamp(v, lo, hi);
-        if (wholeNumbers) v = MathF.Round(v);
+        if (WholeNumbers) v = MathF.Round(v);
         if (v == _value) return;
         _value = v;
         if (notify) OnValueChanged.Invoke(v);
@@ -95,8 +95,8 @@ public sealed class Slider : Selectable
     protected internal override bool Move(Vector2 direction)
     {
         if (direction.X == 0f || !IsInteractive) return false;
-        var step = wholeNumbers ? 1f : (_max - _min) / 10f;
-        value = _value + MathF.Sign(direction.X) * step;
+        var step = WholeNumbers ? 1f : (_max - _min) / 10f;
+        Value = _value + MathF.Sign(direction.X) * step;
         return true;
     }
 

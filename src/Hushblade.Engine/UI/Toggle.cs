@@ -2,30 +2,30 @@ using System.Numerics;
 
 namespace Hushblade.Engine.UI;
 
-/// <summary>An on/off switch with a caption; a click or Enter flips <see cref="isOn"/> and raises <see cref="OnValueChanged"/>.</summary>
+/// <summary>An on/off switch with a caption; a click or Enter flips <see cref="IsOn"/> and raises <see cref="OnValueChanged"/>.</summary>
 public sealed class Toggle : Selectable
 {
     private bool _isOn = true;
     private ToggleGroup? _group;
 
-    /// <summary>Raised with the new state whenever <see cref="isOn"/> changes.</summary>
+    /// <summary>Raised with the new state whenever <see cref="IsOn"/> changes.</summary>
     public ActionList<bool> OnValueChanged { get; } = new();
 
     /// <summary>The caption beside the box.</summary>
-    public string label { get; set; } = "";
+    public string Label { get; set; } = "";
 
     /// <summary>Caption size in reference units.</summary>
-    public float fontSize { get; set; } = 22f;
+    public float FontSize { get; set; } = 22f;
 
     /// <summary>Whether the toggle is on; changing it raises <see cref="OnValueChanged"/>.</summary>
-    public bool isOn
+    public bool IsOn
     {
         get => _isOn;
         set => Set(value, notify: true);
     }
 
     /// <summary>The group in which at most one toggle is on (radio buttons), or null.</summary>
-    public ToggleGroup? group
+    public ToggleGroup? Group
     {
         get => _group;
         set
@@ -51,17 +51,17 @@ public sealed class Toggle : Selectable
     /// <inheritdoc/>
     protected internal override void PointerUp(Vector2 point, bool inside)
     {
-        if (inside && IsInteractive) isOn = !isOn;
+        if (inside && IsInteractive) IsOn = !IsOn;
     }
 
     /// <inheritdoc/>
     protected internal override void Submit()
     {
-        if (IsInteractive) isOn = !isOn;
+        if (IsInteractive) IsOn = !IsOn;
     }
 
     /// <inheritdoc/>
-    protected internal override void OnDestroyed() => group = null;
+    protected internal override void OnDestroyed() => Group = null;
 
     /// <inheritdoc/>
     protected internal override void Draw(UiDrawContext context)
@@ -75,11 +75,11 @@ public sealed class Toggle : Selectable
         p.FillRect(box, StateColor, 4f * context.Scale);
         p.OutlineRect(box, IsInteractive ? UiTheme.Text : UiTheme.DisabledText, MathF.Max(1f, 1.5f * context.Scale), 4f * context.Scale);
         if (_isOn) p.FillRect(box.Inflate(-side * 0.22f), IsInteractive ? UiTheme.Accent : UiTheme.DisabledText, 2f * context.Scale);
-        if (label.Length > 0)
+        if (Label.Length > 0)
         {
             var textX = box.Right + 10f * context.Scale;
-            p.DrawText(label, new Rect(textX, rect.Y, MathF.Max(0f, rect.Right - textX), rect.Height),
-                fontSize * context.Scale, TextColor, TextAlignment.MiddleLeft);
+            p.DrawText(Label, new Rect(textX, rect.Y, MathF.Max(0f, rect.Right - textX), rect.Height),
+                FontSize * context.Scale, TextColor, TextAlignment.MiddleLeft);
         }
     }
 }

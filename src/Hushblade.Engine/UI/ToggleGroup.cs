@@ -21,7 +21,7 @@ public sealed class ToggleGroup
     internal bool IsOnlyOneOn(Toggle t)
     {
         foreach (var o in _toggles)
-            if (o != t && o.isOn) return false;
+            if (o != t && o.IsOn) return false;
         return true;
     }
 
@@ -29,10 +29,10 @@ public sealed class ToggleGroup
     {
         foreach (var o in _toggles.ToArray())
         {
-            if (o == on || !o.isOn) continue;
+            if (o == on || !o.IsOn) continue;
             var keep = allowSwitchOff;
             allowSwitchOff = true;
-            if (notify) o.isOn = false;
+            if (notify) o.IsOn = false;
             else o.SetIsOnWithoutNotify(false);
             allowSwitchOff = keep;
         }

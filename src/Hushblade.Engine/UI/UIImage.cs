@@ -4,16 +4,16 @@ namespace Hushblade.Engine.UI;
 public sealed class UIImage : UiGraphic
 {
     /// <summary>The picture (none: a plain panel).</summary>
-    public Texture? texture { get; set; }
+    public Texture? Texture { get; set; }
 
     /// <summary>Rounded corners in reference units (plain panels only).</summary>
-    public float cornerRadius { get; set; }
+    public float CornerRadius { get; set; }
 
     /// <inheritdoc/>
     protected internal override void Draw(UiDrawContext context, Rect rect)
     {
-        if (color.A <= 0f) return;
-        if (texture is not null) context.Painter.DrawTexture(rect, texture, color);
-        else context.Painter.FillRect(rect, color, cornerRadius * context.Scale);
+        if (Color.A <= 0f) return;
+        if (Texture is not null) context.Painter.DrawTexture(rect, Texture, Color);
+        else context.Painter.FillRect(rect, Color, CornerRadius * context.Scale);
     }
 }

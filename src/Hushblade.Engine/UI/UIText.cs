@@ -4,18 +4,18 @@ namespace Hushblade.Engine.UI;
 public sealed class UIText : UiGraphic
 {
     /// <summary>The text shown.</summary>
-    public string text { get; set; } = "";
+    public string Text { get; set; } = "";
 
     /// <summary>Size in reference units.</summary>
-    public float fontSize { get; set; } = 24f;
+    public float FontSize { get; set; } = 24f;
 
     /// <summary>Where the text sits in the rectangle.</summary>
-    public TextAlignment alignment { get; set; } = TextAlignment.MiddleLeft;
+    public TextAlignment Alignment { get; set; } = TextAlignment.MiddleLeft;
 
     /// <inheritdoc/>
     protected internal override void Draw(UiDrawContext context, Rect rect)
     {
-        if (string.IsNullOrEmpty(text) || color.A <= 0f) return;
-        context.Painter.DrawText(text, rect, fontSize * context.Scale, color, alignment);
+        if (string.IsNullOrEmpty(Text) || Color.A <= 0f) return;
+        context.Painter.DrawText(Text, rect, FontSize * context.Scale, Color, Alignment);
     }
 }

@@ -4,10 +4,10 @@ namespace Hushblade.Engine.UI;
 public abstract class UiGraphic : Behaviour
 {
     /// <summary>The colour (text colour, or the image's tint).</summary>
-    public Color color { get; set; } = Color.White;
+    public Color Color { get; set; } = Color.White;
 
     /// <summary>The element's placement.</summary>
-    public AnchoredRect RectTransform => SceneObject.GetComponent<AnchoredRect>() ?? SceneObject.AddComponent<AnchoredRect>();
+    public AnchoredRect Placement => SceneObject.GetComponent<AnchoredRect>() ?? SceneObject.AddComponent<AnchoredRect>();
 
     /// <inheritdoc/>
     protected internal override void OnCreated()

@@ -298,7 +298,7 @@ public sealed class UiSystem
         }
         if (popup is not null)
         {
-            var ctx = new UiDrawContext(Painter, popup.RectTransform.Canvas?.ScaleFactor ?? 1f);
+            var ctx = new UiDrawContext(Painter, popup.Placement.Canvas?.ScaleFactor ?? 1f);
             popup.DrawPopup(ctx);
         }
         InGuiPass = true;

@@ -60,7 +60,7 @@ public sealed class GameMan : Behaviour
         Time.TimeScale = 1f;
         if (Prefs.GetInt("NoADOk") == 0) AdsMaster.ShowInterstitial(null, null);
         LevelNums = Prefs.GetInt("LevelNum");
-        if (LevelN is not null) LevelN.text = "LEVEL " + Prefs.GetInt("LevelNum").ToString(CultureInfo.InvariantCulture);
+        if (LevelN is not null) LevelN.Text = "LEVEL " + Prefs.GetInt("LevelNum").ToString(CultureInfo.InvariantCulture);
         GINT = 0;
         Dead = false;
         GameKill = 0;
@@ -143,7 +143,7 @@ public sealed class GameMan : Behaviour
     private IEnumerator ShowCount()
     {
         yield return Wait.Seconds(1f);
-        if (TextGamekillAll is not null) TextGamekillAll.text = GameKill.ToString(CultureInfo.InvariantCulture);
+        if (TextGamekillAll is not null) TextGamekillAll.Text = GameKill.ToString(CultureInfo.InvariantCulture);
     }
 
     public void ClimbIn() => Climbing = true;
@@ -170,7 +170,7 @@ public sealed class GameMan : Behaviour
     public void DEADGameKill()
     {
         GameKill -= 1;
-        if (TextGamekillAll is not null) TextGamekillAll.text = GameKill.ToString(CultureInfo.InvariantCulture);
+        if (TextGamekillAll is not null) TextGamekillAll.Text = GameKill.ToString(CultureInfo.InvariantCulture);
     }
 
     public void Back2P() { }

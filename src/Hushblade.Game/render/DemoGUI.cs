@@ -55,14 +55,14 @@ public class DemoGUI : Vellum
         }
         else QualitySettings.Shadows = ShadowQuality.HardOnly;
 
-        ApplyStep(m_Dropdown?.value ?? Prefs.GetInt(SettingKeys.DPI));
+        ApplyStep(m_Dropdown?.Value ?? Prefs.GetInt(SettingKeys.DPI));
     }
 
     /// <summary>The resolution drop-down changed.</summary>
     public void DPII()
     {
         if (m_Dropdown is null) return;
-        var i = m_Dropdown.value;
+        var i = m_Dropdown.Value;
         if (!ResolutionSteps.TryGetFactor(i, out _)) return;
         Prefs.SetInt(SettingKeys.DPI, i);
         ApplyStep(i);
@@ -72,7 +72,7 @@ public class DemoGUI : Vellum
     public void Shadowset()
     {
         if (Shadows is null) return;
-        if (Shadows.isOn)
+        if (Shadows.IsOn)
         {
             QualitySettings.Shadows = ShadowQuality.HardOnly;
             Prefs.SetInt(SettingKeys.ShadowOn, 0);
@@ -88,7 +88,7 @@ public class DemoGUI : Vellum
     public void Tex()
     {
         if (texture is null) return;
-        var t = texture.value;
+        var t = texture.Value;
         if (t is < 0 or > QualitySettings.MaxTextureLimit) return;
         QualitySettings.TextureLimit = t;
         Prefs.SetInt(SettingKeys.TextureS, t);
@@ -97,10 +97,10 @@ public class DemoGUI : Vellum
     /// <summary>The control-side toggles changed.</summary>
     public void ConUIChoose()
     {
-        if (ConRight is { isOn: true }) Prefs.SetInt(SettingKeys.ConUI, 0);
-        if (ConLeft is { isOn: true }) Prefs.SetInt(SettingKeys.ConUI, 1);
+        if (ConRight is { IsOn: true }) Prefs.SetInt(SettingKeys.ConUI, 0);
+        if (ConLeft is { IsOn: true }) Prefs.SetInt(SettingKeys.ConUI, 1);
         // The on-screen stick follows the choice at once.
-        if (ConRight is { isOn: true } || ConLeft is { isOn: true })
+        if (ConRight is { IsOn: true } || ConLeft is { IsOn: true })
             Input.State.OnScreenStickSide = InputState.SideFromPref(Prefs.GetInt(SettingKeys.ConUI));
     }
 

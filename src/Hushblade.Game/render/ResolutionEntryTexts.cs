@@ -27,7 +27,7 @@ internal sealed class ResolutionEntryTexts : Behaviour
         if (dropdown is null) return;
         shownWidth = Screen.Width;
         shownHeight = Screen.Height;
-        dropdown.options.Clear();
-        for (var i = 0; i < ResolutionSteps.Factors.Length; i++) dropdown.options.Add(EntryText(i, shownWidth, shownHeight));
+        dropdown.Options.Clear();
+        for (var i = 0; i < ResolutionSteps.Factors.Length; i++) dropdown.Options.Add(EntryText(i, shownWidth, shownHeight));
     }
 }

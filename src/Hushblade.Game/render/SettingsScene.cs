@@ -79,13 +79,13 @@ public static class SettingsScene
     {
         var canvas = scene.Create("Settings Canvas").AddComponent<Canvas>();
         var panel = Ui<UIImage>(scene, canvas.Transform, "Panel", r => r.Place(new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(560f, 600f), new Vector2(0f, 0.5f)));
-        panel.color = UiTheme.Panel;
-        panel.cornerRadius = UiTheme.Corner * 2f;
+        panel.Color = UiTheme.Panel;
+        panel.CornerRadius = UiTheme.Corner * 2f;
         var p = panel.Transform;
 
         var title = Ui<UIText>(scene, p, "Title", r => Row(r, 24f, 40f, 500f, 48f));
-        title.text = "Graphics";
-        title.fontSize = 40f;
+        title.Text = "Graphics";
+        title.FontSize = 40f;
 
         Label(scene, p, "Resolution", 110f);
         var resolution = Ui<Dropdown>(scene, p, "Resolution Dropdown", r => Row(r, 220f, 110f, 310f, 44f));
@@ -95,14 +95,14 @@ public static class SettingsScene
 
         Label(scene, p, "Shadows", 180f);
         var shadows = Ui<Toggle>(scene, p, "Shadows Toggle", r => Row(r, 220f, 180f, 310f, 44f));
-        shadows.label = "Hard shadows";
+        shadows.Label = "Hard shadows";
         shadows.SetIsOnWithoutNotify(QualitySettings.Shadows == ShadowQuality.HardOnly);
         gui.Shadows = shadows;
         shadows.OnValueChanged.Add(_ => gui.Shadowset());
 
         Label(scene, p, "Textures", 250f);
         var texture = Ui<Dropdown>(scene, p, "Texture Dropdown", r => Row(r, 220f, 250f, 310f, 44f));
-        texture.options.AddRange(TextureEntries);
+        texture.Options.AddRange(TextureEntries);
         texture.SetValueWithoutNotify(QualitySettings.TextureLimit);
         gui.texture = texture;
         texture.OnValueChanged.Add(_ => gui.Tex());
@@ -111,25 +111,25 @@ public static class SettingsScene
         var side = new ToggleGroup();
         var storedLeft = Prefs.GetInt(SettingKeys.ConUI, 1) != 0;
         var left = Ui<Toggle>(scene, p, "Controls Left", r => Row(r, 220f, 320f, 150f, 44f));
-        left.label = "Left";
+        left.Label = "Left";
         left.SetIsOnWithoutNotify(storedLeft);
         var right = Ui<Toggle>(scene, p, "Controls Right", r => Row(r, 380f, 320f, 150f, 44f));
-        right.label = "Right";
+        right.Label = "Right";
         right.SetIsOnWithoutNotify(!storedLeft);
-        left.group = side;
-        right.group = side;
+        left.Group = side;
+        right.Group = side;
         gui.ConLeft = left;
         gui.ConRight = right;
         left.OnValueChanged.Add(_ => gui.ConUIChoose());
         right.OnValueChanged.Add(_ => gui.ConUIChoose());
 
         var hint = Ui<UIText>(scene, p, "Keys Hint", r => Row(r, 24f, 440f, 510f, 36f));
-        hint.text = "Tab moves, Enter chooses, Escape goes back";
-        hint.fontSize = 20f;
-        hint.color = UiTheme.DisabledText;
+        hint.Text = "Tab moves, Enter chooses, Escape goes back";
+        hint.FontSize = 20f;
+        hint.Color = UiTheme.DisabledText;
 
         var back = Ui<Button>(scene, p, "Back Button", r => Row(r, 24f, 520f, 200f, 52f));
-        back.label = "Back";
+        back.Label = "Back";
         back.OnClick.Add(() => Scenes.Load(MenuScene));
         canvas.SceneObject.Attach(new BackOnEscape { scene = MenuScene });
     }
@@ -137,8 +137,8 @@ public static class SettingsScene
     private static void Label(Scene scene, Transform parent, string text, float y)
     {
         var label = Ui<UIText>(scene, parent, text + " Label", r => Row(r, 24f, y, 190f, 44f));
-        label.text = text;
-        label.fontSize = 26f;
+        label.Text = text;
+        label.FontSize = 26f;
     }
 
     private static void Row(AnchoredRect r, float x, float y, float width, float height) =>

@@ -47,7 +47,12 @@ public sealed class ClipPreparationTests
         var source = new SceneObject(host.Engine, "speaker").AddComponent<AudioSource>();
         source.Clip = clip;
         source.Play();
-        Assert.True(host.RunUntil(() => lines.Count > 0, 20f));
+        // The clip is made on a worker thread: wait in real time, stepping frames, for its failure to be reported.
+        Assert.True(SpinWait.SpinUntil(() =>
+        {
+            host.Step();
+            return lines.Count > 0;
+        }, TimeSpan.FromSeconds(20)));
         source.Play();
         host.Step(5);
         Assert.Empty(device.Starts);

@@ -16,7 +16,7 @@ public sealed class ButtonTests
     {
         var ui = new UiFixture();
         var button = ui.Add<Button>("B", 100, 100, 200, 50);
-        button.interactable = interactable;
+        button.Interactable = interactable;
         var count = 0;
         button.OnClick.Add(() => count++);
         var inside = button.ScreenRect.Center;
@@ -76,7 +76,7 @@ public sealed class ButtonTests
         ui.Press(button.ScreenRect.Center);
         Assert.Equal(button.PressedColor, button.StateColor);
 
-        button.interactable = false;
+        button.Interactable = false;
         Assert.Equal(button.DisabledColor, button.StateColor);
     }
 }

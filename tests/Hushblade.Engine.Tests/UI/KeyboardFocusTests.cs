@@ -14,7 +14,7 @@ public sealed class KeyboardFocusTests
         var off = ui.Add<Button>("Off", 10, 60, 100, 40);
         var b = ui.Add<Toggle>("B", 10, 110, 100, 40);
         var c = ui.Add<Slider>("C", 10, 160, 100, 40);
-        off.interactable = false;
+        off.Interactable = false;
 
         var seen = new List<Selectable?>();
         for (var i = 0; i < 4; i++)
@@ -44,7 +44,7 @@ public sealed class KeyboardFocusTests
         ui.Enter();
 
         Assert.Equal(1, clicks);
-        Assert.False(toggle.isOn);
+        Assert.False(toggle.IsOn);
     }
 
     [Fact]
@@ -53,7 +53,7 @@ public sealed class KeyboardFocusTests
         var ui = new UiFixture();
         var first = ui.Add<Button>("First", 10, 10, 100, 40);
         var slider = ui.Add<Slider>("Slider", 10, 60, 100, 40);
-        var start = slider.value;
+        var start = slider.Value;
 
         ui.Arrow(0, 1);
         Assert.Null(ui.Ui.Focused);
@@ -62,7 +62,7 @@ public sealed class KeyboardFocusTests
         ui.Arrow(0, 1);
         Assert.Same(slider, ui.Ui.Focused);
         ui.Arrow(1, 0);
-        Assert.Equal(start + 0.1f, slider.value, 4);
+        Assert.Equal(start + 0.1f, slider.Value, 4);
         Assert.NotSame(first, ui.Ui.Focused);
     }
 

@@ -108,13 +108,13 @@ public sealed class LayoutAndLayersTests
         top.AddComponent<Canvas>().SortOrder = 5;
         var topText = new SceneObject(ui.Host.Engine, "TopText");
         topText.Transform.SetParent(top.Transform, false);
-        topText.AddComponent<UIText>().text = "top";
+        topText.AddComponent<UIText>().Text = "top";
         var parentText = new SceneObject(ui.Host.Engine, "Parent");
         parentText.Transform.SetParent(ui.CanvasObject.Transform, false);
-        parentText.AddComponent<UIText>().text = "parent";
+        parentText.AddComponent<UIText>().Text = "parent";
         var childText = new SceneObject(ui.Host.Engine, "Child");
         childText.Transform.SetParent(parentText.Transform, false);
-        childText.AddComponent<UIText>().text = "child";
+        childText.AddComponent<UIText>().Text = "child";
 
         ui.Host.Step();
 

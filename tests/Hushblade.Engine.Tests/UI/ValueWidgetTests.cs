@@ -17,11 +17,11 @@ public sealed class ValueWidgetTests
 
         ui.Click(toggle);
         ui.Click(toggle);
-        toggle.isOn = true;          // no change: no event
+        toggle.IsOn = true;          // no change: no event
         toggle.SetIsOnWithoutNotify(false);
 
         Assert.Equal([false, true], heard);
-        Assert.False(toggle.isOn);
+        Assert.False(toggle.IsOn);
     }
 
     [Fact]
@@ -32,16 +32,16 @@ public sealed class ValueWidgetTests
         var right = ui.Add<Toggle>("Right", 10, 60, 200, 40);
         right.SetIsOnWithoutNotify(false);
         var group = new ToggleGroup();
-        left.group = group;
-        right.group = group;
+        left.Group = group;
+        right.Group = group;
         var rightHeard = new List<bool>();
         left.OnValueChanged.Add(_ => { });
         right.OnValueChanged.Add(rightHeard.Add);
 
         ui.Click(right);
-        Assert.Equal((false, true), (left.isOn, right.isOn));
+        Assert.Equal((false, true), (left.IsOn, right.IsOn));
         ui.Click(right);
-        Assert.True(right.isOn);
+        Assert.True(right.IsOn);
         Assert.Equal([true], rightHeard);
     }
 
@@ -55,12 +55,12 @@ public sealed class ValueWidgetTests
     {
         var ui = new UiFixture();
         var slider = ui.Add<Slider>("S", 10, 10, 300, 40);
-        slider.maxValue = max;
-        slider.minValue = min;
+        slider.MaxValue = max;
+        slider.MinValue = min;
 
-        slider.value = set;
+        slider.Value = set;
 
-        Assert.Equal(expected, slider.value, 4);
+        Assert.Equal(expected, slider.Value, 4);
     }
 
     [Fact]
@@ -68,8 +68,8 @@ public sealed class ValueWidgetTests
     {
         var ui = new UiFixture();
         var slider = ui.Add<Slider>("S", 100, 100, 400, 40);
-        slider.maxValue = 10f;
-        slider.wholeNumbers = true;
+        slider.MaxValue = 10f;
+        slider.WholeNumbers = true;
         var heard = new List<float>();
         slider.OnValueChanged.Add(heard.Add);
         var r = slider.ScreenRect;
@@ -91,7 +91,7 @@ public sealed class ValueWidgetTests
     {
         var ui = new UiFixture();
         var dd = ui.Add<Dropdown>("D", 100, 100, 300, 40);
-        dd.options.AddRange(["Full", "Half", "Quarter", "Eighth"]);
+        dd.Options.AddRange(["Full", "Half", "Quarter", "Eighth"]);
         var heard = new List<int>();
         dd.OnValueChanged.Add(heard.Add);
 
@@ -100,7 +100,7 @@ public sealed class ValueWidgetTests
         ui.Click(dd.EntryRect(2).Center);
 
         Assert.False(dd.IsExpanded);
-        Assert.Equal(2, dd.value);
+        Assert.Equal(2, dd.Value);
         Assert.Equal([2], heard);
     }
 
@@ -109,7 +109,7 @@ public sealed class ValueWidgetTests
     {
         var ui = new UiFixture();
         var dd = ui.Add<Dropdown>("D", 100, 100, 300, 40);
-        dd.options.AddRange(["A", "B", "C"]);
+        dd.Options.AddRange(["A", "B", "C"]);
         var under = ui.Add<Button>("Under", 100, 140, 300, 120);
         var clicks = 0;
         under.OnClick.Add(() => clicks++);
@@ -118,7 +118,7 @@ public sealed class ValueWidgetTests
         ui.Click(dd.EntryRect(1).Center);
 
         Assert.Equal(0, clicks);
-        Assert.Equal(1, dd.value);
+        Assert.Equal(1, dd.Value);
     }
 
     [Fact]
@@ -126,19 +126,19 @@ public sealed class ValueWidgetTests
     {
         var ui = new UiFixture();
         var dd = ui.Add<Dropdown>("D", 100, 100, 300, 40);
-        dd.options.AddRange(["A", "B", "C"]);
+        dd.Options.AddRange(["A", "B", "C"]);
 
         ui.Tab();
         ui.Arrow(0, 1);                 // closed: steps the value
-        Assert.Equal(1, dd.value);
+        Assert.Equal(1, dd.Value);
         ui.Enter();                     // opens
         ui.Arrow(0, 1);                 // highlights C
         ui.Escape();                    // closes, keeps B
-        Assert.Equal((false, 1), (dd.IsExpanded, dd.value));
+        Assert.Equal((false, 1), (dd.IsExpanded, dd.Value));
         ui.Enter();
         ui.Arrow(0, 1);
         ui.Enter();                     // picks C
-        Assert.Equal(2, dd.value);
+        Assert.Equal(2, dd.Value);
     }
 
     [Fact]
@@ -146,11 +146,11 @@ public sealed class ValueWidgetTests
     {
         var ui = new UiFixture();
         var dd = ui.Add<Dropdown>("D", 100, 100, 300, 40);
-        dd.options.AddRange(["A", "B"]);
+        dd.Options.AddRange(["A", "B"]);
 
-        dd.value = 7;
-        Assert.Equal(1, dd.value);
-        dd.value = -2;
-        Assert.Equal(0, dd.value);
+        dd.Value = 7;
+        Assert.Equal(1, dd.Value);
+        dd.Value = -2;
+        Assert.Equal(0, dd.Value);
     }
 }

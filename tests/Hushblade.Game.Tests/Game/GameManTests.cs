@@ -10,7 +10,7 @@ public sealed class GameManTests
     public void First_play_with_an_empty_store_shows_level_0_and_a_win_stores_1()
     {
         var rig = new LevelRig().Play(0);
-        Assert.Equal("LEVEL 0", rig.LevelText.text);
+        Assert.Equal("LEVEL 0", rig.LevelText.Text);
         Assert.False(rig.Fire.ActiveSelf);
 
         rig.CountTargets(1);
@@ -58,7 +58,7 @@ public sealed class GameManTests
         rig.Host.Step(10);
         Assert.Equal(-1, GameMan.GameKill);
         Assert.False(rig.Com.ActiveSelf);
-        Assert.Equal("-1", rig.Count.text);
+        Assert.Equal("-1", rig.Count.Text);
     }
 
     [Theory]
@@ -90,9 +90,9 @@ public sealed class GameManTests
         var rig = new LevelRig().Play(0);
         rig.CountTargets(3);
         rig.Host.Step();
-        Assert.Equal("", rig.Count.text);
+        Assert.Equal("", rig.Count.Text);
         rig.Host.RunFor(1.1f);
-        Assert.Equal("3", rig.Count.text);
+        Assert.Equal("3", rig.Count.Text);
     }
 
     [Theory]

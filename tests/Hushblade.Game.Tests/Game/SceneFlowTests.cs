@@ -210,7 +210,7 @@ public sealed class SceneFlowTests : IDisposable
         var host = Start("Menu");
         Press(host, "No Ads Button");
         Assert.Equal(1, Prefs.GetInt("NoADOk"));
-        Assert.False(ButtonNamed("No Ads Button").interactable);
+        Assert.False(ButtonNamed("No Ads Button").Interactable);
 
         Press(host, "Leaderboard Button");
         Assert.Contains(_trace, e => e.Name == "leaderboard.shown");
@@ -221,7 +221,7 @@ public sealed class SceneFlowTests : IDisposable
         Press(host, "Clear Button");
         Assert.False(Prefs.HasKey("LevelNum"));
         Assert.False(Prefs.HasKey("NoADOk"));
-        Assert.True(ButtonNamed("No Ads Button").interactable);
+        Assert.True(ButtonNamed("No Ads Button").Interactable);
 
         Press(host, "Settings Button");
         Assert.Equal("Settings", Active(host));

@@ -15,8 +15,8 @@ public sealed class GraphicsSettingsTests
     {
         var gui = new DemoGUI
         {
-            m_Dropdown = Widget<Dropdown>("Resolution", d => d.options.AddRange(["1.0", "0.8", "0.6", "0.4", "0.2"])),
-            texture = Widget<Dropdown>("Texture", d => d.options.AddRange(["Full", "Half", "Quarter", "Eighth"])),
+            m_Dropdown = Widget<Dropdown>("Resolution", d => d.Options.AddRange(["1.0", "0.8", "0.6", "0.4", "0.2"])),
+            texture = Widget<Dropdown>("Texture", d => d.Options.AddRange(["Full", "Half", "Quarter", "Eighth"])),
             Shadows = Widget<Toggle>("Shadows", t => t.SetIsOnWithoutNotify(shadowsToggleOn)),
             ConLeft = Widget<Toggle>("Left", _ => { }),
             ConRight = Widget<Toggle>("Right", _ => { }),
@@ -41,7 +41,7 @@ public sealed class GraphicsSettingsTests
 
         Assert.Equal(0.8f, gui.Config.Scale);
         Assert.Equal((1024, 576), (gui.Config.Width, gui.Config.Height));
-        Assert.Equal(1, gui.m_Dropdown!.value);
+        Assert.Equal(1, gui.m_Dropdown!.Value);
         Assert.Equal(ShadowQuality.HardOnly, QualitySettings.Shadows);
         Assert.Equal([3, 1, 0, 0, 0, 1], AllKeys.Select(k => Prefs.GetInt(k, -1)));
     }
@@ -78,7 +78,7 @@ public sealed class GraphicsSettingsTests
 
         harness.Host.Step();
 
-        Assert.Equal((0.4f, 3), (gui.Config.Scale, gui.m_Dropdown!.value));
+        Assert.Equal((0.4f, 3), (gui.Config.Scale, gui.m_Dropdown!.Value));
         Assert.Equal(0, Prefs.GetInt(SettingKeys.ConUI, -1));
         Assert.False(Prefs.HasKey(SettingKeys.TextureS));
     }
@@ -93,7 +93,7 @@ public sealed class GraphicsSettingsTests
 
         harness.Host.Step();
 
-        Assert.False(gui.Shadows!.isOn);
+        Assert.False(gui.Shadows!.IsOn);
         Assert.Equal(ShadowQuality.Disable, QualitySettings.Shadows);
     }
 

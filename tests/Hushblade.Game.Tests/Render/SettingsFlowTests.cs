@@ -29,7 +29,7 @@ public sealed class SettingsFlowTests
         Click("Settings Button");
         harness.Host.Step(2);
         Assert.Equal(SettingsScene.Name, Scenes.ActiveName);
-        SceneObject.FindFirst<DemoGUI>()!.m_Dropdown!.value = 3;
+        SceneObject.FindFirst<DemoGUI>()!.m_Dropdown!.Value = 3;
 
         Click("Back Button");
         harness.Host.Step(2);

@@ -26,8 +26,8 @@ public sealed class SettingsSceneTests
 
         Assert.Equal(
             ["100 % (1280 \u00d7 720)", "80 % (1024 \u00d7 576)", "60 % (768 \u00d7 432)", "40 % (512 \u00d7 288)", "20 % (256 \u00d7 144)"],
-            gui.m_Dropdown!.options);
-        Assert.Equal(["Full", "Half", "Quarter", "Eighth"], gui.texture!.options);
+            gui.m_Dropdown!.Options);
+        Assert.Equal(["Full", "Half", "Quarter", "Eighth"], gui.texture!.Options);
     }
 
     [Fact]
@@ -38,7 +38,7 @@ public sealed class SettingsSceneTests
         Screen.SetResolution(1920, 1080);
         harness.Host.Step(2);
 
-        Assert.Equal("80 % (1536 \u00d7 864)", gui.m_Dropdown!.options[1]);
+        Assert.Equal("80 % (1536 \u00d7 864)", gui.m_Dropdown!.Options[1]);
         Assert.Equal((1536, 864), (gui.Config.Width, gui.Config.Height));
     }
 
@@ -47,16 +47,16 @@ public sealed class SettingsSceneTests
     {
         var (harness, gui) = Open();
 
-        gui.m_Dropdown!.value = 4;
-        gui.Shadows!.isOn = false;
-        gui.texture!.value = 2;
-        gui.ConRight!.isOn = true;
+        gui.m_Dropdown!.Value = 4;
+        gui.Shadows!.IsOn = false;
+        gui.texture!.Value = 2;
+        gui.ConRight!.IsOn = true;
         harness.Host.Step();
 
         Assert.Equal((4, 1, 2, 0), (Prefs.GetInt(SettingKeys.DPI), Prefs.GetInt(SettingKeys.ShadowOn), Prefs.GetInt(SettingKeys.TextureS), Prefs.GetInt(SettingKeys.ConUI)));
         Assert.Equal((256, 144), (gui.Config.Width, gui.Config.Height));
         Assert.Equal((ShadowQuality.Disable, 2), (QualitySettings.Shadows, QualitySettings.TextureLimit));
-        Assert.False(gui.ConLeft!.isOn);
+        Assert.False(gui.ConLeft!.IsOn);
         Assert.Equal(StickSide.Right, Input.State.OnScreenStickSide);
         var draw = harness.Device.Of(RenderCommandKind.Draw)[^1];
         Assert.Equal((256, 144, false, 2), (draw.Width, draw.Height, draw.Shadows, draw.TextureLimit));
@@ -67,18 +67,18 @@ public sealed class SettingsSceneTests
     {
         var (harness, _) = Open();
         var gui = SceneObject.FindFirst<DemoGUI>()!;
-        gui.m_Dropdown!.value = 3;
-        gui.ConRight!.isOn = true;
-        gui.Shadows!.isOn = false;
+        gui.m_Dropdown!.Value = 3;
+        gui.ConRight!.IsOn = true;
+        gui.Shadows!.IsOn = false;
 
         harness.Host.Engine.Scenes.LoadNow(SettingsScene.Name);
         harness.Host.Step();
         var reopened = SceneObject.FindFirst<DemoGUI>()!;
 
         Assert.NotSame(gui, reopened);
-        Assert.Equal((3, 0.4f), (reopened.m_Dropdown!.value, reopened.Config.Scale));
-        Assert.False(reopened.Shadows!.isOn);
-        Assert.Equal((false, true), (reopened.ConLeft!.isOn, reopened.ConRight!.isOn));
+        Assert.Equal((3, 0.4f), (reopened.m_Dropdown!.Value, reopened.Config.Scale));
+        Assert.False(reopened.Shadows!.IsOn);
+        Assert.Equal((false, true), (reopened.ConLeft!.IsOn, reopened.ConRight!.IsOn));
     }
 
     [Fact]
