@@ -53,7 +53,10 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
         });
         engine.Services.Set(options);
         // The game's adverts come from the simulated network, set by --ads-fill, --ads-latency, --ads-seed and --offline.
-        Hushblade.Platform.Ads.SimulatedAdNetwork.Install(engine);
+        // Its latencies run on frame time, so a headless run, which steps far faster than the wall clock, sees adverts
+        // arrive after as many frames as a windowed run does.
+        Hushblade.Platform.Ads.SimulatedAdNetwork.Install(engine,
+            Hushblade.Platform.Ads.SimulatedAdOptions.FromApp(options, new FrameTimeProvider(engine)));
         using var trace = options.TraceFile is null ? null : new TraceFile(engine, options.TraceFile);
         if (window is not null)
         {
