@@ -23,7 +23,7 @@ internal sealed class AppCommandLine
     private readonly Option<bool> _offline = new("--offline") { Description = "Treat the internet as unreachable" };
     private readonly Option<string?> _remoteConfigUrl = new("--remote-config-url") { Description = "Address of the remote ad configuration", HelpName = "URL" };
     private readonly Option<double?> _adsFill = new("--ads-fill") { CustomParser = Number, Description = "Fill rate of the simulated ad network, 0..1", HelpName = "P" };
-    private readonly Option<double?> _adsLatency = new("--ads-latency") { CustomParser = Number, Description = "Seconds the simulated ad network takes to fill", HelpName = "S" };
+    private readonly Option<string?> _adsLatency = new("--ads-latency") { Description = "Seconds the simulated ad network takes to fill: S, or a range MIN-MAX", HelpName = "S" };
     private readonly Option<int?> _adsSeed = new("--ads-seed") { CustomParser = Whole, Description = "Seed of the simulated ad network", HelpName = "N" };
     private readonly Option<string?> _bench = new("--bench") { Description = "Run a benchmark (draw, startup, render-scale) instead of the game", HelpName = "NAME" };
 
@@ -38,8 +38,12 @@ internal sealed class AppCommandLine
         _fixedDt.Validators.Add(r => Check(r, _fixedDt, v => v is null || (float.IsFinite(v.Value) && v > 0f && v <= 1f),
             "--fixed-dt must be a number of seconds above 0 and at most 1"));
         _adsFill.Validators.Add(r => Check(r, _adsFill, v => v is null || v is >= 0.0 and <= 1.0, "--ads-fill must be between 0 and 1"));
-        _adsLatency.Validators.Add(r => Check(r, _adsLatency, v => v is null || (double.IsFinite(v.Value) && v >= 0.0),
-            "--ads-latency must be a number of seconds, 0 or more"));
+        _adsLatency.Validators.Add(r =>
+        {
+            var text = r.GetValueOrDefault<string?>();
+            if (text is not null && !Hushblade.Platform.Ads.SimulatedAdArguments.TryParseLatency(text, out _, out _, out var error))
+                r.AddError(error);
+        });
         _window.Validators.Add(r =>
         {
             var text = r.GetValueOrDefault<string?>();
@@ -90,11 +94,17 @@ internal sealed class AppCommandLine
             Offline = result.GetValue(_offline),
             RemoteConfigUrl = result.GetValue(_remoteConfigUrl),
             AdsFill = result.GetValue(_adsFill),
-            AdsLatency = result.GetValue(_adsLatency),
+            AdsLatency = Latency(result.GetValue(_adsLatency), max: false),
+            AdsLatencyMax = Latency(result.GetValue(_adsLatency), max: true),
             AdsSeed = result.GetValue(_adsSeed),
             Bench = result.GetValue(_bench),
         };
     }
+
+    private static double? Latency(string? text, bool max) =>
+        text is not null && Hushblade.Platform.Ads.SimulatedAdArguments.TryParseLatency(text, out var lo, out var hi, out _)
+            ? (max ? hi : lo).TotalSeconds
+            : null;
 
     /// <summary>Reads "WxH" (also "W×H" or "W*H").</summary>
     public static bool TryParseSize(string text, out int width, out int height)

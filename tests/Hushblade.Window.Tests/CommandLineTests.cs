@@ -25,6 +25,7 @@ public sealed class CommandLineTests
     [InlineData("--seed", "1.5", "1.5")]
     [InlineData("--ads-fill", "1.5", "--ads-fill")]
     [InlineData("--ads-latency", "-2", "--ads-latency")]
+    [InlineData("--ads-latency", "3-1", "--ads-latency")]
     [InlineData("--bench", "nope", "nope")]
     [InlineData("--remote-config-url", "file:///etc/passwd", "--remote-config-url")]
     [InlineData("--trace", "", "--trace")]
@@ -62,6 +63,25 @@ public sealed class CommandLineTests
         Assert.Equal((800, 600, true, true, true, true), (o.WindowWidth, o.WindowHeight, o.Fullscreen, o.Mute, o.Autoplay, o.Offline));
         Assert.Equal(("https://example.org/c.json", 0.25, 0.5, 3), (o.RemoteConfigUrl, o.AdsFill, o.AdsLatency, o.AdsSeed));
         Assert.Equal((true, "t.jsonl", "s.png"), (o.Headless, o.TraceFile, o.Screenshot));
+    }
+
+    [Theory]
+    [InlineData("0.5", 0.5, 0.5)]
+    [InlineData("0.3-2", 0.3, 2.0)]
+    public void The_ad_latency_is_one_value_or_a_range(string text, double min, double max)
+    {
+        var cli = new AppCommandLine();
+        var parsed = cli.Parse(["--ads-latency", text]);
+        Assert.Empty(parsed.Errors);
+        var o = cli.ToOptions(parsed);
+        var ads = Hushblade.Platform.Ads.SimulatedAdOptions.FromApp(o);
+        Assert.Equal((min, max), (ads.MinLatency.TotalSeconds, ads.MaxLatency.TotalSeconds), new LatencyComparer());
+    }
+
+    private sealed class LatencyComparer : IEqualityComparer<(double, double)>
+    {
+        public bool Equals((double, double) a, (double, double) b) => Math.Abs(a.Item1 - b.Item1) < 1e-9 && Math.Abs(a.Item2 - b.Item2) < 1e-9;
+        public int GetHashCode((double, double) obj) => 0;
     }
 
     [Fact]

@@ -51,8 +51,11 @@ public sealed class AppOptions
     /// <summary>Fill rate 0..1 of the simulated ad network.</summary>
     public double? AdsFill { get; init; }
 
-    /// <summary>Seconds the simulated ad network takes to fill a request.</summary>
+    /// <summary>Seconds the simulated ad network takes to fill a request (the shortest, when a range was asked for).</summary>
     public double? AdsLatency { get; init; }
+
+    /// <summary>The longest fill time when a range was asked for (none: always <see cref="AdsLatency"/>).</summary>
+    public double? AdsLatencyMax { get; init; }
 
     /// <summary>Seed of the simulated ad network.</summary>
     public int? AdsSeed { get; init; }

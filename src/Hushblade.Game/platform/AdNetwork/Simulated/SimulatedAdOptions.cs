@@ -54,7 +54,8 @@ public sealed record SimulatedAdOptions
         if (app is null) return options;
         options = options with { Seed = app.AdsSeed, Offline = app.Offline, AutoClose = app.Autoplay };
         if (app.AdsFill is { } fill) options = options with { FillRate = fill, TestUnitsFollowFillRate = true };
-        if (app.AdsLatency is { } seconds) options = options with { MinLatency = TimeSpan.FromSeconds(seconds), MaxLatency = TimeSpan.FromSeconds(seconds) };
+        if (app.AdsLatency is { } seconds)
+            options = options with { MinLatency = TimeSpan.FromSeconds(seconds), MaxLatency = TimeSpan.FromSeconds(app.AdsLatencyMax ?? seconds) };
         return options;
     }
 
