@@ -19,6 +19,7 @@ internal sealed class LevelHud
     public required SceneObject Fire { get; init; }
     public required SceneObject climb { get; init; }
     public required Button climbUp { get; init; }
+    public required TouchStick Stick { get; init; }
     public required Button PauseButton { get; init; }
     public required SceneObject Pause { get; init; }
     public required Button Resume { get; init; }
@@ -58,17 +59,27 @@ internal sealed class LevelHud
         var pauseButton = UiKit.Button(scene, allCon.Transform, "Pause Button", "Pause",
             r => r.Place(new Vector2(1f, 0f), new Vector2(-20f, 20f), new Vector2(120f, 56f), new Vector2(1f, 0f)));
         var hints = UiKit.Image(scene, allCon.Transform, "Hints", UiTheme.Panel,
-            r => r.Place(new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(760f, 78f), new Vector2(0f, 1f)));
+            r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(760f, 78f), new Vector2(0.5f, 1f)));
         hints.CornerRadius = UiTheme.Corner;
         UiKit.Text(scene, hints.Transform, "Level Hint", layout.Hint, 20f, TextAlignment.MiddleLeft, UiKit.At(16f, 6f, 730f, 34f));
         UiKit.Text(scene, hints.Transform, "Key Hints", "WASD move   Space attack   Shift run   C sneak   Esc pause", 18f,
             TextAlignment.MiddleLeft, UiKit.At(16f, 40f, 730f, 30f), UiKit.Muted);
+        // Both corners are set by ControlSides from the stored control side; these are the first-run places.
         var corner = (Action<AnchoredRect>)(r => r.Place(Vector2.One, new Vector2(-30f, -30f), new Vector2(150f, 150f), Vector2.One));
         var attack = UiKit.Button(scene, allCon.Transform, "climbUp", "Attack", corner, primary: true, fontSize: 28f);
         var climb = UiKit.Image(scene, allCon.Transform, "climb", UiKit.Calm, corner);
         climb.CornerRadius = 75f;
         UiKit.Text(scene, climb.Transform, "Climb Label", "Climbing", 26f, TextAlignment.MiddleCenter, r => r.Stretch());
         climb.SceneObject.SetActive(false);
+        var stickObject = scene.Create("Stick");
+        stickObject.Transform.SetParent(allCon.Transform, false);
+        stickObject.AddComponent<AnchoredRect>().Place(Vector2.UnitY, new Vector2(30f, -30f), ControlSides.StickSize, Vector2.UnitY);
+        var stick = stickObject.AddComponent<TouchStick>();
+        scene.Create("Control Sides").Attach(new ControlSides
+        {
+            Stick = stick.Placement,
+            Actions = [attack.Placement, climb.Placement],
+        });
 
         var (pause, pauseCard) = UiKit.Modal(scene, canvas, "Pause", new Vector2(440f, 300f));
         UiKit.Text(scene, pauseCard, "Pause Title", "PAUSED", 44f, TextAlignment.MiddleCenter, UiKit.Centred(30f, 400f, 60f));
@@ -107,6 +118,7 @@ internal sealed class LevelHud
             Fire = fire,
             climb = climb.SceneObject,
             climbUp = attack,
+            Stick = stick,
             PauseButton = pauseButton,
             Pause = pause,
             Resume = resume,

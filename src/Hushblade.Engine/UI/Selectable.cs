@@ -66,6 +66,9 @@ public abstract class Selectable : Behaviour
     /// <summary>The pointer was released after going down on the widget; <paramref name="inside"/> when it is still over it.</summary>
     protected internal virtual void PointerUp(Vector2 point, bool inside) { }
 
+    /// <summary>The press on the widget ended without a release: the widget was hidden, or an overlay took the pointer.</summary>
+    protected internal virtual void PointerCancelled() { }
+
     /// <summary>Enter (or Space) while focused.</summary>
     protected internal virtual void Submit() { }
 
@@ -83,6 +86,9 @@ public abstract class Selectable : Behaviour
 
     /// <summary>Draws what lies above every canvas (an open list); nothing by default.</summary>
     protected internal virtual void DrawPopup(UiDrawContext context) { }
+
+    /// <summary>Whether a click or Tab gives the widget keyboard focus (a movement stick does not).</summary>
+    protected internal virtual bool TakesFocus => true;
 
     /// <summary>True while the widget shows a pop-up that takes the pointer first.</summary>
     protected internal virtual bool HasPopup => false;

@@ -155,15 +155,25 @@ public sealed class UiSystem
         }
         CollectSelectables();
         if (Focused is not null && !_selectables.Contains(Focused)) SetFocus(null);
+        if (_pressed is not null && !_selectables.Contains(_pressed)) CancelPress();
         HandlePointer();
         HandleKeys();
     }
 
     private void ReleasePointer()
     {
-        if (_pressed is not null) _pressed.IsPressed = false;
-        _pressed = null;
+        CancelPress();
         foreach (var s in _selectables) s.IsHovered = false;
+    }
+
+    private void CancelPress()
+    {
+        var p = _pressed;
+        if (p is null) return;
+        _pressed = null;
+        p.IsPressed = false;
+        try { p.PointerCancelled(); }
+        catch (Exception e) { _engine.Log.Exception(e, $"cancelling the press on {p}"); }
     }
 
     private void HandlePointer()
@@ -181,7 +191,7 @@ public sealed class UiSystem
             if (hit is not null)
             {
                 hit.IsPressed = true;
-                SetFocus(hit);
+                SetFocus(hit.TakesFocus ? hit : null);
                 hit.PointerDown(pos);
             }
             else SetFocus(null);
@@ -248,7 +258,7 @@ public sealed class UiSystem
         for (var k = 0; k < n; k++)
         {
             i = ((i + step) % n + n) % n;
-            if (_selectables[i].IsInteractive)
+            if (_selectables[i] is { IsInteractive: true, TakesFocus: true })
             {
                 SetFocus(_selectables[i]);
                 return;
