@@ -1,11 +1,12 @@
 using System.Numerics;
 using Hushblade.Engine;
+using Hushblade.Engine.UI;
 
 namespace Hushblade.Kit;
 
 /// <summary>
 /// The character the player steers: moves by "Horizontal"/"Vertical" relative to the camera, runs (Shift) and sneaks
-/// (Ctrl or C), attacks with Space, the left button or the on-screen button (<see cref="Attack"/>), climbs walls marked
+/// (Ctrl or C), attacks with Space, a left click off the UI or the on-screen button (<see cref="Attack"/>), climbs walls marked
 /// <see cref="Climbable"/> by walking into them, and dies when caught.
 /// </summary>
 public class Player : Character
@@ -125,7 +126,7 @@ public class Player : Character
         }
         else _pushingWall = 0f;
 
-        var wantsAttack = _attackRequested || input.GetKeyDown(KeyCode.Space) || input.GetMouseButtonDown(0);
+        var wantsAttack = _attackRequested || input.GetKeyDown(KeyCode.Space) || (input.GetMouseButtonDown(0) && !PointerOnUi());
         _attackRequested = false;
         if (wantsAttack && Engine.Clock.Time >= _attackReadyAt)
         {
@@ -226,6 +227,9 @@ public class Player : Character
         }
         _victim = null;
     }
+
+    // A click that lands on a widget or an overlay (the HUD's buttons, the stick, an advert) is the UI's, not a swing.
+    private bool PointerOnUi() => Engine.Services.Find<UiSystem>() is { PointerCaptured: true };
 
     private PhysicsWorld World() => Hushblade.Engine.Physics.For(Engine);
 
