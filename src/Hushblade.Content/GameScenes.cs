@@ -5,7 +5,7 @@ namespace Hushblade.Content;
 
 /// <summary>
 /// The build list: "Menu" (index 0, where the game starts), "Settings", Level0 to Level34. The backend
-/// test scene stays reachable by name after the game's scenes.
+/// test scene and the kit's preview scenes ("KitPreview", "KitPreview0" …) stay reachable by name after the game's scenes.
 /// </summary>
 public static class GameScenes
 {
@@ -21,5 +21,6 @@ public static class GameScenes
             scenes.Add(GameMan.LevelName(index), s => LevelScene.Build(s, index));
         }
         scenes.Add(BackendTestScene.Name, BackendTestScene.Build);
+        KitPreview.Register(scenes);
     }
 }

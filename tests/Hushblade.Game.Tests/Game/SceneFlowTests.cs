@@ -49,7 +49,7 @@ public sealed class SceneFlowTests : IDisposable
     }
 
     [Fact]
-    public void The_build_starts_at_the_menu_then_settings_and_the_35_levels_with_the_backend_test_after()
+    public void The_build_starts_at_the_menu_then_settings_and_the_35_levels_with_the_backend_test_and_kit_previews_after()
     {
         var scenes = new HeadlessHost(new EngineOptions { LogToStandardError = false }).Engine.Scenes;
         GameScenes.Register(scenes);
@@ -57,6 +57,8 @@ public sealed class SceneFlowTests : IDisposable
         string[] expected = ["Menu", "Settings", .. Enumerable.Range(0, 35).Select(i => "Level" + i)];
         Assert.Equal(expected, names.Take(expected.Length));
         Assert.Contains("BackendTest", names.Skip(expected.Length));
+        Assert.Contains("KitPreview", names.Skip(expected.Length));
+        Assert.Contains("KitPreview34", names.Skip(expected.Length));
     }
 
     [Fact]
