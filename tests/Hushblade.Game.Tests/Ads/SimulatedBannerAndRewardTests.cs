@@ -10,21 +10,8 @@ namespace Hushblade.Game.Tests.Ads;
 [Collection("Engine")]
 public sealed class SimulatedBannerAndRewardTests
 {
-    private static (AdsHarness Ads, SimulatedAdNetwork Network) Launch()
-    {
-        ContentAssets.Register();
-        var ads = new AdsHarness();
-        AdsMaster.SettingsSource = null;
-        var network = SimulatedAdNetwork.Install(ads.Engine, new SimulatedAdOptions
-        {
-            MinLatency = TimeSpan.FromMilliseconds(5),
-            MaxLatency = TimeSpan.FromMilliseconds(20),
-            Seed = 3,
-            CloseDelaySeconds = 0.5f,
-            RewardedVideoSeconds = 1f,
-        });
-        return (ads, network);
-    }
+    private static (AdsHarness Ads, SimulatedAdNetwork Network) Launch() =>
+        SimulatedLaunch.Launch(SimulatedLaunch.Quick with { CloseDelaySeconds = 0.5f, RewardedVideoSeconds = 1f });
 
     private static List<BannerPlacement> BannersOnScreen(SimulatedAdNetwork network)
     {

@@ -10,19 +10,7 @@ namespace Hushblade.Game.Tests.Ads;
 [Collection("Engine")]
 public sealed class SimulatedNetworkTests
 {
-    private static (AdsHarness Ads, SimulatedAdNetwork Network) Launch()
-    {
-        ContentAssets.Register();
-        var ads = new AdsHarness();
-        AdsMaster.SettingsSource = null;
-        var network = SimulatedAdNetwork.Install(ads.Engine, new SimulatedAdOptions
-        {
-            MinLatency = TimeSpan.FromMilliseconds(5),
-            MaxLatency = TimeSpan.FromMilliseconds(20),
-            Seed = 3,
-        });
-        return (ads, network);
-    }
+    private static (AdsHarness Ads, SimulatedAdNetwork Network) Launch() => SimulatedLaunch.Launch();
 
     [Fact]
     public void A_level_start_interstitial_shows_over_the_game_holds_its_time_and_reports_Shown_after_the_close()

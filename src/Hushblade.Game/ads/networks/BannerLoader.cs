@@ -1,4 +1,3 @@
-using System.Collections;
 using Hushblade.Engine;
 
 namespace kelp.ad;
@@ -9,9 +8,10 @@ namespace kelp.ad;
 /// life: the manager takes it down by replacing the loader. The network's subclass does the SDK work in the On
 /// hooks and reports through the Did notifications, always on the main thread.
 /// </summary>
-public abstract class BannerLoader<T> : Component where T : BannerAdUnit
+public abstract class BannerLoader<T> : Component, IAdUnitLoader<T> where T : BannerAdUnit
 {
-    private WaitSeconds _waitForResend = null!;
+    // Only the first request and the resend of this schedule run: a banner has no timeout and no expiry.
+    private AdRequestSchedule _schedule = null!;
 
     /// <summary>A banner is loaded, hidden and ready to be shown.</summary>
     public bool IsLoaded { get; private set; }
@@ -22,14 +22,13 @@ public abstract class BannerLoader<T> : Component where T : BannerAdUnit
     /// <summary>The ad unit this loader serves.</summary>
     public T AdUnit { get; private set; } = null!;
 
-    protected override void OnCreated() =>
-        _waitForResend = Wait.Seconds(AtLeastShortest(AdsMaster.config.waitForFailedRequest));
+    protected override void OnCreated() => _schedule = new AdRequestSchedule(this, SendRequest, DisposeAd, Trace);
 
     /// <summary>Binds the loader to its unit and schedules the first request after <paramref name="delay"/> scaled seconds.</summary>
     public virtual void Init(T adUnit, float delay = 0)
     {
         AdUnit = adUnit;
-        StartCoroutine(SendFirstRequest(delay));
+        _schedule.StartFirstRequest(delay);
     }
 
     protected virtual void OnShow() { }
@@ -64,20 +63,9 @@ public abstract class BannerLoader<T> : Component where T : BannerAdUnit
         Trace("loaded");
     }
 
-    protected void DidFailedAdview()
-    {
-        Trace("failed");
-        StartCoroutine(TryToResendRequest());
-    }
+    protected void DidFailedAdview() => _schedule.Failed();
 
     protected override void OnDestroyed() => DisposeAd();
-
-    private IEnumerator SendFirstRequest(float delay)
-    {
-        if (delay > 0) yield return Wait.Seconds(delay);
-        else yield return null;
-        SendRequest();
-    }
 
     private void SendRequest()
     {
@@ -91,19 +79,6 @@ public abstract class BannerLoader<T> : Component where T : BannerAdUnit
     }
 
     private void DisposeAd() => OnDisposeAd();
-
-    private IEnumerator TryToResendRequest()
-    {
-        DisposeAd();
-        yield return _waitForResend;
-        SendRequest();
-    }
-
-    // A remote document with a wait of 0 or less would otherwise ask every frame.
-    private static float AtLeastShortest(float seconds) =>
-        float.IsFinite(seconds) && seconds > InterstitialAdLoader<BaseAdUnit>.ShortestWait
-            ? seconds
-            : InterstitialAdLoader<BaseAdUnit>.ShortestWait;
 
     private void Trace(string state) => AdsTrace.Loader(AdType.Banner, AdUnit?.key, state);
 }

@@ -24,13 +24,7 @@ public abstract class BannerManager<AdUnit, Loader> : Component
     {
         if (!AdsMaster.IsAllowedBanner(providerId)) return;
         adUnits = GetAdUnitsFromConfigs();
-        if (adUnits is null) return;
-        for (var i = 0; i < adUnits.Count; i++)
-        {
-            var unit = adUnits[i];
-            if (unit is null || string.IsNullOrEmpty(unit.AdId)) continue;
-            InstantiateLoader(unit, i * Constants.BannerLoadingPeriod + Constants.FirstBannerLoadingDelay);
-        }
+        AdLoaderList.InstantiateAll(this, loaders, adUnits, Constants.BannerLoadingPeriod, Constants.FirstBannerLoadingDelay);
     }
 
     /// <summary>True when a banner of the key is loaded (whether or not the network is allowed for banners).</summary>
@@ -57,36 +51,13 @@ public abstract class BannerManager<AdUnit, Loader> : Component
         {
             loaders.Remove(loader);
             SceneObject.Destroy(loader.SceneObject);
-            InstantiateLoader(loader.AdUnit, 0);
+            AdLoaderList.Instantiate(this, loaders, loader.AdUnit, 0);
         }
         return true;
     }
 
-    private void InstantiateLoader(AdUnit adUnit, float delay = 0)
-    {
-        var obj = new SceneObject(Engine, adUnit.key ?? "");
-        obj.Transform.SetParent(Transform, false);
-        var loader = obj.AddComponent<Loader>();
-        loader.Init(adUnit, delay);
-        loaders.Add(loader);
-    }
+    private Loader? FindReadyLoader(string? key) => AdLoaderList.FindReady<AdUnit, Loader>(loaders, key);
 
-    private Loader? FindReadyLoader(string? key)
-    {
-        var k = key ?? "";
-        foreach (var loader in loaders)
-            if (SameKey(loader, k) && loader.IsLoaded) return loader;
-        return null;
-    }
-
-    private Loader? FindVisibleLoader(string? key = null)
-    {
-        var k = key ?? "";
-        foreach (var loader in loaders)
-            if (SameKey(loader, k) && loader.IsVisible) return loader;
-        return null;
-    }
-
-    private static bool SameKey(Loader loader, string key) =>
-        string.Equals(loader.AdUnit.key ?? "", key, StringComparison.Ordinal);
+    private Loader? FindVisibleLoader(string? key = null) =>
+        AdLoaderList.Find<AdUnit, Loader>(loaders, key, static loader => loader.IsVisible);
 }

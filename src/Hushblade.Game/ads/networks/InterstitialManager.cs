@@ -24,13 +24,7 @@ public abstract class InterstitialManager<AdUnit, Loader> : Component
     {
         if (!AdsMaster.IsAllowedInterstitial(providerId)) return;
         adUnits = GetAdUnitsFromConfigs();
-        if (adUnits is null) return;
-        for (var i = 0; i < adUnits.Count; i++)
-        {
-            var unit = adUnits[i];
-            if (unit is null || string.IsNullOrEmpty(unit.AdId)) continue;
-            InstantiateLoaders(unit, i * Constants.InterstitialLoadingPeriod);
-        }
+        AdLoaderList.InstantiateAll(this, loaders, adUnits, Constants.InterstitialLoadingPeriod, 0f);
     }
 
     public bool IsLoaded(string? key = null) => FindReadyLoader(key) is not null;
@@ -44,20 +38,5 @@ public abstract class InterstitialManager<AdUnit, Loader> : Component
         loaders.MoveToLast(loader);
     }
 
-    private Loader? FindReadyLoader(string? key = null)
-    {
-        var k = key ?? "";
-        foreach (var loader in loaders)
-            if (string.Equals(loader.AdUnit.key ?? "", k, StringComparison.Ordinal) && loader.IsLoaded) return loader;
-        return null;
-    }
-
-    private void InstantiateLoaders(AdUnit adUnit, float delay = 0)
-    {
-        var obj = new SceneObject(Engine, adUnit.key ?? "");
-        obj.Transform.SetParent(Transform, false);
-        var loader = obj.AddComponent<Loader>();
-        loader.Init(adUnit, delay);
-        loaders.Add(loader);
-    }
+    private Loader? FindReadyLoader(string? key = null) => AdLoaderList.FindReady<AdUnit, Loader>(loaders, key);
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Hushblade.Engine;
 
 namespace kelp.ad;
@@ -9,13 +8,9 @@ namespace kelp.ad;
 /// across expiry re-requests and failed reloads. The network's subclass does the SDK work in the On hooks and
 /// reports through the Did notifications, always on the main thread.
 /// </summary>
-public abstract class RewardedLoader<T> : Component where T : BaseAdUnit
+public abstract class RewardedLoader<T> : Component, IAdUnitLoader<T> where T : BaseAdUnit
 {
-    private WaitSeconds waitForResend = null!;
-    private WaitSeconds waitForTimeout = null!;
-    private WaitSeconds waitForExpiredAdTime = null!;
-    private Coroutine? waitForTimeoutTask;
-    private Coroutine? waitForExpiredAdTimeTask;
+    private AdRequestSchedule schedule = null!;
     private bool isCompleted;
 
     /// <summary>The ad unit this loader serves.</summary>
@@ -36,10 +31,7 @@ public abstract class RewardedLoader<T> : Component where T : BaseAdUnit
 
     protected override void OnCreated()
     {
-        var c = AdsMaster.config;
-        waitForResend = Wait.Seconds(AtLeastShortest(c.waitForFailedRequest));
-        waitForTimeout = Wait.Seconds(AtLeastShortest(c.requestTimeOut));
-        waitForExpiredAdTime = Wait.Seconds(AtLeastShortest(c.adExpiration));
+        schedule = new AdRequestSchedule(this, SendRequest, DisposeAd, Trace);
         OnAwake();
     }
 
@@ -47,34 +39,26 @@ public abstract class RewardedLoader<T> : Component where T : BaseAdUnit
     public void Init(T adUnit, float delay = 0)
     {
         AdUnit = adUnit;
-        StartCoroutine(SendFirstRequest(delay));
+        schedule.StartFirstRequest(delay);
     }
 
     /// <summary>Shows the loaded video; nothing when none is loaded.</summary>
     public void Show()
     {
         if (!IsLoaded) return;
-        StopWaitForExpiredAdTask();
         IsLoaded = false;
         isCompleted = false;
-        Trace("shown");
+        schedule.Shown();
         OnShow();
     }
 
     protected void DidLoaded()
     {
         IsLoaded = true;
-        Trace("loaded");
-        StopWaitTimeoutTask();
-        StartWaitForExpiredAdTask();
+        schedule.Loaded();
     }
 
-    protected void DidFailedToLoad()
-    {
-        Trace("failed");
-        StopWaitTimeoutTask();
-        StartCoroutine(TryToResendRequest());
-    }
+    protected void DidFailedToLoad() => schedule.Failed();
 
     protected void DidCompleted() => isCompleted = true;
 
@@ -91,80 +75,10 @@ public abstract class RewardedLoader<T> : Component where T : BaseAdUnit
 
     protected override void OnDestroyed() => DisposeAd();
 
-    private IEnumerator SendFirstRequest(float delay)
-    {
-        if (delay > 0) yield return Wait.Seconds(delay);
-        else yield return null;
-        SendRequest();
-    }
+    private void SendRequest() => schedule.SendTimedRequest(OnSendRequest);
 
-    private void SendRequest()
-    {
-        if (!AdsMaster.SupportedAdPlatform) return;
-        DisposeAd();
-        Trace("requested");
-        // An SDK that throws still gets the request timeout, so the unit is asked again later.
-        try { OnSendRequest(); }
-        finally { StartWaitTimeoutTask(); }
-    }
-
+    // Unlike the interstitial's, disposing keeps IsLoaded: a loaded video stays ready across re-requests until shown.
     private void DisposeAd() => OnDisposeAd();
-
-    private IEnumerator TryToResendRequest()
-    {
-        DisposeAd();
-        yield return waitForResend;
-        SendRequest();
-    }
-
-    private void StartWaitTimeoutTask()
-    {
-        StopWaitTimeoutTask();
-        waitForTimeoutTask = StartCoroutine(WaitTimeoutTask());
-    }
-
-    private void StopWaitTimeoutTask()
-    {
-        if (waitForTimeoutTask is null) return;
-        StopCoroutine(waitForTimeoutTask);
-        waitForTimeoutTask = null;
-    }
-
-    private IEnumerator WaitTimeoutTask()
-    {
-        yield return waitForTimeout;
-        // This task is over: forget its handle so that the new request's timeout does not stop the running task.
-        waitForTimeoutTask = null;
-        Trace("timeout");
-        SendRequest();
-    }
-
-    private void StartWaitForExpiredAdTask()
-    {
-        StopWaitForExpiredAdTask();
-        waitForExpiredAdTimeTask = StartCoroutine(WaitForExpiredAdTask());
-    }
-
-    private void StopWaitForExpiredAdTask()
-    {
-        if (waitForExpiredAdTimeTask is null) return;
-        StopCoroutine(waitForExpiredAdTimeTask);
-        waitForExpiredAdTimeTask = null;
-    }
-
-    private IEnumerator WaitForExpiredAdTask()
-    {
-        yield return waitForExpiredAdTime;
-        waitForExpiredAdTimeTask = null;
-        Trace("expired");
-        SendRequest();
-    }
-
-    // A remote document with a wait of 0 or less would otherwise ask every frame.
-    private static float AtLeastShortest(float seconds) =>
-        float.IsFinite(seconds) && seconds > InterstitialAdLoader<BaseAdUnit>.ShortestWait
-            ? seconds
-            : InterstitialAdLoader<BaseAdUnit>.ShortestWait;
 
     private void Trace(string state) => AdsTrace.Loader(AdType.Rewarded, AdUnit?.key, state);
 }

@@ -1,0 +1,137 @@
+using System.Collections;
+using Hushblade.Engine;
+
+namespace kelp.ad;
+
+/// <summary>
+/// The tasks a loader runs around its requests, on scaled time: the staggered first request, the resend after a
+/// failure and, for the full-screen families, the request timeout and the expiry of an advert held too long. The
+/// waits are made once, from the configuration current when the loader is created.
+/// </summary>
+internal sealed class AdRequestSchedule
+{
+    /// <summary>The shortest wait: a remote document with 0 or less would otherwise ask every frame.</summary>
+    internal const float ShortestWait = 1f;
+
+    private readonly Component owner;
+    private readonly Action sendRequest;
+    private readonly Action disposeAd;
+    private readonly Action<string> trace;
+    private readonly WaitSeconds waitForResend;
+    private readonly WaitSeconds waitForTimeout;
+    private readonly WaitSeconds waitForExpiredAdTime;
+    private Coroutine? waitForTimeoutTask;
+    private Coroutine? waitForExpiredAdTimeTask;
+
+    /// <summary>Makes the waits for <paramref name="owner"/>, whose tasks call back into its own request and disposal.</summary>
+    public AdRequestSchedule(Component owner, Action sendRequest, Action disposeAd, Action<string> trace)
+    {
+        this.owner = owner;
+        this.sendRequest = sendRequest;
+        this.disposeAd = disposeAd;
+        this.trace = trace;
+        var c = AdsMaster.config;
+        waitForResend = Wait.Seconds(AtLeastShortest(c.waitForFailedRequest));
+        waitForTimeout = Wait.Seconds(AtLeastShortest(c.requestTimeOut));
+        waitForExpiredAdTime = Wait.Seconds(AtLeastShortest(c.adExpiration));
+    }
+
+    private static float AtLeastShortest(float seconds) =>
+        float.IsFinite(seconds) && seconds > ShortestWait ? seconds : ShortestWait;
+
+    /// <summary>Sends the first request after <paramref name="delay"/> scaled seconds, or on the next frame.</summary>
+    public void StartFirstRequest(float delay) => owner.StartCoroutine(SendFirstRequest(delay));
+
+    /// <summary>
+    /// The request of a timed loader: nothing off the supported platforms; otherwise the held advert is disposed and
+    /// a new one asked for. An SDK that throws still gets the request timeout, so the unit is asked again later.
+    /// </summary>
+    public void SendTimedRequest(Action onSendRequest)
+    {
+        if (!AdsMaster.SupportedAdPlatform) return;
+        disposeAd();
+        trace("requested");
+        try { onSendRequest(); }
+        finally { StartWaitTimeoutTask(); }
+    }
+
+    /// <summary>A timed loader's advert has loaded: the timeout ends and the expiry starts.</summary>
+    public void Loaded()
+    {
+        trace("loaded");
+        StopWaitTimeoutTask();
+        StartWaitForExpiredAdTask();
+    }
+
+    /// <summary>A request has failed: the timeout ends, the advert is disposed at once and asked for again later.</summary>
+    public void Failed()
+    {
+        trace("failed");
+        StopWaitTimeoutTask();
+        owner.StartCoroutine(TryToResendRequest());
+    }
+
+    /// <summary>The loaded advert goes on screen: no timer runs until it is closed.</summary>
+    public void Shown()
+    {
+        StopWaitForExpiredAdTask();
+        trace("shown");
+    }
+
+    private IEnumerator SendFirstRequest(float delay)
+    {
+        if (delay > 0) yield return Wait.Seconds(delay);
+        else yield return null;
+        sendRequest();
+    }
+
+    private IEnumerator TryToResendRequest()
+    {
+        disposeAd();
+        yield return waitForResend;
+        sendRequest();
+    }
+
+    private void StartWaitTimeoutTask()
+    {
+        StopWaitTimeoutTask();
+        waitForTimeoutTask = owner.StartCoroutine(DoTimeoutTask());
+    }
+
+    private void StopWaitTimeoutTask()
+    {
+        if (waitForTimeoutTask is null) return;
+        owner.StopCoroutine(waitForTimeoutTask);
+        waitForTimeoutTask = null;
+    }
+
+    private IEnumerator DoTimeoutTask()
+    {
+        yield return waitForTimeout;
+        // This task is over: forget its handle so that the new request's timeout does not stop the running task.
+        waitForTimeoutTask = null;
+        trace("timeout");
+        sendRequest();
+    }
+
+    private void StartWaitForExpiredAdTask()
+    {
+        StopWaitForExpiredAdTask();
+        waitForExpiredAdTimeTask = owner.StartCoroutine(DoExpiredAdTask());
+    }
+
+    private void StopWaitForExpiredAdTask()
+    {
+        if (waitForExpiredAdTimeTask is null) return;
+        owner.StopCoroutine(waitForExpiredAdTimeTask);
+        waitForExpiredAdTimeTask = null;
+    }
+
+    private IEnumerator DoExpiredAdTask()
+    {
+        yield return waitForExpiredAdTime;
+        waitForExpiredAdTimeTask = null;
+        trace("expired");
+        sendRequest();
+    }
+}
