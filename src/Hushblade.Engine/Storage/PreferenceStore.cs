@@ -65,67 +65,42 @@ public sealed class PreferenceStore
     }
 
     /// <summary>The integer stored at <paramref name="key"/>, or <paramref name="defaultValue"/>.</summary>
-    public int GetInt(string key, int defaultValue = 0)
-    {
-        key = TextSafety.Clean(key);
-        lock (_gate) return _values.Ints.TryGetValue(key, out var v) ? v : defaultValue;
-    }
+    public int GetInt(string key, int defaultValue = 0) => Find(_values.Ints, key, defaultValue);
 
     /// <summary>The float stored at <paramref name="key"/>, or <paramref name="defaultValue"/>.</summary>
-    public float GetFloat(string key, float defaultValue = 0f)
-    {
-        key = TextSafety.Clean(key);
-        lock (_gate) return _values.Floats.TryGetValue(key, out var v) ? v : defaultValue;
-    }
+    public float GetFloat(string key, float defaultValue = 0f) => Find(_values.Floats, key, defaultValue);
 
     /// <summary>The text stored at <paramref name="key"/>, or <paramref name="defaultValue"/>.</summary>
-    public string GetString(string key, string defaultValue = "")
-    {
-        key = TextSafety.Clean(key);
-        lock (_gate) return _values.Strings.TryGetValue(key, out var v) ? v : defaultValue;
-    }
+    public string GetString(string key, string defaultValue = "") => Find(_values.Strings, key, defaultValue);
 
     /// <summary>Stores an integer at <paramref name="key"/>.</summary>
-    public void SetInt(string key, int value)
-    {
-        key = TextSafety.Clean(key);
-        lock (_gate)
-        {
-            _values.Floats.Remove(key);
-            _values.Strings.Remove(key);
-            _values.Ints[key] = value;
-            _dirty = true;
-        }
-        _trace?.Emit("prefs.set", ("key", key), ("value", value));
-    }
+    public void SetInt(string key, int value) => Store(_values.Ints, TextSafety.Clean(key), value);
 
     /// <summary>Stores a float at <paramref name="key"/>.</summary>
-    public void SetFloat(string key, float value)
+    public void SetFloat(string key, float value) => Store(_values.Floats, TextSafety.Clean(key), value);
+
+    /// <summary>Stores a text at <paramref name="key"/> (null is stored as the empty text).</summary>
+    public void SetString(string key, string? value) =>
+        Store(_values.Strings, TextSafety.Clean(key), TextSafety.Clean(value ?? ""));
+
+    private T Find<T>(Dictionary<string, T> kind, string key, T defaultValue)
     {
         key = TextSafety.Clean(key);
+        lock (_gate) return kind.TryGetValue(key, out var v) ? v : defaultValue;
+    }
+
+    // The key is already cleaned. One key holds one value: storing it as one kind drops it from the other two.
+    private void Store<T>(Dictionary<string, T> kind, string key, T value)
+    {
         lock (_gate)
         {
-            _values.Ints.Remove(key);
-            _values.Strings.Remove(key);
-            _values.Floats[key] = value;
+            if (!ReferenceEquals(kind, _values.Ints)) _values.Ints.Remove(key);
+            if (!ReferenceEquals(kind, _values.Floats)) _values.Floats.Remove(key);
+            if (!ReferenceEquals(kind, _values.Strings)) _values.Strings.Remove(key);
+            kind[key] = value;
             _dirty = true;
         }
         _trace?.Emit("prefs.set", ("key", key), ("value", value));
-    }
-
-    /// <summary>Stores a text at <paramref name="key"/> (null is stored as the empty text).</summary>
-    public void SetString(string key, string? value)
-    {
-        key = TextSafety.Clean(key);
-        var text = TextSafety.Clean(value ?? "");
-        lock (_gate)
-        {
-            _values.Ints.Remove(key);
-            _values.Floats.Remove(key);
-            _values.Strings[key] = text;
-            _dirty = true;
-        }
-        _trace?.Emit("prefs.set", ("key", key), ("value", text));
     }
 
     /// <summary>True when a value of any kind is stored at <paramref name="key"/>.</summary>
