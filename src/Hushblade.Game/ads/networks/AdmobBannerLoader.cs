@@ -85,15 +85,5 @@ public class AdmobBannerLoader : BannerLoader<AdmobBannerUnit>
 
     private void HandleBannerLeftApplication(object? sender, EventArgs args) { }
 
-    // Runs on the SDK's thread: touches nothing of the loader, only queues the report.
-    private void QueueReport(object? sender, Action report)
-    {
-        var source = sender as IBannerView;
-        SceneObject.Engine.Dispatcher.Enqueue(() =>
-        {
-            if (!IsAlive || _bannerView is null) return;
-            if (source is not null && !ReferenceEquals(source, _bannerView)) return;
-            report();
-        });
-    }
+    private void QueueReport(object? sender, Action report) => SdkReport.Queue(this, sender, () => _bannerView, report);
 }

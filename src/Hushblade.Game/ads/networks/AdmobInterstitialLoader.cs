@@ -48,15 +48,5 @@ public class AdmobInterstitialLoader : InterstitialAdLoader<AdmobInterstitialAdU
 
     private void HandleInterstitialLeftApplication(object? sender, EventArgs args) { }
 
-    // Runs on the SDK's thread: touches nothing of the loader, only queues the report.
-    private void QueueReport(object? sender, Action report)
-    {
-        var source = sender as IInterstitialAd;
-        SceneObject.Engine.Dispatcher.Enqueue(() =>
-        {
-            if (!IsAlive || interstitial is null) return;
-            if (source is not null && !ReferenceEquals(source, interstitial)) return;
-            report();
-        });
-    }
+    private void QueueReport(object? sender, Action report) => SdkReport.Queue(this, sender, () => interstitial, report);
 }
