@@ -18,10 +18,8 @@ internal sealed class AdRequestSchedule
     private readonly Action disposeAd;
     private readonly Action<string> trace;
     private readonly WaitSeconds waitForResend;
-    private readonly WaitSeconds waitForTimeout;
-    private readonly WaitSeconds waitForExpiredAdTime;
-    private Coroutine? waitForTimeoutTask;
-    private Coroutine? waitForExpiredAdTimeTask;
+    private readonly RequestAfter waitForTimeoutTask;
+    private readonly RequestAfter waitForExpiredAdTimeTask;
 
     /// <summary>Makes the waits for <paramref name="owner"/>, whose tasks call back into its own request and disposal.</summary>
     public AdRequestSchedule(Component owner, Action sendRequest, Action disposeAd, Action<string> trace)
@@ -32,8 +30,8 @@ internal sealed class AdRequestSchedule
         this.trace = trace;
         var c = AdsMaster.config;
         waitForResend = Wait.Seconds(AtLeastShortest(c.waitForFailedRequest));
-        waitForTimeout = Wait.Seconds(AtLeastShortest(c.requestTimeOut));
-        waitForExpiredAdTime = Wait.Seconds(AtLeastShortest(c.adExpiration));
+        waitForTimeoutTask = new RequestAfter(this, Wait.Seconds(AtLeastShortest(c.requestTimeOut)), "timeout");
+        waitForExpiredAdTimeTask = new RequestAfter(this, Wait.Seconds(AtLeastShortest(c.adExpiration)), "expired");
     }
 
     private static float AtLeastShortest(float seconds) =>
@@ -52,29 +50,29 @@ internal sealed class AdRequestSchedule
         disposeAd();
         trace("requested");
         try { onSendRequest(); }
-        finally { StartWaitTimeoutTask(); }
+        finally { waitForTimeoutTask.Start(); }
     }
 
     /// <summary>A timed loader's advert has loaded: the timeout ends and the expiry starts.</summary>
     public void Loaded()
     {
         trace("loaded");
-        StopWaitTimeoutTask();
-        StartWaitForExpiredAdTask();
+        waitForTimeoutTask.Stop();
+        waitForExpiredAdTimeTask.Start();
     }
 
     /// <summary>A request has failed: the timeout ends, the advert is disposed at once and asked for again later.</summary>
     public void Failed()
     {
         trace("failed");
-        StopWaitTimeoutTask();
+        waitForTimeoutTask.Stop();
         owner.StartCoroutine(TryToResendRequest());
     }
 
     /// <summary>The loaded advert goes on screen: no timer runs until it is closed.</summary>
     public void Shown()
     {
-        StopWaitForExpiredAdTask();
+        waitForExpiredAdTimeTask.Stop();
         trace("shown");
     }
 
@@ -92,46 +90,31 @@ internal sealed class AdRequestSchedule
         sendRequest();
     }
 
-    private void StartWaitTimeoutTask()
+    /// <summary>A task that waits, then traces why and sends a new request; started anew it replaces its running self.</summary>
+    private sealed class RequestAfter(AdRequestSchedule schedule, WaitSeconds wait, string state)
     {
-        StopWaitTimeoutTask();
-        waitForTimeoutTask = owner.StartCoroutine(DoTimeoutTask());
-    }
+        private Coroutine? task;
 
-    private void StopWaitTimeoutTask()
-    {
-        if (waitForTimeoutTask is null) return;
-        owner.StopCoroutine(waitForTimeoutTask);
-        waitForTimeoutTask = null;
-    }
+        public void Start()
+        {
+            Stop();
+            task = schedule.owner.StartCoroutine(Run());
+        }
 
-    private IEnumerator DoTimeoutTask()
-    {
-        yield return waitForTimeout;
-        // This task is over: forget its handle so that the new request's timeout does not stop the running task.
-        waitForTimeoutTask = null;
-        trace("timeout");
-        sendRequest();
-    }
+        public void Stop()
+        {
+            if (task is null) return;
+            schedule.owner.StopCoroutine(task);
+            task = null;
+        }
 
-    private void StartWaitForExpiredAdTask()
-    {
-        StopWaitForExpiredAdTask();
-        waitForExpiredAdTimeTask = owner.StartCoroutine(DoExpiredAdTask());
-    }
-
-    private void StopWaitForExpiredAdTask()
-    {
-        if (waitForExpiredAdTimeTask is null) return;
-        owner.StopCoroutine(waitForExpiredAdTimeTask);
-        waitForExpiredAdTimeTask = null;
-    }
-
-    private IEnumerator DoExpiredAdTask()
-    {
-        yield return waitForExpiredAdTime;
-        waitForExpiredAdTimeTask = null;
-        trace("expired");
-        sendRequest();
+        private IEnumerator Run()
+        {
+            yield return wait;
+            // This task is over: forget its handle so that the new request's own task is not stopped while it runs.
+            task = null;
+            schedule.trace(state);
+            schedule.sendRequest();
+        }
     }
 }
