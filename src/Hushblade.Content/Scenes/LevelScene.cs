@@ -64,6 +64,7 @@ public static class LevelScene
 
         if (level.Camera.SceneObject.GetComponent<Camera>() is { } camera) SettingGame.AttachTo(camera);
         CombatMusicWiring.Wire(level);
+        ExitDoor.AttachAll(level, hud.Com);
 
         if (engine.Services.Find<AppOptions>() is { Autoplay: true })
         {

@@ -135,6 +135,25 @@ public sealed class SceneFlowTests : IDisposable
     }
 
     [Fact]
+    public void The_exit_is_shut_until_the_win_and_then_leads_to_the_next_level()
+    {
+        var host = Start("Level0");
+        host.Step();
+        var player = SceneObject.FindFirst<Player>()!;
+        var exit = SceneObject.FindWithTag(KitTags.Exit)!;
+        Assert.Null(exit.GetComponent<CombatMusicAddonLevelTrigger>());
+
+        host.Engine.FindAll<EnemyAI>().Single(e => e.IsTarget).Kill(player);
+        host.Step(2);
+        var trigger = exit.GetComponent<CombatMusicAddonLevelTrigger>();
+        Assert.NotNull(trigger);
+        Assert.Equal("Level1", trigger.levelName);
+
+        player.Transform.Position = exit.Transform.Position with { Y = player.Transform.Position.Y };
+        Assert.True(host.RunUntil(() => Active(host) == "Level1", 2f));
+    }
+
+    [Fact]
     public void The_finishing_blow_plays_in_slow_motion_and_time_runs_normally_after_it()
     {
         var host = Start("Level0");

@@ -1,0 +1,34 @@
+using Hushblade.Engine;
+
+namespace Hushblade.Content;
+
+/// <summary>
+/// A level's exit: shut (its pad dark) until the level is won, then a way out to the next level by the same rule as
+/// the Next button, through the combat music's level trigger so that the music's enemy list is emptied on the way.
+/// </summary>
+internal sealed class ExitDoor : Behaviour
+{
+    /// <summary>The level-complete panel: the exit opens when it is shown.</summary>
+    public SceneObject? WinPanel;
+
+    private bool _open;
+
+    private SceneObject? Pad => Transform.FindChild("Pad")?.SceneObject;
+
+    protected override void OnStarted() => Pad?.SetActive(false);
+
+    protected override void OnFrame()
+    {
+        if (_open || WinPanel is not { ActiveSelf: true }) return;
+        _open = true;
+        var stored = Prefs.GetInt("LevelNum");
+        CombatMusicWiring.AttachExit(SceneObject, GameMan.LevelName(stored <= 34 ? stored : Rng.Range(0, 35)));
+        Pad?.SetActive(true);
+    }
+
+    /// <summary>Puts a door on every exit of a built level.</summary>
+    public static void AttachAll(BuiltLevel level, SceneObject winPanel)
+    {
+        foreach (var exit in level.Exits) exit.Attach(new ExitDoor { WinPanel = winPanel });
+    }
+}
