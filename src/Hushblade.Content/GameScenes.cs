@@ -4,7 +4,7 @@ using Orrin.Vellum2017;
 namespace Hushblade.Content;
 
 /// <summary>
-/// The build list: "Menu" (index 0, where the game starts), "Settings", Level0 to Level34. The backend
+/// The build list: "Menu" (index 0, where the game starts), "Settings", Level0 to Level34. The showcase, the backend
 /// test scene and the kit's preview scenes ("KitPreview", "KitPreview0" …) stay reachable by name after the game's scenes.
 /// </summary>
 public static class GameScenes
@@ -20,6 +20,7 @@ public static class GameScenes
             var index = i;
             scenes.Add(GameMan.LevelName(index), s => LevelScene.Build(s, index));
         }
+        scenes.Add(ShowcaseScene.Name, ShowcaseScene.Build);
         scenes.Add(BackendTestScene.Name, BackendTestScene.Build);
         KitPreview.Register(scenes);
     }

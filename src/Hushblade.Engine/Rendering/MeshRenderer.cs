@@ -5,6 +5,7 @@ public sealed class MeshRenderer : Behaviour
 {
     private Material? _shared;
     private Material? _instance;
+    private Material[] _overlays = [];
 
     /// <summary>The mesh drawn.</summary>
     public PrimitiveMesh Mesh { get; set; } = PrimitiveMesh.Cube;
@@ -14,6 +15,21 @@ public sealed class MeshRenderer : Behaviour
     {
         get => _shared;
         set { _shared = value; _instance = null; }
+    }
+
+    /// <summary>
+    /// The shared material followed by the materials drawn over it (an overlay such as a wireframe); setting it makes
+    /// the first entry the shared material.
+    /// </summary>
+    public IReadOnlyList<Material?> SharedMaterials
+    {
+        get => [_shared, .. _overlays];
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            SharedMaterial = value.Count > 0 ? value[0] : null;
+            _overlays = [.. value.Skip(1).OfType<Material>()];
+        }
     }
 
     /// <summary>This renderer's own material: on first use, a copy of the shared one that only this renderer uses.</summary>

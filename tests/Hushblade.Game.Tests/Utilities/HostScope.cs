@@ -1,0 +1,11 @@
+using Hushblade.Engine;
+
+namespace Hushblade.Game.Tests.Utilities;
+
+/// <summary>A fresh headless engine for one test, shut down at the end.</summary>
+internal sealed class HostScope : IDisposable
+{
+    public HeadlessHost Host { get; } = new(new EngineOptions { LogToStandardError = false });
+
+    public void Dispose() => Host.Engine.Shutdown();
+}
