@@ -5,7 +5,8 @@ namespace Hushblade.Kit;
 
 /// <summary>
 /// Follows a target from behind and above, after every frame, and orbits around it while the pointer is dragged with
-/// the right button held (or Q / E are held).
+/// the right button held (or Q / E are held). When a wall stands between the camera and the target, the view tips
+/// steeper until the target shows over it (and comes closer if even looking straight down does not clear it).
 /// </summary>
 public sealed class ThirdPersonCamera : Behaviour
 {
@@ -33,6 +34,24 @@ public sealed class ThirdPersonCamera : Behaviour
     /// <summary>Height of the focus point above the target.</summary>
     public float FocusHeight { get; set; } = 1f;
 
+    // Heights on the target that must stay in view: its lower legs and its chest.
+    private static readonly float[] SightHeights = [0.35f, 1.2f];
+    private const float LiftStep = 3f;
+    private float _lift;
+    private float _distance = float.NaN;
+
+    /// <summary>Whether the view steepens (or comes closer) so that walls do not hide the target.</summary>
+    public bool AvoidWalls { get; set; } = true;
+
+    /// <summary>The steepest the view tips to look over a wall, in degrees.</summary>
+    public float MaxPitch { get; set; } = 86f;
+
+    /// <summary>Degrees the view is tipped steeper than <see cref="Pitch"/> this moment to keep the target in sight.</summary>
+    public float WallLift => _lift;
+
+    /// <summary>How far the camera stands from the focus this moment (below <see cref="Distance"/> when pulled in).</summary>
+    public float CurrentDistance => _distance;
+
     /// <summary>The flat forward direction of the view, which the player's "Vertical" axis follows.</summary>
     public Vector3 FlatForward => new(MathF.Sin(Yaw * MathF.PI / 180f), 0f, MathF.Cos(Yaw * MathF.PI / 180f));
 
@@ -58,9 +77,45 @@ public sealed class ThirdPersonCamera : Behaviour
     {
         if (Target is null) return;
         var focus = Target.Position + new Vector3(0f, FocusHeight, 0f);
-        var rotation = Rotations.Euler(Pitch, Yaw, 0f);
-        var want = focus - (Vector3.Transform(Vector3.UnitZ, rotation) * Distance);
+        var (lift, distance) = AvoidWalls ? ClearView(focus) : (0f, Distance);
+        _lift = Mathx.Lerp(_lift, lift, blend);
+        _distance = float.IsNaN(_distance) ? distance : Mathx.Lerp(_distance, distance, blend);
+        var rotation = Rotations.Euler(Math.Clamp(Pitch + _lift, -89f, 89f), Yaw, 0f);
+        var want = focus - (Vector3.Transform(Vector3.UnitZ, rotation) * _distance);
         Transform.Position = Mathx.Lerp(Transform.Position, want, blend);
         Transform.Rotation = rotation;
+    }
+
+    // The least extra pitch at which nothing solid lies between the camera and the target's sight points; when even
+    // the steepest view is blocked, that view brought in front of the nearest blocker.
+    private (float Lift, float Distance) ClearView(Vector3 focus)
+    {
+        var world = Hushblade.Engine.Physics.For(Engine);
+        var body = Target!.SceneObject.GetComponent<Collider>();
+        var top = MathF.Max(Pitch, MaxPitch);
+        for (var pitch = Pitch; ; pitch = MathF.Min(top, pitch + LiftStep))
+        {
+            var camera = focus - (Vector3.Transform(Vector3.UnitZ, Rotations.Euler(pitch, Yaw, 0f)) * Distance);
+            var nearest = Blocked(world, camera, body);
+            if (nearest is null) return (pitch - Pitch, Distance);
+            if (pitch >= top)
+            {
+                var pulled = Math.Clamp(Distance - nearest.Value - 0.3f, 1f, Distance);
+                return (pitch - Pitch, pulled);
+            }
+        }
+    }
+
+    // How far from the camera the nearest blocker between it and one of the target's sight points lies, or null.
+    private float? Blocked(PhysicsWorld world, Vector3 camera, Collider? body)
+    {
+        float? nearest = null;
+        foreach (var h in SightHeights)
+        {
+            if (world.Linecast(camera, Target!.Position + new Vector3(0f, h, 0f), out var hit, body)
+                && hit.Collider.SceneObject.GetComponent<Character>() is null)
+                nearest = MathF.Min(nearest ?? float.MaxValue, hit.Distance);
+        }
+        return nearest;
     }
 }
