@@ -17,6 +17,6 @@ public sealed record CharacterLook(Color Body, Color Head, Color Limbs, Color Ac
 
     /// <summary>A target: a white suit and a gold crown.</summary>
     public static CharacterLook Target { get; } = new(
-        new Color(0.95f, 0.93f, 0.86f), new Color(0.86f, 0.70f, 0.56f), new Color(0.85f, 0.66f, 0.12f),
+        new Color(0.90f, 0.88f, 0.80f), new Color(0.86f, 0.70f, 0.56f), new Color(0.85f, 0.66f, 0.12f),
         new Color(1.00f, 0.80f, 0.10f), Blade: false, Crown: true, Helmet: false);
 }

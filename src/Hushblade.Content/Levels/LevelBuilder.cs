@@ -20,14 +20,14 @@ public static class LevelBuilder
     /// <summary>Height of crates.</summary>
     public const float CrateHeight = 1.0f;
 
-    private static readonly Color FloorColor = new(0.30f, 0.33f, 0.36f);
-    private static readonly Color FloorTileColor = new(0.34f, 0.37f, 0.40f);
-    private static readonly Color WallColor = new(0.50f, 0.48f, 0.45f);
-    private static readonly Color WallTopColor = new(0.58f, 0.56f, 0.52f);
+    private static readonly Color FloorColor = new(0.33f, 0.36f, 0.40f);
+    private static readonly Color FloorTileColor = new(0.37f, 0.40f, 0.44f);
+    private static readonly Color WallColor = new(0.46f, 0.44f, 0.41f);
+    private static readonly Color WallTopColor = new(0.66f, 0.62f, 0.55f);
     private static readonly Color LowWallColor = new(0.80f, 0.50f, 0.18f);
-    private static readonly Color LowWallTopColor = new(0.98f, 0.72f, 0.30f);
+    private static readonly Color LowWallTopColor = new(0.92f, 0.64f, 0.26f);
     private static readonly Color CrateColor = new(0.52f, 0.36f, 0.20f);
-    private static readonly Color PillarColor = new(0.70f, 0.68f, 0.64f);
+    private static readonly Color PillarColor = new(0.58f, 0.56f, 0.52f);
     private static readonly Color ExitColor = new(0.2f, 1f, 0.45f, 0.5f);
 
     /// <summary>Builds a layout into the engine's active scene.</summary>
@@ -69,9 +69,11 @@ public static class LevelBuilder
         var sunObject = new SceneObject(engine, "Sun");
         sunObject.Transform.EulerAngles = new Vector3(layout.LightPitch, layout.LightYaw, 0f);
         var sun = sunObject.AddComponent<Light>();
-        sun.Intensity = 0.95f;
+        // Ambient plus the sun on a top face stays just under 1 for the layouts' sun heights (40°–50°), so the
+        // lightest surfaces (wall tops, the target's robe, the cones) keep their colour instead of clipping to white.
+        sun.Intensity = 0.8f;
         var env = Hushblade.Engine.Rendering.Of(engine).Environment;
-        env.AmbientColor = new Color(0.42f, 0.45f, 0.52f);
+        env.AmbientColor = new Color(0.34f, 0.36f, 0.42f);
 
         var playerObject = new SceneObject(engine, "Player") { Tag = KitTags.Player };
         playerObject.Transform.Position = At(layout.PlayerStart);
