@@ -63,6 +63,7 @@ public static class LevelScene
         scene.Create("Com Focus").Attach(new FocusWhenShown { Panel = hud.Com, Button = hud.Next });
 
         if (level.Camera.SceneObject.GetComponent<Camera>() is { } camera) SettingGame.AttachTo(camera);
+        LevelEffects.Attach(scene, level, hud);
         CombatMusicWiring.Wire(level);
         ExitDoor.AttachAll(level, hud.Com);
 
