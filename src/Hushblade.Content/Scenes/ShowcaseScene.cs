@@ -45,8 +45,8 @@ public static class ShowcaseScene
         light.Color = new Color(1f, 0.94f, 0.84f);
 
         var stage = scene.Create("Stage").Transform;
-        var floor = Part(scene, stage, "Floor", PrimitiveMesh.Cube, new Vector3(Spacing * 2f, -0.05f, 0.6f),
-            new Vector3((Spacing * 5f) + 2f, 0.1f, 4f), new Color(0.20f, 0.22f, 0.26f));
+        var floor = Part(scene, stage, "Floor", PrimitiveMesh.Cube, new Vector3(Spacing * 2f, -0.05f, 3.5f),
+            new Vector3((Spacing * 5f) + 6f, 0.1f, 10f), new Color(0.20f, 0.22f, 0.26f));
         floor.CastShadows = false;
 
         var slots = new List<Transform?>();
@@ -107,7 +107,7 @@ public static class ShowcaseScene
             case 1: Figure(scene, slot, CharacterLook.Guard, KitStates.Walk); break;
             case 2: Figure(scene, slot, CharacterLook.Target, KitStates.Idle); break;
             case 3:
-                Part(scene, slot, "Wall", PrimitiveMesh.Cube, new Vector3(0f, 0.36f, 0f), new Vector3(0.6f, 0.56f, 0.16f),
+                Part(scene, slot, "Wall", PrimitiveMesh.Cube, new Vector3(0f, 0.23f, 0f), new Vector3(0.5f, 0.3f, 0.12f),
                     new Color(0.80f, 0.50f, 0.18f));
                 break;
             default:
@@ -115,7 +115,7 @@ public static class ShowcaseScene
                 stand.SetParent(slot, false);
                 stand.LocalPosition = new Vector3(0f, 0.08f, 0f);
                 stand.SceneObject.Attach(new Rotation { rotationSpeed = 30f });
-                Part(scene, stand, "Crate", PrimitiveMesh.Cube, new Vector3(0f, 0.2f, 0f), new Vector3(0.4f, 0.4f, 0.4f),
+                Part(scene, stand, "Crate", PrimitiveMesh.Cube, new Vector3(0f, 0.13f, 0f), new Vector3(0.26f, 0.26f, 0.26f),
                     new Color(0.52f, 0.36f, 0.20f));
                 break;
         }

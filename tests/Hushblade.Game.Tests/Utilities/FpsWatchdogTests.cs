@@ -1,3 +1,4 @@
+using Hushblade.Engine;
 using Xunit;
 
 namespace Hushblade.Game.Tests.Utilities;
@@ -85,5 +86,35 @@ public sealed class FpsWatchdogTests
         var rig = new FrameTimeRig();
         rig.Frame(16, 4);
         Assert.Equal((62, 250), (rig.Watchdog.Fps, rig.Watchdog.FpsGpU));
+    }
+
+    [Fact]
+    public void Each_frames_image_reaches_the_screen_before_a_new_scale_frees_its_target()
+    {
+        var rig = new FrameTimeRig(targetTime: 16);
+        rig.Harness.Device.ClearCommands();
+
+        for (var i = 0; i < 4; i++) rig.Frame(40, 30);
+
+        var commands = rig.Harness.Device.Commands;
+        var blits = commands.Select((c, i) => (c, i)).Where(x => x.c.Kind == RenderCommandKind.Blit).ToList();
+        Assert.Equal(4, blits.Count);
+        foreach (var (blit, at) in blits)
+        {
+            var source = Assert.IsAssignableFrom<RenderTexture>(blit.Source);
+            Assert.DoesNotContain(commands.Take(at), c => c.Kind == RenderCommandKind.Release && ReferenceEquals(c.Target, source));
+        }
+        Assert.True(rig.Scale < 1f);
+    }
+
+    [Fact]
+    public void A_scale_that_holds_does_not_rebuild_the_target()
+    {
+        var rig = new FrameTimeRig(targetTime: 33);
+        var rebuilds = rig.Harness.Targets.Count;
+
+        for (var i = 0; i < 30; i++) rig.Frame(10, 5);
+
+        Assert.Equal(rebuilds, rig.Harness.Targets.Count);
     }
 }
