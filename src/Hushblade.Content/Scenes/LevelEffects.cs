@@ -4,15 +4,13 @@ namespace Hushblade.Content;
 
 /// <summary>
 /// The level's camera effects: a short shake whenever an enemy or a target falls, and a gentle depth of field behind
-/// the win panel.
+/// the win panel. No motion blur: the follow camera moves too gently for it to show, and it costs a full-screen pass
+/// (about 7 ms a frame on a software renderer).
 /// </summary>
 internal static class LevelEffects
 {
     /// <summary>Shader of the depth-of-field material.</summary>
     public const string DepthOfFieldShader = "Hidden/FastMobileDOF";
-
-    /// <summary>Shader of the motion-blur material.</summary>
-    public const string MotionBlurShader = "Hidden/FastMotionBlur";
 
     /// <summary>
     /// Adds the shaker and the (sleeping) depth of field to the level camera and binds the kills to the shake request.
