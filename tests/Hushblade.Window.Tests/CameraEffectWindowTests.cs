@@ -44,8 +44,10 @@ public sealed class CameraEffectWindowTests(WindowFixture window)
         return hi - lo;
     }
 
-    [Fact]
-    public void Motion_blur_smears_thin_bars_while_the_camera_turns_and_leaves_them_sharp_while_it_stands()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Motion_blur_smears_thin_bars_while_the_camera_turns_across_them_and_leaves_them_sharp_while_it_stands(bool pitch)
     {
         Camera? camera = null;
         var frames = window.Start(scene =>
@@ -55,24 +57,26 @@ public sealed class CameraEffectWindowTests(WindowFixture window)
             blur.motionBlurMaterial = new Engine.Material("Hidden/FastMotionBlur");
             for (var i = -8; i <= 8; i++)
             {
+                // Upright bars for a turn about the vertical axis, lying bars for a nod.
                 var bar = scene.Create("Bar " + i);
-                bar.Transform.Position = new Vector3(i * 0.6f, 0f, 10f);
-                bar.Transform.LocalScale = new Vector3(0.15f, 6f, 0.15f);
+                bar.Transform.Position = pitch ? new Vector3(0f, i * 0.6f, 10f) : new Vector3(i * 0.6f, 0f, 10f);
+                bar.Transform.LocalScale = pitch ? new Vector3(12f, 0.15f, 0.15f) : new Vector3(0.15f, 6f, 0.15f);
                 bar.AddComponent<MeshRenderer>().Mesh = PrimitiveMesh.Cube;
             }
         });
         var centre = new Vector2(WindowFixture.Width / 2f, WindowFixture.Height / 2f);
+        float Across(Texture2D picture) => pitch ? Contrast(picture, centre, 6, 60) : Contrast(picture, centre, 60, 6);
         frames.Step(2);
-        var still = Contrast(frames.Grab(), centre, halfWidth: 60);
+        var still = Across(frames.Grab());
 
-        var yaw = 0f;
+        var angle = 0f;
         frames.Engine.AddStep(FramePhase.AfterFixedStep, () =>
         {
-            yaw += 2f;
-            camera!.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
+            angle += 2f;
+            camera!.Transform.Rotation = pitch ? Rotations.Euler(angle, 0f, 0f) : Rotations.Euler(0f, angle, 0f);
         });
         frames.Step(2);
-        var turning = Contrast(frames.Grab(), centre, halfWidth: 60);
+        var turning = Across(frames.Grab());
 
         Assert.True(still > 0.6f, $"a still camera keeps the bars sharp: contrast {still:0.00}");
         Assert.True(turning < still * 0.6f, $"a turning camera smears them: contrast {turning:0.00} against {still:0.00}");
