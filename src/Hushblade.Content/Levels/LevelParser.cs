@@ -46,7 +46,8 @@ public static class LevelParser
             var n = i + 1;
             if (line.Trim().Length == 0 || line.TrimStart().StartsWith("//", StringComparison.Ordinal)) continue;
             var colon = line.IndexOf(':', StringComparison.Ordinal);
-            if (colon <= 0) throw new LevelFormatException(file, n, 1, $"expected \"key: value\" or \"map:\", found \"{line.Trim()}\"");
+            // A line whose key is blank (" : x") has no key to look up either.
+            if (colon <= 0 || line[..colon].Trim().Length == 0) throw new LevelFormatException(file, n, 1, $"expected \"key: value\" or \"map:\", found \"{line.Trim()}\"");
             var key = line[..colon].Trim();
             var value = line[(colon + 1)..].Trim();
             var valueColumn = value.Length == 0 ? colon + 2 : line.IndexOf(value, colon + 1, StringComparison.Ordinal) + 1;

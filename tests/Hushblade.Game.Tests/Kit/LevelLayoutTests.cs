@@ -64,6 +64,7 @@ public sealed class LevelLayoutTests
     [InlineData("title: T\ndifficulty: x\nmap:\n###", 2, 13, "whole number")]
     [InlineData("title: T\ndifficulty: 1\ncolour: red\nmap:\n###", 3, 1, "unknown key \"colour\"")]
     [InlineData("title: T\ndifficulty: 1\ntitle: U\nmap:\n###", 3, 1, "given twice")]
+    [InlineData("title: T\ndifficulty: 1\n  : x\nmap:\n###", 3, 1, "expected \"key: value\"")]
     [InlineData("title: T\ndifficulty: 1\nmap:\n#####\n#P.a#\n#..#\n#####", 6, 5, "must be 5 wide")]
     [InlineData("title: T\ndifficulty: 1\nmap:\n#####\n#P.?#\n#####", 5, 4, "'?' is not in the legend")]
     [InlineData("title: T\ndifficulty: 1\nmap:\n#####\n#P.a.\n#####", 5, 5, "edge must be wall")]
