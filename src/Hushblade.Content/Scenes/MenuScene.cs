@@ -61,6 +61,8 @@ public static class MenuScene
         var play = Item("Play Button", "Play", menu.LevelMode, primary: true);
         var noAds = Item("No Ads Button", "No Ads", menu.NoAD);
         noAds.OnClick.Add(() => ShowNoAds(noAds));
+        // The banner asked for at the menu's start goes with the choice: the one up, and the request still trying.
+        noAds.OnClick.Add(AdsMaster.HideBanner);
         if (Prefs.GetInt("NoADOk") != 0) ShowNoAds(noAds);
         Item("Leaderboard Button", "Leaderboard", menu.Leader);
         var clear = Item("Clear Button", "Clear data", menu.Clear);

@@ -44,6 +44,30 @@ public sealed class SimulatedBannerAndRewardTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
+    public void No_Ads_on_the_menu_takes_its_banner_down_and_none_comes_up_afterwards(bool bannerUpFirst)
+    {
+        var (ads, network) = Launch();
+        using var _ = ads;
+        GameScenes.Register(ads.Engine.Scenes);
+        ads.Engine.Scenes.LoadNow(MenuScene.Name);
+        ads.Step();
+        if (bannerUpFirst) Assert.True(ads.StepUntil(() => BannersOnScreen(network).Count > 0));
+
+        var noAds = ads.Engine.FindAllIncludingHidden<Hushblade.Engine.UI.Button>().First(b => b.Name == "No Ads Button");
+        Assert.True(ButtonPresser.Of(ads.Engine).Press(noAds));
+        ads.Step(3);
+        Assert.Equal(1, Prefs.GetInt("NoADOk"));
+        Assert.Empty(BannersOnScreen(network));
+
+        // A banner loads meanwhile; the menu's banner request, which tries once a second, must not put it up.
+        Assert.True(ads.StepUntil(() => AdsMaster.IsReadyBanner(null)));
+        ads.Step(150);
+        Assert.Empty(BannersOnScreen(network));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
     public void A_rewarded_video_watched_to_its_end_is_rewarded_and_one_closed_early_is_not(bool watchToEnd)
     {
         var (ads, network) = Launch();
