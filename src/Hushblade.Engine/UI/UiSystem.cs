@@ -32,8 +32,11 @@ public sealed class UiSystem
     public static UiSystem Of(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        return engine.Services.GetOrAdd(() => new UiSystem(engine));
+        // Looked up many times a frame: the common path must not allocate the factory's closure.
+        return engine.Services.Find<UiSystem>() ?? Install(engine);
     }
+
+    private static UiSystem Install(Engine engine) => engine.Services.GetOrAdd(() => new UiSystem(engine));
 
     /// <summary>The UI module of the running engine.</summary>
     public static UiSystem Current => Of(Engine.Current);
@@ -291,9 +294,11 @@ public sealed class UiSystem
     private void Collect(Transform t)
     {
         if (!t.SceneObject.ActiveSelf) return;
-        foreach (var comp in t.SceneObject.Components)
-            if (comp is Selectable s && s.IsInteractive && s.IsAlive) _selectables.Add(s);
-        foreach (var child in t.Children) Collect(child);
+        // Indexed: a foreach over the read-only lists would box an enumerator for every object, twice a frame.
+        var components = t.SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Selectable s && s.IsInteractive && s.IsAlive) _selectables.Add(s);
+        for (var i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i));
     }
 
     private void DrawCanvases()
@@ -319,8 +324,10 @@ public sealed class UiSystem
         var o = t.SceneObject;
         if (!o.ActiveSelf) return;
         var rect = o.GetComponent<AnchoredRect>();
-        foreach (var comp in o.Components)
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var comp = components[i];
             if (!comp.IsActiveAndEnabled) continue;
             try
             {
@@ -333,7 +340,7 @@ public sealed class UiSystem
             }
             catch (Exception e) { _engine.Log.Exception(e, $"drawing {comp}"); }
         }
-        foreach (var child in t.Children) Draw(child, ctx, ref popup);
+        for (var i = 0; i < t.ChildCount; i++) Draw(t.GetChild(i), ctx, ref popup);
     }
 
     private void DrawOverlays()
