@@ -31,8 +31,11 @@ public sealed class DeviceState
     public static DeviceState For(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        return engine.Services.GetOrAdd(() => new DeviceState(engine.TimeProvider));
+        // Looked up many times a frame: the common path must not allocate the factory's closure.
+        return engine.Services.Find<DeviceState>() ?? Install(engine);
     }
+
+    private static DeviceState Install(Engine engine) => engine.Services.GetOrAdd(() => new DeviceState(engine.TimeProvider));
 
     /// <summary>How the pointer is held; the desktop backend applies it each frame.</summary>
     public CursorLockMode CursorLockMode { get; set; }

@@ -40,8 +40,10 @@ public sealed class HttpText
     public static HttpText For(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        return engine.Services.GetOrAdd(() => new HttpText(engine));
+        return engine.Services.Find<HttpText>() ?? Install(engine);
     }
+
+    private static HttpText Install(Engine engine) => engine.Services.GetOrAdd(() => new HttpText(engine));
 
     /// <summary>How long one request may take in all, redirects and body included (30 s).</summary>
     public TimeSpan Timeout
