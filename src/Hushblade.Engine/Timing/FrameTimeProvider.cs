@@ -10,6 +10,7 @@ public sealed class FrameTimeProvider : TimeProvider
     private readonly Engine _engine;
     private readonly DateTimeOffset _start;
     private readonly List<FrameTimer> _timers = [];
+    private readonly List<FrameTimer> _due = []; // main thread only: the timers one frame fires
     private readonly Lock _gate = new();
 
     /// <summary>Follows <paramref name="engine"/>'s unscaled time from <paramref name="start"/> (default: now on the engine's clock).</summary>
@@ -43,19 +44,23 @@ public sealed class FrameTimeProvider : TimeProvider
 
     private void Fire()
     {
-        FrameTimer[] due;
         var now = Now;
+        var due = _due;
+        due.Clear();
         lock (_gate)
         {
-            if (_timers.Count == 0) return;
-            due = _timers.Where(t => t.Due <= now).ToArray();
+            // Pending timers are the usual case (adverts keep timeouts running): picking the due ones allocates nothing.
+            for (var i = 0; i < _timers.Count; i++)
+                if (_timers[i].Due <= now) due.Add(_timers[i]);
         }
-        foreach (var timer in due)
+        for (var i = 0; i < due.Count; i++)
         {
+            var timer = due[i];
             if (!timer.TakeFiring(now)) continue;
             try { timer.Callback(timer.State); }
             catch (Exception e) { _engine.Log.Exception(e, "frame timer"); }
         }
+        due.Clear();
     }
 
     private void Schedule(FrameTimer timer, bool on)
