@@ -48,6 +48,32 @@ public sealed class LeaderboardScreenTests
     }
 
     [Theory]
+    [InlineData("""{ "signedIn": true, "scores": null }""", new int[0])]
+    [InlineData("""{ "signedIn": true, "scores": [null, { "Score": 4, "When": "2026-06-01T12:00:00+00:00" }] }""", new[] { 4 })]
+    public void A_stored_board_with_missing_scores_still_takes_reports(string stored, int[] kept)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "hushblade-board-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        try
+        {
+            File.WriteAllText(Path.Combine(data, "leaderboard.json"), stored);
+            var host = new HeadlessHost(new EngineOptions { DataDirectory = data, LogToStandardError = false });
+            host.Engine.Scenes.Add("Empty", _ => { });
+            host.Engine.Scenes.LoadNow("Empty");
+            var board = LeaderboardService.Current;
+
+            board.ReportScore(7);
+
+            Assert.True(board.IsSignedIn);
+            Assert.Equal([7, .. kept], board.Best.Select(e => e.Score));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Theory]
     [InlineData("escape")]
     [InlineData("enter")]
     [InlineData("close button")]

@@ -110,8 +110,11 @@ public sealed class LeaderboardService
         if (path is null || !File.Exists(path)) return new LeaderboardFile();
         try
         {
-            return JsonSerializer.Deserialize(File.ReadAllText(path), LeaderboardJson.Default.LeaderboardFile)
+            var file = JsonSerializer.Deserialize(File.ReadAllText(path), LeaderboardJson.Default.LeaderboardFile)
                 ?? new LeaderboardFile();
+            // A hand-edited or damaged file may name no list, or hold empty entries: keep the scores that are there.
+            file.scores = file.scores is null ? [] : [.. file.scores.Where(static s => s is not null)];
+            return file;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
