@@ -29,6 +29,7 @@ public class FpsWatchdog : Behaviour
 
     private float scaleFactor;
     private float? pendingScale;
+    private Coroutine? applyTask;
 
     /// <summary>Frames per second of the last whole frame (0 before one was measured); setting it sets the target time.</summary>
     public int Fps
@@ -56,7 +57,6 @@ public class FpsWatchdog : Behaviour
         frameTimer = new EngineStopwatch(Engine.TimeProvider);
         gameTimer = new EngineStopwatch(Engine.TimeProvider);
         vellum = GetComponent<Vellum>();
-        StartCoroutine(ApplyAtEndOfFrame());
     }
 
     protected override void OnPreCull() => frameTimer.Restart();
@@ -83,6 +83,8 @@ public class FpsWatchdog : Behaviour
                 next = Mathx.MoveTowards(current, 1.0f, scalingSpeed);
             }
             if (float.IsFinite(next)) pendingScale = next;
+            // Switching the object off ends its tasks: the first render after it is switched on starts this one again.
+            if (applyTask is not { IsDone: false }) applyTask = StartCoroutine(ApplyAtEndOfFrame());
         }
 
         gameTimer.Start();

@@ -43,6 +43,19 @@ public sealed class FpsWatchdogTests
     }
 
     [Fact]
+    public void A_camera_switched_off_and_on_again_keeps_its_scale_following_the_frame_time()
+    {
+        var rig = new FrameTimeRig(targetTime: 16);
+        rig.Vellum.SceneObject.SetActive(false);
+        rig.Harness.Host.Step(2);
+        rig.Vellum.SceneObject.SetActive(true);
+
+        for (var i = 0; i < 20; i++) rig.Frame(50, 50);
+
+        Assert.Equal(0.6f, rig.Scale, 4);
+    }
+
+    [Fact]
     public void Frames_that_measure_no_time_against_no_target_leave_a_valid_scale()
     {
         var rig = new FrameTimeRig(targetTime: 0);
