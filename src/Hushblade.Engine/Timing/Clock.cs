@@ -58,7 +58,9 @@ public sealed class Clock
 
     internal void Advance(float realDelta)
     {
-        realDelta = MathF.Max(0f, realDelta);
+        // A clock that went backwards, or a broken measurement (NaN, infinity), counts nothing: either would otherwise
+        // stay in the running sums for good and stop every scaled wait.
+        if (!(realDelta > 0f) || float.IsPositiveInfinity(realDelta)) realDelta = 0f;
         FrameCount++;
         UnscaledDeltaTime = realDelta;
         ExactUnscaledTime += realDelta;

@@ -119,6 +119,25 @@ public sealed class ClockTests
         Assert.Equal(0, watch.ElapsedMilliseconds);
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void AFrameOfNoMeasurableLengthCountsNothingAndTimeGoesOnAfterIt(float broken)
+    {
+        var host = TestHosts.Create(0.02f);
+        host.Step(2);
+
+        host.Engine.Frame(broken);
+
+        var clock = host.Engine.Clock;
+        Assert.Equal((0f, 0f), (clock.DeltaTime, clock.UnscaledDeltaTime));
+        host.Step(3);
+        Assert.Equal(0.1f, clock.Time, 1e-5f);
+        Assert.Equal(0.1f, clock.UnscaledTime, 1e-5f);
+        Assert.Equal(0.02f, clock.DeltaTime, 1e-6f);
+    }
+
     [Fact]
     public void TheStopwatchSurvivesMonthsOnANanosecondClock()
     {
