@@ -179,8 +179,9 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
     {
         // Opaque first, then by queue; equal queues keep creation order (insertion sort: already sorted is one pass).
         _ordered.Clear();
-        foreach (var r in renderers)
+        for (var k = 0; k < renderers.Count; k++)
         {
+            var r = renderers[k];
             var q = r.SharedMaterial?.RenderQueue ?? 2000;
             var i = _ordered.Count;
             while (i > 0 && (_ordered[i - 1].SharedMaterial?.RenderQueue ?? 2000) > q) i--;

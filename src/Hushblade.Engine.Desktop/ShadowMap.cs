@@ -41,8 +41,10 @@ internal sealed class ShadowMap : IDisposable
         // Drawing back faces only keeps lit faces from shadowing themselves.
         Rlgl.SetCullFace(0);
         material.Shader = depthProgram.Shader;
-        foreach (var r in draw.Renderers)
+        var renderers = draw.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
         {
+            var r = renderers[i];
             // Flat and see-through things cast no hard shadow.
             if (!r.CastShadows || r.Mesh is PrimitiveMesh.Plane or PrimitiveMesh.Quad || (r.SharedMaterial?.RenderQueue ?? 2000) > 2500) continue;
             Raylib.DrawMesh(meshes[r.Mesh], material, Matrix4x4.Transpose(r.Transform.LocalToWorld));
@@ -59,8 +61,11 @@ internal sealed class ShadowMap : IDisposable
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         var any = false;
-        foreach (var r in draw.Renderers)
+        // Indexed: a foreach over the read-only list would box its enumerator every frame.
+        var renderers = draw.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
         {
+            var r = renderers[i];
             var p = r.Transform.Position;
             var s = r.Transform.LossyScale;
             var ext = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z))) * (r.Mesh == PrimitiveMesh.Plane ? 5f : 1f);
