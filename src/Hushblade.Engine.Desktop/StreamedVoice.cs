@@ -19,6 +19,7 @@ internal sealed unsafe class StreamedVoice : IDisposable
     private AudioStream _stream;
     private long _cursor;
     private int _silentBuffers;
+    private bool _disposed;
 
     public StreamedVoice(AudioVoice voice, NativePcm pcm, bool paused)
     {
@@ -65,9 +66,14 @@ internal sealed unsafe class StreamedVoice : IDisposable
 
     public void Dispose()
     {
-        if (_stream.Buffer == IntPtr.Zero) return;
-        Raylib.StopAudioStream(_stream);
-        Raylib.UnloadAudioStream(_stream);
+        if (_disposed) return;
+        _disposed = true;
+        // A stream the device refused to make has no buffer of its own, but the sample buffer is still ours to free.
+        if (_stream.Buffer != IntPtr.Zero)
+        {
+            Raylib.StopAudioStream(_stream);
+            Raylib.UnloadAudioStream(_stream);
+        }
         _stream = default;
         NativeMemory.Free(_buffer);
     }
