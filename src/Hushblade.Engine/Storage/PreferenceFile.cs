@@ -20,6 +20,8 @@ internal static class PreferenceFile
 
     private static readonly JsonDocumentOptions ReaderOptions = new() { MaxDepth = 64 };
 
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
     /// <summary>The values in the file; empty when there is none, and when it is unreadable (then moved aside).</summary>
     public static PreferenceValues Load(string path, EngineLog? log)
     {
@@ -46,7 +48,10 @@ internal static class PreferenceFile
         values = new PreferenceValues();
         try
         {
-            using var doc = JsonDocument.Parse(bytes, ReaderOptions);
+            // Editors on some systems put a UTF-8 byte-order mark in front; the JSON reader refuses it as a value.
+            var json = bytes.AsMemory();
+            if (json.Span.StartsWith(Utf8Bom)) json = json[Utf8Bom.Length..];
+            using var doc = JsonDocument.Parse(json, ReaderOptions);
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return false;
             foreach (var member in root.EnumerateObject())

@@ -97,6 +97,24 @@ public sealed class PrefsRestartTests : IDisposable
     }
 
     [Fact]
+    public void A_file_an_editor_saved_with_a_byte_order_mark_is_read_and_kept()
+    {
+        // Some Windows editors and shells write UTF-8 with a byte-order mark in front.
+        File.WriteAllText(_dir.File("prefs.json"), """{ "ints": { "LevelNum": 12 }, "strings": { "Name": "Ída" } }""",
+            new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+
+        var host = Launch();
+        Assert.Equal(12, Prefs.GetInt("LevelNum"));
+        Assert.Equal("Ída", Prefs.GetString("Name"));
+        Assert.False(File.Exists(_dir.File("prefs.json.unreadable")));
+        Prefs.SetInt("Stars", 3);
+        host.Engine.Shutdown();
+
+        var again = new PreferenceStore(_dir.File("prefs.json"));
+        Assert.Equal((12, "Ída", 3), (again.GetInt("LevelNum"), again.GetString("Name"), again.GetInt("Stars")));
+    }
+
+    [Fact]
     public void Pausing_the_application_saves_what_was_set()
     {
         var host = Launch();
