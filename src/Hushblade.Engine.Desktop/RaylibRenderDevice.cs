@@ -266,12 +266,12 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
 
     private void Apply(GpuProgram program, ShaderParameters ps, int limit, bool bindTextures)
     {
-        foreach (var (id, v) in ps.Floats) program.Set(program.Location(id), v);
-        foreach (var (id, v) in ps.Vectors) program.Set(program.Location(id), v);
-        foreach (var (id, v) in ps.Colors) program.Set(program.Location(id), v.ToVector());
-        foreach (var (id, v) in ps.Matrices) program.Set(program.Location(id), v);
+        foreach (var (id, v) in ps.FloatMap) program.Set(program.Location(id), v);
+        foreach (var (id, v) in ps.VectorMap) program.Set(program.Location(id), v);
+        foreach (var (id, v) in ps.ColorMap) program.Set(program.Location(id), v.ToVector());
+        foreach (var (id, v) in ps.MatrixMap) program.Set(program.Location(id), v);
         if (!bindTextures) return;
-        foreach (var (id, tex) in ps.Textures)
+        foreach (var (id, tex) in ps.TextureMap)
         {
             if (id == MainTexId || tex is null) continue;
             var loc = program.Location(id);

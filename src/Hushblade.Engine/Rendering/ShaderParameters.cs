@@ -29,6 +29,17 @@ public sealed class ShaderParameters
     /// <summary>Texture parameters; null unbinds.</summary>
     public IReadOnlyDictionary<int, Texture?> Textures => _textures;
 
+    // The maps as they are, for a backend that walks them at every draw: their own enumerators are not boxed.
+    internal Dictionary<int, float> FloatMap => _floats;
+
+    internal Dictionary<int, Vector4> VectorMap => _vectors;
+
+    internal Dictionary<int, Color> ColorMap => _colors;
+
+    internal Dictionary<int, Matrix4x4> MatrixMap => _matrices;
+
+    internal Dictionary<int, Texture?> TextureMap => _textures;
+
     /// <summary>Sets a float.</summary>
     public void SetFloat(int id, float value) { _floats[id] = value; Version++; }
 
