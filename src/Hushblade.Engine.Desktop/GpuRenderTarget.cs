@@ -49,7 +49,12 @@ internal sealed class GpuRenderTarget
             }
             var complete = Rlgl.FramebufferComplete(fbo);
             Rlgl.DisableFramebuffer();
-            if (!complete) throw new InvalidOperationException($"Framebuffer {width}x{height} (depth {depth}) is incomplete.");
+            if (!complete)
+            {
+                // What was made for it goes back before the failure is reported, or every retry would leak it.
+                Raylib.UnloadRenderTexture(new Raylib_cs.RenderTexture2D { Id = fbo, Texture = color, Depth = depthTex });
+                throw new InvalidOperationException($"Framebuffer {width}x{height} (depth {depth}) is incomplete.");
+            }
             var target = new GpuRenderTarget
             {
                 Target = new Raylib_cs.RenderTexture2D { Id = fbo, Texture = color, Depth = depthTex },
