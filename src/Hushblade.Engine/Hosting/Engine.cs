@@ -120,7 +120,13 @@ public sealed partial class Engine
     {
         var q = Quitting;
         Quitting = null;
-        q?.Invoke();
+        if (q is null) return;
+        // Each listener on its own: one that fails must not keep the later ones (the preference save among them) from running.
+        foreach (var listener in q.GetInvocationList())
+        {
+            try { ((Action)listener)(); }
+            catch (Exception e) { Log.Exception(e, "a shutdown listener"); }
+        }
     }
 
     /// <summary>Runs one frame that lasted <paramref name="realDelta"/> real seconds.</summary>

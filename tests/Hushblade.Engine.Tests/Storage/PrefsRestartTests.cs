@@ -146,6 +146,22 @@ public sealed class PrefsRestartTests : IDisposable
     }
 
     [Fact]
+    public void Quitting_saves_even_when_another_shutdown_listener_fails()
+    {
+        var host = Launch();
+        var lines = new List<string>();
+        host.Engine.Log.Line += lines.Add;
+        host.Engine.Quitting += () => throw new InvalidOperationException("device already gone");
+        Prefs.SetInt("a", 7);
+        host.Engine.Quitting += () => throw new IOException("disk hiccup");
+
+        host.Engine.Shutdown();
+
+        Assert.Equal(7, new PreferenceStore(_dir.File("prefs.json")).GetInt("a"));
+        Assert.Equal(2, lines.Count(l => l.Contains("shutdown listener", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void Deletions_persist_too()
     {
         var first = Launch();
