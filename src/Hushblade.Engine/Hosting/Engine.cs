@@ -182,7 +182,20 @@ public sealed partial class Engine
             if (paused == IsPaused) continue;
             IsPaused = paused;
             RunHook(_pause, Hook.ApplicationPause, paused);
-            ApplicationPaused?.Invoke(paused);
+            RaisePaused(paused);
+        }
+    }
+
+    // Each listener on its own, like the hooks: one that throws must neither end the frame nor keep the others
+    // (the preference save, the sound device) from hearing it.
+    private void RaisePaused(bool paused)
+    {
+        var listeners = ApplicationPaused;
+        if (listeners is null) return;
+        foreach (var listener in listeners.GetInvocationList())
+        {
+            try { ((Action<bool>)listener)(paused); }
+            catch (Exception e) { Log.Exception(e, "an application pause listener"); }
         }
     }
 

@@ -104,6 +104,12 @@ public sealed class SceneManager
         try { def.Build(scene); }
         catch (Exception e) { _engine.Log.Exception(e, $"building scene {def.Name}"); }
         _engine.Trace.Emit("scene.loaded", ("name", def.Name), ("index", index));
-        Loaded?.Invoke(scene);
+        // A listener that fails is logged; the scene is loaded all the same and the other listeners hear of it.
+        if (Loaded is not { } listeners) return;
+        foreach (var listener in listeners.GetInvocationList())
+        {
+            try { ((Action<Scene>)listener)(scene); }
+            catch (Exception e) { _engine.Log.Exception(e, $"a listener to the loading of {def.Name}"); }
+        }
     }
 }

@@ -196,4 +196,20 @@ public sealed class SceneLoadingTests
         Assert.NotNull(SceneObject.Find("built before the fault"));
         Assert.Contains(_lines, l => l.Contains("layout missing", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_loaded_listener_that_fails_is_logged_and_the_frame_and_the_other_listeners_go_on()
+    {
+        var heard = new List<string>();
+        _engine.Scenes.Loaded += _ => throw new InvalidOperationException("listener fault");
+        _engine.Scenes.Loaded += scene => heard.Add(scene.Name);
+        _engine.Scenes.Load("Level1");
+
+        var log = FrameLog();
+
+        Assert.Equal(["Level1"], heard);
+        Assert.Equal("Level1", _engine.Scenes.Active?.Name);
+        Assert.Contains("Level1.Frame", log);
+        Assert.Contains(_lines, l => l.Contains("listener fault", StringComparison.Ordinal));
+    }
 }

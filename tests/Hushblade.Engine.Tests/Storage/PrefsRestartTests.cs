@@ -146,6 +146,22 @@ public sealed class PrefsRestartTests : IDisposable
     }
 
     [Fact]
+    public void Pausing_saves_even_when_another_pause_listener_fails_and_the_frame_goes_on()
+    {
+        var host = Launch();
+        host.Engine.ApplicationPaused += _ => throw new InvalidOperationException("listener fault");
+        Prefs.SetInt("LevelNum", 4);
+
+        host.Engine.NotifyPause(true);
+        host.Step();
+
+        Assert.Equal(4, new PreferenceStore(_dir.File("prefs.json")).GetInt("LevelNum"));
+        Assert.True(host.Engine.IsPaused);
+        host.Step();
+        Assert.Equal(2, host.Engine.Clock.FrameCount);
+    }
+
+    [Fact]
     public void Quitting_saves_even_when_another_shutdown_listener_fails()
     {
         var host = Launch();
