@@ -13,7 +13,17 @@ public sealed class EngineLog
     public void Write(string text)
     {
         if (ToStandardError) StdErr.WriteLine(text);
-        Line?.Invoke(text);
+        if (Line is not { } listeners) return;
+        // The log is written from inside the engine's own fault handlers: a listener that fails (a trace file on a
+        // full disk) must not turn one logged fault into a frame that throws, nor keep the other listeners from the line.
+        foreach (var listener in listeners.GetInvocationList())
+        {
+            try { ((Action<string>)listener)(text); }
+            catch (Exception e)
+            {
+                if (ToStandardError) StdErr.WriteLine($"a log listener threw {e.GetType().Name}: {e.Message}");
+            }
+        }
     }
 
     /// <summary>Writes an exception caught while running <paramref name="where"/>.</summary>

@@ -1,0 +1,37 @@
+using Xunit;
+
+namespace Hushblade.Engine.Tests;
+
+[Collection("Engine")]
+public sealed class EngineLogTests
+{
+    [Fact]
+    public void A_log_listener_that_fails_leaves_the_frame_and_the_other_listeners_going()
+    {
+        var host = TestHosts.Create();
+        var heard = new List<string>();
+        host.Engine.Log.Line += _ => throw new IOException("disk full");
+        host.Engine.Log.Line += heard.Add;
+        var obj = new SceneObject(host.Engine, "faulty");
+        obj.AddComponent<Faulty>();
+        var after = obj.AddComponent<Counter>();
+
+        host.Step(3);
+
+        Assert.Equal(3, host.Engine.Clock.FrameCount);
+        Assert.Equal(3, after.Frames);
+        Assert.Equal(3, heard.Count(l => l.Contains("broken on purpose", StringComparison.Ordinal)));
+    }
+
+    private sealed class Faulty : Component
+    {
+        protected internal override void OnFrame() => throw new InvalidOperationException("broken on purpose");
+    }
+
+    private sealed class Counter : Component
+    {
+        public int Frames { get; private set; }
+
+        protected internal override void OnFrame() => Frames++;
+    }
+}
