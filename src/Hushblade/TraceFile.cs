@@ -15,6 +15,7 @@ internal sealed class TraceFile : IDisposable
     private readonly Utf8JsonWriter _json;
     private readonly Lock _gate = new();
     private bool _disposed;
+    private bool _failed;
 
     public TraceFile(Engine.Engine engine, string path)
     {
@@ -33,27 +34,40 @@ internal sealed class TraceFile : IDisposable
 
     private void Write(string name, IReadOnlyList<(string Key, object? Value)> fields)
     {
+        string? failure = null;
         // Log lines can come from other threads; one line at a time.
         lock (_gate)
         {
-            if (_disposed) return;
-            var clock = _engine.Clock;
-            _json.Reset(_stream);
-            _json.WriteStartObject();
-            _json.WriteNumber("frame", clock.FrameCount);
-            _json.WriteNumber("t", Math.Round(clock.Time, 4));
-            _json.WriteNumber("real", Math.Round(clock.UnscaledTime, 4));
-            _json.WriteString("event", name);
-            foreach (var (key, value) in fields)
+            if (_disposed || _failed) return;
+            try { WriteLine(name, fields); }
+            catch (IOException e)
             {
-                if (key is "frame" or "t" or "real" or "event") _json.WritePropertyName("field." + key);
-                else _json.WritePropertyName(key);
-                WriteValue(value);
+                // A full disk or a vanished file ends the trace, never the game that emitted the event.
+                _failed = true;
+                failure = e.Message;
             }
-            _json.WriteEndObject();
-            _json.Flush();
-            _stream.WriteByte((byte)'\n');
         }
+        if (failure is not null) _engine.Log.Write($"The trace could not be written ({failure}); tracing stopped.");
+    }
+
+    private void WriteLine(string name, IReadOnlyList<(string Key, object? Value)> fields)
+    {
+        var clock = _engine.Clock;
+        _json.Reset(_stream);
+        _json.WriteStartObject();
+        _json.WriteNumber("frame", clock.FrameCount);
+        _json.WriteNumber("t", Math.Round(clock.Time, 4));
+        _json.WriteNumber("real", Math.Round(clock.UnscaledTime, 4));
+        _json.WriteString("event", name);
+        foreach (var (key, value) in fields)
+        {
+            if (key is "frame" or "t" or "real" or "event") _json.WritePropertyName("field." + key);
+            else _json.WritePropertyName(key);
+            WriteValue(value);
+        }
+        _json.WriteEndObject();
+        _json.Flush();
+        _stream.WriteByte((byte)'\n');
     }
 
     private void WriteValue(object? value)
@@ -82,8 +96,17 @@ internal sealed class TraceFile : IDisposable
             _disposed = true;
             _engine.Trace.Emitted -= OnEvent;
             _engine.Log.Line -= OnLog;
-            _json.Dispose();
-            _stream.Dispose();
+            try
+            {
+                _json.Dispose();
+                _stream.Dispose();
+            }
+            catch (IOException e)
+            {
+                // The last buffered lines could not reach the file; a failure already reported is not repeated.
+                if (!_failed) _engine.Log.Write($"The end of the trace could not be written ({e.Message}).");
+                _failed = true;
+            }
         }
     }
 }
