@@ -123,6 +123,16 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
     /// <inheritdoc/>
     public void Present(Engine engine) => Raylib.EndDrawing();
 
+    /// <summary>The side of the light's depth map, in texels.</summary>
+    internal int ShadowMapSize => ShadowMap.Size;
+
+    /// <summary>World to the light's clip space of the last shadow pass (row vectors).</summary>
+    internal System.Numerics.Matrix4x4 ShadowViewProjection => _device?.Shadow.ViewProjection ?? System.Numerics.Matrix4x4.Identity;
+
+    /// <summary>The light's view and projection of the last shadow pass (row vectors).</summary>
+    internal (System.Numerics.Matrix4x4 View, System.Numerics.Matrix4x4 Projection) ShadowViewAndProjection =>
+        _device?.Shadow.ViewAndProjection ?? (System.Numerics.Matrix4x4.Identity, System.Numerics.Matrix4x4.Identity);
+
     /// <summary>Reads the screen as drawn so far (bottom row first), for tests.</summary>
     public Texture2D? ReadScreen() => _device?.ReadPixels(null);
 

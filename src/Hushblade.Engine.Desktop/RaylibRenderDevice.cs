@@ -39,6 +39,9 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
         _white = new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
+    /// <summary>The shadow map in use (what a side-by-side benchmark copies).</summary>
+    internal ShadowMap Shadow => _shadow;
+
     /// <summary>Camera draws made so far.</summary>
     public long SceneDraws { get; private set; }
 

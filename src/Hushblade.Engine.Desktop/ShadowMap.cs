@@ -17,6 +17,9 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>World to the light's clip space (row vectors), valid after <see cref="Render"/>.</summary>
     public Matrix4x4 ViewProjection { get; private set; }
 
+    /// <summary>The light's view and projection (row vectors) of the last render.</summary>
+    public (Matrix4x4 View, Matrix4x4 Projection) ViewAndProjection { get; private set; }
+
     public Raylib_cs.Texture2D Depth => _target?.Depth ?? default;
 
     public void Render(CameraDraw draw, GpuMeshes meshes, GpuProgram depthProgram, ref Raylib_cs.Material material)
@@ -29,6 +32,7 @@ internal sealed class ShadowMap : IDisposable
         var view = Matrix4x4.CreateLookAt(eye, center, up);
         var proj = GlMatrices.Orthographic(radius, radius, 0.05f, radius * 4f);
         ViewProjection = view * proj;
+        ViewAndProjection = (view, proj);
 
         Raylib.BeginTextureMode(_target.Target);
         Raylib.ClearBackground(Raylib_cs.Color.White);
