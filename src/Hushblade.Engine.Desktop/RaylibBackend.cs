@@ -37,6 +37,8 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = (ConfigFlags)0;
         if (_options.Resizable) flags |= ConfigFlags.ResizableWindow;
+        // The screen itself only receives the cameras' images and the UI: multisampling it would be cleared and resolved
+        // each frame for nothing. Edges are smoothed in the camera's own target instead (the "AntiAliasing" setting).
         if (_options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
@@ -81,7 +83,7 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
             GlVersion.OpenGl33 => 45,
             _ => 30,
         };
-        UiSystem.Of(engine).Painter = new RaylibUiPainter(_fonts, _textures);
+        UiSystem.Of(engine).Painter = new RaylibUiPainter(_fonts, _textures, _device);
         var audio = AudioSystem.Of(engine);
         if (_options.Mute) audio.Muted = true;
         else
@@ -110,12 +112,14 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
     public void BeginRender(Engine engine)
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        // The screen is cleared by whatever covers it first, or once before the first thing that does not.
+        _device?.BeginFrame();
     }
 
     /// <inheritdoc/>
     public void EndRender(Engine engine)
     {
+        _device?.PrepareScreen(); // a frame with nothing on it is black, not what the last one left
         _textures?.Sweep();
         if (_screenshotPath is not null) WriteScreenshot(_screenshotPath);
     }

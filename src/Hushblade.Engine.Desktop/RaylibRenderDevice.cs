@@ -42,6 +42,23 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
     /// <summary>The shadow map in use (what a side-by-side benchmark copies).</summary>
     internal ShadowMap Shadow => _shadow;
 
+    private bool _screenReady;
+
+    /// <summary>A new frame: nothing covers the screen yet.</summary>
+    internal void BeginFrame() => _screenReady = false;
+
+    /// <summary>
+    /// Clears the screen, once a frame, before the first thing drawn on it that does not cover it whole. A camera that
+    /// clears the whole screen and a blit to the screen (an opaque copy over all of it) need no clear of their own.
+    /// </summary>
+    internal void PrepareScreen()
+    {
+        if (_screenReady) return;
+        _screenReady = true;
+        Rlgl.DrawRenderBatchActive();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+    }
+
     /// <summary>Camera draws made so far.</summary>
     public long SceneDraws { get; private set; }
 
@@ -53,7 +70,9 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
         ArgumentNullException.ThrowIfNull(texture);
         var d = texture.Descriptor;
         var depth = d.DepthBufferBits > 0 || d.ColorFormat == RenderTextureFormat.Depth;
-        texture.DeviceHandle = GpuRenderTarget.Create(d.Width, d.Height, depth, PixelFormatOf(d.ColorFormat));
+        var target = GpuRenderTarget.Create(d.Width, d.Height, depth, PixelFormatOf(d.ColorFormat));
+        if (d.MsaaSamples > 1) target.AddMultisampling(d.MsaaSamples);
+        texture.DeviceHandle = target;
     }
 
     public void Release(RenderTexture texture)
@@ -85,7 +104,14 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
         if (draw.Target is not null && target is null) return;
         var (vx, vy, vw, vh) = Viewport(camera, target);
         Rlgl.DrawRenderBatchActive();
-        if (target is not null) Raylib.BeginTextureMode(target.Target);
+        if (target is not null) Raylib.BeginTextureMode(target.DrawTarget);
+        if (target is null)
+        {
+            var whole = camera.ClearFlags == CameraClear.Color && vx == 0 && vy == 0
+                && vw == Raylib.GetRenderWidth() && vh == Raylib.GetRenderHeight();
+            if (whole) _screenReady = true;
+            else PrepareScreen();
+        }
         Rlgl.Viewport(vx, vy, vw, vh);
         Clear(camera, vx, vy, vw, vh, target is null);
 
@@ -123,7 +149,11 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedView);
-        if (target is not null) Raylib.EndTextureMode();
+        if (target is not null)
+        {
+            Raylib.EndTextureMode();
+            target.Resolve();
+        }
         else Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
@@ -235,6 +265,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
         var last = pass < 0 ? passes - 1 : pass;
         Rlgl.DrawRenderBatchActive();
         if (target is not null) Raylib.BeginTextureMode(target.Target);
+        else _screenReady = true; // an opaque copy over the whole screen
         var dw = target?.Width ?? Raylib.GetRenderWidth();
         var dh = target?.Height ?? Raylib.GetRenderHeight();
         Rlgl.DisableColorBlend();

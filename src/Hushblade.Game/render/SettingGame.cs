@@ -33,8 +33,11 @@ public class SettingGame : Vellum
     {
         // The level's on-screen stick sits on the stored side (left until a choice was made).
         Input.State.OnScreenStickSide = InputState.SideFromPref(Prefs.GetInt(SettingKeys.ConUI, 1));
-        if (!ResolutionSteps.TryGetFactor(Prefs.GetInt(SettingKeys.DPI), out var f)) return;
-        factor = f;
-        if (Config.Scale != factor) Config.Scale = factor;
+        if (ResolutionSteps.TryGetFactor(Prefs.GetInt(SettingKeys.DPI), out var f))
+        {
+            factor = f;
+            if (Config.Scale != factor) Config.Scale = factor;
+        }
+        AntiAliasingSetting.Apply(Config);
     }
 }

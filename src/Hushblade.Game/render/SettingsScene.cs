@@ -123,7 +123,9 @@ public static class SettingsScene
         left.OnValueChanged.Add(_ => gui.ConUIChoose());
         right.OnValueChanged.Add(_ => gui.ConUIChoose());
 
-        var hint = Ui<UIText>(scene, p, "Keys Hint", r => Row(r, 24f, 440f, 510f, 36f));
+        AntiAliasingRow(scene, p, 390f);
+
+        var hint = Ui<UIText>(scene, p, "Keys Hint", r => Row(r, 24f, 450f, 510f, 36f));
         hint.Text = "Tab moves, Enter chooses, Escape goes back";
         hint.FontSize = 20f;
         hint.Color = UiTheme.DisabledText;
@@ -132,6 +134,19 @@ public static class SettingsScene
         back.Label = "Back";
         back.OnClick.Add(() => Scenes.Load(MenuScene));
         canvas.SceneObject.Attach(new BackOnEscape { scene = MenuScene });
+    }
+
+    /// <summary>"Anti-aliasing": Off / 2x / 4x, stored at once; a level started afterwards uses it.</summary>
+    private static void AntiAliasingRow(Scene scene, Transform parent, float y)
+    {
+        Label(scene, parent, "Anti-aliasing", y);
+        var choice = Ui<Dropdown>(scene, parent, "Anti-aliasing Dropdown", r => Row(r, 220f, y, 310f, 44f));
+        choice.Options.AddRange(AntiAliasingSetting.Entries);
+        choice.SetValueWithoutNotify(Array.IndexOf(AntiAliasingSetting.Values, AntiAliasingSetting.Stored));
+        choice.OnValueChanged.Add(i =>
+        {
+            if (i >= 0 && i < AntiAliasingSetting.Values.Length) Prefs.SetInt(SettingKeys.AntiAliasing, AntiAliasingSetting.Values[i]);
+        });
     }
 
     private static void Label(Scene scene, Transform parent, string text, float y)
