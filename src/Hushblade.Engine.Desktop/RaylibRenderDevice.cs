@@ -18,6 +18,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
     private readonly ShaderLibrary _shaders;
     private readonly GpuMeshes _meshes = new();
     private readonly ShadowMap _shadow = new();
+    private readonly HashSet<GpuBatchMesh> _batchMeshes = [];
     private readonly List<MeshRenderer> _ordered = [];
     private readonly StandardLocations _std;
     private readonly GpuProgram _standard;
@@ -98,7 +99,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
         ArgumentNullException.ThrowIfNull(draw);
         SceneDraws++;
         var camera = draw.Camera;
-        if (draw.Shadows && draw.Light is not null) _shadow.Render(draw, _meshes, _depth, ref _material);
+        if (draw.Shadows && draw.Light is not null) draw.ShadowDraws = _shadow.Render(draw, this, _meshes, _depth, ref _material);
 
         var target = draw.Target?.DeviceHandle as GpuRenderTarget;
         if (draw.Target is not null && target is null) return;
@@ -128,7 +129,19 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
         Rlgl.SetCullFace(0); // the mirrored view flips winding: outward faces arrive clockwise
         SetLighting(draw);
 
+        var viewProjection = view * proj;
+        var draws = 0;
+        var batches = draw.StaticBatches;
+        for (var i = 0; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            if (!Frustum.Intersects(viewProjection, b.Min, b.Max)) continue;
+            draws += DrawBatch(b, draw);
+        }
+
         Order(draw.Renderers);
+        draws += _ordered.Count;
+        draw.Draws = draws;
         var depthWrites = true;
         foreach (var r in _ordered)
         {
@@ -249,6 +262,44 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
         MeshDraws++;
     }
 
+    /// <summary>The merged GPU mesh of a static batch, made on first use.</summary>
+    internal GpuBatchMesh MeshOf(StaticBatch batch)
+    {
+        if (batch.DeviceHandle is GpuBatchMesh made) return made;
+        made = GpuBatchMesh.Build(batch, _meshes, _batchMeshes);
+        batch.DeviceHandle = made;
+        return made;
+    }
+
+    private int DrawBatch(StaticBatch b, CameraDraw draw)
+    {
+        var m = b.Material;
+        var program = m is null || m.Shader.Name == global::Hushblade.Engine.Shader.StandardName
+            ? _standard
+            : _shaders.Get(m.Shader.Name, 0) ?? _standard;
+        var maps = _material.Maps;
+        maps[0].Color = (m?.Color ?? Color.White).ToRaylib();
+        var main = m?.MainTexture;
+        maps[0].Texture = main is null ? _white : Nonzero(_textures.Get(main, draw.TextureLimit));
+        maps[1].Texture = draw.Shadows && _shadow.Depth.Id != 0 ? _shadow.Depth : _white;
+        _material.Shader = program.Shader;
+        if (ReferenceEquals(program, _standard))
+        {
+            var receive = b.ReceiveShadows ? 1f : 0f;
+            if (receive != _receiving)
+            {
+                Rlgl.DrawRenderBatchActive();
+                _standard.Set(_std.ReceiveShadows, receive);
+                _receiving = receive;
+            }
+        }
+        else if (m is not null) ApplyParameters(program, m.Parameters, draw.Globals, draw.TextureLimit, bindTextures: false);
+        var meshes = MeshOf(b).Meshes;
+        for (var i = 0; i < meshes.Count; i++) Raylib.DrawMesh(meshes[i], _material, Matrix4x4.Identity);
+        MeshDraws += meshes.Count;
+        return meshes.Count;
+    }
+
     private Raylib_cs.Texture2D Nonzero(Raylib_cs.Texture2D t) => t.Id == 0 ? _white : t;
 
     public void Blit(Texture source, RenderTexture? destination, Material? material, int pass, ShaderParameters globals)
@@ -359,6 +410,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
 
     public void Dispose()
     {
+        foreach (var b in _batchMeshes.ToList()) b.Dispose();
         _shadow.Dispose();
         _meshes.Dispose();
     }

@@ -22,7 +22,8 @@ internal sealed class ShadowMap : IDisposable
 
     public Raylib_cs.Texture2D Depth => _target?.Depth ?? default;
 
-    public void Render(CameraDraw draw, GpuMeshes meshes, GpuProgram depthProgram, ref Raylib_cs.Material material)
+    /// <summary>Draws the casters into the map; returns the draw calls made.</summary>
+    public int Render(CameraDraw draw, RaylibRenderDevice device, GpuMeshes meshes, GpuProgram depthProgram, ref Raylib_cs.Material material)
     {
         _target ??= GpuRenderTarget.Create(Size, Size, depth: true, PixelFormat.UncompressedGrayscale);
         var (center, radius) = Bounds(draw);
@@ -45,19 +46,30 @@ internal sealed class ShadowMap : IDisposable
         // Drawing back faces only keeps lit faces from shadowing themselves.
         Rlgl.SetCullFace(0);
         material.Shader = depthProgram.Shader;
+        var draws = 0;
+        var batches = draw.StaticShadowBatches;
+        for (var i = 0; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            if (!Frustum.Intersects(ViewProjection, b.Min, b.Max)) continue;
+            var merged = device.MeshOf(b).Meshes;
+            for (var k = 0; k < merged.Count; k++) Raylib.DrawMesh(merged[k], material, Matrix4x4.Identity);
+            draws += merged.Count;
+        }
         var renderers = draw.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            // Flat and see-through things cast no hard shadow.
-            if (!r.CastShadows || r.Mesh is PrimitiveMesh.Plane or PrimitiveMesh.Quad || (r.SharedMaterial?.RenderQueue ?? 2000) > 2500) continue;
+            if (!StaticBatcher.CastsShadow(r)) continue;
             Raylib.DrawMesh(meshes[r.Mesh], material, Matrix4x4.Transpose(r.Transform.LocalToWorld));
+            draws++;
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedView);
         Raylib.EndTextureMode();
+        return draws;
     }
 
     private static (Vector3 Center, float Radius) Bounds(CameraDraw draw)
@@ -75,6 +87,13 @@ internal sealed class ShadowMap : IDisposable
             var ext = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z))) * (r.Mesh == PrimitiveMesh.Plane ? 5f : 1f);
             min = Vector3.Min(min, p - new Vector3(ext));
             max = Vector3.Max(max, p + new Vector3(ext));
+            any = true;
+        }
+        var batches = draw.StaticBatches;
+        for (var i = 0; i < batches.Count; i++)
+        {
+            min = Vector3.Min(min, batches[i].Min);
+            max = Vector3.Max(max, batches[i].Max);
             any = true;
         }
         var cam = draw.Camera.Transform;

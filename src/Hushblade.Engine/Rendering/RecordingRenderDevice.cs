@@ -60,6 +60,15 @@ public sealed class RecordingRenderDevice : IRenderDevice
     public void DrawScene(CameraDraw draw)
     {
         ArgumentNullException.ThrowIfNull(draw);
+        // One draw per batch and per other renderer, as a device that culls nothing would make.
+        draw.Draws = draw.StaticBatches.Count + draw.Renderers.Count;
+        if (draw.Shadows)
+        {
+            var casters = 0;
+            for (var i = 0; i < draw.Renderers.Count; i++)
+                if (StaticBatcher.CastsShadow(draw.Renderers[i])) casters++;
+            draw.ShadowDraws = draw.StaticShadowBatches.Count + casters;
+        }
         if (!Recording) return;
         Record(new RenderCommand
         {
