@@ -127,6 +127,16 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
     /// <inheritdoc/>
     public void Present(Engine engine) => Raylib.EndDrawing();
 
+    /// <summary>Whether moving renderers are drawn in instanced groups (tests switch it off to compare pictures).</summary>
+    internal bool GroupedDraws
+    {
+        get => _device?.Grouping ?? true;
+        set
+        {
+            if (_device is not null) _device.Grouping = value;
+        }
+    }
+
     /// <summary>The side of the light's depth map, in texels.</summary>
     internal int ShadowMapSize => ShadowMap.Size;
 

@@ -21,7 +21,10 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
     private readonly HashSet<GpuBatchMesh> _batchMeshes = [];
     private readonly List<MeshRenderer> _ordered = [];
     private readonly StandardLocations _std;
+    private readonly StandardLocations _stdInstanced;
     private readonly GpuProgram _standard;
+    private readonly GpuProgram _instanced;
+    private readonly InstanceGroups _groups = new();
     private readonly GpuProgram _depth;
     private Raylib_cs.Material _material;
     private readonly Raylib_cs.Texture2D _white;
@@ -36,9 +39,26 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
         _depth = shaders.Get("Hidden/ShadowDepth", 0)
             ?? throw new InvalidOperationException("The shadow shader \"Hidden/ShadowDepth\" is missing from the content.");
         _std = new StandardLocations(_standard);
+        _instanced = InstancedProgram("Hidden/StandardInstanced", "Shaders/Hidden/StandardInstanced.vs", "Shaders/Standard.fs");
+        _stdInstanced = new StandardLocations(_instanced);
+        _shadow.InstancedDepth = InstancedProgram("Hidden/ShadowDepthInstanced", "Shaders/Hidden/ShadowDepthInstanced.vs", "Shaders/Hidden/ShadowDepth.fs");
         _material = Raylib.LoadMaterialDefault();
         _white = new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
+
+    /// <summary>A program that takes each copy's model matrix as the "instanceTransform" attribute.</summary>
+    private static GpuProgram InstancedProgram(string name, string vs, string fs)
+    {
+        var shader = Raylib.LoadShaderFromMemory(
+            BuiltInResources.Load(vs) ?? throw new InvalidOperationException($"The shader source {vs} is missing from the content."),
+            BuiltInResources.Load(fs) ?? throw new InvalidOperationException($"The shader source {fs} is missing from the content."));
+        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault()) throw new InvalidOperationException($"The shader {name} did not compile.");
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        return new GpuProgram(name, 0, shader);
+    }
+
+    /// <summary>Whether moving renderers are drawn in instanced groups (off: one draw each, to compare pictures).</summary>
+    internal bool Grouping { get; set; } = true;
 
     /// <summary>The shadow map in use (what a side-by-side benchmark copies).</summary>
     internal ShadowMap Shadow => _shadow;
@@ -99,7 +119,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
         ArgumentNullException.ThrowIfNull(draw);
         SceneDraws++;
         var camera = draw.Camera;
-        if (draw.Shadows && draw.Light is not null) draw.ShadowDraws = _shadow.Render(draw, this, _meshes, _depth, ref _material);
+        if (draw.Shadows && draw.Light is not null) draw.ShadowDraws = _shadow.Render(draw, this, _meshes, _depth, ref _material, Grouping);
 
         var target = draw.Target?.DeviceHandle as GpuRenderTarget;
         if (draw.Target is not null && target is null) return;
@@ -139,23 +159,48 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
             draws += DrawBatch(b, draw);
         }
 
+        // Moving renderers of the lit shader go in groups of one mesh and material, one instanced draw each; others
+        // are drawn one by one. Opaque ones first; see-through surfaces are then tested against depth but do not
+        // write it, so overlapping ones all show.
         Order(draw.Renderers);
-        draws += _ordered.Count;
-        draw.Draws = draws;
-        var depthWrites = true;
-        foreach (var r in _ordered)
+        var firstTransparent = _ordered.Count;
+        _groups.Clear();
+        for (var i = 0; i < _ordered.Count; i++)
         {
-            // See-through surfaces are tested against depth but do not write it, so overlapping ones all show.
-            var transparent = (r.SharedMaterial?.RenderQueue ?? 2000) > 2500;
-            if (transparent == depthWrites)
+            var r = _ordered[i];
+            if ((r.SharedMaterial?.RenderQueue ?? 2000) > 2500)
             {
-                depthWrites = !transparent;
-                if (depthWrites) Rlgl.EnableDepthMask();
-                else Rlgl.DisableDepthMask();
+                firstTransparent = i;
+                break;
             }
-            DrawRenderer(r, draw);
+            if (Grouping && IsStandard(r.SharedMaterial)) _groups.Add(r, r.SharedMaterial, r.ReceiveShadows, transparent: false);
+            else
+            {
+                DrawRenderer(r, draw);
+                draws++;
+            }
         }
-        if (!depthWrites) Rlgl.EnableDepthMask();
+        draws += DrawGroups(draw);
+        if (firstTransparent < _ordered.Count)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            _groups.Clear();
+            for (var i = firstTransparent; i < _ordered.Count; i++)
+            {
+                var r = _ordered[i];
+                if (Grouping && IsStandard(r.SharedMaterial)) _groups.Add(r, r.SharedMaterial, r.ReceiveShadows, transparent: true);
+                else
+                {
+                    DrawRenderer(r, draw);
+                    draws++;
+                }
+            }
+            draws += DrawGroups(draw);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+        }
+        draw.Draws = draws;
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
@@ -201,25 +246,33 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
 
     private void SetLighting(CameraDraw draw)
     {
-        var p = _standard;
+        SetLighting(draw, _standard, _std);
+        SetLighting(draw, _instanced, _stdInstanced);
+        _receiving = -1f;
+        _receivingInstanced = -1f;
+    }
+
+    private void SetLighting(CameraDraw draw, GpuProgram p, StandardLocations locations)
+    {
+        var std = locations;
         var env = draw.Environment;
         var light = draw.Light;
         var dir = light is null ? new Vector3(0f, -1f, 0f) : Vector3.Normalize(light.Direction);
         var lc = light is null ? Vector3.Zero : new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
-        p.Set(_std.LightDirection, dir);
-        p.Set(_std.LightColor, lc);
-        p.Set(_std.Ambient, new Vector3(env.AmbientColor.R, env.AmbientColor.G, env.AmbientColor.B));
-        p.Set(_std.CameraPosition, draw.Camera.Transform.Position);
-        p.Set(_std.FogColor, new Vector3(env.FogColor.R, env.FogColor.G, env.FogColor.B));
-        p.Set(_std.FogDensity, env.Fog ? env.FogDensity : 0f);
+        p.Set(std.LightDirection, dir);
+        p.Set(std.LightColor, lc);
+        p.Set(std.Ambient, new Vector3(env.AmbientColor.R, env.AmbientColor.G, env.AmbientColor.B));
+        p.Set(std.CameraPosition, draw.Camera.Transform.Position);
+        p.Set(std.FogColor, new Vector3(env.FogColor.R, env.FogColor.G, env.FogColor.B));
+        p.Set(std.FogDensity, env.Fog ? env.FogDensity : 0f);
         var shadows = draw.Shadows && light is not null;
-        p.Set(_std.ShadowsOn, shadows ? 1f : 0f);
-        p.Set(_std.ShadowTexel, 1f / ShadowMap.Size);
-        p.Set(_std.LightViewProjection, shadows ? _shadow.ViewProjection : Matrix4x4.Identity);
-        _receiving = -1f;
+        p.Set(std.ShadowsOn, shadows ? 1f : 0f);
+        p.Set(std.ShadowTexel, 1f / ShadowMap.Size);
+        p.Set(std.LightViewProjection, shadows ? _shadow.ViewProjection : Matrix4x4.Identity);
     }
 
     private float _receiving = -1f;
+    private float _receivingInstanced = -1f;
 
     private void Order(IReadOnlyList<MeshRenderer> renderers)
     {
@@ -260,6 +313,32 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
         else if (m is not null) ApplyParameters(program, m.Parameters, draw.Globals, draw.TextureLimit, bindTextures: false);
         Raylib.DrawMesh(_meshes[r.Mesh], _material, Matrix4x4.Transpose(r.Transform.LocalToWorld));
         MeshDraws++;
+    }
+
+    private static bool IsStandard(Material? m) => m is null || m.Shader.Name == global::Hushblade.Engine.Shader.StandardName;
+
+    private int DrawGroups(CameraDraw draw)
+    {
+        var groups = _groups.Active;
+        for (var i = 0; i < groups.Count; i++)
+        {
+            var g = groups[i];
+            var maps = _material.Maps;
+            maps[0].Color = (g.Material?.Color ?? Color.White).ToRaylib();
+            var main = g.Material?.MainTexture;
+            maps[0].Texture = main is null ? _white : Nonzero(_textures.Get(main, draw.TextureLimit));
+            maps[1].Texture = draw.Shadows && _shadow.Depth.Id != 0 ? _shadow.Depth : _white;
+            _material.Shader = _instanced.Shader;
+            var receive = g.Receive ? 1f : 0f;
+            if (receive != _receivingInstanced)
+            {
+                _instanced.Set(_stdInstanced.ReceiveShadows, receive);
+                _receivingInstanced = receive;
+            }
+            InstanceGroups.Draw(_meshes[g.Mesh], _material, g.Transforms);
+            MeshDraws++;
+        }
+        return groups.Count;
     }
 
     /// <summary>The merged GPU mesh of a static batch, made on first use.</summary>

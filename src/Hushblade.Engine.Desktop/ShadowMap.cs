@@ -13,6 +13,10 @@ internal sealed class ShadowMap : IDisposable
     private const float MaxRadius = 34f;
 
     private GpuRenderTarget? _target;
+    private readonly List<Matrix4x4>[] _casters = [.. Enumerable.Range(0, Enum.GetValues<PrimitiveMesh>().Length).Select(_ => new List<Matrix4x4>())];
+
+    /// <summary>The depth program taking each copy's model matrix as an attribute (moving casters, one draw per mesh).</summary>
+    public GpuProgram? InstancedDepth { get; set; }
 
     /// <summary>World to the light's clip space (row vectors), valid after <see cref="Render"/>.</summary>
     public Matrix4x4 ViewProjection { get; private set; }
@@ -23,7 +27,8 @@ internal sealed class ShadowMap : IDisposable
     public Raylib_cs.Texture2D Depth => _target?.Depth ?? default;
 
     /// <summary>Draws the casters into the map; returns the draw calls made.</summary>
-    public int Render(CameraDraw draw, RaylibRenderDevice device, GpuMeshes meshes, GpuProgram depthProgram, ref Raylib_cs.Material material)
+    public int Render(CameraDraw draw, RaylibRenderDevice device, GpuMeshes meshes, GpuProgram depthProgram, ref Raylib_cs.Material material,
+        bool grouping = true)
     {
         _target ??= GpuRenderTarget.Create(Size, Size, depth: true, PixelFormat.UncompressedGrayscale);
         var (center, radius) = Bounds(draw);
@@ -56,13 +61,29 @@ internal sealed class ShadowMap : IDisposable
             for (var k = 0; k < merged.Count; k++) Raylib.DrawMesh(merged[k], material, Matrix4x4.Identity);
             draws += merged.Count;
         }
+        // Moving casters: every copy of one mesh in one instanced draw.
+        foreach (var list in _casters) list.Clear();
         var renderers = draw.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!StaticBatcher.CastsShadow(r)) continue;
-            Raylib.DrawMesh(meshes[r.Mesh], material, Matrix4x4.Transpose(r.Transform.LocalToWorld));
-            draws++;
+            if (StaticBatcher.CastsShadow(r)) _casters[(int)r.Mesh].Add(Matrix4x4.Transpose(r.Transform.LocalToWorld));
+        }
+        for (var k = 0; k < _casters.Length; k++)
+        {
+            if (_casters[k].Count == 0) continue;
+            if (grouping && InstancedDepth is { } instanced)
+            {
+                material.Shader = instanced.Shader;
+                InstanceGroups.Draw(meshes[(PrimitiveMesh)k], material, _casters[k]);
+                draws++;
+            }
+            else
+            {
+                material.Shader = depthProgram.Shader;
+                foreach (var m in _casters[k]) Raylib.DrawMesh(meshes[(PrimitiveMesh)k], material, m);
+                draws += _casters[k].Count;
+            }
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
@@ -108,6 +129,8 @@ internal sealed class ShadowMap : IDisposable
 
     public void Dispose()
     {
+        InstancedDepth?.Unload();
+        InstancedDepth = null;
         _target?.Unload();
         _target = null;
     }

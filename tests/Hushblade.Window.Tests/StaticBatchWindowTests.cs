@@ -12,7 +12,7 @@ public sealed class StaticBatchWindowTests(WindowFixture window)
     [Theory]
     [InlineData(0)]
     [InlineData(26)]
-    public void A_level_drawn_from_merged_meshes_looks_as_it_did_drawn_one_renderer_at_a_time(int level)
+    public void A_level_drawn_merged_and_grouped_looks_as_it_did_drawn_one_renderer_at_a_time(int level)
     {
         var frames = window.Start(s => LevelScene.Build(s, level), GameMan.LevelName(level));
         Prefs.SetInt("NoADOk", 1);
@@ -27,10 +27,21 @@ public sealed class StaticBatchWindowTests(WindowFixture window)
         Assert.NotEmpty(rendering.StaticBatches);
         var mergedDraws = rendering.LastFrameDraws;
 
+        // As before merging: every renderer drawn on its own.
         foreach (var r in frames.Engine.FindAll<MeshRenderer>()) r.Static = false;
-        frames.Step(1);
-        var separate = frames.Grab();
-        var separateDraws = rendering.LastFrameDraws;
+        window.Window!.GroupedDraws = false;
+        Texture2D separate;
+        int separateDraws;
+        try
+        {
+            frames.Step(1);
+            separate = frames.Grab();
+            separateDraws = rendering.LastFrameDraws;
+        }
+        finally
+        {
+            window.Window!.GroupedDraws = true;
+        }
 
         var differing = 0;
         for (var y = 0; y < merged.Height; y++)
@@ -42,6 +53,6 @@ public sealed class StaticBatchWindowTests(WindowFixture window)
             }
         var share = (double)differing / (merged.Width * merged.Height);
         Assert.True(share < 0.003, $"{differing} pixels ({share:P2}) differ between the merged and the separate picture");
-        Assert.True(mergedDraws < separateDraws, $"merged {mergedDraws} draws, separate {separateDraws}");
+        Assert.True(mergedDraws * 3 < separateDraws, $"merged {mergedDraws} draws, separate {separateDraws}");
     }
 }

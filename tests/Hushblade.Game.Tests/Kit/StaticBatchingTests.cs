@@ -58,10 +58,15 @@ public sealed class StaticBatchingTests
         Assert.DoesNotContain(rendering.StaticBatches.SelectMany(b => b.Renderers), r => r.SceneObject.Transform.Parent == wall.Transform);
     }
 
-    [Fact]
-    public void The_largest_level_reports_a_few_dozen_draws_in_the_trace_instead_of_one_per_renderer()
+    public static TheoryData<int> Largest => [
+        Enumerable.Range(0, LevelLibrary.Count).MaxBy(i => LevelLibrary.Load(i).Columns * LevelLibrary.Load(i).Rows),
+        32, // the most renderers
+    ];
+
+    [Theory]
+    [MemberData(nameof(Largest))]
+    public void The_largest_levels_draw_in_a_few_dozen_calls_as_the_trace_reports(int largest)
     {
-        var largest = Enumerable.Range(0, LevelLibrary.Count).MaxBy(i => LevelLibrary.Load(i).Columns * LevelLibrary.Load(i).Rows);
         var host = new HeadlessHost(new EngineOptions { Seed = 1, LogToStandardError = false });
         var stats = new List<TraceEvent>();
         host.Engine.Trace.Emitted += e =>
@@ -74,9 +79,8 @@ public sealed class StaticBatchingTests
 
         var first = Assert.Single(stats);
         var draws = (int)first.Fields.Single(f => f.Key == "draws").Value!;
-        var batches = Rendering.Of(host.Engine).StaticBatches.Count(b => !b.ShadowCasters);
+        var renderers = SceneObject.FindAll<MeshRenderer>().Count(r => r.IsActiveAndEnabled);
         Assert.True(statics > 100, $"{statics} static renderers");
-        Assert.True(batches <= 60, $"{statics} static renderers made {batches} batches");
-        Assert.Equal(draws, batches + (SceneObject.FindAll<MeshRenderer>().Count(r => r.IsActiveAndEnabled) - statics));
+        Assert.True(draws <= 60, $"{renderers} renderers ({statics} static) drawn in {draws} draws");
     }
 }
