@@ -6,7 +6,7 @@ namespace Hushblade.Engine.Desktop;
 /// <summary>
 /// Multisampled framebuffers, which Raylib's own calls do not make: the OpenGL entry points Raylib loaded for itself
 /// (its exported function-pointer table), a multisampled colour and depth renderbuffer pair, and the resolve into a
-/// target's sampleable textures. Where the table is not exported, <see cref="Available"/> is false and targets are
+/// target's sampleable textures, and depth copies between framebuffers (the shadow map's cached part). Where the table is not exported, <see cref="Available"/> is false and targets are
 /// drawn without multisampling.
 /// </summary>
 internal static unsafe class GlMultisample
@@ -105,6 +105,15 @@ internal static unsafe class GlMultisample
         _blit(0, 0, width, height, 0, 0, width, height, ColorBit, Nearest);
         if (depth) _blit(0, 0, width, height, 0, 0, width, height, DepthBit, Nearest);
         _bindFramebuffer(Framebuffer, 0);
+    }
+
+    /// <summary>Copies the depth of one framebuffer into another of the same size and depth format.</summary>
+    public static void CopyDepth(uint from, uint to, int width, int height)
+    {
+        _bindFramebuffer(ReadFramebuffer, from);
+        _bindFramebuffer(DrawFramebuffer, to);
+        _blit(0, 0, width, height, 0, 0, width, height, DepthBit, Nearest);
+        _bindFramebuffer(Framebuffer, to);
     }
 
     public static void Delete(uint fbo, uint color, uint depth)

@@ -137,6 +137,9 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
         }
     }
 
+    /// <summary>How many times the shadow map's static casters were drawn (cached between changes of light or box).</summary>
+    internal int ShadowStaticRedraws => _device?.Shadow.StaticRedraws ?? 0;
+
     /// <summary>The side of the light's depth map, in texels.</summary>
     internal int ShadowMapSize => ShadowMap.Size;
 
