@@ -114,6 +114,7 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
         Raylib.BeginDrawing();
         // The screen is cleared by whatever covers it first, or once before the first thing that does not.
         _device?.BeginFrame();
+        _fonts?.NewFrame();
     }
 
     /// <inheritdoc/>
