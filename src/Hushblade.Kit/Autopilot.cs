@@ -10,7 +10,7 @@ namespace Hushblade.Kit;
 /// </summary>
 public sealed class Autopilot : Behaviour
 {
-    private List<(int Column, int Row)> _path = [];
+    private readonly List<(int Column, int Row)> _path = [];
     private int _next;
     private EnemyAI? _goal;
     private (int, int) _goalCell;
@@ -85,7 +85,7 @@ public sealed class Autopilot : Behaviour
             _goal = goal;
             _goalCell = goalCell;
             _repathAt = now + RepathInterval;
-            _path = grid.FindPath(here, grid.NearestWalkable(goal.Position));
+            grid.FindPath(here, grid.NearestWalkable(goal.Position), _path);
             _next = _path.Count > 1 ? 1 : 0;
         }
         if (_path.Count == 0)

@@ -15,6 +15,16 @@ internal static class LevelsBenchmark
     private const int WarmUp = 5, Measured = 16, Rounds = 8;
     private const float Delta = 1f / 60f;
 
+    /// <summary>Managed bytes the main thread allocates per steady frame, over 120 frames.</summary>
+    public static double AllocatedPerFrame(Engine.Engine engine)
+    {
+        const int Frames = 120;
+        for (var i = 0; i < 10; i++) engine.Frame(Delta);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < Frames; i++) engine.Frame(Delta);
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames;
+    }
+
     public static int Run(AppOptions options, TextWriter stdout, TextWriter stderr)
     {
         ContentAssets.Register();
@@ -26,6 +36,8 @@ internal static class LevelsBenchmark
         GameScenes.Register(engine.Scenes);
         Prefs.SetInt(Orrin.Vellum2017.SettingKeys.DPI, 0);
         var levels = options.Scene is { } one ? [one] : Enumerable.Range(0, LevelLibrary.Count).Select(GameMan.LevelName).ToList();
+        engine.Scenes.LoadNow(0);
+        stdout.WriteLine($"levels: {engine.Scenes.Active?.Name} allocates {AllocatedPerFrame(engine):0} B/frame");
         var draws = 0;
         var shadowDraws = 0;
         engine.Trace.Emitted += e =>
@@ -57,10 +69,11 @@ internal static class LevelsBenchmark
                 () => SideBySide.Frames(() => engine.Frame(Delta), WarmUp, Measured),
                 () => SideBySide.Frames(bare.Frame, WarmUp, Measured));
             ratios.Add(run.Ratio);
+            var allocated = AllocatedPerFrame(engine);
             stdout.WriteLine(
                 $"{name}: engine median {Benchmarks.Median(run.First):0.00} ms p99 {Benchmarks.Percentile(run.First, 0.99):0.00} ms, " +
                 $"bare median {Benchmarks.Median(run.Second):0.00} ms p99 {Benchmarks.Percentile(run.Second, 0.99):0.00} ms, " +
-                $"draws {draws} shadow {shadowDraws} (bare {bare.Draws}), {run.RatioSpread}, ratio {run.Ratio:0.000}");
+                $"draws {draws} shadow {shadowDraws} (bare {bare.Draws}), allocated {allocated:0} B/frame, {run.RatioSpread}, ratio {run.Ratio:0.000}");
         }
         bare.Dispose(); // while the window and its GL context still exist
         engine.Shutdown();
