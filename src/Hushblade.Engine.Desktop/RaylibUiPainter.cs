@@ -49,6 +49,7 @@ internal sealed class RaylibUiPainter(FontLibrary fonts, GpuTextures textures, R
         device.PrepareScreen();
         if (string.IsNullOrEmpty(text) || size <= 0f) return;
         var font = fonts.Get(size);
+        ShareTexture(font);
         var lines = text.Contains('\n', StringComparison.Ordinal) ? text.Split('\n') : null;
         var lineCount = lines?.Length ?? 1;
         var lineHeight = size * LineGap;
@@ -76,6 +77,20 @@ internal sealed class RaylibUiPainter(FontLibrary fonts, GpuTextures textures, R
             Raylib.DrawTextEx(font, line, new Vector2(MathF.Round(x), MathF.Round(y)), size, 0f, tint);
             y += lineHeight;
         }
+    }
+
+    private uint _shapes;
+
+    /// <summary>
+    /// Panels and outlines are drawn from the white corner Raylib leaves in every font atlas it makes, so that a run of
+    /// panels and labels of one text size is one batch instead of a texture switch at every widget.
+    /// </summary>
+    private void ShareTexture(Font font)
+    {
+        var t = font.Texture;
+        if (t.Id == _shapes || t.Id == 0 || fonts.Path is null || t.Width < 4 || t.Height < 4) return;
+        _shapes = t.Id;
+        Raylib.SetShapesTexture(t, new Rectangle(t.Width - 2, t.Height - 2, 1, 1));
     }
 
     public Vector2 MeasureText(string text, float size)
