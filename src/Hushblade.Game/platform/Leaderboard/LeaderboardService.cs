@@ -127,10 +127,7 @@ public sealed class LeaderboardService
         if (_path is null) return;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-            var temp = _path + ".tmp";
-            File.WriteAllText(temp, JsonSerializer.Serialize(_file, LeaderboardJson.Default.LeaderboardFile));
-            File.Move(temp, _path, overwrite: true);
+            DataFile.WriteAtomically(_path, stream => JsonSerializer.Serialize(stream, _file, LeaderboardJson.Default.LeaderboardFile));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
