@@ -21,7 +21,7 @@ internal sealed class ExitDoor : Behaviour
     {
         if (_open || WinPanel is not { ActiveSelf: true }) return;
         _open = true;
-        var stored = Prefs.GetInt("LevelNum");
+        var stored = StoredLevel.Read();
         CombatMusicWiring.AttachExit(SceneObject, GameMan.LevelName(stored <= 34 ? stored : Rng.Range(0, 35)));
         Pad?.SetActive(true);
     }

@@ -55,7 +55,7 @@ public static class MenuScene
             y += primary ? 78f : 58f;
             return b;
         }
-        void ShowProgress() => progress.Text = ProgressText(Prefs.GetInt("LevelNum"));
+        void ShowProgress() => progress.Text = ProgressText(StoredLevel.Read());
         ShowProgress();
 
         var play = Item("Play Button", "Play", menu.LevelMode, primary: true);

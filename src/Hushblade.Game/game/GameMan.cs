@@ -59,8 +59,8 @@ public sealed class GameMan : Behaviour
         AdsMaster.HideBanner();
         Time.TimeScale = 1f;
         if (Prefs.GetInt("NoADOk") == 0) AdsMaster.ShowInterstitial(null, null);
-        LevelNums = Prefs.GetInt("LevelNum");
-        if (LevelN is not null) LevelN.Text = "LEVEL " + Prefs.GetInt("LevelNum").ToString(CultureInfo.InvariantCulture);
+        LevelNums = StoredLevel.Read();
+        if (LevelN is not null) LevelN.Text = "LEVEL " + StoredLevel.Read().ToString(CultureInfo.InvariantCulture);
         GINT = 0;
         Dead = false;
         GameKill = 0;
@@ -87,9 +87,9 @@ public sealed class GameMan : Behaviour
         Com?.SetActive(true);
         AllCon?.SetActive(false);
         WinSOUND?.Play();
-        Prefs.SetInt("LevelNum", LevelNums + 1);
+        Prefs.SetInt(StoredLevel.Key, StoredLevel.AfterWin(LevelNums));
         Engine.Trace.Emit("level.won", ("level", LevelNums), ("scene", Engine.Scenes.Active?.Name));
-        LeaderboardService.Current.ReportScore(Prefs.GetInt("LevelNum"));
+        LeaderboardService.Current.ReportScore(StoredLevel.Read());
     }
 
     private void SwapClimbing()
@@ -177,7 +177,7 @@ public sealed class GameMan : Behaviour
 
     public void Retry()
     {
-        var name = LevelName(Prefs.GetInt("LevelNum"));
+        var name = LevelName(StoredLevel.Read());
         // Past the numbered levels the stored number names no scene: the level being played is the one to replay.
         if (Engine.Scenes.IndexOf(name) < 0 && Engine.Scenes.Active is { } active) name = active.Name;
         Scenes.LoadAsync(name);
@@ -189,8 +189,8 @@ public sealed class GameMan : Behaviour
 
     public void NextLevel()
     {
-        if (Prefs.GetInt("LevelNum") <= 34) Scenes.LoadAsync(LevelName(Prefs.GetInt("LevelNum")));
-        if (Prefs.GetInt("LevelNum") >= 35) Scenes.LoadAsync(LevelName(Rng.Range(0, 35)));
+        if (StoredLevel.Read() <= 34) Scenes.LoadAsync(LevelName(StoredLevel.Read()));
+        if (StoredLevel.Read() >= 35) Scenes.LoadAsync(LevelName(Rng.Range(0, 35)));
     }
 
     public void Leader() => LeaderboardService.Current.ShowLeaderboard();
