@@ -82,7 +82,7 @@ public sealed class ClockTests
     {
         var fake = new FakeTimeProvider(new DateTimeOffset(2026, 3, 4, 5, 6, 7, TimeSpan.Zero));
         fake.SetLocalTimeZone(TimeZoneInfo.Utc);
-        var host = new HeadlessHost(new EngineOptions { TimeProvider = fake, LogToStandardError = false }, 0.25f);
+        var host = new HeadlessHost(new EngineOptions { TimeProvider = fake }, 0.25f);
         Time.TimeScale = 0.5f;
 
         host.Step(2);
