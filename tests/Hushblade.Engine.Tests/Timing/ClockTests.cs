@@ -34,7 +34,7 @@ public sealed class ClockTests
     [InlineData(0.01f, 1f, 4, 2)]
     [InlineData(0.04f, 0.5f, 4, 4)]
     [InlineData(0.04f, 0f, 4, 0)]
-    [InlineData(1f, 1f, 1, 8)]          // at most 8 fixed steps in one frame
+    [InlineData(1f, 1f, 1, Clock.MaxFixedStepsPerFrame)]
     public void FixedStepsRunEvery002ScaledSeconds(float frame, float scale, int frames, int expectedSteps)
     {
         var host = TestHosts.Create(frame);
