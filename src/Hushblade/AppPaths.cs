@@ -30,13 +30,12 @@ internal static class AppPaths
         {
             return $"cannot be made: {e.Message}";
         }
-        // Saves go through a temporary file beside the preference file: the folder itself must take new files.
+        // Saves go through a temporary file beside the preference file: the folder itself must take new files. (Only
+        // made, not filled: a disk that is full now may have room later, and each save says when it has not.)
         var probe = Path.Combine(full, $".hushblade-write-check-{Path.GetRandomFileName()}");
         try
         {
             using var stream = new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
-            stream.WriteByte(0);
-            stream.Flush(flushToDisk: true);
         }
         catch (Exception e) when (IsPathFault(e))
         {
