@@ -57,6 +57,12 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
         var frameTime = new FrameTimeProvider(engine);
         if (FollowsFrameClock(options)) engine.TimeProvider = frameTime;
         engine.Services.Set(options);
+        if (options.Offline)
+        {
+            // No network at all: the internet reads as unreachable, and no request leaves the machine.
+            DeviceState.For(engine).InternetOverride = false;
+            HttpText.For(engine).Offline = true;
+        }
         // The game's adverts come from the simulated network, set by --ads-fill, --ads-latency, --ads-seed and --offline.
         // Its latencies run on frame time, so a headless run, which steps far faster than the wall clock, sees adverts
         // arrive after as many frames as a windowed run does.
