@@ -21,6 +21,13 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
             stderr.WriteLine($"hushblade: --scene \"{options.Scene}\" is not a scene of the build; the scenes are: {string.Join(", ", names)}");
             return AppRunner.UsageError;
         }
+        // One data folder, one running game: a second copy would overwrite the first one's progress when it quits.
+        using var folderLock = TakeDataFolder(out var refusal);
+        if (refusal is not null)
+        {
+            stderr.WriteLine($"hushblade: {refusal}");
+            return AppRunner.UsageError;
+        }
 
         RaylibBackend? window = null;
         if (!options.Headless)
@@ -124,6 +131,29 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
 
     /// <summary>True when every frame lasts a set time, so the wall clock says nothing about the game's time.</summary>
     internal static bool FollowsFrameClock(AppOptions options) => options.FixedDeltaTime is not null || options.Headless;
+
+    private DataFolderLock? TakeDataFolder(out string? refusal)
+    {
+        refusal = null;
+        if (options.DataDirectory is not { } folder) return null;
+        DataFolderLock? held;
+        int? holder;
+        try
+        {
+            held = DataFolderLock.TryTake(folder, out holder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            refusal = $"the data folder \"{folder}\" cannot be locked for this game: {e.Message}";
+            return null;
+        }
+        if (held is null)
+        {
+            var who = holder is { } pid ? $"process {pid}" : "another process";
+            refusal = $"the data folder \"{folder}\" is in use by another copy of the game ({who}); close it first, or give this one another --data-dir";
+        }
+        return held;
+    }
 
     private bool TryFindStartScene(out int index, out List<string> names)
     {
