@@ -44,11 +44,14 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
         if (options.Headless && options.Screenshot is not null)
             stderr.WriteLine("hushblade: --screenshot needs a window; no picture is written with --headless");
 
+        var data = DataFolderChoice.For(options);
+        if (data.Problem is not null)
+            stderr.WriteLine($"hushblade: the data folder {data.Folder} cannot be made or written ({data.Problem}); progress is kept in memory for this run only.");
         var engine = new Engine.Engine(new EngineOptions
         {
             Backend = window,
             Seed = options.Seed,
-            DataDirectory = options.DataDirectory,
+            DataDirectory = data.Usable,
             LogToStandardError = true,
         });
         // A run whose frames have a fixed length (--fixed-dt, or the headless default) replays a windowed run: every
@@ -62,6 +65,7 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
         // arrive after as many frames as a windowed run does.
         Hushblade.Platform.Ads.SimulatedAdNetwork.Install(engine, Hushblade.Platform.Ads.SimulatedAdOptions.FromApp(options, frameTime));
         using var trace = options.TraceFile is null ? null : new TraceFile(engine, options.TraceFile);
+        data.Trace(engine);
         if (window is not null)
         {
             window.Attach(engine);
