@@ -77,7 +77,7 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
         else if (options.Mute) AudioSystem.Of(engine).Muted = true;
 
         GameScenes.Register(engine.Scenes);
-        engine.Scenes.LoadNow(startIndex);
+        GameScenes.Start(engine, startIndex);
         // Ctrl+C or a polite kill ends the run like closing the window: the frame finishes and the shutdown saves.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit);
