@@ -88,6 +88,7 @@ internal sealed class AppCommandLine
             Headless = result.GetValue(_headless),
             WindowWidth = w,
             WindowHeight = h,
+            WindowSizeGiven = window is not null,
             Fullscreen = result.GetValue(_fullscreen),
             Mute = result.GetValue(_mute),
             Autoplay = result.GetValue(_autoplay),

@@ -69,6 +69,10 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
         if (window is not null)
         {
             window.Attach(engine);
+            WindowMemory.Restore(window, PreferenceStore.For(engine), options.WindowSizeGiven, options.Fullscreen);
+            var placed = window.Placement;
+            engine.Trace.Emit("window.placed", ("x", placed.X), ("y", placed.Y), ("width", placed.Width), ("height", placed.Height),
+                ("fullScreen", placed.FullScreen), ("screenWidth", Screen.Width), ("screenHeight", Screen.Height));
             window.ScreenshotWritten += (path, error) =>
             {
                 if (error is null) stdout.WriteLine($"Screenshot: {path}");
@@ -92,6 +96,8 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
         }
         finally
         {
+            // While the window is still open: the shutdown closes it, and saves the store after.
+            if (window is not null) WindowMemory.Remember(window, PreferenceStore.For(engine));
             engine.Shutdown();
             window?.Dispose();
         }
