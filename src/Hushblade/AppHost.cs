@@ -110,7 +110,7 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
     private bool TryFindStartScene(out int index, out List<string> names)
     {
         // A scratch engine only to read the build list before any window opens.
-        var scratch = new Engine.Engine(new EngineOptions { LogToStandardError = false });
+        var scratch = new Engine.Engine();
         GameScenes.Register(scratch.Scenes);
         names = [.. scratch.Scenes.BuildList.Select(s => s.Name)];
         index = options.Scene is null ? 0 : scratch.Scenes.IndexOf(options.Scene);
