@@ -57,7 +57,7 @@ public static class MenuScene
         }
         void ShowProgress()
         {
-            var level = Prefs.GetInt(StoredKeys.LevelNum);
+            var level = StoredLevel.Read();
             progress.Text = ProgressText(level);
             engine.Trace.Emit("menu.progress", ("level", level), ("text", progress.Text));
         }
