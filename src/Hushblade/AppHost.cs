@@ -21,8 +21,9 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
             stderr.WriteLine($"hushblade: --scene \"{options.Scene}\" is not a scene of the build; the scenes are: {string.Join(", ", names)}");
             return AppRunner.UsageError;
         }
+        var data = DataFolderChoice.For(options);
         // One data folder, one running game: a second copy would overwrite the first one's progress when it quits.
-        using var folderLock = TakeDataFolder(out var refusal);
+        using var folderLock = TakeDataFolder(data.Usable, out var refusal);
         if (refusal is not null)
         {
             stderr.WriteLine($"hushblade: {refusal}");
@@ -51,11 +52,13 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
         if (options.Headless && options.Screenshot is not null)
             stderr.WriteLine("hushblade: --screenshot needs a window; no picture is written with --headless");
 
+        if (data.Problem is not null)
+            stderr.WriteLine($"hushblade: the data folder {data.Folder} cannot be made or written ({data.Problem}); progress is kept in memory for this run only.");
         var engine = new Engine.Engine(new EngineOptions
         {
             Backend = window,
             Seed = options.Seed,
-            DataDirectory = options.DataDirectory,
+            DataDirectory = data.Usable,
             LogToStandardError = true,
         });
         // A run whose frames have a fixed length (--fixed-dt, or the headless default) replays a windowed run: every
@@ -75,6 +78,7 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
         // arrive after as many frames as a windowed run does.
         Hushblade.Platform.Ads.SimulatedAdNetwork.Install(engine, Hushblade.Platform.Ads.SimulatedAdOptions.FromApp(options, frameTime));
         using var trace = options.TraceFile is null ? null : new TraceFile(engine, options.TraceFile);
+        data.Trace(engine);
         // A fault on another thread ends the process at once: what can still be kept is kept first.
         void OnUnhandled(object? sender, UnhandledExceptionEventArgs args)
         {
@@ -89,6 +93,10 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
             if (window is not null)
             {
                 window.Attach(engine);
+                WindowMemory.Restore(window, PreferenceStore.For(engine), options.WindowSizeGiven, options.Fullscreen);
+                var placed = window.Placement;
+                engine.Trace.Emit("window.placed", ("x", placed.X), ("y", placed.Y), ("width", placed.Width), ("height", placed.Height),
+                    ("fullScreen", placed.FullScreen), ("screenWidth", Screen.Width), ("screenHeight", Screen.Height));
                 window.ScreenshotWritten += (path, error) =>
                 {
                     if (error is null) stdout.WriteLine($"Screenshot: {path}");
@@ -97,7 +105,7 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
             else if (options.Mute) AudioSystem.Of(engine).Muted = true;
 
             GameScenes.Register(engine.Scenes);
-            engine.Scenes.LoadNow(startIndex);
+            GameScenes.Start(engine, startIndex);
             // Ctrl+C or a polite kill ends the run like closing the window: the frame finishes and the shutdown saves.
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit);
             using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit);
@@ -117,6 +125,8 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
         }
         finally
         {
+            // While the window is still open: the shutdown closes it, and saves the store after.
+            if (window is not null) WindowMemory.Remember(window, PreferenceStore.For(engine));
             AppDomain.CurrentDomain.UnhandledException -= OnUnhandled;
             engine.Shutdown();
             window?.Dispose();
@@ -132,10 +142,10 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
     /// <summary>True when every frame lasts a set time, so the wall clock says nothing about the game's time.</summary>
     internal static bool FollowsFrameClock(AppOptions options) => options.FixedDeltaTime is not null || options.Headless;
 
-    private DataFolderLock? TakeDataFolder(out string? refusal)
+    private static DataFolderLock? TakeDataFolder(string? folder, out string? refusal)
     {
         refusal = null;
-        if (options.DataDirectory is not { } folder) return null;
+        if (folder is null) return null;
         DataFolderLock? held;
         int? holder;
         try

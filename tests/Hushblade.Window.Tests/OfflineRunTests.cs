@@ -47,28 +47,28 @@ public sealed class OfflineRunTests : IDisposable
         }
     }
 
-    private List<JsonElement> Play(string name, params string[] extra)
-    {
-        var trace = Path.Combine(_root, name + ".jsonl");
-        string[] args = ["--headless", "--mute", "--frames", "240", "--fixed-dt", "0.02", "--data-dir", Path.Combine(_root, name),
-            "--trace", trace, "--remote-config-url", $"http://127.0.0.1:{Port}/ads.json", .. extra];
-        var (code, err, _) = AppProcess.Run(TimeSpan.FromSeconds(60), args);
-        Assert.True(code == 0, err);
-        return [.. File.ReadLines(trace).Select(l => JsonDocument.Parse(l).RootElement)];
-    }
+    private string[] Args(string name, int frames, params string[] extra) =>
+        ["--headless", "--mute", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--fixed-dt", "0.02",
+            "--data-dir", Path.Combine(_root, name), "--trace", Path.Combine(_root, name + ".jsonl"),
+            "--remote-config-url", $"http://127.0.0.1:{Port}/ads.json", .. extra];
 
-    private static JsonElement Download(List<JsonElement> events) =>
-        Assert.Single(events, e => e.GetProperty("event").GetString() == "remote.download");
+    private static bool IsDownload(JsonElement e) => e.GetProperty("event").GetString() == "remote.download";
 
     [Fact]
     public void An_offline_run_sends_no_request_where_an_online_one_does()
     {
-        var offline = Play("offline", "--offline");
+        // The whole run, menu and levels and their adverts: nothing may reach the server.
+        var (code, err, _) = AppProcess.Run(TimeSpan.FromSeconds(60), Args("offline", 600, "--offline", "--autoplay"));
+        Assert.True(code == 0, err);
         Assert.Equal(0, Volatile.Read(ref _requests));
-        Assert.Equal("offline", Download(offline).GetProperty("reason").GetString());
+        var offline = Assert.Single(File.ReadLines(Path.Combine(_root, "offline.jsonl")).Select(l => JsonDocument.Parse(l).RootElement), IsDownload);
+        Assert.Equal("offline", offline.GetProperty("reason").GetString());
 
-        var online = Play("online");
-        Assert.True(Volatile.Read(ref _requests) >= 1, "the control run asked the server nothing: the test sees nothing");
-        Assert.Equal("status 404", Download(online).GetProperty("reason").GetString());
+        // The same run online asks the server, so the count above could have seen a request.
+        using var online = AppProcess.Start(Args("online", 1_000_000));
+        var download = online.WaitForEvent(IsDownload, TimeSpan.FromSeconds(60));
+        online.KillNow();
+        Assert.True(Volatile.Read(ref _requests) >= 1, "the online run asked the server nothing");
+        Assert.Equal("status 404", download.GetProperty("reason").GetString());
     }
 }

@@ -22,7 +22,7 @@ internal sealed class ExitDoor : Behaviour
         if (_open || WinPanel is not { ActiveSelf: true }) return;
         _open = true;
         var stored = StoredLevel.Read();
-        CombatMusicWiring.AttachExit(SceneObject, GameMan.LevelName(stored <= 34 ? stored : Rng.Range(0, 35)));
+        CombatMusicWiring.AttachExit(SceneObject, GameMan.LevelName(stored < GameMan.LevelCount ? stored : Rng.Range(0, GameMan.LevelCount)));
         Pad?.SetActive(true);
     }
 

@@ -39,17 +39,14 @@ public sealed class PreferenceStore
     public static PreferenceStore For(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        // Read through the facade every frame by some screens: the common path must not allocate the factory's closure.
-        return engine.Services.Find<PreferenceStore>() ?? Install(engine);
+        return engine.Module(static e =>
+        {
+            var path = e.Options.DataDirectory is { } dir ? Path.Combine(dir, FileName) : null;
+            var store = new PreferenceStore(path, e.Log, e.Trace);
+            store.SaveWith(e);
+            return store;
+        });
     }
-
-    private static PreferenceStore Install(Engine engine) => engine.Services.GetOrAdd(() =>
-    {
-        var path = engine.Options.DataDirectory is { } dir ? Path.Combine(dir, FileName) : null;
-        var store = new PreferenceStore(path, engine.Log, engine.Trace);
-        store.SaveWith(engine);
-        return store;
-    });
 
     /// <summary>The file this store saves to, or null for an in-memory store.</summary>
     public string? FilePath { get; }

@@ -58,7 +58,7 @@ public sealed class GameMan : Behaviour
     {
         AdsMaster.HideBanner();
         Time.TimeScale = 1f;
-        if (Prefs.GetInt("NoADOk") == 0) AdsMaster.ShowInterstitial(null, null);
+        if (Prefs.GetInt(StoredKeys.NoADOk) == 0) AdsMaster.ShowInterstitial(null, null);
         LevelNums = StoredLevel.Read();
         if (LevelN is not null) LevelN.Text = "LEVEL " + StoredLevel.Read().ToString(CultureInfo.InvariantCulture);
         GINT = 0;
@@ -189,8 +189,8 @@ public sealed class GameMan : Behaviour
 
     public void NextLevel()
     {
-        if (StoredLevel.Read() <= 34) Scenes.LoadAsync(LevelName(StoredLevel.Read()));
-        if (StoredLevel.Read() >= 35) Scenes.LoadAsync(LevelName(Rng.Range(0, 35)));
+        if (StoredLevel.Read() < LevelCount) Scenes.LoadAsync(LevelName(StoredLevel.Read()));
+        if (StoredLevel.Read() >= LevelCount) Scenes.LoadAsync(LevelName(Rng.Range(0, LevelCount)));
     }
 
     public void Leader() => LeaderboardService.Current.ShowLeaderboard();
@@ -198,6 +198,9 @@ public sealed class GameMan : Behaviour
     public void IG() => UrlOpener.Open(SocialPageUrl);
 
     public void RATE() => UrlOpener.Open(StorePageUrl);
+
+    /// <summary>How many numbered levels there are (Level0 … Level34); past them, play goes on at random among them.</summary>
+    public const int LevelCount = 35;
 
     /// <summary>The scene name of level <paramref name="number"/>.</summary>
     public static string LevelName(int number) => "Level" + number.ToString(CultureInfo.InvariantCulture);

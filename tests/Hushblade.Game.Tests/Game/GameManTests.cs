@@ -22,7 +22,7 @@ public sealed class GameManTests
         Assert.True(rig.Com.ActiveSelf);
         Assert.False(rig.AllCon.ActiveSelf);
         Assert.True(rig.Win.IsPlaying);
-        Assert.Equal(1, Prefs.GetInt("LevelNum"));
+        Assert.Equal(1, Prefs.GetInt(StoredKeys.LevelNum));
         Assert.Contains(rig.Trace, e => e.Name == "level.won" && Equals(e["level"], 0));
     }
 
@@ -56,7 +56,7 @@ public sealed class GameManTests
     public void The_level_start_interstitial_is_asked_for_only_without_the_no_ads_flag(int flag, int requests)
     {
         var rig = new LevelRig();
-        Prefs.SetInt("NoADOk", flag);
+        Prefs.SetInt(StoredKeys.NoADOk, flag);
         rig.Play(0);
         Assert.Equal(requests, rig.Trace.Count(e => e.Name == "ad.request" && Equals(e["type"], "interstitial")));
     }
@@ -68,7 +68,7 @@ public sealed class GameManTests
         rig.Host.Step(120);
         Assert.False(GameMan.Begin);
         Assert.False(rig.Com.ActiveSelf);
-        Assert.Equal(0, Prefs.GetInt("LevelNum"));
+        Assert.Equal(0, Prefs.GetInt(StoredKeys.LevelNum));
     }
 
     [Fact]
@@ -101,7 +101,7 @@ public sealed class GameManTests
         rig.Host.Step();
         rig.Host.Step(3);
         Assert.Equal(won, rig.Com.ActiveSelf);
-        Assert.Equal(won ? 1 : 0, Prefs.GetInt("LevelNum"));
+        Assert.Equal(won ? 1 : 0, Prefs.GetInt(StoredKeys.LevelNum));
         Assert.True(GameMan.Dead);
         Assert.True(rig.DeathA.IsPlaying && rig.DeathB.IsPlaying);
         Assert.Equal(won ? 0 : 1, rig.Trace.Count(e => e.Name == "level.lost"));

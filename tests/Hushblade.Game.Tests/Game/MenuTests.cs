@@ -26,7 +26,7 @@ public sealed class MenuTests
                 Menu.LevelAll = 35;
             });
             for (var i = 0; i <= 40; i++) Host.Engine.Scenes.Add(GameMan.LevelName(i), _ => { });
-            if (stored is { } n) Prefs.SetInt("LevelNum", n);
+            if (stored is { } n) Prefs.SetInt(StoredKeys.LevelNum, n);
             Host.Engine.Scenes.LoadNow("Menu");
             Host.Step();
         }
@@ -71,7 +71,7 @@ public sealed class MenuTests
         {
             var host = new HeadlessHost();
             host.Engine.Trace.Emitted += Trace.Add;
-            Prefs.SetInt("NoADOk", flag);
+            Prefs.SetInt(StoredKeys.NoADOk, flag);
             host.Engine.Scenes.Add("Menu", scene => scene.Create("Menu").AddComponent<Menu>());
             host.Engine.Scenes.LoadNow("Menu");
             host.Step(3);
@@ -119,16 +119,16 @@ public sealed class MenuTests
     {
         var rig = new MenuRig(12);
         rig.Menu.NoAD();
-        Assert.Equal(1, Prefs.GetInt("NoADOk"));
+        Assert.Equal(1, Prefs.GetInt(StoredKeys.NoADOk));
         Prefs.SetInt("DPI", 2);
         Prefs.SetString("kelp.ad.remote_config", "{}");
         rig.Menu.Clear();
         foreach (var key in new[] { "NoADOk", "LevelNum", "DPI", "kelp.ad.remote_config" })
             Assert.False(Prefs.HasKey(key), key);
 
-        Prefs.SetInt("LevelNum", 3);
+        Prefs.SetInt(StoredKeys.LevelNum, 3);
         rig.Menu.DLEPRABE();
-        Assert.False(Prefs.HasKey("LevelNum"));
+        Assert.False(Prefs.HasKey(StoredKeys.LevelNum));
     }
 
     [Fact]

@@ -46,14 +46,7 @@ public sealed class LeaderboardService
     }
 
     /// <summary>The running engine's leaderboard.</summary>
-    public static LeaderboardService Current
-    {
-        get
-        {
-            var engine = Engine.Current;
-            return engine.Services.GetOrAdd(() => new LeaderboardService(engine));
-        }
-    }
+    public static LeaderboardService Current => Engine.Current.Module(static e => new LeaderboardService(e));
 
     /// <summary>True once the player has signed in.</summary>
     public bool IsSignedIn => _file.signedIn;
