@@ -5,8 +5,7 @@ namespace Hushblade.Engine.Desktop;
 
 /// <summary>
 /// TrueType fonts loaded at the pixel size they are drawn at (so glyphs stay sharp), found through fontconfig, with the
-/// built-in bitmap font when none is installed. Rasterising a size takes a while, so a frame loads at most one new
-/// size: a text at a size not loaded yet is drawn for a frame or two with the nearest loaded one, scaled.
+/// built-in bitmap font when none is installed.
 /// </summary>
 internal sealed class FontLibrary : IDisposable
 {
@@ -20,21 +19,18 @@ internal sealed class FontLibrary : IDisposable
         "C:/Windows/Fonts/arial.ttf",
     ];
 
-    /// <summary>New sizes rasterised per frame; the rest wait for the next frames.</summary>
-    private const int LoadsPerFrame = 1;
-
     private readonly Dictionary<int, Font> _sizes = [];
-    private int _loadsThisFrame;
 
-    /// <summary>A new frame: it may rasterise another size.</summary>
-    public void NewFrame() => _loadsThisFrame = 0;
     private readonly Lazy<string?> _path;
 
     /// <summary>Starts looking for a font in the background (fontconfig takes a moment); the first use waits for it.</summary>
     public FontLibrary(string? path = null)
     {
         var lookup = path is null ? Task.Run(FindSansFont) : Task.FromResult<string?>(path);
+        // The lookup has had the window's start-up to finish; at worst the first text drawn waits for fontconfig once.
+#pragma warning disable RS0030
         _path = new Lazy<string?>(() => lookup.GetAwaiter().GetResult());
+#pragma warning restore RS0030
     }
 
     /// <summary>The TrueType file in use, or null for the built-in font.</summary>
@@ -45,8 +41,6 @@ internal sealed class FontLibrary : IDisposable
     {
         var size = Math.Clamp((int)MathF.Round(pixelSize), 6, 160);
         if (_sizes.TryGetValue(size, out var font)) return font;
-        if (_loadsThisFrame >= LoadsPerFrame && Nearest(size) is { } standIn) return standIn;
-        _loadsThisFrame++;
         var file = _path.Value;
         if (file is null) font = Raylib.GetFontDefault();
         else
@@ -66,20 +60,6 @@ internal sealed class FontLibrary : IDisposable
         }
         _sizes[size] = font;
         return font;
-    }
-
-    private Font? Nearest(int size)
-    {
-        Font? best = null;
-        var distance = int.MaxValue;
-        foreach (var (s, f) in _sizes)
-        {
-            var d = Math.Abs(s - size);
-            if (d >= distance) continue;
-            distance = d;
-            best = f;
-        }
-        return best;
     }
 
     /// <summary>The path of a sans-serif TrueType font: fontconfig's choice, a known location, or null.</summary>

@@ -68,6 +68,8 @@ public sealed class CommandLineTests
     [Theory]
     [InlineData("0.5", 0.5, 0.5)]
     [InlineData("0.3-2", 0.3, 2.0)]
+    [InlineData("1e-3", 0.001, 0.001)]
+    [InlineData("1e-3-2.5e-1", 0.001, 0.25)]
     public void The_ad_latency_is_one_value_or_a_range(string text, double min, double max)
     {
         var cli = new AppCommandLine();
@@ -90,7 +92,8 @@ public sealed class CommandLineTests
         var trace = Path.Combine(Path.GetTempPath(), $"hushblade-trace-{Guid.NewGuid():N}.jsonl");
         try
         {
-            var (code, _, err) = Run("--headless", "--frames", "5", "--fixed-dt", "0.05", "--scene", "BackendTest", "--trace", trace);
+            var (code, _, err) = Run("--headless", "--frames", "5", "--fixed-dt", "0.05", "--scene", "BackendTest", "--trace", trace,
+                "--data-dir", Path.Combine(Path.GetTempPath(), $"hushblade-data-{Guid.NewGuid():N}"));
             Assert.True(code == 0, err);
 
             var lines = File.ReadAllLines(trace);
@@ -101,7 +104,7 @@ public sealed class CommandLineTests
                     Assert.True(e.TryGetProperty(field, out _), $"{field} missing in {e}");
             var loaded = Assert.Single(events, e => e.GetProperty("event").GetString() == "scene.loaded");
             Assert.Equal("BackendTest", loaded.GetProperty("name").GetString());
-            var build = new Engine.Engine(new Engine.EngineOptions { LogToStandardError = false });
+            var build = new Engine.Engine(new Engine.EngineOptions());
             Content.GameScenes.Register(build.Scenes);
             Assert.Equal(build.Scenes.IndexOf("BackendTest"), loaded.GetProperty("index").GetInt32());
         }

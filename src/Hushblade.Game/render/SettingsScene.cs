@@ -123,14 +123,17 @@ public static class SettingsScene
         left.OnValueChanged.Add(_ => gui.ConUIChoose());
         right.OnValueChanged.Add(_ => gui.ConUIChoose());
 
-        AntiAliasingRow(scene, p, 390f);
+        Label(scene, p, "Display", 390f);
+        FullScreenToggle.Bind(Ui<Toggle>(scene, p, "Full Screen Toggle", r => Row(r, 220f, 390f, 310f, 44f)));
 
-        var hint = Ui<UIText>(scene, p, "Keys Hint", r => Row(r, 24f, 450f, 510f, 36f));
+        AntiAliasingRow(scene, p, 450f);
+
+        var hint = Ui<UIText>(scene, p, "Keys Hint", r => Row(r, 24f, 502f, 510f, 36f));
         hint.Text = "Tab moves, Enter chooses, Escape goes back";
         hint.FontSize = 20f;
         hint.Color = UiTheme.DisabledText;
 
-        var back = Ui<Button>(scene, p, "Back Button", r => Row(r, 24f, 520f, 200f, 52f));
+        var back = Ui<Button>(scene, p, "Back Button", r => Row(r, 24f, 540f, 200f, 52f));
         back.Label = "Back";
         back.OnClick.Add(() => Scenes.Load(MenuScene));
         canvas.SceneObject.Attach(new BackOnEscape { scene = MenuScene });
