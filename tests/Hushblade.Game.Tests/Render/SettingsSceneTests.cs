@@ -82,6 +82,21 @@ public sealed class SettingsSceneTests
     }
 
     [Fact]
+    public void A_tab_shows_its_page_alone_and_only_its_controls_take_the_keyboard()
+    {
+        var (harness, gui) = Open();
+        Assert.True(gui.m_Dropdown!.IsInteractive);
+        Assert.False(gui.ConLeft!.IsInteractive);
+
+        SceneObject.Find("Controls Tab")!.GetComponent<Button>()!.OnClick.Invoke();
+        harness.Host.Step();
+
+        Assert.False(gui.m_Dropdown.IsInteractive);
+        Assert.True(gui.ConLeft.IsInteractive);
+        Assert.DoesNotContain(UiSystem.Current.Selectables, s => s == gui.Shadows);
+    }
+
+    [Fact]
     public void Back_returns_to_the_menu_by_button_and_by_escape()
     {
         var (harness, _) = Open();
