@@ -7,6 +7,7 @@ using kelp.ad;
 public sealed class Menu : Behaviour
 {
     private static Action? _initCallback;
+    private static bool _noBreakOnNextStart;
 
     public SceneObject? MENUC;
     public SceneObject? LOADC;
@@ -20,12 +21,20 @@ public sealed class Menu : Behaviour
 
     private static void OnInitComplete() => SocialSdk.ActivateApp();
 
+    /// <summary>
+    /// The menu is about to be reached back from a side screen (Settings): that is no natural break in play, so its
+    /// next start asks for no interstitial (the banner still comes up).
+    /// </summary>
+    public static void ReturnFromSideScreen() => _noBreakOnNextStart = true;
+
     protected override void OnStarted()
     {
         Time.TimeScale = 1f;
+        var naturalBreak = !_noBreakOnNextStart;
+        _noBreakOnNextStart = false;
         if (Prefs.GetInt("NoADOk") == 0)
         {
-            AdsMaster.ShowInterstitial(null, null);
+            if (naturalBreak) AdsMaster.ShowInterstitial(null, null);
             AdsMaster.ShowBanner(null);
         }
         LeaderboardService.Current.ReportScore(Prefs.GetInt("LevelNum"));

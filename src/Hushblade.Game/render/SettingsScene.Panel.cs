@@ -66,8 +66,15 @@ public static partial class SettingsScene
 
         var back = Ui<Button>(scene, p, "Back Button", r => Row(r, 24f, 606f, 200f, 52f));
         back.Label = "Back";
-        back.OnClick.Add(() => Scenes.Load(MenuScene));
-        canvas.SceneObject.Attach(new BackOnEscape { scene = MenuScene });
+        back.OnClick.Add(Leave);
+        canvas.SceneObject.Attach(new BackOnEscape { back = Leave });
+    }
+
+    // Back to the menu, which is no natural break for an advert when reached from here.
+    private static void Leave()
+    {
+        global::Menu.ReturnFromSideScreen();
+        Scenes.Load(MenuScene);
     }
 
     private static void Row(AnchoredRect r, float x, float y, float width, float height) =>
