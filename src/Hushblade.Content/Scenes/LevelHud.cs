@@ -23,15 +23,21 @@ internal sealed class LevelHud
     public required Button PauseButton { get; init; }
     public required SceneObject Pause { get; init; }
     public required Button Resume { get; init; }
+    public required Button PauseRetry { get; init; }
+    public required Button PauseSettings { get; init; }
     public required Button PauseMenu { get; init; }
+    public required SceneObject LevelSettings { get; init; }
     public required SceneObject Com { get; init; }
     public required UIText ComTitle { get; init; }
+    public required UIText ComSummary { get; init; }
+    public required TimedNotice LinkNotice { get; init; }
     public required Button Next { get; init; }
     public required Button ComMenu { get; init; }
     public required Button Leaderboard { get; init; }
     public required Button Rate { get; init; }
     public required Button Social { get; init; }
     public required SceneObject Lost { get; init; }
+    public required UIText LostReason { get; init; }
     public required Button Retry { get; init; }
     public required Button LostMenu { get; init; }
 
@@ -81,29 +87,36 @@ internal sealed class LevelHud
             Actions = [attack.Placement, climb.Placement],
         });
 
-        var (pause, pauseCard) = UiKit.Modal(scene, canvas, "Pause", new Vector2(440f, 300f));
-        UiKit.Text(scene, pauseCard, "Pause Title", "PAUSED", 44f, TextAlignment.MiddleCenter, UiKit.Centred(30f, 400f, 60f));
-        var resume = UiKit.Button(scene, pauseCard, "Resume Button", "Resume", UiKit.Centred(120f, 300f, 60f), primary: true, fontSize: 28f);
-        var pauseMenu = UiKit.Button(scene, pauseCard, "Pause Menu Button", "Menu", UiKit.Centred(200f, 300f, 56f));
+        var (pause, pauseCard) = UiKit.Modal(scene, canvas, "Pause", new Vector2(440f, 420f));
+        UiKit.Text(scene, pauseCard, "Pause Title", "PAUSED", 44f, TextAlignment.MiddleCenter, UiKit.Centred(24f, 400f, 60f));
+        var resume = UiKit.Button(scene, pauseCard, "Resume Button", "Resume", UiKit.Centred(104f, 300f, 60f), primary: true, fontSize: 28f);
+        var pauseRetry = UiKit.Button(scene, pauseCard, "Pause Retry Button", "Retry", UiKit.Centred(178f, 300f, 52f));
+        var pauseSettings = UiKit.Button(scene, pauseCard, "Pause Settings Button", "Settings", UiKit.Centred(244f, 300f, 52f));
+        var pauseMenu = UiKit.Button(scene, pauseCard, "Pause Menu Button", "Menu", UiKit.Centred(310f, 300f, 52f));
         pause.SetActive(false);
+        var levelSettings = UiKit.Group(scene, canvas, "Level Settings");
+        levelSettings.AddComponent<UIImage>().Color = UiKit.Dim;
+        levelSettings.SetActive(false);
 
         var (com, comCard) = UiKit.Modal(scene, canvas, "Com", new Vector2(620f, 420f));
         var comTitle = UiKit.Text(scene, comCard, "Com Title", "LEVEL COMPLETE", 48f, TextAlignment.MiddleCenter,
             UiKit.Centred(30f, 580f, 64f), UiTheme.Accent);
-        UiKit.Text(scene, comCard, "Com Subtitle", $"Level {level} cleared: every target is down.", 24f, TextAlignment.MiddleCenter,
-            UiKit.Centred(100f, 580f, 36f), UiKit.Muted);
+        var comSummary = UiKit.Text(scene, comCard, "Com Subtitle", $"Level {level} cleared: every target is down.", 24f,
+            TextAlignment.MiddleCenter, UiKit.Centred(100f, 580f, 36f), UiKit.Muted);
         var next = UiKit.Button(scene, comCard, "Next Button", "Next level", UiKit.Centred(160f, 360f, 64f), primary: true, fontSize: 30f);
         var comMenu = UiKit.Button(scene, comCard, "Com Menu Button", "Menu", UiKit.Centred(244f, 360f, 52f));
         var leaderboard = UiKit.Button(scene, comCard, "Leaderboard Button", "Leaderboard", UiKit.Centred(326f, 180f, 52f, -190f), fontSize: 22f);
         var rate = UiKit.Button(scene, comCard, "Rate Button", "Rate", UiKit.Centred(326f, 180f, 52f), fontSize: 22f);
         var social = UiKit.Button(scene, comCard, "Social Button", "Social", UiKit.Centred(326f, 180f, 52f, 190f), fontSize: 22f);
         com.SetActive(false);
+        var linkNotice = TimedNotice.Build(scene, canvas, "Link Notice",
+            r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(980f, 92f), new Vector2(0.5f, 1f)), 22f);
 
         var (lost, lostCard) = UiKit.Modal(scene, canvas, "Lost", new Vector2(560f, 330f));
         UiKit.Text(scene, lostCard, "Lost Title", "YOU WERE CAUGHT", 46f, TextAlignment.MiddleCenter, UiKit.Centred(30f, 520f, 64f),
             new Color(1f, 0.42f, 0.38f));
-        UiKit.Text(scene, lostCard, "Lost Subtitle", "Stay out of the guards' sight cones.", 24f, TextAlignment.MiddleCenter,
-            UiKit.Centred(100f, 520f, 36f), UiKit.Muted);
+        var lostReason = UiKit.Text(scene, lostCard, "Lost Subtitle", "Stay out of the guards' sight cones.", 24f,
+            TextAlignment.MiddleCenter, UiKit.Centred(100f, 520f, 36f), UiKit.Muted);
         var retry = UiKit.Button(scene, lostCard, "Retry Button", "Retry", UiKit.Centred(160f, 320f, 64f), primary: true, fontSize: 30f);
         var lostMenu = UiKit.Button(scene, lostCard, "Lost Menu Button", "Menu", UiKit.Centred(244f, 320f, 52f));
         lost.SetActive(false);
@@ -122,15 +135,21 @@ internal sealed class LevelHud
             PauseButton = pauseButton,
             Pause = pause,
             Resume = resume,
+            PauseRetry = pauseRetry,
+            PauseSettings = pauseSettings,
             PauseMenu = pauseMenu,
+            LevelSettings = levelSettings,
             Com = com,
             ComTitle = comTitle,
+            ComSummary = comSummary,
+            LinkNotice = linkNotice,
             Next = next,
             ComMenu = comMenu,
             Leaderboard = leaderboard,
             Rate = rate,
             Social = social,
             Lost = lost,
+            LostReason = lostReason,
             Retry = retry,
             LostMenu = lostMenu,
         };

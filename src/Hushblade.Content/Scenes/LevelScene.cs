@@ -41,6 +41,7 @@ public static class LevelScene
             if (hud.Com.ActiveSelf) return; // caught after the win: the win stands
             hud.AllCon.SetActive(false);
             hud.Pause.SetActive(false);
+            hud.LostReason.Text = CaughtText(level.Player.Killer);
             hud.Lost.SetActive(true);
             UiSystem.Of(engine).SetFocus(hud.Retry);
         }, "ShowLoss");
@@ -52,12 +53,17 @@ public static class LevelScene
         hud.PauseButton.OnClick.Add(pause.Open);
         hud.Resume.OnClick.Add(man.Resume);
         hud.Resume.OnClick.Add(pause.Unfreeze);
+        hud.PauseRetry.OnClick.Add(man.Retry);
+        hud.PauseSettings.OnClick.Add(pause.OpenSettings);
+        SettingsScene.BuildPanel(scene, hud.LevelSettings.Transform, null, pause.CloseSettings);
         hud.PauseMenu.OnClick.Add(man.MenuGo);
         hud.Next.OnClick.Add(man.NextLevel);
         hud.ComMenu.OnClick.Add(man.MenuGo);
         hud.Leaderboard.OnClick.Add(man.Leader);
         hud.Rate.OnClick.Add(man.RATE);
         hud.Social.OnClick.Add(man.IG);
+        scene.Create("Link Notices").Attach(new LinkNotices { Notice = hud.LinkNotice });
+        scene.Create("Level Summary").Attach(new LevelSummary { Man = man, Panel = hud.Com, Text = hud.ComSummary });
         hud.Retry.OnClick.Add(man.Retry);
         hud.LostMenu.OnClick.Add(man.MenuGo);
         scene.Create("Com Focus").Attach(new FocusWhenShown { Panel = hud.Com, Button = hud.Next });
@@ -115,6 +121,19 @@ public static class LevelScene
         pause.Panel = hud.Pause;
         pause.Controls = hud.AllCon;
         pause.ResumeButton = hud.Resume;
+        pause.SettingsLayer = hud.LevelSettings;
         return pause;
     }
+
+    /// <summary>The caught panel's line: what caught the player.</summary>
+    public static string CaughtText(Character? killer) => killer switch
+    {
+        EnemyAI guard => $"Caught by {Describe(guard.SceneObject.Name)}: it saw you and closed in.",
+        null => "You were caught.",
+        _ => $"Caught by {killer.SceneObject.Name}.",
+    };
+
+    // "Guard B" reads as it stands; a bare letter becomes "guard B".
+    private static string Describe(string name) =>
+        name.Length == 0 ? "a guard" : name.StartsWith("Guard", StringComparison.OrdinalIgnoreCase) ? name : "guard " + name;
 }

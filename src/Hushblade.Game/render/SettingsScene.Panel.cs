@@ -19,7 +19,21 @@ public static partial class SettingsScene
     private static void BuildPanel(Scene scene, DemoGUI gui)
     {
         var canvas = scene.Create("Settings Canvas").AddComponent<Canvas>();
-        var panel = Ui<UIImage>(scene, canvas.Transform, "Panel",
+        BuildPanel(scene, canvas.Transform, gui, Leave);
+        canvas.SceneObject.Attach(new BackOnEscape { back = Leave });
+    }
+
+    /// <summary>
+    /// Builds the settings panel under <paramref name="parent"/> (the Settings scene's canvas, or a level's pause layer);
+    /// without a <paramref name="gui"/> the Graphics page, which needs the display camera's controller, is left out.
+    /// Back runs <paramref name="back"/>. Returns the panel.
+    /// </summary>
+    public static SceneObject BuildPanel(Scene scene, Transform parent, DemoGUI? gui, Action back)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(parent);
+        ArgumentNullException.ThrowIfNull(back);
+        var panel = Ui<UIImage>(scene, parent, "Panel",
             r => r.Place(new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(PanelWidth, PanelHeight), new Vector2(0f, 0.5f)));
         panel.Color = UiTheme.Panel;
         panel.CornerRadius = UiTheme.Corner * 2f;
@@ -37,7 +51,7 @@ public static partial class SettingsScene
             pages.Add(page);
             return page;
         }
-        GraphicsRows(Page("Graphics"), gui);
+        if (gui is not null) GraphicsRows(Page("Graphics"), gui);
         DisplayRows(Page("Display"));
         SoundRows(Page("Sound"));
         ControlRows(Page("Controls"), gui);
@@ -64,10 +78,10 @@ public static partial class SettingsScene
         hint.FontSize = 20f;
         hint.Color = UiTheme.DisabledText;
 
-        var back = Ui<Button>(scene, p, "Back Button", r => Row(r, 24f, 606f, 200f, 52f));
-        back.Label = "Back";
-        back.OnClick.Add(Leave);
-        canvas.SceneObject.Attach(new BackOnEscape { back = Leave });
+        var backButton = Ui<Button>(scene, p, "Back Button", r => Row(r, 24f, 606f, 200f, 52f));
+        backButton.Label = "Back";
+        backButton.OnClick.Add(back);
+        return panel.SceneObject;
     }
 
     // Back to the menu, which is no natural break for an advert when reached from here.

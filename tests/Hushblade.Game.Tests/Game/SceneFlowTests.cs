@@ -240,6 +240,7 @@ public sealed class SceneFlowTests : IDisposable
 
         Prefs.SetInt("LevelNum", 4);
         Press(host, "Clear Button");
+        Press(host, "Confirm Yes");
         Assert.False(Prefs.HasKey("LevelNum"));
         Assert.False(Prefs.HasKey("NoADOk"));
         Assert.True(ButtonNamed("No Ads Button").Interactable);
@@ -253,6 +254,8 @@ public sealed class SceneFlowTests : IDisposable
     {
         var host = Start("Menu");
         Press(host, "Quit Button");
+        Assert.False(host.Engine.QuitRequested);
+        Press(host, "Confirm Yes");
         Assert.True(host.Engine.QuitRequested);
     }
 }
