@@ -47,7 +47,7 @@ public sealed class LevelSelect : Behaviour
     /// <summary>Builds the hidden level select on the menu's canvas.</summary>
     public static LevelSelect Build(Scene scene, Transform canvas, SceneObject behind)
     {
-        var (layer, card) = UiKit.Modal(scene, canvas, "Level Select", new Vector2(1160f, 660f));
+        var (layer, card) = UiKit.Modal(scene, canvas, "Level Select", new Vector2(1160f, 604f));
         UiKit.Text(scene, card, "Level Select Title", "Choose a level", 40f, TextAlignment.MiddleLeft, UiKit.At(30f, 16f, 700f, 56f));
         var grid = UiKit.Group(scene, card, "Level Grid");
         var close = UiKit.Button(scene, card, "Level Select Close", "Close", UiKit.At(1000f, 22f, 130f, 46f));
@@ -107,19 +107,19 @@ public sealed class LevelSelect : Behaviour
 
     private Button LevelButton(int level, int stored)
     {
-        const float width = 212f, height = 72f, gapX = 12f, gapY = 10f;
+        const float width = 212f, height = 64f, gapX = 12f, gapY = 8f;
         var x = 30f + level % Columns * (width + gapX);
-        var y = 88f + level / Columns * (height + gapY);
+        var y = 84f + level / Columns * (height + gapY);
         var cleared = level < stored;
         var title = _titles![level];
         var number = level.ToString(CultureInfo.InvariantCulture);
         var b = UiKit.Button(_scene!, Grid!, "Level Button " + number, "", UiKit.At(x, y, width, height),
             () => Choose(level), primary: !cleared);
         var t = b.Transform;
-        UiKit.Text(_scene!, t, "Level Name", number + "  " + title, 20f, TextAlignment.MiddleLeft, UiKit.At(12f, 6f, 195f, 32f));
+        UiKit.Text(_scene!, t, "Level Name", number + "  " + title, 20f, TextAlignment.MiddleLeft, UiKit.At(12f, 4f, 195f, 30f));
         var best = LevelRecord.BestTime(level);
         var note = !cleared ? "Next to play" : best is { } s ? "Best " + LevelRecord.Format(s) : "Cleared";
-        UiKit.Text(_scene!, t, "Level Best", note, 18f, TextAlignment.MiddleLeft, UiKit.At(12f, 38f, 195f, 28f),
+        UiKit.Text(_scene!, t, "Level Best", note, 18f, TextAlignment.MiddleLeft, UiKit.At(12f, 34f, 195f, 26f),
             cleared ? UiKit.Muted : UiTheme.Text);
         return b;
     }

@@ -79,7 +79,7 @@ public static class MenuScene
             noAds.Interactable = true;
             noAds.Label = "No Ads";
             StoredSettings.Apply(engine);
-            notice.Show("Data cleared: progress and settings are as on a first start.");
+            notice.Show("Data cleared: progress and settings are reset.");
         }
         Item("Clear Button", "Clear data", () => confirm.Ask("Clear all progress, best times and settings?", "Clear data",
             "Keep", ClearData));

@@ -49,6 +49,13 @@ internal sealed class GameFlowRig : IDisposable
         Host.Step(3);
     }
 
+    /// <summary>Focuses a widget (a toggle, a drop-down) and presses Enter on it.</summary>
+    public void Submit(string name)
+    {
+        Ui.SetFocus(Widget<Selectable>(name));
+        Enter();
+    }
+
     /// <summary>Enter on whatever has the focus.</summary>
     public void Enter()
     {
