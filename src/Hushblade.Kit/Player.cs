@@ -5,8 +5,8 @@ using Hushblade.Engine.UI;
 namespace Hushblade.Kit;
 
 /// <summary>
-/// The character the player steers: moves by "Horizontal"/"Vertical" relative to the camera, runs (Shift) and sneaks
-/// (Ctrl or C), attacks with Space, a left click off the UI or the on-screen button (<see cref="Attack"/>), climbs walls marked
+/// The character the player steers: moves by "Horizontal"/"Vertical" relative to the camera, runs and sneaks while
+/// their keys are held (Left Shift and C by default; Right Shift and Ctrl always), attacks with the strike key (Space by default), a left click off the UI or the on-screen button (<see cref="Attack"/>), climbs walls marked
 /// <see cref="Climbable"/> by walking into them, and dies when caught.
 /// </summary>
 public class Player : Character
@@ -111,9 +111,10 @@ public class Player : Character
         var right = new Vector3(forward.Z, 0f, -forward.X);
         var wish = (right * h) + (forward * v);
         if (wish.LengthSquared() > 1f) wish = Vector3.Normalize(wish);
-        IsSneaking = input.GetKey(KeyCode.LeftControl) || input.GetKey(KeyCode.RightControl) || input.GetKey(KeyCode.C);
+        // Ctrl always sneaks and Right Shift always runs, beside the keys the player chose.
+        IsSneaking = input.GetKey(input.Keys[BoundAction.Sneak]) || input.GetKey(KeyCode.LeftControl) || input.GetKey(KeyCode.RightControl);
         var moving = wish.LengthSquared() > 1e-4f;
-        IsRunning = moving && !IsSneaking && (input.GetKey(KeyCode.LeftShift) || input.GetKey(KeyCode.RightShift));
+        IsRunning = moving && !IsSneaking && (input.GetKey(input.Keys[BoundAction.Run]) || input.GetKey(KeyCode.RightShift));
         var speed = IsSneaking ? SneakSpeed : IsRunning ? RunSpeed : WalkSpeed;
 
         var attacking = Animator.IsPlaying(KitStates.Attack);
@@ -126,7 +127,7 @@ public class Player : Character
         }
         else _pushingWall = 0f;
 
-        var wantsAttack = _attackRequested || input.GetKeyDown(KeyCode.Space) || (input.GetMouseButtonDown(0) && !PointerOnUi());
+        var wantsAttack = _attackRequested || input.GetKeyDown(input.Keys[BoundAction.Strike]) || (input.GetMouseButtonDown(0) && !PointerOnUi());
         _attackRequested = false;
         if (wantsAttack && Engine.Clock.Time >= _attackReadyAt)
         {

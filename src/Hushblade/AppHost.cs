@@ -67,6 +67,8 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
             };
         }
         else if (options.Mute) AudioSystem.Of(engine).Muted = true;
+        // The player's volumes and keys hold from the first frame (--mute wins over a stored choice).
+        StoredSettings.Apply(engine);
 
         GameScenes.Register(engine.Scenes);
         engine.Scenes.LoadNow(startIndex);

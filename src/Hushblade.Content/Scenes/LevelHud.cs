@@ -68,8 +68,9 @@ internal sealed class LevelHud
             r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(760f, 78f), new Vector2(0.5f, 1f)));
         hints.CornerRadius = UiTheme.Corner;
         UiKit.Text(scene, hints.Transform, "Level Hint", layout.Hint, 20f, TextAlignment.MiddleLeft, UiKit.At(16f, 6f, 730f, 34f));
-        UiKit.Text(scene, hints.Transform, "Key Hints", "WASD move   Space attack   Shift run   C sneak   Esc pause", 18f,
+        var keyHints = UiKit.Text(scene, hints.Transform, "Key Hints", KeyHints.For(Input.For(scene.Engine).Keys), 18f,
             TextAlignment.MiddleLeft, UiKit.At(16f, 40f, 730f, 30f), UiKit.Muted);
+        keyHints.SceneObject.AddComponent<KeyHints>().Text = keyHints;
         // Both corners are set by ControlSides from the stored control side; these are the first-run places.
         var corner = (Action<AnchoredRect>)(r => r.Place(Vector2.One, new Vector2(-30f, -30f), new Vector2(150f, 150f), Vector2.One));
         var attack = UiKit.Button(scene, allCon.Transform, "climbUp", "Attack", corner, primary: true, fontSize: 28f);

@@ -93,6 +93,8 @@ public static class LevelScene
             s.Clip = clip;
             s.Volume = volume;
             s.Loop = loop;
+            // The looping beds are the level's music; the rest are its sound effects.
+            s.Channel = loop ? AudioChannel.Music : AudioChannel.Effects;
             return s;
         }
         var man = scene.Create("GameMan").AddComponent<GameMan>();

@@ -72,6 +72,15 @@ public sealed class PauseControl : Behaviour
         if (Time.TimeScale == 0f) Time.TimeScale = _scaleBefore;
     }
 
+    /// <inheritdoc/>
+    protected override void OnFrame()
+    {
+        // Escape always pauses (as the back key); a pause key of the player's choice does too.
+        var input = Input.For(Engine);
+        var key = input.Keys[BoundAction.Pause];
+        if (key != KeyCode.Escape && input.GetKeyDown(key) && !SettingsOpen) OnCancel();
+    }
+
     private void OnCancel()
     {
         if (!IsActiveAndEnabled) return;

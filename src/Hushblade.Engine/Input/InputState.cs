@@ -61,6 +61,9 @@ public sealed class InputState
     /// <summary>The stick side a stored "ConUI" value means: 0 is right, anything else left.</summary>
     public static StickSide SideFromPref(int conUi) => conUi == 0 ? StickSide.Right : StickSide.Left;
 
+    /// <summary>The keys that perform the player's actions (movement among them); changed by the settings at once.</summary>
+    public KeyBindings Keys { get; } = new();
+
     /// <summary>True when any key or pointer button is held this frame.</summary>
     public bool AnyKey => _anyKey;
 
@@ -182,7 +185,7 @@ public sealed class InputState
     public bool GetMouseButtonUp(int button) => button is >= 0 and < Buttons && _buttonReleased[button];
 
     /// <summary>
-    /// A virtual axis: "Horizontal" and "Vertical" (−1..1, from WASD, arrows, the gamepad's left stick and the on-screen
+    /// A virtual axis: "Horizontal" and "Vertical" (−1..1, from the bound movement keys (WASD by default), arrows, the gamepad's left stick and the on-screen
     /// stick, the largest deflection wins), "Mouse X", "Mouse Y" and "Mouse ScrollWheel". A released axis reads exactly 0.
     /// </summary>
     public float GetAxis(string axis)
@@ -191,10 +194,10 @@ public sealed class InputState
         if (_injectedAxes.TryGetValue(axis, out var forced)) return forced;
         return axis switch
         {
-            InputAxes.Horizontal => Largest(Digital(KeyCode.D, KeyCode.RightArrow, KeyCode.A, KeyCode.LeftArrow),
-                GamepadStick.X, OnScreenStick.X),
-            InputAxes.Vertical => Largest(Digital(KeyCode.W, KeyCode.UpArrow, KeyCode.S, KeyCode.DownArrow),
-                GamepadStick.Y, OnScreenStick.Y),
+            InputAxes.Horizontal => Largest(Digital(Keys[BoundAction.MoveRight], KeyCode.RightArrow, Keys[BoundAction.MoveLeft],
+                KeyCode.LeftArrow), GamepadStick.X, OnScreenStick.X),
+            InputAxes.Vertical => Largest(Digital(Keys[BoundAction.MoveForward], KeyCode.UpArrow, Keys[BoundAction.MoveBack],
+                KeyCode.DownArrow), GamepadStick.Y, OnScreenStick.Y),
             InputAxes.MouseX => MouseDelta.X * MouseAxisPerPixel,
             InputAxes.MouseY => -MouseDelta.Y * MouseAxisPerPixel,
             InputAxes.MouseScrollWheel => ScrollDelta * ScrollAxisPerNotch,

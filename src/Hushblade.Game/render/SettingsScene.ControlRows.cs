@@ -1,13 +1,65 @@
 using Hushblade.Engine;
+using Hushblade.Engine.UI;
 
 namespace Orrin.Vellum2017;
 
 // The Controls and Keys pages: one small builder per row.
 public static partial class SettingsScene
 {
-    private static void ControlRows(SettingsPage page, DemoGUI? gui) => ControlSideRow(page, gui);
+    /// <summary>Int key of the on-screen controls: 0 Auto (shown on touch and mouse drags), 1 always on, 2 off.</summary>
+    public const string OnScreenControlsKey = "OnScreenControls";
 
-    private static void KeyRows(SettingsPage page) { }
+    private static void ControlRows(SettingsPage page, DemoGUI? gui)
+    {
+        ControlSideRow(page, gui);
+        OnScreenControlsRow(page);
+    }
+
+    private static void KeyRows(SettingsPage page)
+    {
+        var rows = new List<KeyCaptureButton>();
+        foreach (var action in KeyBindings.Actions) rows.Add(KeyRow(page, action));
+        // The last line: the default keys back, and beside it why a key was refused or which one was taken.
+        var y = page.NextRow("");
+        var reset = page.Add<Button>("Reset Keys Button", y, SettingsPage.LabelX, SettingsPage.LabelWidth);
+        reset.Label = "Default keys";
+        var status = page.Add<UIText>("Keys Status", y, SettingsPage.ControlX, SettingsPage.ControlWidth);
+        status.FontSize = 20f;
+        status.Color = UiTheme.Accent;
+        status.Alignment = TextAlignment.MiddleLeft;
+        reset.OnClick.Add(() =>
+        {
+            KeyBindingStore.Reset(Engine.Current);
+            status.Text = "Default keys again.";
+        });
+        foreach (var row in rows)
+        {
+            row.Refused.Add(reason => status.Text = reason);
+            row.Bound.Add(key => status.Text = $"{KeyCaptureButton.ActionName(row.Action)}: {KeyNames.Of(key)}");
+        }
+    }
+
+    private static KeyCaptureButton KeyRow(SettingsPage page, BoundAction action)
+    {
+        var capture = page.Row<KeyCaptureButton>(KeyCaptureButton.ActionName(action), "Key " + action);
+        capture.Action = action;
+        return capture;
+    }
+
+    private static void OnScreenControlsRow(SettingsPage page)
+    {
+        var choices = page.Choices("On-screen controls", "On-screen Controls", "Auto", "On", "Off");
+        var stored = Math.Clamp(Prefs.GetInt(OnScreenControlsKey), 0, choices.Length - 1);
+        choices[stored].SetIsOnWithoutNotify(true);
+        for (var i = 0; i < choices.Length; i++)
+        {
+            var value = i;
+            choices[i].OnValueChanged.Add(on =>
+            {
+                if (on) Prefs.SetInt(OnScreenControlsKey, value);
+            });
+        }
+    }
 
     private static void ControlSideRow(SettingsPage page, DemoGUI? gui)
     {

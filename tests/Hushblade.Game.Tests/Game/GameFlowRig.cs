@@ -52,7 +52,9 @@ internal sealed class GameFlowRig : IDisposable
     /// <summary>Focuses a widget (a toggle, a drop-down) and presses Enter on it.</summary>
     public void Submit(string name)
     {
-        Ui.SetFocus(Widget<Selectable>(name));
+        var widget = Widget<Selectable>(name);
+        if (!widget.IsInteractive) throw new InvalidOperationException(name + " is not on screen");
+        Ui.SetFocus(widget);
         Enter();
     }
 

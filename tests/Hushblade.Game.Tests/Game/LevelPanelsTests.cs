@@ -42,8 +42,10 @@ public sealed class LevelPanelsTests
         rig.Press("Pause Settings Button");
         Assert.True(rig.Named("Level Settings").ActiveSelf);
         Assert.False(rig.Named("Pause").ActiveSelf);
+        rig.Press("Controls Tab");
         rig.Submit("Controls Right");
-        Assert.Equal(0, Prefs.GetInt("ConUI"));
+        Assert.True(rig.Widget<Hushblade.Engine.UI.Toggle>("Controls Right").IsOn);
+        Assert.Equal(0, Prefs.GetInt("ConUI", 1));
         Assert.Equal(StickSide.Right, Input.State.OnScreenStickSide);
 
         rig.Escape();
