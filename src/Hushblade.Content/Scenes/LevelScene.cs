@@ -55,7 +55,6 @@ public static class LevelScene
         hud.Resume.OnClick.Add(pause.Unfreeze);
         hud.PauseRetry.OnClick.Add(man.Retry);
         hud.PauseSettings.OnClick.Add(pause.OpenSettings);
-        SettingsScene.BuildPanel(scene, hud.LevelSettings.Transform, null, pause.CloseSettings);
         hud.PauseMenu.OnClick.Add(man.MenuGo);
         hud.Next.OnClick.Add(man.NextLevel);
         hud.ComMenu.OnClick.Add(man.MenuGo);
@@ -68,7 +67,15 @@ public static class LevelScene
         hud.LostMenu.OnClick.Add(man.MenuGo);
         scene.Create("Com Focus").Attach(new FocusWhenShown { Panel = hud.Com, Button = hud.Next });
 
-        if (level.Camera.SceneObject.GetComponent<Camera>() is { } camera) SettingGame.AttachTo(camera);
+        var settingGame = level.Camera.SceneObject.GetComponent<Camera>() is { } camera ? SettingGame.AttachTo(camera) : null;
+        // The settings over the paused level. Their controller starts when they are first opened, as the settings screen
+        // does when it is entered; each graphics choice, and the closing, put the stored resolution on the level's camera.
+        var levelGui = scene.Create("Level Settings Controls").Attach(new DemoGUI());
+        levelGui.Enabled = false;
+        pause.Settings = levelGui;
+        SettingsScene.BuildPanel(scene, hud.LevelSettings.Transform, levelGui, pause.CloseSettings,
+            () => settingGame?.ApplyStoredStep());
+        pause.SettingsClosed = () => settingGame?.ApplyStoredStep();
         LevelEffects.Attach(scene, level, hud);
         CombatMusicWiring.Wire(level);
         ExitDoor.AttachAll(level, hud.Com);

@@ -25,6 +25,12 @@ public sealed class PauseControl : Behaviour
     /// <summary>The settings layer opened from the pause panel.</summary>
     public SceneObject? SettingsLayer { get; set; }
 
+    /// <summary>The settings' controller, switched on when they are first opened.</summary>
+    public Behaviour? Settings { get; set; }
+
+    /// <summary>Runs when the settings close, back to the pause panel.</summary>
+    public Action? SettingsClosed { get; set; }
+
     /// <summary>True while the settings are open over the paused level.</summary>
     public bool SettingsOpen => SettingsLayer is { ActiveSelf: true };
 
@@ -33,6 +39,7 @@ public sealed class PauseControl : Behaviour
     {
         if (SettingsLayer is null || Panel is not { ActiveSelf: true }) return;
         Panel.SetActive(false);
+        if (Settings is not null) Settings.Enabled = true;
         SettingsLayer.SetActive(true);
         UiSystem.Of(Engine).SetFocus(null);
     }
@@ -43,6 +50,7 @@ public sealed class PauseControl : Behaviour
         if (SettingsLayer is not { ActiveSelf: true }) return;
         SettingsLayer.SetActive(false);
         Panel?.SetActive(true);
+        SettingsClosed?.Invoke();
         if (ResumeButton is not null) UiSystem.Of(Engine).SetFocus(ResumeButton);
     }
 

@@ -8,9 +8,9 @@ public static partial class SettingsScene
 {
     private static readonly string[] TextureEntries = ["Full", "Half", "Quarter", "Eighth"];
 
-    private static void GraphicsRows(SettingsPage page, DemoGUI gui)
+    private static void GraphicsRows(SettingsPage page, DemoGUI gui, Action? changed)
     {
-        ResolutionRow(page, gui);
+        ResolutionRow(page, gui, changed);
         ShadowsRow(page, gui);
         TexturesRow(page, gui);
     }
@@ -18,12 +18,13 @@ public static partial class SettingsScene
     // Rows about the window and the frame rate go here.
     private static void DisplayRows(SettingsPage page) { }
 
-    private static void ResolutionRow(SettingsPage page, DemoGUI gui)
+    private static void ResolutionRow(SettingsPage page, DemoGUI gui, Action? changed)
     {
         var resolution = page.Row<Dropdown>("Resolution", "Resolution Dropdown");
         resolution.SceneObject.AddComponent<ResolutionEntryTexts>();
         gui.m_Dropdown = resolution;
         resolution.OnValueChanged.Add(_ => gui.DPII());
+        if (changed is not null) resolution.OnValueChanged.Add(_ => changed());
     }
 
     private static void ShadowsRow(SettingsPage page, DemoGUI gui)

@@ -25,10 +25,11 @@ public static partial class SettingsScene
 
     /// <summary>
     /// Builds the settings panel under <paramref name="parent"/> (the Settings scene's canvas, or a level's pause layer);
-    /// without a <paramref name="gui"/> the Graphics page, which needs the display camera's controller, is left out.
-    /// Back runs <paramref name="back"/>. Returns the panel.
+    /// the Graphics page drives <paramref name="gui"/> (none: no Graphics page), and <paramref name="graphicsChanged"/>
+    /// hears each graphics choice (a level puts the new resolution on its camera). Back runs <paramref name="back"/>.
+    /// Returns the panel.
     /// </summary>
-    public static SceneObject BuildPanel(Scene scene, Transform parent, DemoGUI? gui, Action back)
+    public static SceneObject BuildPanel(Scene scene, Transform parent, DemoGUI? gui, Action back, Action? graphicsChanged = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(parent);
@@ -51,7 +52,7 @@ public static partial class SettingsScene
             pages.Add(page);
             return page;
         }
-        if (gui is not null) GraphicsRows(Page("Graphics"), gui);
+        if (gui is not null) GraphicsRows(Page("Graphics"), gui, graphicsChanged);
         DisplayRows(Page("Display"));
         SoundRows(Page("Sound"));
         ControlRows(Page("Controls"), gui);

@@ -48,6 +48,11 @@ public sealed class LevelPanelsTests
         Assert.Equal(0, Prefs.GetInt("ConUI", 1));
         Assert.Equal(StickSide.Right, Input.State.OnScreenStickSide);
 
+        rig.Press("Graphics Tab");
+        rig.Widget<Hushblade.Engine.UI.Dropdown>("Resolution Dropdown").Value = 4;
+        Assert.Equal(4, Prefs.GetInt("DPI"));
+        Assert.Equal(0.2f, SceneObject.FindFirst<Orrin.Vellum2017.SettingGame>()!.Config.Scale);
+
         rig.Escape();
         Assert.False(rig.Named("Level Settings").ActiveSelf);
         Assert.True(rig.Named("Pause").ActiveSelf);
