@@ -52,6 +52,7 @@ public static class UrlOpener
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
             engine.Log.Write($"Could not open the browser: {e.Message}");
+            engine.Trace.Emit("url.open", ("url", address), ("opened", false));
             NotOpened?.Invoke(address);
             return false;
         }
