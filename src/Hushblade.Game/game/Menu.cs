@@ -30,6 +30,8 @@ public sealed class Menu : Behaviour
     protected override void OnStarted()
     {
         Time.TimeScale = 1f;
+        // Back at the menu, a replay is over: Play goes on with the progression.
+        GameMan.Replay = null;
         var naturalBreak = !_noBreakOnNextStart;
         _noBreakOnNextStart = false;
         if (Prefs.GetInt("NoADOk") == 0)
@@ -42,6 +44,7 @@ public sealed class Menu : Behaviour
 
     public void LevelMode()
     {
+        GameMan.Replay = null;
         MENUC?.SetActive(false);
         LOADC?.SetActive(true);
         Log.Write("LOADADAD");

@@ -105,6 +105,18 @@ public sealed class MenuScreenTests
         rig.Press("Pause Retry Button");
         Assert.True(rig.LoadsScene("Level2", loads));
         Assert.Equal(3, Prefs.GetInt("LevelNum"));
+
+        // Back at the menu, Play goes on with the progression where it was.
+        SceneObject.FindFirst<Hushblade.Content.PauseControl>()!.Open();
+        rig.Host.Step();
+        rig.Press("Pause Menu Button");
+        Assert.Equal("Menu", rig.Active);
+        rig.Press("Play Button");
+        Assert.Equal("Level3", rig.Active);
+        Assert.Equal("LEVEL 3", rig.TextOf("LevelN"));
+        foreach (var target in rig.Host.Engine.FindAll<EnemyAI>().Where(e => e.IsTarget).ToList()) target.Kill(SceneObject.FindFirst<Player>());
+        rig.Host.Step(2);
+        Assert.Equal(4, Prefs.GetInt("LevelNum"));
     }
 
     [Fact]

@@ -67,6 +67,10 @@ public sealed class SettingsFlowTests
         harness.Host.Step(2);
         Click("Back Button");
         harness.Host.Step(2);
+        Click("Leaderboard Button");
+        harness.Host.Step(2);
+        UiSystem.Current.Input.CancelPressed = true;
+        harness.Host.Step(2);
 
         Assert.Equal("Menu", Scenes.ActiveName);
         Assert.Equal(["banner", "banner"], requests);
