@@ -24,4 +24,15 @@ public static class GameScenes
         scenes.Add(BackendTestScene.Name, BackendTestScene.Build);
         KitPreview.Register(scenes);
     }
+
+    /// <summary>Starts a launch at the build's scene <paramref name="index"/>, with the stored graphics choices in force from its first frame.</summary>
+    public static void Start(Hushblade.Engine.Engine engine, int index)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        engine.MakeCurrent();
+        StoredGraphics.Apply();
+        // The player's volumes and keys too (--mute wins over a stored choice).
+        StoredSettings.Apply(engine);
+        engine.Scenes.LoadNow(index);
+    }
 }

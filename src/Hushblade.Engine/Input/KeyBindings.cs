@@ -37,11 +37,11 @@ public sealed class KeyBindings
 
     /// <summary>
     /// True for a key no action may take: Enter and Tab (the menus), the arrows (always movement and menu steps), Q and
-    /// E (the camera), F9 (the ads inspector); Escape is the pause key's alone, Ctrl sneaks and Right Shift runs always.
+    /// E (the camera), F9 (the ads inspector), F11 (full screen); Escape is the pause key's alone, Ctrl sneaks and Right Shift runs always.
     /// </summary>
     public static bool IsReserved(int key, BoundAction action) => key switch
     {
-        KeyCode.Enter or KeyCode.Tab or KeyCode.Q or KeyCode.E or KeyCode.F9 => true,
+        KeyCode.Enter or KeyCode.Tab or KeyCode.Q or KeyCode.E or KeyCode.F9 or KeyCode.F11 => true,
         KeyCode.UpArrow or KeyCode.DownArrow or KeyCode.LeftArrow or KeyCode.RightArrow => true,
         KeyCode.Escape => action != BoundAction.Pause,
         KeyCode.LeftControl or KeyCode.RightControl => action != BoundAction.Sneak,

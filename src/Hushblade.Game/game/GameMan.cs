@@ -67,8 +67,8 @@ public sealed class GameMan : Behaviour
     {
         AdsMaster.HideBanner();
         Time.TimeScale = 1f;
-        if (Prefs.GetInt("NoADOk") == 0) AdsMaster.ShowInterstitial(null, null);
-        LevelNums = Replay ?? Prefs.GetInt("LevelNum");
+        if (Prefs.GetInt(StoredKeys.NoADOk) == 0) AdsMaster.ShowInterstitial(null, null);
+        LevelNums = Replay ?? StoredLevel.Read();
         if (LevelN is not null) LevelN.Text = "LEVEL " + LevelNums.ToString(CultureInfo.InvariantCulture);
         Record.Begin(LevelNumber(), Time.Now);
         GINT = 0;
@@ -102,8 +102,8 @@ public sealed class GameMan : Behaviour
         Engine.Trace.Emit("level.won", ("level", LevelNums), ("scene", Engine.Scenes.Active?.Name), ("time", Record.Seconds),
             ("seen", Record.Seen), ("replay", Replay is not null));
         if (Replay is not null) return;
-        Prefs.SetInt("LevelNum", LevelNums + 1);
-        LeaderboardService.Current.ReportScore(Prefs.GetInt("LevelNum"));
+        Prefs.SetInt(StoredLevel.Key, StoredLevel.AfterWin(LevelNums));
+        LeaderboardService.Current.ReportScore(StoredLevel.Read());
     }
 
     private void SwapClimbing()
@@ -196,7 +196,7 @@ public sealed class GameMan : Behaviour
             Scenes.LoadAsync(LevelName(replayed));
             return;
         }
-        var name = LevelName(Prefs.GetInt("LevelNum"));
+        var name = LevelName(StoredLevel.Read());
         // Past the numbered levels the stored number names no scene: the level being played is the one to replay.
         if (Engine.Scenes.IndexOf(name) < 0 && Engine.Scenes.Active is { } active) name = active.Name;
         Scenes.LoadAsync(name);
@@ -212,7 +212,7 @@ public sealed class GameMan : Behaviour
         if (Replay is { } replayed)
         {
             var next = replayed + 1;
-            var cleared = next <= 34 && next < Prefs.GetInt("LevelNum");
+            var cleared = next < LevelCount && next < StoredLevel.Read();
             Replay = cleared ? next : null;
             if (cleared)
             {
@@ -220,8 +220,8 @@ public sealed class GameMan : Behaviour
                 return;
             }
         }
-        if (Prefs.GetInt("LevelNum") <= 34) Scenes.LoadAsync(LevelName(Prefs.GetInt("LevelNum")));
-        if (Prefs.GetInt("LevelNum") >= 35) Scenes.LoadAsync(LevelName(Rng.Range(0, 35)));
+        if (StoredLevel.Read() < LevelCount) Scenes.LoadAsync(LevelName(StoredLevel.Read()));
+        if (StoredLevel.Read() >= LevelCount) Scenes.LoadAsync(LevelName(Rng.Range(0, LevelCount)));
     }
 
     public void Leader() => LeaderboardService.Current.ShowLeaderboard();
@@ -229,6 +229,9 @@ public sealed class GameMan : Behaviour
     public void IG() => UrlOpener.Open(SocialPageUrl);
 
     public void RATE() => UrlOpener.Open(StorePageUrl);
+
+    /// <summary>How many numbered levels there are (Level0 … Level34); past them, play goes on at random among them.</summary>
+    public const int LevelCount = 35;
 
     // The number of the level scene being played (the stored number names no scene past the numbered levels).
     private int LevelNumber()

@@ -11,7 +11,7 @@ public sealed class Menu : Behaviour
 
     public SceneObject? MENUC;
     public SceneObject? LOADC;
-    public int LevelAll = 35;
+    public int LevelAll = GameMan.LevelCount;
 
     protected override void OnCreated()
     {
@@ -34,12 +34,12 @@ public sealed class Menu : Behaviour
         GameMan.Replay = null;
         var naturalBreak = !_noBreakOnNextStart;
         _noBreakOnNextStart = false;
-        if (Prefs.GetInt("NoADOk") == 0)
+        if (Prefs.GetInt(StoredKeys.NoADOk) == 0)
         {
             if (naturalBreak) AdsMaster.ShowInterstitial(null, null);
             AdsMaster.ShowBanner(null);
         }
-        LeaderboardService.Current.ReportScore(Prefs.GetInt("LevelNum"));
+        LeaderboardService.Current.ReportScore(StoredLevel.Read());
     }
 
     public void LevelMode()
@@ -49,11 +49,11 @@ public sealed class Menu : Behaviour
         LOADC?.SetActive(true);
         Log.Write("LOADADAD");
         var r = Rng.Range(0, LevelAll);
-        if (Prefs.GetInt("LevelNum") <= 34) Scenes.Load(GameMan.LevelName(Prefs.GetInt("LevelNum")));
-        if (Prefs.GetInt("LevelNum") >= 35) Scenes.LoadAsync(GameMan.LevelName(r));
+        if (StoredLevel.Read() < GameMan.LevelCount) Scenes.Load(GameMan.LevelName(StoredLevel.Read()));
+        if (StoredLevel.Read() >= GameMan.LevelCount) Scenes.LoadAsync(GameMan.LevelName(r));
     }
 
-    public void NoAD() => Prefs.SetInt("NoADOk", 1);
+    public void NoAD() => Prefs.SetInt(StoredKeys.NoADOk, 1);
 
     public void Clear() => Prefs.DeleteAll();
 

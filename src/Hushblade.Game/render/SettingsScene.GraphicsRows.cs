@@ -15,8 +15,10 @@ public static partial class SettingsScene
         TexturesRow(page, gui);
     }
 
-    // Rows about the window and the frame rate go here.
-    private static void DisplayRows(SettingsPage page) { }
+    // Rows about the window and the frame rate.
+    private static void DisplayRows(SettingsPage page) => FullScreenRow(page);
+
+    private static void FullScreenRow(SettingsPage page) => FullScreenToggle.Bind(page.Row<Toggle>("Full screen", "Full Screen Toggle"));
 
     private static void ResolutionRow(SettingsPage page, DemoGUI gui, Action? changed)
     {
