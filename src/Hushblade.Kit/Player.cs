@@ -105,13 +105,16 @@ public class Player : Character
             return;
         }
         var input = Hushblade.Engine.Input.For(Engine);
-        var h = input.GetAxis(InputAxes.Horizontal);
-        var v = input.GetAxis(InputAxes.Vertical);
+        // What is on top (a panel, an advert) owns the keys, clicks and sticks: the player stands and does not swing.
+        var blocked = InputBlocked(Engine);
+        if (blocked) _attackRequested = false;
+        var h = blocked ? 0f : input.GetAxis(InputAxes.Horizontal);
+        var v = blocked ? 0f : input.GetAxis(InputAxes.Vertical);
         var forward = View?.FlatForward ?? Vector3.UnitZ;
         var right = new Vector3(forward.Z, 0f, -forward.X);
         var wish = (right * h) + (forward * v);
         if (wish.LengthSquared() > 1f) wish = Vector3.Normalize(wish);
-        IsSneaking = input.GetKey(KeyCode.LeftControl) || input.GetKey(KeyCode.RightControl) || input.GetKey(KeyCode.C);
+        IsSneaking = !blocked && (input.GetKey(KeyCode.LeftControl) || input.GetKey(KeyCode.RightControl) || input.GetKey(KeyCode.C));
         var moving = wish.LengthSquared() > 1e-4f;
         IsRunning = moving && !IsSneaking && (input.GetKey(KeyCode.LeftShift) || input.GetKey(KeyCode.RightShift));
         var speed = IsSneaking ? SneakSpeed : IsRunning ? RunSpeed : WalkSpeed;
@@ -126,7 +129,8 @@ public class Player : Character
         }
         else _pushingWall = 0f;
 
-        var wantsAttack = _attackRequested || input.GetKeyDown(KeyCode.Space) || (input.GetMouseButtonDown(0) && !PointerOnUi());
+        var wantsAttack = !blocked
+            && (_attackRequested || input.GetKeyDown(KeyCode.Space) || (input.GetMouseButtonDown(0) && !PointerOnUi()));
         _attackRequested = false;
         if (wantsAttack && Engine.Clock.Time >= _attackReadyAt)
         {
@@ -230,6 +234,10 @@ public class Player : Character
 
     // A click that lands on a widget or an overlay (the HUD's buttons, the stick, an advert) is the UI's, not a swing.
     private bool PointerOnUi() => Engine.Services.Find<UiSystem>() is { PointerCaptured: true };
+
+    /// <summary>True while a panel or an advert on top owns the input, so the level under it reads none.</summary>
+    public static bool InputBlocked(Hushblade.Engine.Engine engine) =>
+        engine?.Services.Find<UiSystem>() is { GameInputBlocked: true };
 
     private PhysicsWorld World() => Hushblade.Engine.Physics.For(Engine);
 

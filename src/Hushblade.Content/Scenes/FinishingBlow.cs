@@ -15,7 +15,8 @@ public sealed class FinishingBlow(GameMan man, Player player) : StateBehaviour
     public override void OnStateEnter(Animator animator, AnimatorStateInfo state)
     {
         _slowed = false;
-        if (!man.IsAlive || GameMan.Dead || GameMan.GameKill != 1) return;
+        // A frozen level (paused, an advert up) is never set running by a swing.
+        if (!man.IsAlive || GameMan.Dead || GameMan.GameKill != 1 || Time.TimeScale == 0f) return;
         if (player.FindVictim() is not { IsTarget: true }) return;
         _slowed = true;
         man.SlowM();
