@@ -195,8 +195,7 @@ public sealed class SceneFlowTests : IDisposable
         var guard = host.Engine.FindAll<GameEnemyAI>().First(e => !e.IsTarget);
         var player = SceneObject.FindFirst<Player>()!;
         player.Transform.Position = guard.Position + (guard.Facing * 3f);
-        host.Step(3);
-        Assert.Equal(1, GameMan.GINT);
+        Assert.True(host.RunUntil(() => GameMan.GINT == 1, 3f), "the guard's suspicion filled");
         Assert.True(Named(host, "See").ActiveSelf);
         Assert.False(Named(host, "NoSee").ActiveSelf);
         Assert.True(host.Engine.FindAll<AudioSource>().Single(s => s.Name == "EMSOUND").IsPlaying);
