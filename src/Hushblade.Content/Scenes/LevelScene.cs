@@ -64,6 +64,10 @@ public static class LevelScene
 
         if (level.Camera.SceneObject.GetComponent<Camera>() is { } camera) SettingGame.AttachTo(camera);
         LevelEffects.Attach(scene, level, hud);
+        var enemies = level.Enemies.ToList();
+        hud.Gauge.Attach(new SuspicionGauge { Enemies = enemies });
+        if (level.Camera.SceneObject.GetComponent<Camera>() is { } view)
+            hud.Markers.Attach(new LevelMarkers { View = view, Player = level.Player, Enemies = enemies, Exits = level.Exits, WinPanel = hud.Com });
         CombatMusicWiring.Wire(level);
         ExitDoor.AttachAll(level, hud.Com);
 
