@@ -86,6 +86,9 @@ public static class LevelBuilder
         camera.BackgroundColor = new Color(0.10f, 0.11f, 0.14f);
         var follow = cameraObject.AddComponent<ThirdPersonCamera>();
         follow.Target = playerObject.Transform;
+        var low = grid.CellCentre(0, layout.Rows - 1);
+        var high = grid.CellCentre(layout.Columns - 1, 0);
+        follow.Bounds = new Vector4(low.X - (s * 0.5f), low.Z - (s * 0.5f), high.X + (s * 0.5f), high.Z + (s * 0.5f));
         follow.Snap();
         player.View = follow;
 

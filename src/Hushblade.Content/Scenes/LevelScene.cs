@@ -44,6 +44,9 @@ public static class LevelScene
             hud.Lost.SetActive(true);
             UiSystem.Of(engine).SetFocus(hud.Retry);
         }, "ShowLoss");
+        // The level opens on where its targets are, then settles on the player.
+        foreach (var target in level.Targets) level.Camera.Landmarks.Add(target.Transform);
+        level.Camera.ShowAtStart();
         level.ClimbIn.Bind(man, nameof(GameMan.ClimbIn));
         level.ClimbOut.Bind(man, nameof(GameMan.ClimbOut));
         level.Player.Animator.FindState(KitStates.Attack)?.AddBehaviour(new FinishingBlow(man, level.Player));
