@@ -103,6 +103,19 @@ public sealed class CharacterRig : Behaviour
                     lean = 10f;
                     break;
                 }
+            case KitStates.Finisher:
+                {
+                    // A long, low wind-up with the body turned away, then one wide cut with the weight behind it.
+                    var t = Math.Clamp(n, 0f, 1f);
+                    var wind = Mathx.SmoothStep(0f, 1f, t / 0.42f);
+                    var cut = Math.Clamp((t - 0.42f) / 0.2f, 0f, 1f);
+                    armR = t < 0.42f ? Mathx.Lerp(0f, -190f, wind) : Mathx.Lerp(-190f, -10f, cut);
+                    armL = t < 0.42f ? Mathx.Lerp(0f, -40f, wind) : Mathx.Lerp(-40f, 20f, cut);
+                    twist = t < 0.42f ? Mathx.Lerp(0f, -55f, wind) : Mathx.Lerp(-55f, 60f, cut);
+                    crouch = t < 0.42f ? 0.18f * wind : Mathx.Lerp(0.18f, 0.05f, cut);
+                    lean = t < 0.42f ? Mathx.Lerp(0f, -6f, wind) : Mathx.Lerp(-6f, 24f, cut);
+                    break;
+                }
             case KitStates.Die:
                 fall = Mathx.SmoothStep(0f, -90f, n);
                 armL = armR = Mathx.Lerp(0f, -60f, n);

@@ -77,21 +77,39 @@ public class Player : Character
     /// <summary>Kills made, in order.</summary>
     public List<EnemyAI> Kills { get; } = [];
 
+    /// <summary>
+    /// Whether a blow at this victim ends the level (its last target): such a blow plays the <see cref="KitStates.Finisher"/>
+    /// state instead of the plain attack. Set by the scene; none: never.
+    /// </summary>
+    public Func<EnemyAI, bool>? IsFinishingBlow { get; set; }
+
+    /// <summary>Raised at each strike's moment of impact: with the victim it killed, or null for a miss.</summary>
+    public event Action<EnemyAI?>? Struck;
+
+    /// <summary>True while a swing (attack or finisher) plays.</summary>
+    public bool IsSwinging => Animator.IsPlaying(KitStates.Attack) || Animator.IsPlaying(KitStates.Finisher);
+
     /// <summary>The on-screen attack button's action: attack at the next frame.</summary>
     public void Attack() => _attackRequested = true;
 
-    /// <summary>Called by the attack state's "Strike" event: the blow lands on the chosen victim if still in reach.</summary>
+    /// <summary>Called by the swing states' "Strike" event: the blow lands on the chosen victim if still in reach.</summary>
     public void Strike()
     {
         var victim = _victim;
         _victim = null;
-        if (victim is null || victim.IsDead || IsDead || !victim.SceneObject.ActiveInHierarchy) return;
-        if (Vector3.Distance(Flat(victim.Position), Flat(Position)) > AttackReach * 1.35f) return;
+        if (IsDead) return;
+        if (victim is null || victim.IsDead || !victim.SceneObject.ActiveInHierarchy
+            || Vector3.Distance(Flat(victim.Position), Flat(Position)) > AttackReach * 1.35f)
+        {
+            Struck?.Invoke(null);
+            return;
+        }
         var toMe = Flat(Position - victim.Position);
         var silent = toMe.LengthSquared() > 1e-6f && Mathx.AngleBetween(victim.Facing, toMe) >= BehindAngle;
         Kills.Add(victim);
         victim.Kill(this);
         if (!silent) EnemyAI.RaiseNoise(Engine, victim.Position, FightNoiseRange, victim);
+        Struck?.Invoke(victim);
     }
 
     /// <inheritdoc/>
@@ -119,7 +137,9 @@ public class Player : Character
         IsRunning = moving && !IsSneaking && (input.GetKey(KeyCode.LeftShift) || input.GetKey(KeyCode.RightShift));
         var speed = IsSneaking ? SneakSpeed : IsRunning ? RunSpeed : WalkSpeed;
 
-        var attacking = Animator.IsPlaying(KitStates.Attack);
+        var attacking = IsSwinging;
+        // The finishing blow is seen standing: no walking out of it.
+        if (Animator.IsPlaying(KitStates.Finisher)) { wish = Vector3.Zero; moving = false; }
         if (moving)
         {
             TurnTowards(wish, dt);
@@ -137,7 +157,7 @@ public class Player : Character
             _attackReadyAt = Engine.Clock.Time + AttackCooldown;
             _victim = FindVictim();
             if (_victim is not null) TurnTowards(_victim.Position - Position, 1f);
-            Animator.Play(KitStates.Attack);
+            Animator.Play(_victim is not null && IsFinishingBlow?.Invoke(_victim) == true ? KitStates.Finisher : KitStates.Attack);
             return;
         }
         if (attacking) return;

@@ -79,6 +79,7 @@ public static class LevelBuilder
         playerObject.Transform.Position = At(layout.PlayerStart);
         var player = playerObject.AddComponent<Player>();
         playerObject.AddComponent<CharacterRig>().Build(CharacterLook.Player, visuals);
+        if (visuals) playerObject.AddComponent<BladeTrail>().Build(player);
 
         var cameraObject = new SceneObject(engine, "Main Camera") { Tag = KitTags.MainCamera };
         var camera = cameraObject.AddComponent<Camera>();

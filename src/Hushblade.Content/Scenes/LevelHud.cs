@@ -27,6 +27,8 @@ internal sealed class LevelHud
     public required Button Resume { get; init; }
     public required Button PauseMenu { get; init; }
     public required SceneObject Com { get; init; }
+    public required SceneObject ComCard { get; init; }
+    public required SceneObject LostCard { get; init; }
     public required UIText ComTitle { get; init; }
     public required Button Next { get; init; }
     public required Button ComMenu { get; init; }
@@ -137,6 +139,8 @@ internal sealed class LevelHud
             Resume = resume,
             PauseMenu = pauseMenu,
             Com = com,
+            ComCard = comCard.SceneObject,
+            LostCard = lostCard.SceneObject,
             ComTitle = comTitle,
             Next = next,
             ComMenu = comMenu,

@@ -8,7 +8,7 @@ namespace Hushblade.Content;
 /// <summary>
 /// Drawn under the HUD, over the level: a suspicion bar above each guard or target that is making the player out, a
 /// red "!" above one that knows, and at the screen's edge a marker pointing to each living target out of view (and to
-/// the exit once the level is won), with its distance.
+/// the exit once the level is won), with its distance; and "miss" rising over the player after a strike that hit nothing.
 /// </summary>
 internal sealed class LevelMarkers : UiGraphic
 {
@@ -22,7 +22,21 @@ internal sealed class LevelMarkers : UiGraphic
 
     public required Camera View { get; init; }
 
-    public required Player Player { get; init; }
+    public required Player Player
+    {
+        get => _player;
+        init
+        {
+            _player = value;
+            value.Struck += victim => { if (victim is null) _missAge = 0f; };
+        }
+    }
+
+    private readonly Player _player = null!;
+    private float _missAge = float.PositiveInfinity;
+
+    /// <summary>Seconds of real time the "miss" shows.</summary>
+    public float MissSeconds { get; set; } = 0.7f;
 
     public required IReadOnlyList<EnemyAI> Enemies { get; init; }
 
@@ -46,11 +60,19 @@ internal sealed class LevelMarkers : UiGraphic
             if (OnScreen(rect, head, 0f)) Above(p, k, e, head);
             else if (e.IsTarget) Edge(p, k, rect, head, TargetMark, Distance(e.Position));
         }
+        _missAge += Engine.Clock.UnscaledDeltaTime;
+        if (_missAge < MissSeconds && !Player.IsDead)
+        {
+            var over = Screen(rect, Player.Position + new Vector3(0f, 2.3f, 0f));
+            var t = _missAge / MissSeconds;
+            var box = new Rect(over.X - (50f * k), over.Y - ((22f + (30f * t)) * k), 100f * k, 26f * k);
+            p.DrawText("miss", box, 24f * k, new Color(0.85f, 0.87f, 0.92f, 1f - (t * t)), TextAlignment.MiddleCenter);
+        }
         if (WinPanel is not { ActiveInHierarchy: true }) return;
         foreach (var exit in Exits)
         {
             var at = Screen(rect, exit.Transform.Position);
-            if (!OnScreen(rect, at, EdgeMargin * k)) Edge(p, k, rect, at, ExitMark, Distance(exit.Transform.Position));
+            if (!OnScreen(rect, at, 0f)) Edge(p, k, rect, at, ExitMark, Distance(exit.Transform.Position));
         }
     }
 
