@@ -18,7 +18,7 @@ public sealed class ThirdPersonCamera : Behaviour
     public Transform? Target { get; set; }
 
     /// <summary>Distance from the target's focus point.</summary>
-    public float Distance { get; set; } = 24f;
+    public float Distance { get; set; } = 20f;
 
     /// <summary>Degrees the camera looks down.</summary>
     public float Pitch { get; set; } = 68f;
@@ -201,7 +201,8 @@ public sealed class ThirdPersonCamera : Behaviour
         if (points.Count < 2) return;
         var rotation = Rotations.Euler(Math.Clamp(Pitch, -89f, 89f), Yaw, 0f);
         var (centre, distance) = ViewFraming.Fit(points, rotation, view.FieldOfView, view.Aspect);
-        distance = Math.Clamp(distance, NearDistance, FarDistance * 1.4f);
+        // Never nearer than the follow view: the overview is for seeing more, not less.
+        distance = Math.Clamp(distance, Distance, FarDistance * 1.4f);
         var at = centre + new Vector3(0f, FocusHeight, 0f) - (Vector3.Transform(Vector3.UnitZ, rotation) * distance);
         _follow = Transform.Position;
         _overview = (at, rotation);

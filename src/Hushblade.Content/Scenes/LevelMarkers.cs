@@ -106,9 +106,12 @@ internal sealed class LevelMarkers : UiGraphic
         if (dir.LengthSquared() < 1e-4f) return;
         dir = Vector2.Normalize(dir);
         var m = EdgeMargin * k;
-        var half = new Vector2((rect.Width / 2f) - m, (rect.Height / 2f) - m);
-        var t = MathF.Min(MathF.Abs(dir.X) > 1e-5f ? half.X / MathF.Abs(dir.X) : float.MaxValue,
-            MathF.Abs(dir.Y) > 1e-5f ? half.Y / MathF.Abs(dir.Y) : float.MaxValue);
+        // The bottom edge keeps clear of the hint line.
+        var bottom = m + (34f * k);
+        var halfX = (rect.Width / 2f) - m;
+        var halfY = dir.Y > 0f ? (rect.Height / 2f) - bottom : (rect.Height / 2f) - m;
+        var t = MathF.Min(MathF.Abs(dir.X) > 1e-5f ? halfX / MathF.Abs(dir.X) : float.MaxValue,
+            MathF.Abs(dir.Y) > 1e-5f ? halfY / MathF.Abs(dir.Y) : float.MaxValue);
         var spot = centre + (dir * t);
         var r = 19f * k;
         p.FillRect(new Rect(spot.X - r - (2f * k), spot.Y - r - (2f * k), (2f * r) + (4f * k), (2f * r) + (4f * k)), Ink with { A = 0.7f }, r + (2f * k));
