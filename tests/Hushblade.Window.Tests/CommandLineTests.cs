@@ -90,7 +90,8 @@ public sealed class CommandLineTests
         var trace = Path.Combine(Path.GetTempPath(), $"hushblade-trace-{Guid.NewGuid():N}.jsonl");
         try
         {
-            var (code, _, err) = Run("--headless", "--frames", "5", "--fixed-dt", "0.05", "--scene", "BackendTest", "--trace", trace);
+            var (code, _, err) = Run("--headless", "--frames", "5", "--fixed-dt", "0.05", "--scene", "BackendTest", "--trace", trace,
+                "--data-dir", Path.Combine(Path.GetTempPath(), $"hushblade-data-{Guid.NewGuid():N}"));
             Assert.True(code == 0, err);
 
             var lines = File.ReadAllLines(trace);
@@ -101,7 +102,7 @@ public sealed class CommandLineTests
                     Assert.True(e.TryGetProperty(field, out _), $"{field} missing in {e}");
             var loaded = Assert.Single(events, e => e.GetProperty("event").GetString() == "scene.loaded");
             Assert.Equal("BackendTest", loaded.GetProperty("name").GetString());
-            var build = new Engine.Engine(new Engine.EngineOptions { LogToStandardError = false });
+            var build = new Engine.Engine(new Engine.EngineOptions());
             Content.GameScenes.Register(build.Scenes);
             Assert.Equal(build.Scenes.IndexOf("BackendTest"), loaded.GetProperty("index").GetInt32());
         }

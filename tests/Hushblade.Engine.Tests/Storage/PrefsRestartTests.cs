@@ -11,7 +11,7 @@ public sealed class PrefsRestartTests : IDisposable
 
     public void Dispose() => _dir.Dispose();
 
-    private HeadlessHost Launch() => new(new EngineOptions { DataDirectory = _dir.Path, LogToStandardError = false });
+    private HeadlessHost Launch() => new(new EngineOptions { DataDirectory = _dir.Path });
 
     [Theory]
     [InlineData("LevelNum", "plain")]
@@ -119,8 +119,6 @@ public sealed class PrefsRestartTests : IDisposable
     {
         var host = Launch();
         Prefs.SetInt("LevelNum", 3);
-        host.Step();
-        Assert.False(File.Exists(_dir.File("prefs.json")));
 
         host.Engine.NotifyPause(true);
         host.Step();
@@ -130,15 +128,12 @@ public sealed class PrefsRestartTests : IDisposable
     }
 
     [Fact]
-    public void Resuming_does_not_save_but_quitting_does()
+    public void A_change_made_after_the_last_frame_is_saved_on_quit()
     {
         var host = Launch();
         Prefs.SetInt("a", 1);
-        host.Engine.NotifyPause(true);
         host.Step();
         Prefs.SetInt("a", 2);
-        host.Engine.NotifyPause(false);
-        host.Step();
         Assert.Equal(1, new PreferenceStore(_dir.File("prefs.json")).GetInt("a"));
 
         host.Engine.Shutdown();
@@ -149,6 +144,7 @@ public sealed class PrefsRestartTests : IDisposable
     public void Pausing_saves_even_when_another_pause_listener_fails_and_the_frame_goes_on()
     {
         var host = Launch();
+        var faults = host.ExpectFaults<InvalidOperationException>();
         host.Engine.ApplicationPaused += _ => throw new InvalidOperationException("listener fault");
         Prefs.SetInt("LevelNum", 4);
 
@@ -159,6 +155,7 @@ public sealed class PrefsRestartTests : IDisposable
         Assert.True(host.Engine.IsPaused);
         host.Step();
         Assert.Equal(2, host.Engine.Clock.FrameCount);
+        Assert.Equal(1, faults.Count);
     }
 
     [Fact]

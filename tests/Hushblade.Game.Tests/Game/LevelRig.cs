@@ -10,12 +10,12 @@ internal sealed class LevelRig
 
     public LevelRig(int? storedLevel = null, int seed = 1, int lastLevel = 40)
     {
-        Host = new HeadlessHost(new EngineOptions { Seed = seed, LogToStandardError = false });
+        Host = new HeadlessHost(new EngineOptions { Seed = seed });
         Host.Engine.Trace.Emitted += e => Trace.Add(e);
         var scenes = Host.Engine.Scenes;
         scenes.Add("Menu", _ => { });
         for (var i = 0; i <= lastLevel; i++) scenes.Add(GameMan.LevelName(i), BuildLevel);
-        if (storedLevel is { } n) Prefs.SetInt("LevelNum", n);
+        if (storedLevel is { } n) Prefs.SetInt(StoredKeys.LevelNum, n);
     }
 
     public HeadlessHost Host { get; }

@@ -21,7 +21,7 @@ public sealed class SceneFlowTests : IDisposable
 
     private HeadlessHost Start(string scene, bool autoplay = false, int seed = 5)
     {
-        var host = new HeadlessHost(new EngineOptions { Seed = seed, DataDirectory = _data, LogToStandardError = false });
+        var host = new HeadlessHost(new EngineOptions { Seed = seed, DataDirectory = _data });
         host.Engine.Log.Line += l => _log.Add(l);
         host.Engine.Services.Set(new AppOptions { Autoplay = autoplay, Headless = true });
         host.Engine.Trace.Emitted += _trace.Add;
@@ -51,7 +51,7 @@ public sealed class SceneFlowTests : IDisposable
     [Fact]
     public void The_build_starts_at_the_menu_then_settings_and_the_35_levels_with_the_backend_test_and_kit_previews_after()
     {
-        var scenes = new HeadlessHost(new EngineOptions { LogToStandardError = false }).Engine.Scenes;
+        var scenes = new HeadlessHost().Engine.Scenes;
         GameScenes.Register(scenes);
         var names = scenes.BuildList.Select(s => s.Name).ToList();
         string[] expected = ["Menu", "Settings", .. Enumerable.Range(0, 35).Select(i => "Level" + i)];
@@ -123,7 +123,7 @@ public sealed class SceneFlowTests : IDisposable
         Assert.True(host.RunUntil(() => Named(host, "Com Card").ActiveSelf, 2f));
         host.Step();
         Assert.Same(ButtonNamed("Next Button"), UiSystem.Of(host.Engine).Focused);
-        Assert.Equal(1, Prefs.GetInt("LevelNum"));
+        Assert.Equal(1, Prefs.GetInt(StoredKeys.LevelNum));
 
         Press(host, "Rate Button");
         Press(host, "Social Button");
@@ -251,7 +251,7 @@ public sealed class SceneFlowTests : IDisposable
     {
         var host = Start("Menu");
         Press(host, "No Ads Button");
-        Assert.Equal(1, Prefs.GetInt("NoADOk"));
+        Assert.Equal(1, Prefs.GetInt(StoredKeys.NoADOk));
         Assert.False(ButtonNamed("No Ads Button").Interactable);
 
         Press(host, "Leaderboard Button");
@@ -259,10 +259,10 @@ public sealed class SceneFlowTests : IDisposable
         UiSystem.Of(host.Engine).Input.CancelPressed = true;
         host.Step();
 
-        Prefs.SetInt("LevelNum", 4);
+        Prefs.SetInt(StoredKeys.LevelNum, 4);
         Press(host, "Clear Button");
-        Assert.False(Prefs.HasKey("LevelNum"));
-        Assert.False(Prefs.HasKey("NoADOk"));
+        Assert.False(Prefs.HasKey(StoredKeys.LevelNum));
+        Assert.False(Prefs.HasKey(StoredKeys.NoADOk));
         Assert.True(ButtonNamed("No Ads Button").Interactable);
 
         Press(host, "Settings Button");
