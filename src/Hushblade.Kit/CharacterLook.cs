@@ -15,7 +15,8 @@ public sealed record CharacterLook(Color Body, Color Head, Color Limbs, Color Ac
     /// </summary>
     public static CharacterLook Player { get; } = new(
         new Color(0.08f, 1.3f, 1.6f), new Color(0.86f, 0.70f, 0.56f), new Color(0.06f, 0.08f, 0.14f),
-        new Color(0.95f, 0.98f, 1f), Blade: true, Crown: false, Helmet: false) { Size = 1.2f };
+        new Color(0.95f, 0.98f, 1f), Blade: true, Crown: false, Helmet: false)
+    { Size = 1.2f };
 
     /// <summary>A guard: red uniform and a grey helmet.</summary>
     public static CharacterLook Guard { get; } = new(
