@@ -37,7 +37,7 @@ public sealed class HitFlash : Behaviour
         Collect(Transform);
         var white = KitMaterials.Solid(Flash);
         foreach (var (r, _) in _flashed) r.SharedMaterial = white;
-        var stain = KitMaterials.Part(Transform, "Stain", PrimitiveMesh.Cylinder, new Vector3(0f, 0.02f, 0.6f),
+        var stain = KitMaterials.Part(Transform, "Stain", PrimitiveMesh.Cylinder, new Vector3(0f, 0.02f, -0.6f),
             new Vector3(1.3f, 0.005f, 1.6f), KitMaterials.Glass(Stain), shadows: false);
         stain.GetComponent<MeshRenderer>()!.ReceiveShadows = false;
         var ring = KitMaterials.Part(Transform, "Hit Ring", PrimitiveMesh.Cylinder, new Vector3(0f, 0.05f, 0f),

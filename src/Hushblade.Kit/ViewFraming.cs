@@ -67,18 +67,24 @@ public static class ViewFraming
     public static (Vector3 Centre, float Distance) Fit(IReadOnlyList<Vector3> points, Quaternion rotation, float fieldOfView, float aspect)
     {
         ArgumentNullException.ThrowIfNull(points);
-        var centre = Vector3.Zero;
-        foreach (var p in points) centre += p;
-        centre /= MathF.Max(1, points.Count);
+        // The middle of their bounding box, not their average: a cluster on one side must not push a lone point out.
+        Vector3 low = new(float.MaxValue), high = new(float.MinValue);
+        foreach (var p in points)
+        {
+            low = Vector3.Min(low, p);
+            high = Vector3.Max(high, p);
+        }
+        var centre = points.Count == 0 ? Vector3.Zero : (low + high) * 0.5f;
         var inverse = Quaternion.Inverse(rotation);
         var tan = MathF.Tan(fieldOfView * MathF.PI / 360f);
         var distance = 4f;
-        // Each point, seen from a camera at that distance, must lie inside 80 % of the view: solve for the distance.
+        // Each point, seen from a camera at that distance, must lie inside the middle half of the view (clear of the HUD
+        // in the corners): solve for the distance.
         foreach (var p in points)
         {
             var local = Vector3.Transform(p - centre, inverse);
-            var needX = (MathF.Abs(local.X) / (0.8f * tan * aspect)) - local.Z;
-            var needY = (MathF.Abs(local.Y) / (0.8f * tan)) - local.Z;
+            var needX = (MathF.Abs(local.X) / (0.5f * tan * aspect)) - local.Z;
+            var needY = (MathF.Abs(local.Y) / (0.5f * tan)) - local.Z;
             distance = MathF.Max(distance, MathF.Max(needX, needY));
         }
         return (centre, distance);
