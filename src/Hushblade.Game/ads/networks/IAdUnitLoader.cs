@@ -9,6 +9,9 @@ internal interface IAdUnitLoader<T> where T : BaseAdUnit
     /// <summary>An advert of the unit is ready to be shown.</summary>
     bool IsLoaded { get; }
 
+    /// <summary>The loader seen from outside, for the inspector.</summary>
+    AdLoaderStatus Status { get; }
+
     /// <summary>Binds the loader to its unit and schedules the first request.</summary>
     void Init(T adUnit, float delay = 0);
 }
