@@ -57,6 +57,8 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
         // arrive after as many frames as a windowed run does.
         Hushblade.Platform.Ads.SimulatedAdNetwork.Install(engine,
             Hushblade.Platform.Ads.SimulatedAdOptions.FromApp(options, new FrameTimeProvider(engine)));
+        kelp.ad.inspector.AdsInspector.Install(engine, open: options.AdsInspector);
+        var adsReport = options.AdsReport is null ? null : kelp.ad.inspector.AdsReportRecorder.Install(engine);
         using var trace = options.TraceFile is null ? null : new TraceFile(engine, options.TraceFile);
         if (window is not null)
         {
@@ -84,10 +86,20 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
         }
         finally
         {
+            if (adsReport is not null) WriteAdsReport(adsReport, options.AdsReport!);
             engine.Shutdown();
             window?.Dispose();
         }
         return 0;
+    }
+
+    private void WriteAdsReport(kelp.ad.inspector.AdsReportRecorder report, string path)
+    {
+        try { report.Write(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"hushblade: the ads report could not be written to {path}: {e.Message}");
+        }
     }
 
     private bool TryFindStartScene(out int index, out List<string> names)

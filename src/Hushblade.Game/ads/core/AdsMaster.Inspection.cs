@@ -73,7 +73,7 @@ public partial class AdsMaster
         var provider = FindReadyInterstitialProvider(null, out _);
         return provider is null
             ? (ShowAdResult.NoAds, AdRule.NoProvider, AdRuleText.NoProvider(AdType.Interstitial, null))
-            : (ShowAdResult.Shown, AdRule.Shown, AdRuleText.Shown(provider.ID));
+            : (ShowAdResult.Shown, AdRule.Shown, AdRuleText.Ready(provider.ID));
     }
 
     // Both delays count from the same origin, so the larger of those that apply is the one in force.

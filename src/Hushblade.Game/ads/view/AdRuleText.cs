@@ -19,6 +19,8 @@ internal static class AdRuleText
 
     public static string Shown(ProviderID provider) => $"shown by {provider}";
 
+    public static string Ready(ProviderID provider) => $"{provider} has one ready";
+
     public static string BannerAlreadyUp(string? key) => $"banner \"{key ?? ""}\" already on screen";
 
     /// <summary>Why no provider of the type's profile list could serve the key, one reason per listed network.</summary>
