@@ -83,10 +83,12 @@ public static class InspectorText
     {
         ArgumentNullException.ThrowIfNull(loader);
         var unit = $"{AdsTrace.TypeName(loader.Type).ToUpperInvariant()}  key \"{loader.Key}\"  ·  {loader.AdUnitId}";
-        var state = StateName(loader.State);
-        if (loader.LoadedAge is { } age) state += ", held " + Duration(age);
-        if (loader.Type == AdType.Rewarded && loader.IsReady && loader.State != LoaderState.Loaded) state += ", a video still ready";
-        state += loader.NextTimer is { } timer && loader.SecondsToNextTimer is { } due ? $"  ·  {timer} in {Duration(due)}" : "  ·  no timer";
+        var parts = new List<string>();
+        if (loader.LoadedAge is { } age) parts.Add("held " + Duration(age));
+        if (loader.State == LoaderState.Visible) parts.Add("on screen");
+        if (loader.Type == AdType.Rewarded && loader.IsReady && loader.State != LoaderState.Loaded) parts.Add("a video still ready");
+        parts.Add(loader.NextTimer is { } timer && loader.SecondsToNextTimer is { } due ? $"{timer} in {Duration(due)}" : "no timer");
+        var state = string.Join("  ·  ", parts);
         var history = "latency " + (loader.LastLatency is { } latency ? latency.ToString("0.00", Invariant) + " s" : "-")
             + "  ·  last error: " + (loader.LastError ?? "none");
         return (unit, state, history);
@@ -111,7 +113,8 @@ public static class InspectorText
         ArgumentNullException.ThrowIfNull(d);
         var minutes = (int)(d.RealTime / 60f);
         var time = string.Create(Invariant, $"{minutes:00}:{d.RealTime - (minutes * 60):00.0}");
-        var mode = d.FromInspector ? "inspector" : d.Limited ? "limited" : "forced";
+        // Only interstitials have pacing rules to be limited by or forced past.
+        var mode = d.FromInspector ? "inspector" : d.Type != AdType.Interstitial ? "" : d.Limited ? "limited" : "forced";
         return [time, d.EntryPoint, "\"" + d.Key + "\"", mode, d.Result, d.Text];
     }
 

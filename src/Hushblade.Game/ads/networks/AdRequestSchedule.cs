@@ -52,11 +52,15 @@ internal sealed class AdRequestSchedule
     /// <summary>Sends the first request after <paramref name="delay"/> scaled seconds, or on the next frame.</summary>
     public void StartFirstRequest(float delay) => _pending = owner.StartCoroutine(SendFirstRequest(delay));
 
-    /// <summary>A request asked for by hand: the pending first request or resend is dropped and a request sent now.</summary>
+    /// <summary>
+    /// A request asked for by hand: the pending first request or resend, and the expiry of a loaded advert, are
+    /// dropped, and a request sent now.
+    /// </summary>
     public void RequestNow()
     {
         if (_pending is { IsDone: false } pending) owner.StopCoroutine(pending);
         _pending = null;
+        waitForExpiredAdTimeTask.Stop();
         sendRequest();
     }
 
