@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Hushblade.Engine;
 using Hushblade.Engine.UI;
+using Hushblade.Platform.Ads;
 
 namespace kelp.ad.inspector;
 
@@ -24,6 +25,7 @@ public sealed class AdsInspectorOverlay : IUiOverlay
 
     private readonly AdsInspector _inspector;
     private readonly float[] _scroll = new float[3];
+    private readonly float[] _contentHeight = new float[3];
     private int _focus = -1;
     private Vector2 _pointer = new(-1f, -1f);
 
@@ -106,17 +108,15 @@ public sealed class AdsInspectorOverlay : IUiOverlay
                 ScrollBy(-input.Scroll * 60f * layout.S);
                 used = true;
             }
-            if (input.PointerPressed || input.PointerReleased || input.PointerHeld) used = true;
-            if (input.PointerPressed)
+            var hit = controls.FindIndex(c => c.OnScreen && c.Rect.Contains(_pointer));
+            if (input.PointerPressed && hit >= 0)
             {
                 _focus = -1;
-                for (var i = 0; i < controls.Count; i++)
-                {
-                    if (!controls[i].OnScreen || !controls[i].Rect.Contains(_pointer)) continue;
-                    Press(controls[i]);
-                    break;
-                }
+                Press(controls[hit]);
             }
+            // The panel keeps its clicks from the game, but not from a full-screen advert, whose close button lies under it.
+            var advertUp = AdOverlay.Running?.IsFullScreenUp ?? false;
+            if ((input.PointerPressed || input.PointerReleased || input.PointerHeld) && (hit >= 0 || !advertUp)) used = true;
         }
         return used;
     }
@@ -161,11 +161,12 @@ public sealed class AdsInspectorOverlay : IUiOverlay
         for (var i = 0; i < tabs.Length; i++)
         {
             var section = (InspectorSection)i;
-            var rect = new Rect(layout.Panel.X + (16f * s) + (i * 176f * s), layout.Panel.Y + (50f * s), 168f * s, 32f * s);
+            var rect = new Rect(layout.Panel.X + (16f * s) + (i * 164f * s), layout.Panel.Y + (50f * s), 158f * s, 32f * s);
             list.Add(new InspectorControl(rect, tabs[i], true, Section == section, true, () => Section = section));
         }
         var offline = _inspector.SimulateNoInternet;
-        list.Add(new InspectorControl(new Rect(layout.Panel.Right - (276f * s), layout.Panel.Y + (10f * s), 260f * s, 30f * s),
+        // On the tab row, clear of the corner where a full-screen advert has its close button.
+        list.Add(new InspectorControl(new Rect(layout.Panel.Right - (300f * s), layout.Panel.Y + (51f * s), 240f * s, 30f * s),
             "Simulate no internet: " + (offline ? "ON" : "off"), true, offline, true, () => _inspector.SimulateNoInternet = !offline));
         if (Section != InspectorSection.Loaders) return list;
         for (var i = 0; i < loaders.Count; i++)
@@ -238,8 +239,6 @@ public sealed class AdsInspectorOverlay : IUiOverlay
         }
         return y + scroll - column.Y;
     }
-
-    private readonly float[] _contentHeight = new float[3];
 
     private static Rect LoaderRow(InspectorLayout layout, int index, float scroll) =>
         new(layout.Content.X, layout.Content.Y + (index * 82f * layout.S) - scroll, layout.Content.Width, 76f * layout.S);
@@ -363,9 +362,7 @@ public sealed class AdsInspectorOverlay : IUiOverlay
     private void ClampScroll(InspectorLayout layout)
     {
         var i = (int)Section;
-        var view = Section == InspectorSection.Decisions ? layout.Content.Height - (26f * layout.S) : layout.Content.Height;
-        var extra = Section == InspectorSection.Decisions ? 26f * layout.S : 0f;
-        var max = MathF.Max(0f, _contentHeight[i] - view - extra);
+        var max = MathF.Max(0f, _contentHeight[i] - layout.Content.Height);
         _scroll[i] = Math.Clamp(float.IsFinite(_scroll[i]) ? _scroll[i] : max, 0f, max);
     }
 
