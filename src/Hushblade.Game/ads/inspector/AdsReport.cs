@@ -12,7 +12,10 @@ public sealed record AdsReport
     /// <summary>Adverts put on screen, by type: "interstitial", "banner", "rewarded".</summary>
     public Dictionary<string, int> Shows { get; init; } = [];
 
-    /// <summary>Requests per entry point, then per result ("Shown", "SkipByOther", … for interstitials; "true"/"false" otherwise).</summary>
+    /// <summary>
+    /// Decisions per entry point, then per result ("Shown", "SkipByOther", … for interstitials; "true"/"false" otherwise),
+    /// counted where the trace gives an ad.result: a pending ShowBanner counts its first attempt and, later, its success.
+    /// </summary>
     public Dictionary<string, Dictionary<string, int>> Requests { get; init; } = [];
 
     /// <summary>Requests that got no advert, per rule (every rule listed, 0 included).</summary>
