@@ -28,11 +28,11 @@ internal sealed partial class XTestKeyboard : IDisposable
     public void Key(string name, bool down)
     {
         var code = XKeysymToKeycode(_display, XStringToKeysym(name));
-        XTestFakeKeyEvent(_display, code, down ? 1 : 0, 0);
-        XFlush(_display);
+        _ = XTestFakeKeyEvent(_display, code, down ? 1 : 0, 0);
+        _ = XFlush(_display);
     }
 
-    public void Dispose() => XCloseDisplay(_display);
+    public void Dispose() => _ = XCloseDisplay(_display);
 
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XOpenDisplay(IntPtr name);
