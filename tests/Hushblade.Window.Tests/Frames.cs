@@ -11,7 +11,7 @@ public sealed class Frames
     private readonly FaultWatch _faults;
     private bool _grab;
 
-    public Frames(Engine.Engine engine, RaylibBackend window)
+    public Frames(GameEngine engine, RaylibBackend window)
     {
         Engine = engine;
         _window = window;
@@ -25,7 +25,7 @@ public sealed class Frames
         });
     }
 
-    public Engine.Engine Engine { get; }
+    public GameEngine Engine { get; }
 
     public Texture2D? Screen { get; private set; }
 

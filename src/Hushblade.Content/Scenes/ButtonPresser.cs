@@ -12,7 +12,7 @@ public sealed class ButtonPresser
     private readonly UiSystem _ui;
     private Button? _pending;
 
-    private ButtonPresser(Hushblade.Engine.Engine engine)
+    private ButtonPresser(Hushblade.Engine.GameEngine engine)
     {
         _ui = UiSystem.Of(engine);
         // Added after the UI's own end-of-frame step, which clears the one-frame keys.
@@ -20,7 +20,7 @@ public sealed class ButtonPresser
     }
 
     /// <summary>The presser of an engine, made on first use.</summary>
-    public static ButtonPresser Of(Hushblade.Engine.Engine engine)
+    public static ButtonPresser Of(Hushblade.Engine.GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         return engine.Module(static e => new ButtonPresser(e));

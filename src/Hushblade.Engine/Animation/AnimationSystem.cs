@@ -3,14 +3,14 @@ namespace Hushblade.Engine;
 /// <summary>Advances every animator of one engine at step 9, in creation order.</summary>
 public sealed class AnimationSystem
 {
-    private readonly Engine _engine;
+    private readonly GameEngine _engine;
     private readonly List<Animator?> _animators = [];
     private bool _holes;
 
-    private AnimationSystem(Engine engine) => _engine = engine;
+    private AnimationSystem(GameEngine engine) => _engine = engine;
 
     /// <summary>The animation system of an engine, created (with its step) on first use.</summary>
-    public static AnimationSystem For(Engine engine)
+    public static AnimationSystem For(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         return engine.Module(static e =>

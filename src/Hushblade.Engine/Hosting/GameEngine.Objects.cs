@@ -1,7 +1,7 @@
 namespace Hushblade.Engine;
 
 /// <summary>The engine's objects and components: registration, destruction at step 11, and finds.</summary>
-public sealed partial class Engine
+public sealed partial class GameEngine
 {
     internal void Register(SceneObject obj) => _objects.Add(obj);
 

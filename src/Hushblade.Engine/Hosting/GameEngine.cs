@@ -5,9 +5,9 @@ namespace Hushblade.Engine;
 /// steps of one frame in the fixed order: clock, platform events, dispatcher, scene switch, start, fixed steps,
 /// frame hooks, coroutines and invocations, animation, after-frame hooks, destruction, render, end of frame, present.
 /// </summary>
-public sealed partial class Engine
+public sealed partial class GameEngine
 {
-    private static volatile Engine? _current;
+    private static volatile GameEngine? _current;
 
     private readonly List<SceneObject> _objects = [];
     private readonly List<Component> _all = [];
@@ -27,7 +27,7 @@ public sealed partial class Engine
     private int _hookLoops; // > 0 while a loop over the hook lists runs: compaction waits, so no index shifts under it
 
     /// <summary>Creates an engine and makes it the running one.</summary>
-    public Engine(EngineOptions? options = null)
+    public GameEngine(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
         Options = options;
@@ -46,10 +46,10 @@ public sealed partial class Engine
     }
 
     /// <summary>The running engine that the static facades forward to.</summary>
-    public static Engine Current => _current ?? throw new InvalidOperationException("No engine is running.");
+    public static GameEngine Current => _current ?? throw new InvalidOperationException("No engine is running.");
 
     /// <summary>The running engine, or null.</summary>
-    public static Engine? CurrentOrNull => _current;
+    public static GameEngine? CurrentOrNull => _current;
 
     /// <summary>Makes this engine the running one.</summary>
     public void MakeCurrent() => _current = this;
@@ -95,7 +95,7 @@ public sealed partial class Engine
     /// module's frame steps) the first time it is asked for. Pass a static lambda: looking a module up many times a
     /// frame then allocates nothing.
     /// </summary>
-    public T Module<T>(Func<Engine, T> create) where T : class => Services.GetOrAdd(this, create);
+    public T Module<T>(Func<GameEngine, T> create) where T : class => Services.GetOrAdd(this, create);
 
     /// <summary>True while the application is paused (background, or a full-screen overlay is up).</summary>
     public bool IsPaused { get; private set; }

@@ -6,7 +6,7 @@ namespace Hushblade.Engine;
 public static class Physics
 {
     /// <summary>The physics world of an engine, created (with its trigger step) on first use.</summary>
-    public static PhysicsWorld For(Engine engine)
+    public static PhysicsWorld For(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         return engine.Module(static e =>
@@ -17,7 +17,7 @@ public static class Physics
         });
     }
 
-    private static PhysicsWorld W => For(Engine.Current);
+    private static PhysicsWorld W => For(GameEngine.Current);
 
     /// <summary>The nearest solid collider a ray strikes within <paramref name="maxDistance"/>.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,

@@ -32,7 +32,7 @@ public sealed class PreferenceStore
     /// The engine's store, made on first use: a file store in the engine's data folder (in memory without one), saved
     /// whenever the application pauses and when the engine shuts down.
     /// </summary>
-    public static PreferenceStore For(Engine engine)
+    public static PreferenceStore For(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         return engine.Module(static e =>
@@ -54,7 +54,7 @@ public sealed class PreferenceStore
     }
 
     /// <summary>Saves this store whenever <paramref name="engine"/> pauses and when it shuts down.</summary>
-    public void SaveWith(Engine engine)
+    public void SaveWith(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         engine.ApplicationPaused += paused =>

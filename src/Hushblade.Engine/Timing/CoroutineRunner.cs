@@ -5,11 +5,11 @@ namespace Hushblade.Engine;
 /// <summary>Steps coroutines at their waits: frames, scaled or real seconds, the end of the frame, conditions.</summary>
 public sealed class CoroutineRunner
 {
-    private readonly Engine _engine;
+    private readonly GameEngine _engine;
     private readonly List<Coroutine> _running = [];
     private bool _anyDone;
 
-    internal CoroutineRunner(Engine engine) => _engine = engine;
+    internal CoroutineRunner(GameEngine engine) => _engine = engine;
 
     /// <summary>Number of coroutines still running.</summary>
     public int Count => _running.Count;

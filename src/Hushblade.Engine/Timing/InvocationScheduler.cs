@@ -4,11 +4,11 @@ namespace Hushblade.Engine;
 public sealed class InvocationScheduler
 {
     private const int MaxCatchUpPerFrame = 64;
-    private readonly Engine _engine;
+    private readonly GameEngine _engine;
     private readonly List<Entry> _entries = [];
     private bool _anyCancelled;
 
-    internal InvocationScheduler(Engine engine) => _engine = engine;
+    internal InvocationScheduler(GameEngine engine) => _engine = engine;
 
     /// <summary>Number of pending invocations.</summary>
     public int Count => _entries.Count;

@@ -10,7 +10,7 @@ namespace Hushblade.Engine.UI;
 /// </summary>
 public sealed class UiSystem
 {
-    private readonly Engine _engine;
+    private readonly GameEngine _engine;
     private readonly List<Canvas> _canvases = [];
     private readonly List<(IUiOverlay Overlay, long Order)> _overlays = [];
     private readonly List<Selectable> _selectables = [];
@@ -19,7 +19,7 @@ public sealed class UiSystem
     private Selectable? _pressed;
     private Vector2 _pressPosition;
 
-    private UiSystem(Engine engine)
+    private UiSystem(GameEngine engine)
     {
         _engine = engine;
         engine.AddStep(FramePhase.PlatformEvents, HandleInput);
@@ -29,14 +29,14 @@ public sealed class UiSystem
     }
 
     /// <summary>The UI module of an engine, made on first use.</summary>
-    public static UiSystem Of(Engine engine)
+    public static UiSystem Of(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         return engine.Module(static e => new UiSystem(e));
     }
 
     /// <summary>The UI module of the running engine.</summary>
-    public static UiSystem Current => Of(Engine.Current);
+    public static UiSystem Current => Of(GameEngine.Current);
 
     /// <summary>The pointer and keys of this frame, written by the backend (or a test).</summary>
     public UiInput Input { get; } = new();

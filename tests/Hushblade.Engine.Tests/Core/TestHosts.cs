@@ -12,7 +12,7 @@ internal static class TestHosts
     }
 
     /// <summary>Adds a recorder on a new object of the engine's current scene.</summary>
-    public static HookRecorder Record(this Engine engine, List<string> log, string id, SceneObject? parent = null)
+    public static HookRecorder Record(this GameEngine engine, List<string> log, string id, SceneObject? parent = null)
     {
         var obj = new SceneObject(engine, id);
         if (parent is not null) obj.Transform.SetParent(parent.Transform);

@@ -9,7 +9,7 @@ public sealed class SceneLoadingTests
     private readonly List<string> _lines = [];
     private readonly List<TraceEvent> _trace = [];
     private readonly HeadlessHost _host;
-    private readonly Engine _engine;
+    private readonly GameEngine _engine;
 
     public SceneLoadingTests()
     {

@@ -35,7 +35,7 @@ internal sealed class AdsHarness : IDisposable
     }
 
     public HeadlessHost Host { get; }
-    public Hushblade.Engine.Engine Engine => Host.Engine;
+    public Hushblade.Engine.GameEngine Engine => Host.Engine;
     public FakeTimeProvider Clock { get; }
     public FakeAdNetwork Sdk { get; } = new();
     public AdsMasterSetting Settings { get; }

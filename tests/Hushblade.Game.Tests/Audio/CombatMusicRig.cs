@@ -24,7 +24,7 @@ internal sealed class CombatMusicRig
     }
 
     public HeadlessHost Host { get; }
-    public Hushblade.Engine.Engine Engine => Host.Engine;
+    public Hushblade.Engine.GameEngine Engine => Host.Engine;
     public AudioClip Calm { get; }
     public AudioClip Danger { get; }
     public SceneObject Player { get; }

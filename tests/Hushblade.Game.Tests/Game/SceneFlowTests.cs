@@ -39,7 +39,7 @@ public sealed class SceneFlowTests : IDisposable
         ?? throw new InvalidOperationException($"no object {name} in {host.Engine.Scenes.Active?.Name}");
 
     private static Button ButtonNamed(string name) =>
-        Hushblade.Engine.Engine.Current.FindAllIncludingHidden<Button>().FirstOrDefault(b => b.Name == name)
+        Hushblade.Engine.GameEngine.Current.FindAllIncludingHidden<Button>().FirstOrDefault(b => b.Name == name)
         ?? throw new InvalidOperationException($"no button {name}");
 
     private static void Press(HeadlessHost host, string name)

@@ -4,8 +4,6 @@ using Hushblade.Engine.UI;
 
 namespace Hushblade.Platform.Leaderboard;
 
-using Engine = Hushblade.Engine.Engine;
-
 /// <summary>
 /// The leaderboard stand-in: a local file of best scores in the data folder. A report is recorded while signed in;
 /// otherwise it starts the sign-in (a short "Signed in" notice) and the score is dropped, as the real service does.
@@ -18,12 +16,12 @@ public sealed class LeaderboardService
     /// <summary>Seconds the sign-in takes before the notice appears.</summary>
     public const float SignInSeconds = 0.8f;
 
-    private readonly Engine _engine;
+    private readonly GameEngine _engine;
     private readonly string? _path;
     private LeaderboardFile _file;
 
     /// <summary>Opens the leaderboard of an engine's data folder (in memory when it has none).</summary>
-    public LeaderboardService(Engine engine)
+    public LeaderboardService(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         _engine = engine;
@@ -33,7 +31,7 @@ public sealed class LeaderboardService
     }
 
     /// <summary>The running engine's leaderboard.</summary>
-    public static LeaderboardService Current => Engine.Current.Module(static e => new LeaderboardService(e));
+    public static LeaderboardService Current => GameEngine.Current.Module(static e => new LeaderboardService(e));
 
     /// <summary>True once the player has signed in.</summary>
     public bool IsSignedIn => _file.signedIn;
