@@ -24,4 +24,13 @@ public static class GameScenes
         scenes.Add(BackendTestScene.Name, BackendTestScene.Build);
         KitPreview.Register(scenes);
     }
+
+    /// <summary>Starts a launch at the build's scene <paramref name="index"/>, with the stored graphics choices in force from its first frame.</summary>
+    public static void Start(Hushblade.Engine.GameEngine engine, int index)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        engine.MakeCurrent();
+        StoredGraphics.Apply();
+        engine.Scenes.LoadNow(index);
+    }
 }

@@ -21,7 +21,7 @@ internal sealed class ExitDoor : Behaviour
     {
         if (_open || WinPanel is not { ActiveSelf: true }) return;
         _open = true;
-        var stored = Prefs.GetInt(StoredKeys.LevelNum);
+        var stored = StoredLevel.Read();
         CombatMusicWiring.AttachExit(SceneObject, GameMan.LevelName(stored < GameMan.LevelCount ? stored : Rng.Range(0, GameMan.LevelCount)));
         Pad?.SetActive(true);
     }

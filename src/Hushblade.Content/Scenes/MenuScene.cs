@@ -55,7 +55,12 @@ public static class MenuScene
             y += primary ? 78f : 58f;
             return b;
         }
-        void ShowProgress() => progress.Text = ProgressText(Prefs.GetInt(StoredKeys.LevelNum));
+        void ShowProgress()
+        {
+            var level = StoredLevel.Read();
+            progress.Text = ProgressText(level);
+            engine.Trace.Emit("menu.progress", ("level", level), ("text", progress.Text));
+        }
         ShowProgress();
 
         var play = Item("Play Button", "Play", menu.LevelMode, primary: true);

@@ -59,8 +59,8 @@ public sealed class GameMan : Behaviour
         AdsMaster.HideBanner();
         Time.TimeScale = 1f;
         if (Prefs.GetInt(StoredKeys.NoADOk) == 0) AdsMaster.ShowInterstitial(null, null);
-        LevelNums = Prefs.GetInt(StoredKeys.LevelNum);
-        if (LevelN is not null) LevelN.Text = "LEVEL " + Prefs.GetInt(StoredKeys.LevelNum).ToString(CultureInfo.InvariantCulture);
+        LevelNums = StoredLevel.Read();
+        if (LevelN is not null) LevelN.Text = "LEVEL " + StoredLevel.Read().ToString(CultureInfo.InvariantCulture);
         GINT = 0;
         Dead = false;
         GameKill = 0;
@@ -87,9 +87,9 @@ public sealed class GameMan : Behaviour
         Com?.SetActive(true);
         AllCon?.SetActive(false);
         WinSOUND?.Play();
-        Prefs.SetInt(StoredKeys.LevelNum, LevelNums + 1);
+        Prefs.SetInt(StoredLevel.Key, StoredLevel.AfterWin(LevelNums));
         Engine.Trace.Emit("level.won", ("level", LevelNums), ("scene", Engine.Scenes.Active?.Name));
-        LeaderboardService.Current.ReportScore(Prefs.GetInt(StoredKeys.LevelNum));
+        LeaderboardService.Current.ReportScore(StoredLevel.Read());
     }
 
     private void SwapClimbing()
@@ -177,7 +177,7 @@ public sealed class GameMan : Behaviour
 
     public void Retry()
     {
-        var name = LevelName(Prefs.GetInt(StoredKeys.LevelNum));
+        var name = LevelName(StoredLevel.Read());
         // Past the numbered levels the stored number names no scene: the level being played is the one to replay.
         if (Engine.Scenes.IndexOf(name) < 0 && Engine.Scenes.Active is { } active) name = active.Name;
         Scenes.LoadAsync(name);
@@ -189,8 +189,8 @@ public sealed class GameMan : Behaviour
 
     public void NextLevel()
     {
-        if (Prefs.GetInt(StoredKeys.LevelNum) < LevelCount) Scenes.LoadAsync(LevelName(Prefs.GetInt(StoredKeys.LevelNum)));
-        if (Prefs.GetInt(StoredKeys.LevelNum) >= LevelCount) Scenes.LoadAsync(LevelName(Rng.Range(0, LevelCount)));
+        if (StoredLevel.Read() < LevelCount) Scenes.LoadAsync(LevelName(StoredLevel.Read()));
+        if (StoredLevel.Read() >= LevelCount) Scenes.LoadAsync(LevelName(Rng.Range(0, LevelCount)));
     }
 
     public void Leader() => LeaderboardService.Current.ShowLeaderboard();

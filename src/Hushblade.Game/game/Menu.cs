@@ -28,7 +28,7 @@ public sealed class Menu : Behaviour
             AdsMaster.ShowInterstitial(null, null);
             AdsMaster.ShowBanner(null);
         }
-        LeaderboardService.Current.ReportScore(Prefs.GetInt(StoredKeys.LevelNum));
+        LeaderboardService.Current.ReportScore(StoredLevel.Read());
     }
 
     public void LevelMode()
@@ -37,8 +37,8 @@ public sealed class Menu : Behaviour
         LOADC?.SetActive(true);
         Log.Write("LOADADAD");
         var r = Rng.Range(0, LevelAll);
-        if (Prefs.GetInt(StoredKeys.LevelNum) < GameMan.LevelCount) Scenes.Load(GameMan.LevelName(Prefs.GetInt(StoredKeys.LevelNum)));
-        if (Prefs.GetInt(StoredKeys.LevelNum) >= GameMan.LevelCount) Scenes.LoadAsync(GameMan.LevelName(r));
+        if (StoredLevel.Read() < GameMan.LevelCount) Scenes.Load(GameMan.LevelName(StoredLevel.Read()));
+        if (StoredLevel.Read() >= GameMan.LevelCount) Scenes.LoadAsync(GameMan.LevelName(r));
     }
 
     public void NoAD() => Prefs.SetInt(StoredKeys.NoADOk, 1);

@@ -26,6 +26,29 @@ public sealed class GameManTests
         Assert.Contains(rig.Trace, e => e.Name == "level.won" && Equals(e["level"], 0));
     }
 
+    // Next must reach a level from any stored number: below 0 counts as 0, past the highest kept as 35, and a win at
+    // the highest keeps it instead of overflowing.
+    [Theory]
+    [InlineData(-5, "LEVEL 0", 1)]
+    [InlineData(int.MaxValue, "LEVEL 35", 36)]
+    [InlineData(StoredLevel.Highest, "LEVEL 999999", StoredLevel.Highest)]
+    public void A_stored_level_out_of_range_is_mended_and_the_win_never_overflows(int stored, string shown, int afterWin)
+    {
+        var rig = new LevelRig(stored).Play(3);
+        Assert.Equal(shown, rig.LevelText.Text);
+
+        rig.CountTargets(1);
+        rig.Man.DEADGameKill();
+        rig.Host.Step();
+        Assert.True(rig.Com.ActiveSelf);
+        Assert.Equal(afterWin, Prefs.GetInt("LevelNum"));
+        Assert.Contains(rig.Trace, e => e.Name == "leaderboard.report" && Equals(e["score"], afterWin));
+
+        rig.Man.NextLevel();
+        rig.Host.Step(3);
+        Assert.Matches("^Level[0-9]+$", rig.Active);
+    }
+
     [Theory]
     [InlineData(0, 1)]
     [InlineData(1, 0)]

@@ -94,6 +94,26 @@ public sealed class MenuTests
         else Assert.StartsWith("Level", rig.Active);
     }
 
+    // A stored level number that a damaged or edited file holds: the menu still launches a level, says once what it
+    // mended, and reports the mended number.
+    [Theory]
+    [InlineData(-5, 0, "Level0")]
+    [InlineData(int.MinValue, 0, "Level0")]
+    [InlineData(1_000_000, 35, null)]
+    [InlineData(int.MaxValue, 35, null)]
+    public void A_stored_level_out_of_range_is_mended_once_and_play_still_launches_a_level(int stored, int mended, string? expected)
+    {
+        var rig = new MenuRig(stored);
+        rig.Menu.LevelMode();
+        rig.Host.Step(3);
+
+        if (expected is not null) Assert.Equal(expected, rig.Active);
+        else Assert.Matches("^Level([0-9]|[12][0-9]|3[0-4])$", rig.Active);
+        Assert.Equal(mended, Prefs.GetInt("LevelNum"));
+        Assert.Single(rig.Lines, l => l.Contains("LevelNum", StringComparison.Ordinal));
+        Assert.Contains(rig.Trace, e => e.Name == "leaderboard.report" && Equals(e["score"], mended));
+    }
+
     [Fact]
     public void No_ads_sets_the_flag_and_clear_wipes_every_key()
     {
