@@ -17,7 +17,7 @@ public sealed class Frames
         _window = window;
         _faults = new FaultWatch(engine.Log);
         // Read the finished picture at the end of the frame, before it is presented.
-        engine.AddStep(FramePhase.EndOfFrame, () =>
+        engine.AddStep(FramePhase.EndOfFrame, StepOrder.AfterEngine, () =>
         {
             if (!_grab) return;
             _grab = false;

@@ -1,6 +1,6 @@
 namespace Hushblade.Engine;
 
-/// <summary>Advances every animator of one engine at step 9, in creation order.</summary>
+/// <summary>Advances every animator of one engine at the animation step, in creation order.</summary>
 public sealed class AnimationSystem
 {
     private readonly GameEngine _engine;
@@ -16,7 +16,7 @@ public sealed class AnimationSystem
         return engine.Module(static e =>
         {
             var system = new AnimationSystem(e);
-            e.AddStep(FramePhase.Animation, system.Advance);
+            e.AddStep(FramePhase.Animation, StepOrder.Animators, system.Advance);
             return system;
         });
     }
@@ -31,7 +31,7 @@ public sealed class AnimationSystem
         _holes = true;
     }
 
-    /// <summary>Step 9: advances each started, enabled animator on an active object by the frame's delta.</summary>
+    /// <summary>The animation step: advances each started, enabled animator on an active object by the frame's delta.</summary>
     public void Advance()
     {
         var scaled = _engine.Clock.FrameDelta;

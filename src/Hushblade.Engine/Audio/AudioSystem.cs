@@ -24,7 +24,7 @@ public sealed class AudioSystem
         _engine = engine;
         _device = engine.Services.Find<IAudioDevice>() ?? new SilentAudioDevice();
         engine.Services.Set(_device);
-        engine.AddStep(FramePhase.PlatformEvents, Advance);
+        engine.AddStep(FramePhase.PlatformEvents, StepOrder.Audio, Advance);
         engine.ApplicationPaused += paused => Guard(static (d, p) => d.SetPaused(p), paused);
         engine.Quitting += StopAll;
         ApplyMasterVolume();

@@ -1,6 +1,6 @@
 namespace Hushblade.Engine;
 
-/// <summary>The engine's objects and components: registration, destruction at step 11, and finds.</summary>
+/// <summary>The engine's objects and components: registration, destruction at the destruction step, and finds.</summary>
 public sealed partial class GameEngine
 {
     internal void Register(SceneObject obj) => _objects.Add(obj);
@@ -92,7 +92,7 @@ public sealed partial class GameEngine
         foreach (var o in _objects.ToArray())
             if (o.Scene is not null && o.Transform.Parent is null) DestroyObjectNow(o);
         _delayedDestroy.RemoveAll(static d => d.Target is SceneObject { IsDestroyed: true } or Component { IsDestroyed: true });
-        // A load made from inside a hook must not shift the lists that hook's loop walks; step 11 compacts then.
+        // A load made from inside a hook must not shift the lists that hook's loop walks; the destruction step compacts then.
         if (_hookLoops > 0) _needsCompact = true;
         else Compact();
     }

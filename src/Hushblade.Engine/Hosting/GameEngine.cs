@@ -1,9 +1,10 @@
 namespace Hushblade.Engine;
 
 /// <summary>
-/// One running engine: objects, components, scenes, the clock and the frame loop. <see cref="Frame"/> runs the
+/// One running engine: objects, components, scenes, the clock and the frame loop. <see cref="Frame"/> runs the 14
 /// steps of one frame in the fixed order: clock, platform events, dispatcher, scene switch, start, fixed steps,
-/// frame hooks, coroutines and invocations, animation, after-frame hooks, destruction, render, end of frame, present.
+/// frame hooks, coroutines and invocations, animation, after-frame hooks, destruction, render, end of frame, present
+/// (docs/architecture.md says what runs in each).
 /// </summary>
 public sealed partial class GameEngine
 {
@@ -19,7 +20,7 @@ public sealed partial class GameEngine
     private readonly List<Component> _pause = [];
     private readonly List<(object Target, double Due)> _delayedDestroy = [];
     private readonly List<object> _destroyQueue = [];
-    private readonly List<Action>[] _phaseSteps;
+    private readonly List<(int Order, Action Step)>[] _phaseSteps;
     private readonly List<bool> _pauseNotices = [];
     private readonly FixedStepLag _fixedStepLag;
     private long _nextOrder;
@@ -40,7 +41,7 @@ public sealed partial class GameEngine
         Invocations = new InvocationScheduler(this);
         Scenes = new SceneManager(this);
         _fixedStepLag = new FixedStepLag(Log, Clock);
-        _phaseSteps = new List<Action>[Enum.GetValues<FramePhase>().Length];
+        _phaseSteps = new List<(int, Action)>[Enum.GetValues<FramePhase>().Length];
         for (var i = 0; i < _phaseSteps.Length; i++) _phaseSteps[i] = [];
         _current = this;
     }
@@ -103,7 +104,7 @@ public sealed partial class GameEngine
     /// <summary>True once something asked the application to quit.</summary>
     public bool QuitRequested { get; private set; }
 
-    /// <summary>Raised at step 2 when the application is paused (true) or resumed (false), after the components heard it.</summary>
+    /// <summary>Raised at the platform-events step when the application is paused (true) or resumed (false), after the components heard it.</summary>
     public event Action<bool>? ApplicationPaused;
 
     /// <summary>Raised once when the engine shuts down.</summary>
@@ -112,10 +113,20 @@ public sealed partial class GameEngine
     /// <summary>Every live object, in creation order.</summary>
     public IReadOnlyList<SceneObject> Objects => _objects;
 
-    /// <summary>Adds a module's step at a point of the frame.</summary>
-    public void AddStep(FramePhase phase, Action step) => _phaseSteps[(int)phase].Add(step);
+    /// <summary>
+    /// Adds a module's step to a phase of the frame, at <paramref name="order"/> within it (see <see cref="StepOrder"/>):
+    /// the phase runs its steps by ascending order, equal orders in the order they were added.
+    /// </summary>
+    public void AddStep(FramePhase phase, int order, Action step)
+    {
+        ArgumentNullException.ThrowIfNull(step);
+        var steps = _phaseSteps[(int)phase];
+        var at = steps.Count;
+        while (at > 0 && steps[at - 1].Order > order) at--;
+        steps.Insert(at, (order, step));
+    }
 
-    /// <summary>Asks the application to pause or resume; components hear it at step 2 of the next frame.</summary>
+    /// <summary>Asks the application to pause or resume; components hear it at the platform-events step of the next frame.</summary>
     public void NotifyPause(bool paused)
     {
         lock (_pauseNotices) _pauseNotices.Add(paused);
@@ -142,29 +153,29 @@ public sealed partial class GameEngine
     public void Frame(float realDelta)
     {
         _current = this;
-        Clock.Advance(realDelta);                                   // 1
-        Backend.PollEvents(this);                                   // 2
+        Clock.Advance(realDelta);                                   // clock
+        Backend.PollEvents(this);                                   // platform events
         DeliverPauseNotices();
         RunPhase(FramePhase.PlatformEvents);
-        Dispatcher.Drain();                                         // 3
-        Scenes.SwitchIfDue();                                       // 4
-        RunStarts();                                                // 5
-        RunFixedSteps();                                            // 6
-        RunHook(_frame, Hook.Frame);                                // 7
-        Coroutines.ResumeUpdateWaits();                             // 8
+        Dispatcher.Drain();                                         // dispatcher
+        Scenes.SwitchIfDue();                                       // scene switch
+        RunStarts();                                                // start
+        RunFixedSteps();                                            // fixed steps
+        RunHook(_frame, Hook.Frame);                                // frame hooks
+        Coroutines.ResumeUpdateWaits();                             // coroutines and invocations
         Invocations.Fire();
-        RunPhase(FramePhase.Animation);                             // 9
-        RunHook(_after, Hook.AfterFrame);                           // 10
-        RunDestruction();                                           // 11
-        Backend.BeginRender(this);                                  // 12
+        RunPhase(FramePhase.Animation);                             // animation
+        RunHook(_after, Hook.AfterFrame);                           // after-frame hooks
+        RunDestruction();                                           // destruction
+        Backend.BeginRender(this);                                  // render
         RunPhase(FramePhase.RenderCameras);
         RunPhase(FramePhase.RenderUi);
         RunHook(_gui, Hook.Gui);
         RunPhase(FramePhase.RenderOverlays);
         Backend.EndRender(this);
-        Coroutines.ResumeEndOfFrame();                              // 13
+        Coroutines.ResumeEndOfFrame();                              // end of frame
         RunPhase(FramePhase.EndOfFrame);
-        Backend.Present(this);                                      // 14
+        Backend.Present(this);                                      // present
     }
 
     private void RunPhase(FramePhase phase)
@@ -172,7 +183,7 @@ public sealed partial class GameEngine
         var steps = _phaseSteps[(int)phase];
         for (var i = 0; i < steps.Count; i++)
         {
-            try { steps[i](); }
+            try { steps[i].Step(); }
             catch (Exception e) { Log.Exception(e, $"{phase} step"); }
         }
     }

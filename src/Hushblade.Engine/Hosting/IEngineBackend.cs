@@ -3,16 +3,16 @@ namespace Hushblade.Engine;
 /// <summary>The platform side of a frame: events in, drawing out. The headless backend does nothing.</summary>
 public interface IEngineBackend
 {
-    /// <summary>Step 2: read input, window focus and minimise (raising pause and resume through the engine).</summary>
+    /// <summary>Platform events: read input, window focus and minimise (raising pause and resume through the engine).</summary>
     void PollEvents(GameEngine engine);
 
-    /// <summary>Step 12, before cameras draw.</summary>
+    /// <summary>Render, before cameras draw.</summary>
     void BeginRender(GameEngine engine);
 
-    /// <summary>Step 12, after the GUI pass and overlays.</summary>
+    /// <summary>Render, after the GUI pass and overlays.</summary>
     void EndRender(GameEngine engine);
 
-    /// <summary>Step 14.</summary>
+    /// <summary>Present: show the finished frame.</summary>
     void Present(GameEngine engine);
 
     /// <summary>True when the user asked to close the window.</summary>

@@ -7,14 +7,14 @@ namespace Hushblade.Engine;
     Justification = "The clash is with System.Windows.Input, a desktop UI namespace no project here references.")]
 public static class Input
 {
-    /// <summary>The input state of an engine, created (and latched at every step 2 from then on) on first use.</summary>
+    /// <summary>The input state of an engine, created (and latched at every platform-events step from then on) on first use.</summary>
     public static InputState For(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         return engine.Module(static e =>
         {
             var state = new InputState();
-            e.AddStep(FramePhase.PlatformEvents, state.Latch);
+            e.AddStep(FramePhase.PlatformEvents, StepOrder.InputLatch, state.Latch);
             return state;
         });
     }

@@ -12,7 +12,7 @@ public static class Physics
         return engine.Module(static e =>
         {
             var world = new PhysicsWorld(e);
-            e.AddStep(FramePhase.AfterFixedStep, world.UpdateTriggers);
+            e.AddStep(FramePhase.AfterFixedStep, StepOrder.Triggers, world.UpdateTriggers);
             return world;
         });
     }

@@ -1,7 +1,7 @@
 namespace Hushblade.Engine;
 
 /// <summary>
-/// The rendering module of one engine, made on first use and kept in <see cref="GameEngine.Services"/>. At step 12 it draws
+/// The rendering module of one engine, made on first use and kept in <see cref="GameEngine.Services"/>. At the render step it draws
 /// every enabled camera in depth order: the pre-cull hooks of the camera's object, the scene into the camera's target
 /// (or the screen), the post-render hooks, then the image-effect chain. At the end of the frame it reclaims temporaries.
 /// </summary>
@@ -23,8 +23,8 @@ public sealed class Rendering
     {
         Engine = engine;
         Pool = new RenderTexturePool(this);
-        engine.AddStep(FramePhase.RenderCameras, RenderCameras);
-        engine.AddStep(FramePhase.EndOfFrame, Pool.EndFrame);
+        engine.AddStep(FramePhase.RenderCameras, StepOrder.Cameras, RenderCameras);
+        engine.AddStep(FramePhase.EndOfFrame, StepOrder.TemporaryTextures, Pool.EndFrame);
         engine.Quitting += Pool.Clear;
     }
 

@@ -84,7 +84,7 @@ public sealed class SceneManager
         Switch(index);
     }
 
-    /// <summary>Step 4.</summary>
+    /// <summary>The scene-switch step: a load asked for in an earlier frame replaces the scene now (an asynchronous one once ready).</summary>
     internal void SwitchIfDue()
     {
         if (_pending is null || _engine.Clock.FrameCount < _pending.ReadyFrame) return;

@@ -64,7 +64,7 @@ public sealed class PreferenceStore
     public void SaveWith(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        engine.AddStep(FramePhase.EndOfFrame, SaveChanges);
+        engine.AddStep(FramePhase.EndOfFrame, StepOrder.PreferenceSave, SaveChanges);
         engine.ApplicationPaused += paused =>
         {
             if (paused) Save();

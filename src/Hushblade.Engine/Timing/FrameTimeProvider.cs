@@ -19,7 +19,7 @@ public sealed class FrameTimeProvider : TimeProvider
         ArgumentNullException.ThrowIfNull(engine);
         _engine = engine;
         _start = (start ?? engine.TimeProvider.GetUtcNow()) - TimeSpan.FromSeconds(engine.Clock.ExactUnscaledTime);
-        engine.AddStep(FramePhase.PlatformEvents, Fire);
+        engine.AddStep(FramePhase.PlatformEvents, StepOrder.FrameTimers, Fire);
     }
 
     /// <inheritdoc/>

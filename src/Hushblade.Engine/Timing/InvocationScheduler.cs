@@ -39,7 +39,7 @@ public sealed class InvocationScheduler
 
     internal void CancelAllOf(Component owner) => Cancel(owner, null);
 
-    /// <summary>Step 8: fire what is due, in scheduling order; a repeating one catches up if the frame was long.</summary>
+    /// <summary>The coroutine step, after coroutines: fire what is due, in scheduling order; a repeating one catches up if the frame was long.</summary>
     internal void Fire()
     {
         var now = _engine.Clock.ExactTime;

@@ -4,7 +4,7 @@ namespace Hushblade.Engine.UI;
 
 /// <summary>
 /// The engine's UI module: canvases, pointer and keyboard routing to widgets, focus, and the overlay layer.
-/// Input is handled at step 2 (after the backend wrote <see cref="Input"/>), canvases draw at
+/// Input is handled at the platform-events step (after the backend wrote <see cref="Input"/>), canvases draw at
 /// <see cref="FramePhase.RenderUi"/>, the GUI pass follows, overlays draw at <see cref="FramePhase.RenderOverlays"/>.
 /// Drawing goes to <see cref="Painter"/>: the backend's, or a recording one when headless.
 /// </summary>
@@ -22,10 +22,10 @@ public sealed class UiSystem
     private UiSystem(GameEngine engine)
     {
         _engine = engine;
-        engine.AddStep(FramePhase.PlatformEvents, HandleInput);
-        engine.AddStep(FramePhase.RenderUi, DrawCanvases);
-        engine.AddStep(FramePhase.RenderOverlays, DrawOverlays);
-        engine.AddStep(FramePhase.EndOfFrame, Input.EndFrame);
+        engine.AddStep(FramePhase.PlatformEvents, StepOrder.UiInput, HandleInput);
+        engine.AddStep(FramePhase.RenderUi, StepOrder.Canvases, DrawCanvases);
+        engine.AddStep(FramePhase.RenderOverlays, StepOrder.UiOverlays, DrawOverlays);
+        engine.AddStep(FramePhase.EndOfFrame, StepOrder.UiInputReset, Input.EndFrame);
     }
 
     /// <summary>The UI module of an engine, made on first use.</summary>

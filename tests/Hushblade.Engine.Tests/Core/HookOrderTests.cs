@@ -36,7 +36,7 @@ public sealed class HookOrderTests
             // B is created inside A's frame hook: created at once, nothing else until it starts next frame.
             "frame 2", "A.Fixed", "A.Frame", "B.Created", "A.After", "A.Gui",
             "frame 3", "B.Started", "A.Fixed", "B.Fixed", "A.Frame", "B.Frame", "A.After", "B.After", "A.Gui", "B.Gui",
-            // Destroyed during the frame: B runs the rest of its update, both go at step 11, before the render pass.
+            // Destroyed during the frame: B runs the rest of its update, both go at the destruction step, before the render pass.
             "frame 4", "A.Fixed", "B.Fixed", "A.Frame", "C.Created", "B.Frame", "A.After", "B.After",
             "B.Destroyed", "C.Destroyed", "A.Gui",
             "frame 5", "A.Fixed", "A.Frame", "A.After", "A.Gui",
@@ -67,7 +67,7 @@ public sealed class HookOrderTests
     {
         var host = TestHosts.Create(0.02f);
         var engine = host.Engine;
-        foreach (var phase in Enum.GetValues<FramePhase>()) engine.AddStep(phase, () => _log.Add($"phase {phase}"));
+        foreach (var phase in Enum.GetValues<FramePhase>()) engine.AddStep(phase, StepOrder.AfterEngine, () => _log.Add($"phase {phase}"));
         var a = engine.Record(_log, "A");
         a.StartCoroutine(Repeat(null, "co frame"));
         a.StartCoroutine(Repeat(Wait.EndOfFrame, "co end"));

@@ -166,7 +166,7 @@ public sealed class CoroutineTests
             case "destroy object now": SceneObject.DestroyNow(_owner.SceneObject); break;
             case "stop all": _owner.StopAllCoroutines(); break;
         }
-        _host.Step(); // the frame whose step 11 removes a destroyed owner
+        _host.Step(); // the frame whose destruction step removes a destroyed owner
         var stepsThen = steps;
         _host.Step(3);
 

@@ -3,7 +3,7 @@ using Hushblade.Engine.UI;
 
 namespace Hushblade.Platform.Ads;
 
-/// <summary>Hangs an ad overlay into an engine's frame: real-time updates at step 2 and the UI's top layer.</summary>
+/// <summary>Hangs an ad overlay into an engine's frame: real-time updates at the platform-events step and the UI's top layer.</summary>
 internal static class AdOverlayInstaller
 {
     /// <summary>Desktop screens count 96 dots per inch as one pixel per density-independent pixel.</summary>
@@ -15,7 +15,7 @@ internal static class AdOverlayInstaller
         var screen = Rendering.Of(engine).Screen;
         var layer = new AdOverlayLayer(overlay);
         ui.AddOverlay(layer);
-        engine.AddStep(FramePhase.PlatformEvents, () =>
+        engine.AddStep(FramePhase.PlatformEvents, StepOrder.PlatformOverlays, () =>
         {
             overlay.ScreenSize = ui.ScreenSize;
             overlay.Density = screen.Dpi > 0f ? screen.Dpi / BaseDpi : 1f;
