@@ -38,6 +38,6 @@ public sealed class DeviceStateTests
     [Fact]
     public void Reading_the_real_interfaces_does_not_throw()
     {
-        _ = DeviceState.AnyInterfaceUp();
+        Assert.Null(Record.Exception(() => DeviceState.AnyInterfaceUp()));
     }
 }

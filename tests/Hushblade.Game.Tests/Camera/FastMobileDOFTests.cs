@@ -99,15 +99,21 @@ public sealed class FastMobileDOFTests
         var host = new HeadlessHost();
         Sliders? sliders = null;
         Slider? slider = null;
+        FastMobileDOF? offCamera = null;
         host.Engine.Scenes.Add("Level", scene =>
         {
             var o = scene.Create("Focus Slider");
             slider = o.AddComponent<Slider>();
             sliders = o.AddComponent<Sliders>();
+            // An effect on an object that is not the main camera is not the slider's to set.
+            offCamera = scene.Create("Spare").AddComponent<FastMobileDOF>();
+            offCamera.Focus = 0.25f;
         });
         host.Engine.Scenes.LoadNow("Level");
         host.Step();
-        sliders!.Focus(slider!);
+        slider!.Value = 0.9f;
+        sliders!.Focus(slider);
         host.Step();
+        Assert.Equal(0.25f, offCamera!.Focus);
     }
 }
