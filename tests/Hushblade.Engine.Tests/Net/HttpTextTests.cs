@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Text;
+using Hushblade.TestSupport;
 using Xunit;
 
 namespace Hushblade.Engine.Tests.Net;

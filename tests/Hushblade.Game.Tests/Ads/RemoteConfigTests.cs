@@ -1,5 +1,6 @@
 using System.Globalization;
 using Hushblade.Engine;
+using Hushblade.TestSupport;
 using kelp.ad;
 using Xunit;
 
@@ -12,6 +13,8 @@ public sealed class RemoteConfigTests : IDisposable
     private const string CachedApp = "cached-app";
     private const string RemoteApp = "remote-app";
 
+    private const string ConfigPath = "/ads.json";
+
     private readonly LoopbackServer _server = new();
 
     public void Dispose() => _server.Dispose();
@@ -23,7 +26,7 @@ public sealed class RemoteConfigTests : IDisposable
     {
         var settings = AdsSettings.Default();
         settings.activeRemoteConfig = remote;
-        settings.remoteConfigUrl = url ?? _server.Url;
+        settings.remoteConfigUrl = url ?? _server.Url(ConfigPath);
         return new AdsHarness(settings);
     }
 
@@ -178,12 +181,12 @@ public sealed class RemoteConfigTests : IDisposable
     public void A_bad_download_leaves_the_current_configuration_and_the_cache_in_place_and_says_why(Fault fault, string outcome,
         bool syncTimeUpdated, string reason)
     {
-        var url = _server.Url;
+        var url = _server.Url(ConfigPath);
         switch (fault)
         {
             case Fault.NotFound: _server.Status = 404; _server.Body = Document(8, RemoteApp); break;
             case Fault.ServerError: _server.Status = 500; break;
-            case Fault.Refused: url = LoopbackServer.RefusingUrl(); break;
+            case Fault.Refused: url = $"http://127.0.0.1:{LoopbackServer.ClosedPort()}{ConfigPath}"; break;
             case Fault.Timeout: _server.Delay = TimeSpan.FromSeconds(3); _server.Body = Document(8, RemoteApp); break;
             case Fault.Oversized: _server.Body = Document(8, RemoteApp).Replace("\"remote-app\"", "\"" + new string('x', (1 << 20) + 10) + "\"", StringComparison.Ordinal); break;
             case Fault.NotJson: _server.Body = "<html>maintenance</html>"; break;
@@ -216,7 +219,7 @@ public sealed class RemoteConfigTests : IDisposable
     {
         _server.Body = Document(8, RemoteApp);
         using var ads = Launch("http://127.0.0.1:1/never", remote: false);
-        AdsMaster.RemoteConfigUrlOverride = _server.Url;
+        AdsMaster.RemoteConfigUrlOverride = _server.Url(ConfigPath);
 
         AdsMaster.Initialize();
 
@@ -230,12 +233,12 @@ public sealed class RemoteConfigTests : IDisposable
     {
         _server.Body = Document(8, RemoteApp);
         using var ads = Launch("http://127.0.0.1:1/never", remote: false);
-        ads.Engine.Services.Set(new AppOptions { RemoteConfigUrl = _server.Url });
+        ads.Engine.Services.Set(new AppOptions { RemoteConfigUrl = _server.Url(ConfigPath) });
 
         AdsMaster.Initialize();
 
         Assert.Equal("accepted", ads.AwaitDownload());
-        Assert.Equal(_server.Url, AdsMaster.settings!.remoteConfigUrl);
+        Assert.Equal(_server.Url(ConfigPath), AdsMaster.settings!.remoteConfigUrl);
     }
 
     [Fact]
@@ -247,7 +250,7 @@ public sealed class RemoteConfigTests : IDisposable
             _server.Body = Document(8, RemoteApp);
             var settings = AdsSettings.Default();
             settings.activeRemoteConfig = true;
-            settings.remoteConfigUrl = _server.Url;
+            settings.remoteConfigUrl = _server.Url(ConfigPath);
             var clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider(AdsHarness.Start);
             using (var first = new AdsHarness(settings, folder, clock))
             {

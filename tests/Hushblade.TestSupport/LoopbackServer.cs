@@ -5,13 +5,14 @@ using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
 using System.Text;
 
-namespace Hushblade.Engine.Tests.Net;
+namespace Hushblade.TestSupport;
 
 /// <summary>
 /// A tiny HTTP/1.1 server on 127.0.0.1 and a free port, plain or over TLS with a throwaway certificate: each request
-/// is answered by the route for its path, on a connection that closes after the reply.
+/// is answered by the route for its path (without a route: the standing <see cref="Status"/>, <see cref="Body"/> and
+/// <see cref="Delay"/>), on a connection that closes after the reply. The one loopback server of every test project.
 /// </summary>
-internal sealed class LoopbackServer : IDisposable
+public sealed class LoopbackServer : IDisposable
 {
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
     private readonly CancellationTokenSource _stop = new();
@@ -19,21 +20,35 @@ internal sealed class LoopbackServer : IDisposable
     private readonly X509Certificate2? _certificate;
     private int _hits;
 
-    public LoopbackServer(Func<string, LoopbackReply> route, bool tls = false)
+    /// <summary>Starts a server answering with <paramref name="route"/> (the standing reply when null).</summary>
+    public LoopbackServer(Func<string, LoopbackReply>? route = null, bool tls = false)
     {
-        _route = route;
+        _route = route ?? (_ => LoopbackReply.Text(Status, Body) with { ContentType = "application/json", Delay = Delay });
         if (tls) _certificate = CreateCertificate();
         _listener.Start();
         Port = ((IPEndPoint)_listener.LocalEndpoint).Port;
         _ = AcceptLoop();
     }
 
+    /// <summary>The port the server listens on.</summary>
     public int Port { get; }
 
+    /// <summary>The standing reply's status (without a route).</summary>
+    public int Status { get; set; } = 200;
+
+    /// <summary>The standing reply's body (without a route).</summary>
+    public string Body { get; set; } = "";
+
+    /// <summary>How long the standing reply waits before answering (without a route).</summary>
+    public TimeSpan Delay { get; set; }
+
+    /// <summary>The scheme, host and port.</summary>
     public string Root => $"{(_certificate is null ? "http" : "https")}://127.0.0.1:{Port}";
 
+    /// <summary>The address of <paramref name="path"/> on this server.</summary>
     public string Url(string path) => Root + path;
 
+    /// <summary>Requests received so far.</summary>
     public int Hits => Volatile.Read(ref _hits);
 
     /// <summary>The TLS certificate's hash, for a client that trusts exactly this server.</summary>
@@ -49,6 +64,7 @@ internal sealed class LoopbackServer : IDisposable
         return port;
     }
 
+    /// <summary>Stops listening.</summary>
     public void Dispose()
     {
         _stop.Cancel();
@@ -86,6 +102,7 @@ internal sealed class LoopbackServer : IDisposable
                     if (path is null) return;
                     Interlocked.Increment(ref _hits);
                     var reply = _route(path);
+                    if (reply.Delay > TimeSpan.Zero) await Task.Delay(reply.Delay, _stop.Token);
                     if (reply.Hang)
                     {
                         await Task.Delay(Timeout.Infinite, _stop.Token);
