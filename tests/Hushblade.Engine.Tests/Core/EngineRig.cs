@@ -1,7 +1,7 @@
 namespace Hushblade.Engine.Tests;
 
 /// <summary>Headless hosts for the engine tests: quiet, seeded, with an optional log sink.</summary>
-internal static class TestHosts
+internal static class EngineRig
 {
     /// <summary>A host whose frames last <paramref name="frameSeconds"/>; every log line lands in <paramref name="logLines"/> when given.</summary>
     public static HeadlessHost Create(float frameSeconds = 0.02f, List<string>? logLines = null)

@@ -11,7 +11,7 @@ public sealed class HookOrderTests
     [Fact]
     public void ObjectsCreatedAndDestroyedMidFrameFollowTheFrameOrder()
     {
-        var host = TestHosts.Create(0.02f); // exactly one fixed step a frame
+        var host = EngineRig.Create(0.02f); // exactly one fixed step a frame
         var engine = host.Engine;
         var a = engine.Record(_log, "A");
         HookRecorder? b = null;
@@ -51,7 +51,7 @@ public sealed class HookOrderTests
     [InlineData(Hook.Gui, 2)]
     public void AnObjectCreatedInAHookStartsAtTheNextStartStep(Hook spawnIn, int expectedStartFrame)
     {
-        var host = TestHosts.Create(0.02f);
+        var host = EngineRig.Create(0.02f);
         var spawner = new SceneObject(host.Engine, "spawner").Attach(new Spawner(spawnIn, () => host.Engine.Record(_log, "B")));
 
         for (var frame = 1; frame <= 3; frame++) Frame(host, frame);
@@ -65,7 +65,7 @@ public sealed class HookOrderTests
     [Fact]
     public void OneFrameRunsEveryStepInOrder()
     {
-        var host = TestHosts.Create(0.02f);
+        var host = EngineRig.Create(0.02f);
         var engine = host.Engine;
         foreach (var phase in Enum.GetValues<FramePhase>()) engine.AddStep(phase, StepOrder.AfterEngine, () => _log.Add($"phase {phase}"));
         var a = engine.Record(_log, "A");
@@ -90,7 +90,7 @@ public sealed class HookOrderTests
     [Fact]
     public void CreatedHookRunsInsideAddComponentWithTheObjectInPlace()
     {
-        var host = TestHosts.Create();
+        var host = EngineRig.Create();
         var obj = new SceneObject(host.Engine, "holder");
 
         var probe = obj.AddComponent<CreationProbe>();
@@ -107,7 +107,7 @@ public sealed class HookOrderTests
     [InlineData("behaviour")]
     public void StartWaitsUntilTheComponentCanRunAndComesBeforeItsFirstFrame(string hiddenBy)
     {
-        var host = TestHosts.Create();
+        var host = EngineRig.Create();
         var engine = host.Engine;
         var parent = new SceneObject(engine, "parent");
         var r = engine.Record(_log, "R", parent);
@@ -134,7 +134,7 @@ public sealed class HookOrderTests
     [Fact]
     public void DestroyNowRunsTheDestroyedHookAtOnceAndNoHookAfterIt()
     {
-        var host = TestHosts.Create();
+        var host = EngineRig.Create();
         var r = host.Engine.Record(_log, "R");
         var child = host.Engine.Record(_log, "Child", r.SceneObject);
         host.Step();
@@ -157,7 +157,7 @@ public sealed class HookOrderTests
     [InlineData(0.5f, 0f, -1)]   // scaled time stands still: never
     public void DestroyWithDelayWaitsScaledSeconds(float delay, float timeScale, int expectedFrame)
     {
-        var host = TestHosts.Create(0.125f);
+        var host = EngineRig.Create(0.125f);
         var engine = host.Engine;
         engine.Clock.TimeScale = timeScale;
         var r = engine.Record(_log, "R");
@@ -183,7 +183,7 @@ public sealed class HookOrderTests
     [InlineData(true)]
     public void HidingAnObjectEndsItsCoroutinesAndStopsItsHooks(bool hideParent)
     {
-        var host = TestHosts.Create();
+        var host = EngineRig.Create();
         var engine = host.Engine;
         var parent = new SceneObject(engine, "parent");
         var r = engine.Record(_log, "R", parent);
@@ -207,7 +207,7 @@ public sealed class HookOrderTests
     [Fact]
     public void CoroutinesCannotStartOnAHiddenObject()
     {
-        var host = TestHosts.Create();
+        var host = EngineRig.Create();
         var r = host.Engine.Record(_log, "R");
         r.SceneObject.SetActive(false);
         var ran = false;
@@ -221,7 +221,7 @@ public sealed class HookOrderTests
     [Fact]
     public void DisabledBehaviourGetsNoHooksUntilEnabledAgain()
     {
-        var host = TestHosts.Create(0.02f);
+        var host = EngineRig.Create(0.02f);
         var r = host.Engine.Record(_log, "R");
         host.Step();
 
@@ -242,7 +242,7 @@ public sealed class HookOrderTests
     public void AThrowingHookIsLoggedAndTheOthersStillRun()
     {
         var lines = new List<string>();
-        var host = TestHosts.Create(logLines: lines);
+        var host = EngineRig.Create(logLines: lines);
         var faults = host.ExpectFaults<InvalidOperationException>();
         var obj = new SceneObject(host.Engine, "thrower");
         obj.AddComponent<ThrowsEveryFrame>();
@@ -263,7 +263,7 @@ public sealed class HookOrderTests
     [InlineData(typeof(EmptyBehaviour), Hook.None)]
     public void OnlyTheHooksATypeOverridesAreCalled(Type type, Hook expected)
     {
-        var host = TestHosts.Create();
+        var host = EngineRig.Create();
         var obj = new SceneObject(host.Engine, "o");
 
         var component = obj.Attach((Component)Activator.CreateInstance(type)!);
@@ -274,7 +274,7 @@ public sealed class HookOrderTests
     [Fact]
     public void AHookThatANewMethodHidesIsNeverCalled()
     {
-        var host = TestHosts.Create();
+        var host = EngineRig.Create();
         var hidden = new SceneObject(host.Engine, "o").AddComponent<HidesFrame>();
 
         host.Step(2);

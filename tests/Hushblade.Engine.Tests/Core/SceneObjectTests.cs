@@ -5,7 +5,7 @@ namespace Hushblade.Engine.Tests;
 [Collection("Engine")]
 public sealed class SceneObjectTests
 {
-    private readonly GameEngine _engine = TestHosts.Create().Engine;
+    private readonly GameEngine _engine = EngineRig.Create().Engine;
 
     [Fact]
     public void AComponentBelongsToOneObjectOnly()

@@ -6,7 +6,7 @@ namespace Hushblade.Engine.Tests;
 [Collection("Engine")]
 public sealed class TransformTests
 {
-    private readonly GameEngine _engine = TestHosts.Create().Engine;
+    private readonly GameEngine _engine = EngineRig.Create().Engine;
 
     private Transform Make(string name, Transform? parent = null)
     {

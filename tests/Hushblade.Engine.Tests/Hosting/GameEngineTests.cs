@@ -8,7 +8,7 @@ public sealed class GameEngineTests
     [Fact]
     public void Steps_of_a_phase_run_by_their_declared_order_not_by_when_they_were_added()
     {
-        var host = TestHosts.Create();
+        var host = EngineRig.Create();
         var ran = new List<string>();
         host.Engine.AddStep(FramePhase.EndOfFrame, StepOrder.AfterEngine, () => ran.Add("late"));
         host.Engine.AddStep(FramePhase.EndOfFrame, 10, () => ran.Add("early"));
@@ -23,7 +23,7 @@ public sealed class GameEngineTests
     [Fact]
     public void Modules_made_in_any_order_keep_the_declared_order_of_their_platform_event_steps()
     {
-        var host = TestHosts.Create();
+        var host = EngineRig.Create();
         var input = Engine.Input.For(host.Engine);         // latched at InputLatch...
         var ui = Engine.UI.UiSystem.Of(host.Engine);          // ...although the UI, made later, reads its input first
         var seen = new List<string>();

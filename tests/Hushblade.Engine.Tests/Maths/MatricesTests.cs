@@ -11,7 +11,7 @@ public sealed class MatricesTests
     [Fact]
     public void APointAheadOfTheCameraLandsInsideTheViewWithDepthZeroToOne()
     {
-        var camera = new SceneObject(TestHosts.Create().Engine, "camera").Transform;
+        var camera = new SceneObject(EngineRig.Create().Engine, "camera").Transform;
         camera.Position = new Vector3(3, 1, -2);
         camera.EulerAngles = new Vector3(10, 40, 0);
         var viewProjection = Matrices.WorldToCamera(camera) * Matrices.Perspective(60f, 16f / 9f, 0.3f, 100f);
@@ -36,7 +36,7 @@ public sealed class MatricesTests
     [Fact]
     public void WorldToCameraPutsTheCameraAtTheOriginLookingAlongZ()
     {
-        var camera = new SceneObject(TestHosts.Create().Engine, "camera").Transform;
+        var camera = new SceneObject(EngineRig.Create().Engine, "camera").Transform;
         camera.Position = new Vector3(-5, 2, 8);
         camera.EulerAngles = new Vector3(0, 270, 0);
 

@@ -8,7 +8,7 @@ public sealed class RngFacadeTests
     [Fact]
     public void TheFacadeDrawsFromTheRunningEnginesSeededGenerator()
     {
-        _ = TestHosts.Create(); // seed 1
+        _ = EngineRig.Create(); // seed 1
         var expected = new RandomSource(1);
 
         Assert.Equal(expected.Range(0, 1_000_000), Rng.Range(0, 1_000_000));

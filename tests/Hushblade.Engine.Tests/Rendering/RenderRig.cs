@@ -1,18 +1,18 @@
+using Hushblade.TestSupport;
+
 namespace Hushblade.Engine.Tests;
 
 /// <summary>A headless engine with the recording device and the log captured.</summary>
-internal sealed class RenderFixture
+internal sealed class RenderRig : HeadlessRig
 {
-    public RenderFixture(int width = 1280, int height = 720)
+    public RenderRig(int width = 1280, int height = 720)
     {
-        Host = new HeadlessHost();
         Module = Rendering.Of(Host.Engine);
         Device = (RecordingRenderDevice)Module.Device;
         Module.Screen.SetResolution(width, height);
         Host.Engine.Log.Line += Log.Add;
     }
 
-    public HeadlessHost Host { get; }
     public Rendering Module { get; }
     public RecordingRenderDevice Device { get; }
     public List<string> Log { get; } = [];

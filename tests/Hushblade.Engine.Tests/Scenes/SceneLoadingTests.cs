@@ -13,7 +13,7 @@ public sealed class SceneLoadingTests
 
     public SceneLoadingTests()
     {
-        _host = TestHosts.Create(0.02f, _lines);
+        _host = EngineRig.Create(0.02f, _lines);
         _engine = _host.Engine;
         _engine.Trace.Emitted += _trace.Add;
         foreach (var name in new[] { "Menu", "Level0", "Level1" })

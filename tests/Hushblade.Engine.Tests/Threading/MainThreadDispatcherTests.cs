@@ -9,7 +9,7 @@ public sealed class MainThreadDispatcherTests
     public void ActionsFromManyThreadsAllRunOnTheMainThreadInEachThreadsOrder()
     {
         const int threads = 8, perThread = 10_000;
-        var host = TestHosts.Create();
+        var host = EngineRig.Create();
         var engine = host.Engine;
         var mainThread = Environment.CurrentManagedThreadId;
         var seen = new List<int>[threads];
@@ -47,7 +47,7 @@ public sealed class MainThreadDispatcherTests
     public void AThrowingActionIsLoggedAndTheRestStillRun()
     {
         var lines = new List<string>();
-        var host = TestHosts.Create(logLines: lines);
+        var host = EngineRig.Create(logLines: lines);
         var faults = host.ExpectFaults<InvalidOperationException>();
         var ran = new List<int>();
         host.Engine.Dispatcher.Enqueue(() => ran.Add(1));
@@ -64,7 +64,7 @@ public sealed class MainThreadDispatcherTests
     [Fact]
     public void WhatAnActionQueuesWaitsForTheNextFrame()
     {
-        var host = TestHosts.Create();
+        var host = EngineRig.Create();
         var ranAt = new List<string>();
         MainThread.Enqueue(() =>
         {
@@ -80,7 +80,7 @@ public sealed class MainThreadDispatcherTests
     [Fact]
     public void ActionsRunBeforeTheFrameHooksOfTheSameFrame()
     {
-        var host = TestHosts.Create();
+        var host = EngineRig.Create();
         var log = new List<string>();
         host.Engine.Record(log, "R");
         host.Step();

@@ -8,7 +8,7 @@ public sealed class PauseNoticeTests
     [Fact]
     public void PauseAndResumeFromAnyThreadReachComponentsOnceEachAtTheNextFrame()
     {
-        var host = TestHosts.Create();
+        var host = EngineRig.Create();
         var engine = host.Engine;
         var log = new List<string>();
         engine.Record(log, "R");

@@ -15,7 +15,7 @@ public sealed class ClockTests
     [InlineData(-1f, 1f, 0f)]           // a clock that went backwards counts nothing
     public void ScaledDeltaIsTheCappedRealDeltaTimesTheScale(float real, float scale, float expected)
     {
-        var host = TestHosts.Create(real);
+        var host = EngineRig.Create(real);
         host.Engine.Clock.TimeScale = scale;
 
         host.Step(3);
@@ -37,7 +37,7 @@ public sealed class ClockTests
     [InlineData(1f, 1f, 1, Clock.MaxFixedStepsPerFrame)]
     public void FixedStepsRunEvery002ScaledSeconds(float frame, float scale, int frames, int expectedSteps)
     {
-        var host = TestHosts.Create(frame);
+        var host = EngineRig.Create(frame);
         host.Engine.Clock.TimeScale = scale;
         var counter = new SceneObject(host.Engine, "c").AddComponent<FixedCounter>();
 
@@ -50,7 +50,7 @@ public sealed class ClockTests
     [Fact]
     public void TimeKeepsFrameAccuracyAfterADayOfPlay()
     {
-        var host = TestHosts.Create(10_000f);
+        var host = EngineRig.Create(10_000f);
         var clock = host.Engine.Clock;
         clock.TimeScale = 300f;
         host.Step(9);                           // a day of real time, 0.25 h of scaled time
@@ -71,7 +71,7 @@ public sealed class ClockTests
     [InlineData(float.PositiveInfinity)]
     public void TheFixedStepMustBeAPositiveLength(float length)
     {
-        var clock = TestHosts.Create().Engine.Clock;
+        var clock = EngineRig.Create().Engine.Clock;
 
         Assert.Throws<ArgumentOutOfRangeException>(() => clock.FixedDeltaTime = length);
         Assert.Equal(0.02f, clock.FixedDeltaTime);
@@ -125,7 +125,7 @@ public sealed class ClockTests
     [InlineData(float.NegativeInfinity)]
     public void AFrameOfNoMeasurableLengthCountsNothingAndTimeGoesOnAfterIt(float broken)
     {
-        var host = TestHosts.Create(0.02f);
+        var host = EngineRig.Create(0.02f);
         host.Step(2);
 
         host.Engine.Frame(broken);

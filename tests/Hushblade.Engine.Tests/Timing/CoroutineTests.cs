@@ -13,7 +13,7 @@ public sealed class CoroutineTests
 
     public CoroutineTests()
     {
-        _host = TestHosts.Create(0.125f, _lines); // frames of exactly 1/8 s
+        _host = EngineRig.Create(0.125f, _lines); // frames of exactly 1/8 s
         _owner = _host.Engine.Record(_log, "R");
         _host.Step();
         _log.Clear();

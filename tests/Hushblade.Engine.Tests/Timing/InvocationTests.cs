@@ -12,7 +12,7 @@ public sealed class InvocationTests
 
     public InvocationTests()
     {
-        _host = TestHosts.Create(0.125f, _lines);
+        _host = EngineRig.Create(0.125f, _lines);
         _owner = _host.Engine.Record(_log, "R");
         _host.Step();
     }

@@ -1,14 +1,14 @@
 using System.Numerics;
 using Hushblade.Engine.UI;
+using Hushblade.TestSupport;
 
 namespace Hushblade.Engine.Tests;
 
 /// <summary>A headless engine with one canvas, and a player's hands: pointer clicks and drags, and keys.</summary>
-internal sealed class UiFixture
+internal sealed class UiRig : HeadlessRig
 {
-    public UiFixture(int width = 1280, int height = 720)
+    public UiRig(int width = 1280, int height = 720)
     {
-        Host = new HeadlessHost();
         Host.Engine.Scenes.Add("UI", _ => { });
         Host.Engine.Scenes.LoadNow(0);
         Ui = UiSystem.Of(Host.Engine);
@@ -18,7 +18,6 @@ internal sealed class UiFixture
         Host.Step();
     }
 
-    public HeadlessHost Host { get; }
     public UiSystem Ui { get; }
     public SceneObject CanvasObject { get; }
     public Canvas Canvas { get; }

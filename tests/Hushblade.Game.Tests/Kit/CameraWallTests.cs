@@ -8,9 +8,9 @@ namespace Hushblade.Game.Tests.Kit;
 [Collection("Engine")]
 public sealed class CameraWallTests
 {
-    private static (KitTestWorld World, ThirdPersonCamera Camera) Rig()
+    private static (KitRig World, ThirdPersonCamera Camera) Rig()
     {
-        var w = new KitTestWorld();
+        var w = new KitRig();
         var cam = new SceneObject(w.Host.Engine, "Cam").AddComponent<ThirdPersonCamera>();
         cam.Target = w.Player.Transform;
         cam.Sharpness = 0f;
@@ -18,7 +18,7 @@ public sealed class CameraWallTests
         return (w, cam);
     }
 
-    private static bool SeesPlayer(KitTestWorld w, ThirdPersonCamera cam, float height) =>
+    private static bool SeesPlayer(KitRig w, ThirdPersonCamera cam, float height) =>
         !Physics.For(w.Host.Engine).Linecast(cam.Transform.Position, w.Player.Position + new Vector3(0f, height, 0f), out _,
             w.Player.Body);
 

@@ -1,22 +1,21 @@
 using System.Numerics;
 using Hushblade.Engine;
 using Hushblade.Kit;
+using Hushblade.TestSupport;
 
 namespace Hushblade.Game.Tests.Kit;
 
 /// <summary>A small flat arena for kit tests: a player, walls and enemies placed by hand.</summary>
-internal sealed class KitTestWorld
+internal sealed class KitRig : HeadlessRig
 {
-    public KitTestWorld()
+    public KitRig()
+        : base(new EngineOptions { Seed = 7 }, 1f / 50f)
     {
-        Host = new HeadlessHost(new EngineOptions { Seed = 7 }, 1f / 50f);
         var o = new SceneObject(Host.Engine, "Player") { Tag = KitTags.Player };
         Player = o.AddComponent<Player>();
         Input = Hushblade.Engine.Input.For(Host.Engine);
         Host.Engine.Trace.Emitted += e => Trace.Add(e);
     }
-
-    public HeadlessHost Host { get; }
 
     public Player Player { get; }
 

@@ -10,9 +10,9 @@ namespace Hushblade.Game.Tests.Kit;
 public sealed class PlayerClickTests
 {
     // A HUD with one button at (100,100)-(300,150) and the stick at (100,400)-(300,600), as the window's pointer sees them.
-    private static (KitTestWorld World, UiSystem Ui, int[] Clicks) Rig()
+    private static (KitRig World, UiSystem Ui, int[] Clicks) Rig()
     {
-        var w = new KitTestWorld();
+        var w = new KitRig();
         var ui = UiSystem.Of(w.Host.Engine);
         ui.ScreenSize = new Vector2(1280, 720);
         var canvas = new SceneObject(w.Host.Engine, "HUD");
@@ -25,7 +25,7 @@ public sealed class PlayerClickTests
         return (w, ui, clicks);
     }
 
-    private static T Widget<T>(KitTestWorld w, SceneObject canvas, float x, float y, float width, float height)
+    private static T Widget<T>(KitRig w, SceneObject canvas, float x, float y, float width, float height)
         where T : Component, new()
     {
         var o = new SceneObject(w.Host.Engine, typeof(T).Name);
@@ -35,7 +35,7 @@ public sealed class PlayerClickTests
     }
 
     // The backend writes one mouse to both the game's input and the UI's pointer.
-    private static void LeftClick(KitTestWorld w, UiSystem ui, Vector2 at)
+    private static void LeftClick(KitRig w, UiSystem ui, Vector2 at)
     {
         w.Input.SetMousePosition(at);
         w.Input.SetMouseButton(0, true);

@@ -1,15 +1,16 @@
 using System.Numerics;
 using Hushblade.Engine;
+using Hushblade.TestSupport;
 
 namespace Hushblade.Game.Tests.Audio;
 
 /// <summary>A level with the music manager on a player at the origin and enemies that can be placed by distance.</summary>
-internal sealed class CombatMusicRig
+internal sealed class CombatMusicRig : HeadlessRig
 {
     public CombatMusicRig(float calmVolume = 1f, bool loopDanger = true)
+        : base(new EngineOptions { Seed = 1 })
     {
         CombatMusicAddOn.instance = null;
-        Host = new HeadlessHost(new EngineOptions { Seed = 1 });
         Engine.Log.Line += l => Log.Add(l);
         Engine.Trace.Emitted += e => { if (e.Name == "music.state") States.Add(e); };
         Calm = new AudioClip("calm", new float[40 * 100], 100);
@@ -23,8 +24,6 @@ internal sealed class CombatMusicRig
         Host.Step();
     }
 
-    public HeadlessHost Host { get; }
-    public Hushblade.Engine.GameEngine Engine => Host.Engine;
     public AudioClip Calm { get; }
     public AudioClip Danger { get; }
     public SceneObject Player { get; }

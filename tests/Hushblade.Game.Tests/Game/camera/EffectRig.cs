@@ -1,14 +1,14 @@
 using System.Numerics;
 using Hushblade.Engine;
+using Hushblade.TestSupport;
 
 namespace Hushblade.Game.Tests.CameraEffects;
 
 /// <summary>A headless level with one camera carrying an image effect, and the blits the recording device saw.</summary>
-internal sealed class EffectHarness<T> where T : Behaviour, new()
+internal sealed class EffectRig<T> : HeadlessRig where T : Behaviour, new()
 {
-    public EffectHarness(Action<T>? setUp = null, int screenWidth = 1280, int screenHeight = 720)
+    public EffectRig(Action<T>? setUp = null, int screenWidth = 1280, int screenHeight = 720)
     {
-        Host = new HeadlessHost();
         Rendering.Of(Host.Engine).Screen.SetResolution(screenWidth, screenHeight);
         Host.Engine.Scenes.Add("Level", scene =>
         {
@@ -23,8 +23,6 @@ internal sealed class EffectHarness<T> where T : Behaviour, new()
         });
         Host.Engine.Scenes.LoadNow("Level");
     }
-
-    public HeadlessHost Host { get; }
 
     public Hushblade.Engine.Camera Camera { get; private set; } = null!;
 

@@ -7,7 +7,7 @@ namespace Hushblade.Game.Tests.CameraEffects;
 [Collection("Engine")]
 public sealed class FastMobileDOFTests
 {
-    private static EffectHarness<FastMobileDOF> Dof(Action<FastMobileDOF>? setUp = null, int width = 1920, int height = 1080) =>
+    private static EffectRig<FastMobileDOF> Dof(Action<FastMobileDOF>? setUp = null, int width = 1920, int height = 1080) =>
         new(d =>
         {
             d.material = new Material("Hidden/FastMobileDOF");
@@ -67,7 +67,7 @@ public sealed class FastMobileDOFTests
     [Fact]
     public void Without_a_material_the_image_passes_through()
     {
-        var fx = new EffectHarness<FastMobileDOF>();
+        var fx = new EffectRig<FastMobileDOF>();
         var only = Assert.Single(fx.Frame());
         Assert.Null(only.Material);
         Assert.Equal(0, fx.Rendering.Pool.InUseCount);

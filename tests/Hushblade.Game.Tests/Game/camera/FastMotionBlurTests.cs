@@ -9,7 +9,7 @@ public sealed class FastMotionBlurTests
 {
     private static readonly int MatrixId = Shader.PropertyToId("_CurrentToPreviousViewProjectionMatrix");
 
-    private static EffectHarness<FastMotionBlur> Blur(Action<FastMotionBlur>? setUp = null, int width = 1280, int height = 720) =>
+    private static EffectRig<FastMotionBlur> Blur(Action<FastMotionBlur>? setUp = null, int width = 1280, int height = 720) =>
         new(b =>
         {
             b.motionBlurMaterial = new Material("Hidden/FastMotionBlur");
@@ -114,7 +114,7 @@ public sealed class FastMotionBlurTests
     [InlineData(true, -2)]
     public void Without_a_material_or_a_valid_filter_the_image_passes_through(bool material, int filter)
     {
-        var fx = new EffectHarness<FastMotionBlur>(b =>
+        var fx = new EffectRig<FastMotionBlur>(b =>
         {
             b.motionBlurMaterial = material ? new Material("Hidden/FastMotionBlur") : null;
             b.FastFilter = filter;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hushblade.Engine;
 using Hushblade.Engine.UI;
+using Hushblade.TestSupport;
 
 namespace Hushblade.Game.Tests.Showcase;
 
@@ -8,11 +9,10 @@ namespace Hushblade.Game.Tests.Showcase;
 /// A showcase stage: slots in a row under one root, the pivot among them, the camera on the pivot's local z, a light,
 /// two labels per slot, and the controller with its references set. Nothing has started until the first step.
 /// </summary>
-internal sealed class ShowcaseRig : IDisposable
+internal sealed class ShowcaseRig : HeadlessRig
 {
     public ShowcaseRig(int slots = 5, Action<DemoCameraController>? configure = null, float labelAlpha = 1f)
     {
-        Host = new HeadlessHost();
         Input = Hushblade.Engine.Input.For(Host.Engine);
         var root = new SceneObject("Stage").Transform;
         Pivot = Child("Pivot", root, new Vector3(0f, 0.5f, 0f));
@@ -43,7 +43,6 @@ internal sealed class ShowcaseRig : IDisposable
         configure?.Invoke(Controller);
     }
 
-    public HeadlessHost Host { get; }
     public InputState Input { get; }
     public DemoCameraController Controller { get; }
     public Transform Pivot { get; }
@@ -62,8 +61,6 @@ internal sealed class ShowcaseRig : IDisposable
     }
 
     public float Alpha(int slot) => Labels[slot][0].Color.A;
-
-    public void Dispose() => Host.Engine.Shutdown();
 
     private static Transform Child(string name, Transform parent, Vector3 local)
     {

@@ -2,7 +2,7 @@ using Hushblade.Engine;
 
 namespace Hushblade.Game.Tests.Behaviours;
 
-internal static class BehaviourHost
+internal static class BehaviourRig
 {
     /// <summary>A headless engine with a scene "Level" built by <paramref name="build"/>, loaded.</summary>
     public static HeadlessHost Level(Action<Scene> build, float fixedDelta = 1f / 60f)

@@ -10,7 +10,7 @@ public sealed class FrameRateTests
     private static (HeadlessHost Host, UIText Text) Counter(float fixedDelta)
     {
         UIText? text = null;
-        var host = BehaviourHost.Level(scene =>
+        var host = BehaviourRig.Level(scene =>
         {
             var o = scene.Create("FPS");
             text = o.AddComponent<UIText>();
@@ -47,7 +47,7 @@ public sealed class FrameRateTests
     [Fact]
     public void FPS_caps_the_frame_rate_at_sixty()
     {
-        var host = BehaviourHost.Level(scene => scene.Create("Cap").AddComponent<FPS>());
+        var host = BehaviourRig.Level(scene => scene.Create("Cap").AddComponent<FPS>());
         host.Step();
         Assert.Equal(60, Time.TargetFrameRate);
         Time.TargetFrameRate = -1;
@@ -56,7 +56,7 @@ public sealed class FrameRateTests
     [Fact]
     public void LOCK_locks_the_cursor()
     {
-        var host = BehaviourHost.Level(scene => scene.Create("Lock").AddComponent<LOCK>());
+        var host = BehaviourRig.Level(scene => scene.Create("Lock").AddComponent<LOCK>());
         host.Step();
         Assert.Equal(CursorLockMode.Locked, Device.CursorLockMode);
         Device.CursorLockMode = CursorLockMode.Unlocked;

@@ -1,16 +1,17 @@
 using Hushblade.Engine;
 using Hushblade.Engine.UI;
+using Hushblade.TestSupport;
 
 namespace Hushblade.Game.Tests.Game;
 
 /// <summary>A build of "Menu" and Level0..Level40 (or fewer), each level holding one wired <see cref="GameMan"/> and nothing else.</summary>
-internal sealed class LevelRig
+internal sealed class LevelRig : HeadlessRig
 {
     private static readonly AudioClip Tone = new("tone", new float[44100 * 4], 44100);
 
     public LevelRig(int? storedLevel = null, int seed = 1, int lastLevel = 40)
+        : base(new EngineOptions { Seed = seed })
     {
-        Host = new HeadlessHost(new EngineOptions { Seed = seed });
         Host.Engine.Trace.Emitted += e => Trace.Add(e);
         var scenes = Host.Engine.Scenes;
         scenes.Add("Menu", _ => { });
@@ -18,7 +19,6 @@ internal sealed class LevelRig
         if (storedLevel is { } n) Prefs.SetInt(StoredKeys.LevelNum, n);
     }
 
-    public HeadlessHost Host { get; }
     public List<TraceEvent> Trace { get; } = [];
     public GameMan Man { get; private set; } = null!;
     public SceneObject NoSee { get; private set; } = null!;

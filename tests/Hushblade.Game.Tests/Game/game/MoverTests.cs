@@ -11,7 +11,7 @@ public sealed class MoverTests
     public void Runner_speeds_up_for_about_a_second_then_moves_one_unit_a_frame()
     {
         Runner? runner = null;
-        var host = BehaviourHost.Level(scene => runner = scene.Create("Runner").AddComponent<Runner>());
+        var host = BehaviourRig.Level(scene => runner = scene.Create("Runner").AddComponent<Runner>());
         var frames = 0;
         while (runner!.speed < 1f && frames < 200)
         {
@@ -38,7 +38,7 @@ public sealed class MoverTests
         float Travel(float fixedDelta)
         {
             Runner? runner = null;
-            var host = BehaviourHost.Level(scene => runner = scene.Create("Runner").AddComponent<Runner>(), fixedDelta);
+            var host = BehaviourRig.Level(scene => runner = scene.Create("Runner").AddComponent<Runner>(), fixedDelta);
             runner!.speed = 1f;
             host.RunFor(1f);
             return runner.Transform.Position.Z;
@@ -50,7 +50,7 @@ public sealed class MoverTests
     public void MOVEFIRE_starts_at_the_midpoint_while_game_time_is_zero()
     {
         MOVEFIRE? mover = null;
-        var host = BehaviourHost.Level(scene => mover = scene.Create("Fire").AddComponent<MOVEFIRE>());
+        var host = BehaviourRig.Level(scene => mover = scene.Create("Fire").AddComponent<MOVEFIRE>());
         Time.TimeScale = 0f;
         host.Step(3);
         Assert.Equal(new Vector3(-6.5f, -3f, -19f), mover!.Transform.Position);
@@ -63,7 +63,7 @@ public sealed class MoverTests
     public void MOVEFIRE_swings_between_its_points_on_the_sine_of_game_time(float speed)
     {
         MOVEFIRE? mover = null;
-        var host = BehaviourHost.Level(scene =>
+        var host = BehaviourRig.Level(scene =>
         {
             mover = scene.Create("Fire").AddComponent<MOVEFIRE>();
             mover.speed = speed;

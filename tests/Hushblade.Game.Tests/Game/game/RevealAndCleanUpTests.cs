@@ -10,7 +10,7 @@ public sealed class RevealAndCleanUpTests
     {
         Step? step = null;
         SceneObject? r = null, l = null;
-        var host = BehaviourHost.Level(scene =>
+        var host = BehaviourRig.Level(scene =>
         {
             r = scene.Create("R");
             l = scene.Create("L");
@@ -54,7 +54,7 @@ public sealed class RevealAndCleanUpTests
     public void DesBody_removes_the_body_three_seconds_later()
     {
         KillDes? body = null;
-        var host = BehaviourHost.Level(scene => body = scene.Create("Body").AddComponent<KillDes>());
+        var host = BehaviourRig.Level(scene => body = scene.Create("Body").AddComponent<KillDes>());
         host.Step();
         body!.DesBody();
         host.RunFor(2.9f);
@@ -67,7 +67,7 @@ public sealed class RevealAndCleanUpTests
     public void DeadDEL_removes_its_object_once_the_player_is_dead()
     {
         GameMan.Dead = false;
-        var host = BehaviourHost.Level(scene => scene.Create("Hint").AddComponent<DeadDEL>());
+        var host = BehaviourRig.Level(scene => scene.Create("Hint").AddComponent<DeadDEL>());
         host.Step(5);
         Assert.NotNull(SceneObject.Find("Hint"));
         GameMan.Dead = true;

@@ -20,7 +20,7 @@ public sealed class SelfWiringButtonTests
     public void OpenLeaderboard_opens_the_leaderboard_screen()
     {
         Button? button = null;
-        var host = BehaviourHost.Level(scene => button = ButtonWith<OpenLeaderboard>(scene));
+        var host = BehaviourRig.Level(scene => button = ButtonWith<OpenLeaderboard>(scene));
         host.Step();
         Assert.False(LeaderboardService.Current.IsScreenOpen);
         button!.OnClick.Invoke();
@@ -31,7 +31,7 @@ public sealed class SelfWiringButtonTests
     public void PostScore_reports_its_score()
     {
         Button? button = null;
-        var host = BehaviourHost.Level(scene =>
+        var host = BehaviourRig.Level(scene =>
         {
             button = ButtonWith<PostScore>(scene);
             button.SceneObject.GetComponent<PostScore>()!.score = 25;
@@ -63,7 +63,7 @@ public sealed class SelfWiringButtonTests
     [Fact]
     public void Without_a_button_the_components_wire_nothing_and_stay_quiet()
     {
-        var host = BehaviourHost.Level(scene =>
+        var host = BehaviourRig.Level(scene =>
         {
             var o = scene.Create("Bare");
             o.AddComponent<OpenLeaderboard>();

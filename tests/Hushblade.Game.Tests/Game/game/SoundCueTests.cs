@@ -18,7 +18,7 @@ public sealed class SoundCueTests
     {
         ICONSOUND.SSS = true;
         ICONSOUND? cue = null;
-        var host = BehaviourHost.Level(scene =>
+        var host = BehaviourRig.Level(scene =>
         {
             cue = scene.Create("Icon").AddComponent<ICONSOUND>();
             cue.SSOUND = Source(scene, "Ping");
@@ -39,7 +39,7 @@ public sealed class SoundCueTests
     public void SoundPlay_plays_the_kill_sound()
     {
         KillSound? kill = null;
-        var host = BehaviourHost.Level(scene =>
+        var host = BehaviourRig.Level(scene =>
         {
             kill = scene.Create("Kill").AddComponent<KillSound>();
             kill.audioData = Source(scene, "Thud");

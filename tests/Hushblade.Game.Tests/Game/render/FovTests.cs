@@ -9,11 +9,11 @@ namespace Hushblade.Game.Tests.Utilities;
 [Collection("Engine")]
 public sealed class FovTests
 {
-    private static (RenderScaleHarness Harness, Fov Fov, Vellum Vellum, Camera Camera) Rig(
+    private static (RenderScaleRig Harness, Fov Fov, Vellum Vellum, Camera Camera) Rig(
         float sceneFov = 60f, bool checkFov = false, float cameraFov = 60f)
     {
-        var harness = new RenderScaleHarness(1280, 720);
-        var vellum = RenderScaleHarness.OnCamera(new Vellum());
+        var harness = new RenderScaleRig(1280, 720);
+        var vellum = RenderScaleRig.OnCamera(new Vellum());
         var camera = vellum.GetComponent<Camera>()!;
         camera.FieldOfView = cameraFov;
         var fov = vellum.SceneObject.Attach(new Fov { fov = sceneFov, checkFov = checkFov });
@@ -110,8 +110,8 @@ public sealed class FovTests
     [Fact]
     public void Rounding_of_the_stretched_side_takes_halves_to_the_even_neighbour()
     {
-        _ = new RenderScaleHarness(1001, 720);
-        var vellum = RenderScaleHarness.OnCamera(new Vellum());
+        _ = new RenderScaleRig(1001, 720);
+        var vellum = RenderScaleRig.OnCamera(new Vellum());
         var operations = new FovOperations(vellum.Config, 60f);
 
         // 1001 × 75 / 50 = 1501.5 → 1502; 1003 × 75 / 50 = 1504.5 → 1504.

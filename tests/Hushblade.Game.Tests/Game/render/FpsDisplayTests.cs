@@ -1,5 +1,6 @@
 using Hushblade.Engine;
 using Hushblade.Engine.UI;
+using Hushblade.TestSupport;
 using Orrin.Vellum2017.Examples;
 using Xunit;
 
@@ -35,7 +36,7 @@ public sealed class FpsDisplayTests
     [Fact]
     public void Without_a_watchdog_the_rate_reads_zero()
     {
-        using var host = new HostScope();
+        using var host = new HeadlessRig();
         var label = new SceneObject("FPS");
         var text = label.AddComponent<UIText>();
         label.AddComponent<FpsDisplay>();

@@ -16,9 +16,9 @@ internal sealed class FrameTimeRig
 
     public FrameTimeRig(int targetTime = 33)
     {
-        Harness = new RenderScaleHarness();
+        Harness = new RenderScaleRig();
         Harness.Host.Engine.TimeProvider = Clock;
-        Vellum = RenderScaleHarness.OnCamera(new Vellum());
+        Vellum = RenderScaleRig.OnCamera(new Vellum());
         cost = Vellum.SceneObject.Attach(new RenderCost(Clock));
         Watchdog = Vellum.SceneObject.Attach(new FpsWatchdog { targetTime = targetTime });
         // The first frame only starts the whole-frame stopwatch.
@@ -26,7 +26,7 @@ internal sealed class FrameTimeRig
     }
 
     public FakeTimeProvider Clock { get; } = new();
-    public RenderScaleHarness Harness { get; }
+    public RenderScaleRig Harness { get; }
     public Vellum Vellum { get; }
     public FpsWatchdog Watchdog { get; }
 

@@ -21,7 +21,7 @@ public sealed class GraphicsSettingsTests
             ConLeft = Widget<Toggle>("Left", _ => { }),
             ConRight = Widget<Toggle>("Right", _ => { }),
         };
-        return RenderScaleHarness.OnCamera(gui);
+        return RenderScaleRig.OnCamera(gui);
     }
 
     private static T Widget<T>(string name, Action<T> setUp) where T : Component, new()
@@ -34,7 +34,7 @@ public sealed class GraphicsSettingsTests
     [Fact]
     public void An_empty_store_starts_at_step_1_with_shadows_and_writes_the_six_defaults()
     {
-        var harness = new RenderScaleHarness();
+        var harness = new RenderScaleRig();
         var gui = SettingsScreen();
 
         harness.Host.Step();
@@ -52,7 +52,7 @@ public sealed class GraphicsSettingsTests
     [InlineData(4)]
     public void A_first_run_mark_other_than_3_rewrites_all_six_keys(int mark)
     {
-        var harness = new RenderScaleHarness();
+        var harness = new RenderScaleRig();
         Prefs.SetInt(SettingKeys.FirstRunDPI, mark);
         Prefs.SetInt(SettingKeys.DPI, 4);
         Prefs.SetInt(SettingKeys.ShadowOn, 1);
@@ -70,7 +70,7 @@ public sealed class GraphicsSettingsTests
     [Fact]
     public void A_marked_store_is_only_read_at_start()
     {
-        var harness = new RenderScaleHarness();
+        var harness = new RenderScaleRig();
         Prefs.SetInt(SettingKeys.FirstRunDPI, 3);
         Prefs.SetInt(SettingKeys.DPI, 3);
         Prefs.SetInt(SettingKeys.ConUI, 0);
@@ -86,7 +86,7 @@ public sealed class GraphicsSettingsTests
     [Fact]
     public void A_stored_ShadowOn_of_1_switches_the_toggle_off_and_disables_shadows()
     {
-        var harness = new RenderScaleHarness();
+        var harness = new RenderScaleRig();
         Prefs.SetInt(SettingKeys.FirstRunDPI, 3);
         Prefs.SetInt(SettingKeys.ShadowOn, 1);
         var gui = SettingsScreen(shadowsToggleOn: true);
@@ -103,7 +103,7 @@ public sealed class GraphicsSettingsTests
     [InlineData(4, 0.2f, 256, 144)]
     public void Choosing_a_resolution_stores_it_and_rescales_the_screen_camera_at_once(int step, float scale, int w, int h)
     {
-        var harness = new RenderScaleHarness();
+        var harness = new RenderScaleRig();
         var gui = SettingsScreen();
         harness.Host.Step();
 
@@ -118,7 +118,7 @@ public sealed class GraphicsSettingsTests
     [Fact]
     public void Choosing_the_same_resolution_again_costs_no_rebuild()
     {
-        var harness = new RenderScaleHarness();
+        var harness = new RenderScaleRig();
         var gui = SettingsScreen();
         harness.Host.Step();
         var rebuilds = harness.Targets.Count;
@@ -133,7 +133,7 @@ public sealed class GraphicsSettingsTests
     [InlineData(false, ShadowQuality.Disable, 1)]
     public void The_shadows_toggle_sets_the_quality_and_stores_the_choice(bool on, ShadowQuality quality, int stored)
     {
-        var harness = new RenderScaleHarness();
+        var harness = new RenderScaleRig();
         var gui = SettingsScreen();
         harness.Host.Step();
 
@@ -150,7 +150,7 @@ public sealed class GraphicsSettingsTests
     [InlineData(3)]
     public void The_texture_choice_sets_the_global_limit_and_is_stored(int step)
     {
-        var harness = new RenderScaleHarness();
+        var harness = new RenderScaleRig();
         var gui = SettingsScreen();
         harness.Host.Step();
 
@@ -168,7 +168,7 @@ public sealed class GraphicsSettingsTests
     [InlineData(false, false, 7)]
     public void The_control_side_ends_as_the_toggles_say(bool left, bool right, int stored)
     {
-        var harness = new RenderScaleHarness();
+        var harness = new RenderScaleRig();
         var gui = SettingsScreen();
         harness.Host.Step();
         Prefs.SetInt(SettingKeys.ConUI, 7);
@@ -188,7 +188,7 @@ public sealed class GraphicsSettingsTests
     [InlineData(-1, 1.0f, 1280, 720)]
     public void A_level_camera_renders_at_the_stored_step(int dpi, float scale, int w, int h)
     {
-        var harness = new RenderScaleHarness(1280, 720);
+        var harness = new RenderScaleRig(1280, 720);
         Prefs.SetInt(SettingKeys.DPI, dpi);
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         var level = SettingGame.AttachTo(camera);

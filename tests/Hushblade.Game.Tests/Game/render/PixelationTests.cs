@@ -7,10 +7,10 @@ namespace Hushblade.Game.Tests.Render;
 [Collection("Engine")]
 public sealed class PixelationTests
 {
-    private static (RenderScaleHarness Harness, Vellum Vellum, Pixelation Pixelation) Setup(float animationTime)
+    private static (RenderScaleRig Harness, Vellum Vellum, Pixelation Pixelation) Setup(float animationTime)
     {
-        var harness = new RenderScaleHarness();
-        var vellum = RenderScaleHarness.OnCamera(new Vellum());
+        var harness = new RenderScaleRig();
+        var vellum = RenderScaleRig.OnCamera(new Vellum());
         var pixelation = vellum.SceneObject.Attach(new Pixelation { animationTime = animationTime });
         harness.Host.Step();
         harness.Targets.Clear();

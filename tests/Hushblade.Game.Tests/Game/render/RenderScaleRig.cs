@@ -1,13 +1,13 @@
 using Hushblade.Engine;
+using Hushblade.TestSupport;
 
 namespace Hushblade.Game.Tests.Render;
 
 /// <summary>A headless engine at a chosen screen size, with the recording device and the render-target trace captured.</summary>
-internal sealed class RenderScaleHarness
+internal sealed class RenderScaleRig : HeadlessRig
 {
-    public RenderScaleHarness(int width = 1280, int height = 720)
+    public RenderScaleRig(int width = 1280, int height = 720)
     {
-        Host = new HeadlessHost();
         Module = Rendering.Of(Host.Engine);
         Device = (RecordingRenderDevice)Module.Device;
         Module.Screen.SetResolution(width, height);
@@ -17,7 +17,6 @@ internal sealed class RenderScaleHarness
         };
     }
 
-    public HeadlessHost Host { get; }
     public Rendering Module { get; }
     public RecordingRenderDevice Device { get; }
 

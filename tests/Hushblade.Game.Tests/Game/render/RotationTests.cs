@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hushblade.Engine;
+using Hushblade.TestSupport;
 using Xunit;
 using Spin = Orrin.Vellum2017.Examples.Rotation;
 
@@ -11,7 +12,7 @@ public sealed class RotationTests
     [Fact]
     public void An_object_spins_about_its_own_up_axis_at_its_rate_of_scaled_time()
     {
-        using var scope = new HostScope();
+        using var scope = new HeadlessRig();
         var obj = new SceneObject("Spinner");
         obj.Transform.Rotation = Rotations.Euler(new Vector3(0f, 0f, 30f));
         var up = obj.Transform.Up;

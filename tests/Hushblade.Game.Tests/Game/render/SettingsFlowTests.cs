@@ -20,7 +20,7 @@ public sealed class SettingsFlowTests
     public void The_menu_opens_the_settings_and_a_level_then_renders_at_the_step_chosen_there()
     {
         ContentAssets.Register();
-        var harness = new RenderScaleHarness();
+        var harness = new RenderScaleRig();
         GameScenes.Register(harness.Host.Engine.Scenes);
         Prefs.SetInt(StoredKeys.NoADOk, 1);
         harness.Host.Engine.Scenes.LoadNow("Menu");

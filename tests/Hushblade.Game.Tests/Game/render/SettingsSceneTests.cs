@@ -8,9 +8,9 @@ namespace Hushblade.Game.Tests.Render;
 [Collection("Engine")]
 public sealed class SettingsSceneTests
 {
-    private static (RenderScaleHarness Harness, DemoGUI Gui) Open(int width = 1280, int height = 720)
+    private static (RenderScaleRig Harness, DemoGUI Gui) Open(int width = 1280, int height = 720)
     {
-        var harness = new RenderScaleHarness(width, height);
+        var harness = new RenderScaleRig(width, height);
         var scenes = harness.Host.Engine.Scenes;
         scenes.Add(SettingsScene.MenuScene, _ => { });
         scenes.Add(SettingsScene.Name, SettingsScene.Build);
@@ -129,7 +129,7 @@ public sealed class SettingsSceneTests
     [InlineData(1, StickSide.Left)]
     public void A_level_puts_the_on_screen_stick_on_the_stored_side(int conUi, StickSide side)
     {
-        var harness = new RenderScaleHarness();
+        var harness = new RenderScaleRig();
         Prefs.SetInt(SettingKeys.ConUI, conUi);
         Input.State.OnScreenStickSide = side == StickSide.Left ? StickSide.Right : StickSide.Left;
         SettingGame.AttachTo(new SceneObject("Main Camera").AddComponent<Camera>());

@@ -15,7 +15,7 @@ public sealed class VellumConfigTests
     [InlineData(1280, 720, 2.0f, 2560, 1440)]
     public void The_target_is_the_screen_times_the_scale_truncated(int screenW, int screenH, float scale, int w, int h)
     {
-        var harness = new RenderScaleHarness(screenW, screenH);
+        var harness = new RenderScaleRig(screenW, screenH);
         var config = new VellumConfig(1.0f) { Scale = scale };
 
         Assert.Equal((w, h), (config.Width, config.Height));
@@ -31,7 +31,7 @@ public sealed class VellumConfigTests
     [InlineData(0.75f, 0.75f)]
     public void Scale_requests_are_clamped_never_refused(float requested, float stored)
     {
-        _ = new RenderScaleHarness();
+        _ = new RenderScaleRig();
         var config = new VellumConfig(1.0f) { Scale = requested };
         Assert.Equal(stored, config.Scale);
     }
@@ -39,7 +39,7 @@ public sealed class VellumConfigTests
     [Fact]
     public void The_constructor_makes_a_point_filtered_target_of_the_screen_size_at_once()
     {
-        var harness = new RenderScaleHarness(1000, 500);
+        var harness = new RenderScaleRig(1000, 500);
         var config = new VellumConfig(0.5f);
 
         var t = config.VellumTexture;
@@ -57,7 +57,7 @@ public sealed class VellumConfigTests
     [InlineData(8, 8, true)]
     public void Anti_aliasing_takes_only_1_2_4_or_8_and_ignores_the_rest_without_a_rebuild(int requested, int samples, bool rebuilt)
     {
-        var harness = new RenderScaleHarness();
+        var harness = new RenderScaleRig();
         var config = new VellumConfig(1.0f);
         var before = config.VellumTexture;
 
@@ -77,7 +77,7 @@ public sealed class VellumConfigTests
     [InlineData(32, 32, true)]
     public void Depth_takes_only_0_16_24_or_32(int requested, int bits, bool rebuilt)
     {
-        var harness = new RenderScaleHarness();
+        var harness = new RenderScaleRig();
         var config = new VellumConfig(1.0f);
 
         config.DepthBufferSize = requested;
@@ -93,7 +93,7 @@ public sealed class VellumConfigTests
     [InlineData(64, 64)]
     public void Volume_depth_is_clamped_to_1_through_2000(int requested, int stored)
     {
-        _ = new RenderScaleHarness();
+        _ = new RenderScaleRig();
         var config = new VellumConfig(1.0f) { TextureVolume3D = requested };
         Assert.Equal(stored, config.TextureVolume3D);
     }
@@ -104,7 +104,7 @@ public sealed class VellumConfigTests
     [InlineData(4, 4)]
     public void Anisotropy_is_clamped_to_1_through_9_and_reaches_the_target(int requested, int stored)
     {
-        _ = new RenderScaleHarness();
+        _ = new RenderScaleRig();
         var config = new VellumConfig(1.0f) { AnisotropicFiltering = requested };
         Assert.Equal(stored, config.AnisotropicFiltering);
         Assert.Equal(stored, config.VellumTexture.AnisoLevel);
@@ -113,7 +113,7 @@ public sealed class VellumConfigTests
     [Fact]
     public void A_forced_resolution_replaces_the_screen_as_the_reference_size()
     {
-        _ = new RenderScaleHarness(1920, 1080);
+        _ = new RenderScaleRig(1920, 1080);
         var config = new VellumConfig(1.0f);
 
         config.ForceResolution(1000, 500);
@@ -128,7 +128,7 @@ public sealed class VellumConfigTests
     [Fact]
     public void Width_and_height_set_the_scale_against_the_reference_size()
     {
-        _ = new RenderScaleHarness(1280, 720);
+        _ = new RenderScaleRig(1280, 720);
         var config = new VellumConfig(1.0f) { Width = 640 };
         Assert.Equal((0.5f, 640, 360), (config.Scale, config.Width, config.Height));
 
@@ -139,7 +139,7 @@ public sealed class VellumConfigTests
     [Fact]
     public void Every_rebuild_frees_the_previous_target_so_one_target_stays_on_the_device()
     {
-        var harness = new RenderScaleHarness();
+        var harness = new RenderScaleRig();
         var config = new VellumConfig(1.0f);
         var first = config.VellumTexture;
 
@@ -157,7 +157,7 @@ public sealed class VellumConfigTests
     [Fact]
     public void Mipmap_generation_switches_both_mip_options()
     {
-        _ = new RenderScaleHarness();
+        _ = new RenderScaleRig();
         var config = new VellumConfig(1.0f) { MipmapGeneration = true };
 
         Assert.True(config.MipmapGeneration);
@@ -168,7 +168,7 @@ public sealed class VellumConfigTests
     [Fact]
     public void A_tiny_scale_of_a_small_reference_still_makes_a_drawable_target()
     {
-        _ = new RenderScaleHarness(50, 30);
+        _ = new RenderScaleRig(50, 30);
         var config = new VellumConfig(1.0f) { Scale = 0.01f };
 
         Assert.Equal((0, 0), (config.Width, config.Height));
@@ -178,7 +178,7 @@ public sealed class VellumConfigTests
     [Fact]
     public void A_zero_reference_size_is_raised_to_one_pixel_so_width_requests_stay_numbers()
     {
-        _ = new RenderScaleHarness();
+        _ = new RenderScaleRig();
         var config = new VellumConfig(1.0f);
 
         config.ForceResolution(0, 0);

@@ -10,8 +10,8 @@ public sealed class VellumTests
     [Fact]
     public void The_camera_draws_into_the_target_which_one_blit_stretches_onto_the_screen()
     {
-        var harness = new RenderScaleHarness();
-        var vellum = RenderScaleHarness.OnCamera(new ScaleByFactor { factor = 0.5f });
+        var harness = new RenderScaleRig();
+        var vellum = RenderScaleRig.OnCamera(new ScaleByFactor { factor = 0.5f });
 
         harness.Host.Step();
 
@@ -27,8 +27,8 @@ public sealed class VellumTests
     [Fact]
     public void A_rebuilt_target_is_picked_up_by_the_camera_at_its_next_render()
     {
-        var harness = new RenderScaleHarness();
-        var vellum = RenderScaleHarness.OnCamera(new Vellum());
+        var harness = new RenderScaleRig();
+        var vellum = RenderScaleRig.OnCamera(new Vellum());
         harness.Host.Step();
 
         vellum.Config.Scale = 0.25f;
@@ -42,8 +42,8 @@ public sealed class VellumTests
     [Fact]
     public void The_screen_watch_follows_a_resize_and_a_rotation_rebuilds_twice()
     {
-        var harness = new RenderScaleHarness(1280, 720);
-        var vellum = RenderScaleHarness.OnCamera(new Vellum { checkForScreenSizeChange = true });
+        var harness = new RenderScaleRig(1280, 720);
+        var vellum = RenderScaleRig.OnCamera(new Vellum { checkForScreenSizeChange = true });
         vellum.Config.Scale = 0.5f;
         harness.Host.Step(3);
         var before = harness.Targets.Count;
@@ -61,8 +61,8 @@ public sealed class VellumTests
     [Fact]
     public void The_screen_watch_runs_while_game_time_is_stopped()
     {
-        var harness = new RenderScaleHarness(1280, 720);
-        var vellum = RenderScaleHarness.OnCamera(new Vellum { checkForScreenSizeChange = true });
+        var harness = new RenderScaleRig(1280, 720);
+        var vellum = RenderScaleRig.OnCamera(new Vellum { checkForScreenSizeChange = true });
         harness.Host.Step();
         Time.TimeScale = 0f;
 
@@ -75,8 +75,8 @@ public sealed class VellumTests
     [Fact]
     public void Without_the_watch_a_resize_keeps_the_old_reference_size()
     {
-        var harness = new RenderScaleHarness(1280, 720);
-        var vellum = RenderScaleHarness.OnCamera(new Vellum());
+        var harness = new RenderScaleRig(1280, 720);
+        var vellum = RenderScaleRig.OnCamera(new Vellum());
         harness.Host.Step();
 
         Screen.SetResolution(1920, 1080);
@@ -88,8 +88,8 @@ public sealed class VellumTests
     [Fact]
     public void Destroying_the_component_frees_its_target()
     {
-        var harness = new RenderScaleHarness();
-        var vellum = RenderScaleHarness.OnCamera(new Vellum());
+        var harness = new RenderScaleRig();
+        var vellum = RenderScaleRig.OnCamera(new Vellum());
         harness.Host.Step();
 
         SceneObject.Destroy(vellum.SceneObject);
@@ -102,8 +102,8 @@ public sealed class VellumTests
     [Fact]
     public void ScaleByFactor_stores_the_clamped_factor()
     {
-        _ = new RenderScaleHarness();
-        var s = RenderScaleHarness.OnCamera(new ScaleByFactor());
+        _ = new RenderScaleRig();
+        var s = RenderScaleRig.OnCamera(new ScaleByFactor());
 
         s.Factor = 12f;
 
@@ -113,8 +113,8 @@ public sealed class VellumTests
     [Fact]
     public void ScaleByWidth_with_640_of_1280_halves_both_dimensions()
     {
-        var harness = new RenderScaleHarness(1280, 720);
-        var s = RenderScaleHarness.OnCamera(new ScaleByWidth { width = 640 });
+        var harness = new RenderScaleRig(1280, 720);
+        var s = RenderScaleRig.OnCamera(new ScaleByWidth { width = 640 });
 
         harness.Host.Step();
 
@@ -124,8 +124,8 @@ public sealed class VellumTests
     [Fact]
     public void ScaleByWidth_without_a_width_takes_the_screen_width()
     {
-        var harness = new RenderScaleHarness(1024, 768);
-        var s = RenderScaleHarness.OnCamera(new ScaleByWidth());
+        var harness = new RenderScaleRig(1024, 768);
+        var s = RenderScaleRig.OnCamera(new ScaleByWidth());
 
         harness.Host.Step();
 
@@ -146,8 +146,8 @@ public sealed class VellumTests
     [MemberData(nameof(CheckingComponents))]
     public void The_check_tasks_cost_no_rebuild_while_nothing_changes(string setting, Func<Vellum> make)
     {
-        var harness = new RenderScaleHarness();
-        RenderScaleHarness.OnCamera(make());
+        var harness = new RenderScaleRig();
+        RenderScaleRig.OnCamera(make());
         harness.Host.Step();
         var afterStart = harness.Targets.Count;
 
@@ -159,8 +159,8 @@ public sealed class VellumTests
     [Fact]
     public void The_factor_check_picks_up_a_changed_factor_within_half_a_second_and_stops_when_cleared()
     {
-        var harness = new RenderScaleHarness();
-        var s = RenderScaleHarness.OnCamera(new ScaleByFactor { checking = true, factor = 1f });
+        var harness = new RenderScaleRig();
+        var s = RenderScaleRig.OnCamera(new ScaleByFactor { checking = true, factor = 1f });
         harness.Host.Step();
 
         s.factor = 0.4f;
@@ -178,8 +178,8 @@ public sealed class VellumTests
     [Fact]
     public void The_factor_check_stands_still_while_time_is_stopped()
     {
-        var harness = new RenderScaleHarness();
-        var s = RenderScaleHarness.OnCamera(new ScaleByFactor { checking = true, factor = 1f });
+        var harness = new RenderScaleRig();
+        var s = RenderScaleRig.OnCamera(new ScaleByFactor { checking = true, factor = 1f });
         harness.Host.Step();
 
         Time.TimeScale = 0f;

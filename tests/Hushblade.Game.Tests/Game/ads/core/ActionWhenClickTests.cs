@@ -24,7 +24,7 @@ public sealed class ActionWhenClickTests
     [InlineData(ActionWhenClick.Action.HideBanner, "ignored", "call HideBanner ''")]
     public void A_click_runs_the_chosen_advert_action_once_with_the_key(ActionWhenClick.Action action, string key, string expected)
     {
-        var (ads, _) = AdUtilityLaunch.Launch();
+        var (ads, _) = AdUtilityRig.Launch();
         using var _ = ads;
         var (button, _) = ClickableButton(action, key);
         ads.Trace.Clear();
@@ -37,7 +37,7 @@ public sealed class ActionWhenClickTests
     [Fact]
     public void An_unknown_action_value_does_nothing()
     {
-        var (ads, _) = AdUtilityLaunch.Launch();
+        var (ads, _) = AdUtilityRig.Launch();
         using var _ = ads;
         var (button, _) = ClickableButton((ActionWhenClick.Action)7, "k");
         ads.Trace.Clear();
@@ -50,7 +50,7 @@ public sealed class ActionWhenClickTests
     [Fact]
     public void Show_banner_while_none_is_ready_shows_nothing_and_does_not_try_again_when_one_loads()
     {
-        var (ads, network) = AdUtilityLaunch.Launch();
+        var (ads, network) = AdUtilityRig.Launch();
         using var _ = ads;
         var (button, _) = ClickableButton(ActionWhenClick.Action.ShowBanner, "b");
 
@@ -66,7 +66,7 @@ public sealed class ActionWhenClickTests
     [Fact]
     public void Hide_banner_takes_the_banner_on_screen_down()
     {
-        var (ads, network) = AdUtilityLaunch.Launch();
+        var (ads, network) = AdUtilityRig.Launch();
         using var _ = ads;
         network.ReadyBanners.Add("");
         Assert.True(AdsMaster.ShowBannerIfLoaded(null));

@@ -4,11 +4,11 @@ using kelp.ad;
 namespace Hushblade.Game.Tests.Utilities;
 
 /// <summary>A running mediation with a second network whose interstitials, banners and videos are ready when a test says so.</summary>
-internal static class AdUtilityLaunch
+internal static class AdUtilityRig
 {
-    public static (AdsHarness Ads, ScriptedProvider Network) Launch()
+    public static (AdsRig Ads, ScriptedProvider Network) Launch()
     {
-        var ads = new AdsHarness(AdsSettings.Default(c =>
+        var ads = new AdsRig(AdsSettings.Default(c =>
         {
             c.androidProfile.interstitial.Add(ProviderID.FbAd);
             c.androidProfile.banner.Add(ProviderID.FbAd);
@@ -21,7 +21,7 @@ internal static class AdUtilityLaunch
     }
 
     /// <summary>The mediation calls traced, as "event type key" or "call operation key", in order.</summary>
-    public static List<string> Calls(this AdsHarness ads) =>
+    public static List<string> Calls(this AdsRig ads) =>
         ads.Trace.Where(e => e.Name is "ad.request" or "ad.call")
             .Select(e => e.Name == "ad.request"
                 ? $"request {e["type"]} '{e["key"]}' limited={e["limited"]}"

@@ -11,11 +11,11 @@ namespace Hushblade.Game.Tests.Ads;
 /// the recording SDK, and the mediation's statics reset as in a new process. A data folder makes launches share
 /// their preference store, as restarts of the game do.
 /// </summary>
-internal sealed class AdsHarness : IDisposable
+internal sealed class AdsRig : IDisposable
 {
     public static readonly DateTimeOffset Start = new(2026, 6, 1, 12, 0, 0, TimeSpan.Zero);
 
-    public AdsHarness(AdsMasterSetting? settings = null, string? dataDirectory = null, FakeTimeProvider? clock = null,
+    public AdsRig(AdsMasterSetting? settings = null, string? dataDirectory = null, FakeTimeProvider? clock = null,
         bool internet = true)
     {
         AdsMaster.ResetForNewLaunch();

@@ -7,9 +7,9 @@ namespace Hushblade.Game.Tests.Ads;
 [Collection("Engine")]
 public sealed class BannerAndRewardTests
 {
-    private static (AdsHarness Ads, ScriptedProvider Network) Launch(Action<AdConfig>? change = null)
+    private static (AdsRig Ads, ScriptedProvider Network) Launch(Action<AdConfig>? change = null)
     {
-        var ads = new AdsHarness(AdsSettings.Default(c =>
+        var ads = new AdsRig(AdsSettings.Default(c =>
         {
             c.androidProfile.banner.Add(ProviderID.FbAd);
             c.androidProfile.rewarded.Add(ProviderID.FbAd);

@@ -4,10 +4,10 @@ using kelp.ad;
 namespace Hushblade.Game.Tests.Ads;
 
 /// <summary>A launch for banner and rewarded tests: AdMob units of the test's choosing over the fake SDK with views.</summary>
-internal static class BannerRewardLaunch
+internal static class BannerRewardRig
 {
     /// <summary>A harness whose configuration has no interstitial units (the change adds the units it needs).</summary>
-    public static (AdsHarness Ads, FakeBannerRewardNetwork Sdk) Launch(Action<AdConfig>? change = null, Action<AdsMasterSetting>? settings = null)
+    public static (AdsRig Ads, FakeBannerRewardNetwork Sdk) Launch(Action<AdConfig>? change = null, Action<AdsMasterSetting>? settings = null)
     {
         var setting = AdsSettings.Default(c =>
         {
@@ -15,7 +15,7 @@ internal static class BannerRewardLaunch
             change?.Invoke(c);
         });
         settings?.Invoke(setting);
-        var ads = new AdsHarness(setting);
+        var ads = new AdsRig(setting);
         var sdk = new FakeBannerRewardNetwork(ads.Sdk);
         AdNetwork.Sdk = sdk;
         return (ads, sdk);
@@ -35,21 +35,21 @@ internal static class BannerRewardLaunch
         return unit;
     }
 
-    public static AdmobProvider Provider(this AdsHarness ads) => ads.MediationObject!.GetComponent<AdmobProvider>()!;
+    public static AdmobProvider Provider(this AdsRig ads) => ads.MediationObject!.GetComponent<AdmobProvider>()!;
 
-    public static AdmobBannerManager Banners(this AdsHarness ads) => ads.Provider().BannerManager!;
+    public static AdmobBannerManager Banners(this AdsRig ads) => ads.Provider().BannerManager!;
 
-    public static AdmobRewardedManager Rewardeds(this AdsHarness ads) => ads.Provider().RewardedManager!;
+    public static AdmobRewardedManager Rewardeds(this AdsRig ads) => ads.Provider().RewardedManager!;
 
     /// <summary>The loader states traced for one ad type (and key), in order.</summary>
-    public static List<string> States(this AdsHarness ads, string type, string? key = null) =>
+    public static List<string> States(this AdsRig ads, string type, string? key = null) =>
         ads.Events("ad.loader")
             .Where(e => (string?)e["type"] == type && (key is null || (string?)e["key"] == key))
             .Select(e => (string)e["state"]!)
             .ToList();
 
     /// <summary>Steps frame by frame and notes the scaled time, to a tenth of a second, at which each count rise happened.</summary>
-    public static List<double> TimesOfRise(AdsHarness ads, Func<int> count, float seconds)
+    public static List<double> TimesOfRise(AdsRig ads, Func<int> count, float seconds)
     {
         var times = new List<double>();
         var seen = count();

@@ -10,7 +10,7 @@ public sealed class EntryPointTests
     [Fact]
     public void The_first_request_of_a_launch_starts_one_mediation_and_finds_nothing_ready()
     {
-        using var ads = new AdsHarness();
+        using var ads = new AdsRig();
         var heard = new List<ShowAdResult>();
         AdsMaster.OnAllInterstitialsEvent += heard.Add;
 
@@ -26,7 +26,7 @@ public sealed class EntryPointTests
     [Fact]
     public void Not_shown_results_reach_the_callback_first_then_every_handler_in_order_and_Shown_only_the_callback()
     {
-        using var ads = new AdsHarness();
+        using var ads = new AdsRig();
         ads.StartAndLoad();
         var order = new List<string>();
         AdsMaster.OnAllInterstitialsEvent += r => order.Add($"first {r}");
@@ -45,7 +45,7 @@ public sealed class EntryPointTests
     [Fact]
     public void A_combined_callback_calls_every_handler_in_the_order_added()
     {
-        using var ads = new AdsHarness();
+        using var ads = new AdsRig();
         var order = new List<int>();
         InterstitialCallBack callback = _ => order.Add(1);
         callback += _ => order.Add(2);
@@ -58,7 +58,7 @@ public sealed class EntryPointTests
     [Fact]
     public void ShowReward_without_a_video_and_without_a_callback_is_false_and_with_one_tells_false_at_once()
     {
-        using var ads = new AdsHarness();
+        using var ads = new AdsRig();
         Assert.False(AdsMaster.ShowReward(null));
         bool? told = null;
         Assert.False(AdsMaster.ShowReward(r => told = r));
@@ -69,7 +69,7 @@ public sealed class EntryPointTests
     [Fact]
     public void After_the_mediation_object_is_destroyed_every_entry_point_answers_not_running_and_none_is_remade()
     {
-        using var ads = new AdsHarness();
+        using var ads = new AdsRig();
         ads.StartAndLoad();
         Assert.True(AdsMaster.IsLoadedInterstitial(null));
         SceneObject.DestroyNow(ads.MediationObject);
@@ -98,7 +98,7 @@ public sealed class EntryPointTests
     [Fact]
     public void A_new_engine_gets_a_mediation_of_its_own_and_keeps_the_listeners_added_for_it()
     {
-        using var ads = new AdsHarness();
+        using var ads = new AdsRig();
         AdsMaster.Initialize();
         var next = new HeadlessHost();
         var heard = new List<ShowAdResult>();
@@ -114,7 +114,7 @@ public sealed class EntryPointTests
     [Fact]
     public void Each_entry_point_call_and_its_result_is_traced()
     {
-        using var ads = new AdsHarness();
+        using var ads = new AdsRig();
         AdsMaster.ShowInterstitial(null, "k");
 
         var request = Assert.Single(ads.Events("ad.request"));

@@ -10,7 +10,7 @@ public sealed class LifecycleTests
     [Fact]
     public void A_second_start_and_a_second_loader_component_change_nothing()
     {
-        using var ads = new AdsHarness();
+        using var ads = new AdsRig();
         new SceneObject("loader").AddComponent<AdsMasterLoader>();
         ads.Step(2);
         var settings = AdsMaster.settings;
@@ -30,7 +30,7 @@ public sealed class LifecycleTests
     [Fact]
     public void The_mediation_object_survives_scene_loads()
     {
-        using var ads = new AdsHarness();
+        using var ads = new AdsRig();
         ads.Engine.Scenes.Add("A", scene => scene.Create("a thing"));
         ads.Engine.Scenes.Add("B", scene => scene.Create("b thing"));
         ads.Engine.Scenes.LoadNow("A");
@@ -46,7 +46,7 @@ public sealed class LifecycleTests
     [Fact]
     public void Returning_from_the_mediations_own_advert_shows_nothing_but_any_other_return_shows_one()
     {
-        using var ads = new AdsHarness();
+        using var ads = new AdsRig();
         ads.Settings.EnableShowAdOnAppResume = true;
         ads.StartAndLoad();
 
@@ -71,7 +71,7 @@ public sealed class LifecycleTests
     [Fact]
     public void With_the_resume_advert_off_a_return_from_the_background_shows_nothing()
     {
-        using var ads = new AdsHarness();
+        using var ads = new AdsRig();
         ads.StartAndLoad();
         ads.Engine.NotifyPause(true);
         ads.Step();
@@ -83,7 +83,7 @@ public sealed class LifecycleTests
     [Fact]
     public void Without_its_settings_asset_the_mediation_runs_with_nothing_to_show()
     {
-        using var ads = new AdsHarness();
+        using var ads = new AdsRig();
         AdsMaster.SettingsSource = () => null;
 
         Assert.False(AdsMaster.ShowInterstitial(null, null));

@@ -7,16 +7,16 @@ namespace Hushblade.Game.Tests.Ads;
 [Collection("Engine")]
 public sealed class PacingTests
 {
-    private static AdsHarness Launch(Action<InterstitialLimitation> limit, string? folder = null,
+    private static AdsRig Launch(Action<InterstitialLimitation> limit, string? folder = null,
         Microsoft.Extensions.Time.Testing.FakeTimeProvider? clock = null, bool internet = true)
     {
-        var ads = new AdsHarness(AdsSettings.Default(c => limit(c.interLimit)), folder, clock, internet);
+        var ads = new AdsRig(AdsSettings.Default(c => limit(c.interLimit)), folder, clock, internet);
         ads.StartAndLoad();
         return ads;
     }
 
     /// <summary>One request; a shown advert is closed at once and the next one loaded, so adverts are always ready.</summary>
-    private static string Request(AdsHarness ads, bool limited = true)
+    private static string Request(AdsRig ads, bool limited = true)
     {
         var told = new List<ShowAdResult>();
         var shown = limited ? AdsMaster.ShowInterstitial(told.Add, null) : AdsMaster.ShowInterstitialForced(told.Add, null);
@@ -135,7 +135,7 @@ public sealed class PacingTests
     [Fact]
     public void Nothing_loaded_tells_NoAds_once_to_the_callback_and_once_to_the_event()
     {
-        using var ads = new AdsHarness();
+        using var ads = new AdsRig();
         AdsMaster.Initialize();
         var order = new List<string>();
         AdsMaster.OnAllInterstitialsEvent += r => order.Add($"event {r}");
@@ -147,7 +147,7 @@ public sealed class PacingTests
     [Fact]
     public void While_the_advert_is_up_the_time_scale_is_0_and_the_slow_motion_value_comes_back_after_the_close()
     {
-        using var ads = new AdsHarness();
+        using var ads = new AdsRig();
         ads.Settings.zeroTimeScale = true;
         ads.StartAndLoad();
         Time.TimeScale = 0.5f;
@@ -166,7 +166,7 @@ public sealed class PacingTests
     [Fact]
     public void A_request_by_key_shows_that_units_advert_and_its_close_reaches_the_caller_as_Shown()
     {
-        using var ads = new AdsHarness(AdsSettings.Default(c => AdsSettings.Units(c, ("", "unit-a"), ("my inter", "unit-inter"))));
+        using var ads = new AdsRig(AdsSettings.Default(c => AdsSettings.Units(c, ("", "unit-a"), ("my inter", "unit-inter"))));
         ads.StartAndLoad(10.5f);
         var told = new List<ShowAdResult>();
 
@@ -183,7 +183,7 @@ public sealed class PacingTests
     [InlineData(ProfileMode.Sequence, "Admob FbAd Admob FbAd")]
     public void With_two_ready_networks_the_profile_mode_decides_who_shows(ProfileMode mode, string expected)
     {
-        using var ads = new AdsHarness(AdsSettings.Default(c =>
+        using var ads = new AdsRig(AdsSettings.Default(c =>
         {
             c.androidProfile.interstitial.Add(ProviderID.FbAd);
             c.interstitialProfileMode = mode;
@@ -213,7 +213,7 @@ public sealed class PacingTests
     [Fact]
     public void Random_mode_shuffles_the_live_list_with_the_engines_generator()
     {
-        using var ads = new AdsHarness(AdsSettings.Default(c =>
+        using var ads = new AdsRig(AdsSettings.Default(c =>
         {
             c.androidProfile.interstitial.AddRange([ProviderID.FbAd, ProviderID.UnityAd, ProviderID.ChartBoost]);
             c.interstitialProfileMode = ProfileMode.Random;

@@ -14,7 +14,7 @@ public sealed class ProviderTests
     [InlineData(true, true, true, true)]
     public void AdMob_starts_only_when_some_profile_list_names_it(bool interstitial, bool rewarded, bool banner, bool started)
     {
-        using var ads = new AdsHarness(AdsSettings.Default(c =>
+        using var ads = new AdsRig(AdsSettings.Default(c =>
         {
             c.androidProfile = new Profile();
             if (interstitial) c.androidProfile.interstitial.Add(ProviderID.Admob);
@@ -37,7 +37,7 @@ public sealed class ProviderTests
     [Fact]
     public void An_empty_application_id_skips_the_SDK_start_but_loaders_still_request()
     {
-        using var ads = new AdsHarness(AdsSettings.Default(c => c.admob.appId = ""));
+        using var ads = new AdsRig(AdsSettings.Default(c => c.admob.appId = ""));
         AdsMaster.Initialize();
         ads.Step(2);
 
@@ -48,7 +48,7 @@ public sealed class ProviderTests
     [Fact]
     public void A_failing_SDK_start_is_swallowed_and_start_up_goes_on()
     {
-        using var ads = new AdsHarness();
+        using var ads = new AdsRig();
         ads.Sdk.ThrowOnInitialize = true;
 
         AdsMaster.Initialize();
@@ -67,7 +67,7 @@ public sealed class ProviderTests
     [InlineData(true, true, null, AdmobProvider.InterstitialTestId, "")]
     public void Debug_mode_decides_the_test_units_and_the_test_device(bool debug, bool testAds, string? device, string expectedId, string expectedDevices)
     {
-        using var ads = new AdsHarness();
+        using var ads = new AdsRig();
         ads.Settings.admobDebug = debug;
         ads.Settings.useAdmobTestAds = testAds;
         ads.Settings.admobTestDeviceId = device;
@@ -88,7 +88,7 @@ public sealed class ProviderTests
     [InlineData("other", false)]
     public void Keys_match_exactly_and_a_null_key_is_the_empty_key(string? key, bool ready)
     {
-        using var ads = new AdsHarness(AdsSettings.Default(c => AdsSettings.Units(c, ("", "unit-a"), ("my inter", "unit-inter"))));
+        using var ads = new AdsRig(AdsSettings.Default(c => AdsSettings.Units(c, ("", "unit-a"), ("my inter", "unit-inter"))));
         ads.StartAndLoad(10.5f);
 
         Assert.Equal(ready, AdsMaster.IsLoadedInterstitial(key));
@@ -98,7 +98,7 @@ public sealed class ProviderTests
     [Fact]
     public void The_provider_answers_for_the_types_it_has_no_manager_for_with_false_and_null()
     {
-        using var ads = new AdsHarness();
+        using var ads = new AdsRig();
         AdsMaster.Initialize();
         var provider = AdsMaster.FindProviderById(ProviderID.Admob)!;
 

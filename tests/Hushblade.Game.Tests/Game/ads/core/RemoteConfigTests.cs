@@ -22,19 +22,19 @@ public sealed class RemoteConfigTests : IDisposable
     private static string Document(int version, string appId) =>
         AdsData.WriteConfig(AdsSettings.Config(c => { c.version = version; c.admob.appId = appId; }));
 
-    private AdsHarness Launch(string? url = null, bool remote = true)
+    private AdsRig Launch(string? url = null, bool remote = true)
     {
         var settings = AdsSettings.Default();
         settings.activeRemoteConfig = remote;
         settings.remoteConfigUrl = url ?? _server.Url(ConfigPath);
-        return new AdsHarness(settings);
+        return new AdsRig(settings);
     }
 
-    private static void StoreSyncTime(AdsHarness ads, TimeSpan ago) =>
+    private static void StoreSyncTime(AdsRig ads, TimeSpan ago) =>
         Prefs.SetString(AdsMaster.KeyLastSyncTime,
             PackedDateTime.FromLocal(ads.Clock.GetLocalNow() - ago).ToString(CultureInfo.InvariantCulture));
 
-    private void AssertNoDownload(AdsHarness ads)
+    private void AssertNoDownload(AdsRig ads)
     {
         ads.Step(30);
         Thread.Sleep(200);
@@ -251,21 +251,21 @@ public sealed class RemoteConfigTests : IDisposable
             var settings = AdsSettings.Default();
             settings.activeRemoteConfig = true;
             settings.remoteConfigUrl = _server.Url(ConfigPath);
-            var clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider(AdsHarness.Start);
-            using (var first = new AdsHarness(settings, folder, clock))
+            var clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider(AdsRig.Start);
+            using (var first = new AdsRig(settings, folder, clock))
             {
                 AdsMaster.Initialize();
                 Assert.Equal("accepted", first.AwaitDownload());
             }
             clock.Advance(TimeSpan.FromMinutes(10));
-            using var second = new AdsHarness(settings, folder, clock);
+            using var second = new AdsRig(settings, folder, clock);
             AdsMaster.Initialize();
             Assert.Equal(RemoteApp, AdsMaster.config.admob.appId);
             AssertNoDownload2(second);
         }
         finally { Directory.Delete(folder, true); }
 
-        void AssertNoDownload2(AdsHarness ads)
+        void AssertNoDownload2(AdsRig ads)
         {
             ads.Step(30);
             Thread.Sleep(200);

@@ -25,7 +25,7 @@ public sealed class SimpleSampleTests
     [Fact]
     public void Buttons_become_usable_within_a_real_second_of_an_advert_being_ready_and_unusable_within_one_of_it_going()
     {
-        var (ads, network) = AdUtilityLaunch.Launch();
+        var (ads, network) = AdUtilityRig.Launch();
         using var _ = ads;
         var demo = Build();
         ads.Step();
@@ -52,7 +52,7 @@ public sealed class SimpleSampleTests
     [Fact]
     public void A_watched_rewarded_video_earns_a_coin_and_an_unwatched_one_does_not()
     {
-        var (ads, network) = AdUtilityLaunch.Launch();
+        var (ads, network) = AdUtilityRig.Launch();
         using var _ = ads;
         var demo = Build();
         ads.Step();
@@ -75,7 +75,7 @@ public sealed class SimpleSampleTests
     [InlineData(ShowAdResult.Shown)]
     public void The_plain_interstitial_button_logs_each_result_by_name(ShowAdResult result)
     {
-        var (ads, network) = AdUtilityLaunch.Launch();
+        var (ads, network) = AdUtilityRig.Launch();
         using var _ = ads;
         var demo = Build();
         network.Ready = result == ShowAdResult.Shown;
@@ -96,7 +96,7 @@ public sealed class SimpleSampleTests
     [InlineData(nameof(SimpleSample.OnClickedShowBannerSoon), "request banner '' limited=False")]
     public void Each_demo_button_makes_its_one_mediation_request(string handler, string expected)
     {
-        var (ads, _) = AdUtilityLaunch.Launch();
+        var (ads, _) = AdUtilityRig.Launch();
         using var _ = ads;
         var demo = Build();
         ads.Trace.Clear();
@@ -109,7 +109,7 @@ public sealed class SimpleSampleTests
     [Fact]
     public void Show_banner_soon_keeps_trying_until_the_banner_loads_while_the_default_banner_button_tries_once()
     {
-        var (ads, network) = AdUtilityLaunch.Launch();
+        var (ads, network) = AdUtilityRig.Launch();
         using var _ = ads;
         var demo = Build();
 

@@ -10,8 +10,8 @@ namespace Hushblade.Game.Tests.Ads;
 [Collection("Engine")]
 public sealed class SimulatedBannerAndRewardTests
 {
-    private static (AdsHarness Ads, SimulatedAdNetwork Network) Launch() =>
-        SimulatedLaunch.Launch(SimulatedLaunch.Quick with { CloseDelaySeconds = 0.5f, RewardedVideoSeconds = 1f });
+    private static (AdsRig Ads, SimulatedAdNetwork Network) Launch() =>
+        SimulatedAdsRig.Launch(SimulatedAdsRig.Quick with { CloseDelaySeconds = 0.5f, RewardedVideoSeconds = 1f });
 
     private static List<BannerPlacement> BannersOnScreen(SimulatedAdNetwork network)
     {

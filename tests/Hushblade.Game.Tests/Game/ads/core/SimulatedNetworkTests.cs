@@ -10,7 +10,7 @@ namespace Hushblade.Game.Tests.Ads;
 [Collection("Engine")]
 public sealed class SimulatedNetworkTests
 {
-    private static (AdsHarness Ads, SimulatedAdNetwork Network) Launch() => SimulatedLaunch.Launch();
+    private static (AdsRig Ads, SimulatedAdNetwork Network) Launch() => SimulatedAdsRig.Launch();
 
     [Fact]
     public void A_level_start_interstitial_shows_over_the_game_holds_its_time_and_reports_Shown_after_the_close()

@@ -13,7 +13,7 @@ public sealed class TestLabelTests
     [InlineData(false, true, true)]
     public void The_test_label_shows_at_the_bottom_left_while_a_debug_mode_is_on(bool admobDebug, bool unityAdDebug, bool shown)
     {
-        using var ads = new AdsHarness();
+        using var ads = new AdsRig();
         ads.Settings.admobDebug = admobDebug;
         ads.Settings.unityAdDebug = unityAdDebug;
         var ui = UiSystem.Of(ads.Engine);

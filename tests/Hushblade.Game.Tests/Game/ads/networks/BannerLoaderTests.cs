@@ -2,14 +2,14 @@ using Hushblade.Engine;
 using Hushblade.Platform.Ads;
 using kelp.ad;
 using Xunit;
-using static Hushblade.Game.Tests.Ads.BannerRewardLaunch;
+using static Hushblade.Game.Tests.Ads.BannerRewardRig;
 
 namespace Hushblade.Game.Tests.Ads;
 
 [Collection("Engine")]
 public sealed class BannerLoaderTests
 {
-    private static (AdsHarness Ads, FakeBannerRewardNetwork Sdk) Start(params AdmobBannerUnit[] units)
+    private static (AdsRig Ads, FakeBannerRewardNetwork Sdk) Start(params AdmobBannerUnit[] units)
     {
         var launch = Launch(c => c.admob.banners.AddRange(units));
         AdsMaster.Initialize();
@@ -17,7 +17,7 @@ public sealed class BannerLoaderTests
     }
 
     /// <summary>Lets the first requests go out and every pending banner load.</summary>
-    private static void LoadAll(AdsHarness ads, FakeBannerRewardNetwork sdk, float seconds = 0.6f)
+    private static void LoadAll(AdsRig ads, FakeBannerRewardNetwork sdk, float seconds = 0.6f)
     {
         ads.RunFor(seconds);
         foreach (var view in sdk.PendingBanners()) view.RaiseLoaded();

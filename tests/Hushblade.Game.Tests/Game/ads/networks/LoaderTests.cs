@@ -7,11 +7,11 @@ namespace Hushblade.Game.Tests.Ads;
 [Collection("Engine")]
 public sealed class LoaderTests
 {
-    private static AdsHarness Launch(params (string? Key, string Id)[] units) =>
+    private static AdsRig Launch(params (string? Key, string Id)[] units) =>
         new(AdsSettings.Default(c => AdsSettings.Units(c, units)));
 
     /// <summary>Scaled seconds at which each ad unit's requests went out, to a tenth of a second.</summary>
-    private static Dictionary<string, List<double>> RequestTimes(AdsHarness ads, float seconds)
+    private static Dictionary<string, List<double>> RequestTimes(AdsRig ads, float seconds)
     {
         var times = new Dictionary<string, List<double>>();
         var seen = 0;

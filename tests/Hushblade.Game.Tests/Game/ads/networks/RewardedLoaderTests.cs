@@ -1,17 +1,17 @@
 using Hushblade.Engine;
 using kelp.ad;
 using Xunit;
-using static Hushblade.Game.Tests.Ads.BannerRewardLaunch;
+using static Hushblade.Game.Tests.Ads.BannerRewardRig;
 
 namespace Hushblade.Game.Tests.Ads;
 
 [Collection("Engine")]
 public sealed class RewardedLoaderTests
 {
-    private static (AdsHarness Ads, FakeBannerRewardNetwork Sdk) Start(params AdmobRewardedAdUnit[] units) =>
+    private static (AdsRig Ads, FakeBannerRewardNetwork Sdk) Start(params AdmobRewardedAdUnit[] units) =>
         Start(null, units);
 
-    private static (AdsHarness Ads, FakeBannerRewardNetwork Sdk) Start(Action<AdConfig>? change, params AdmobRewardedAdUnit[] units)
+    private static (AdsRig Ads, FakeBannerRewardNetwork Sdk) Start(Action<AdConfig>? change, params AdmobRewardedAdUnit[] units)
     {
         var launch = Launch(c =>
         {
@@ -23,7 +23,7 @@ public sealed class RewardedLoaderTests
     }
 
     /// <summary>Lets the first requests go out and the shared video load.</summary>
-    private static void Load(AdsHarness ads, FakeBannerRewardNetwork sdk, float seconds = 5.1f)
+    private static void Load(AdsRig ads, FakeBannerRewardNetwork sdk, float seconds = 5.1f)
     {
         ads.RunFor(seconds);
         sdk.Rewarded!.RaiseLoaded();

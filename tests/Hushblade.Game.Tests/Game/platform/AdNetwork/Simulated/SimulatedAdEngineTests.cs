@@ -47,7 +47,7 @@ public sealed class SimulatedAdEngineTests : IDisposable
         ad.Closed += (_, _) => dispatcher.Enqueue(() => onMain.Add(dispatcher.IsMainThread ? "closed" : "closed off main"));
         ad.Load(AdRequest.Builder().Build());
         _clock.Advance(TimeSpan.FromSeconds(1));
-        SimulatedAdFixture.Settle(_network);
+        SimulatedNetworkRig.Settle(_network);
         _host.Step();
         return ad;
     }
@@ -72,7 +72,7 @@ public sealed class SimulatedAdEngineTests : IDisposable
         Assert.True(AdOverlay.Running.CanClose);
         Assert.True(AdOverlay.Running.TryClose());
         _host.Step();
-        SimulatedAdFixture.Settle(_network);
+        SimulatedNetworkRig.Settle(_network);
         _host.Step();
 
         Assert.False(_host.Engine.IsPaused);

@@ -15,9 +15,9 @@ public sealed class SimulatedAdMediationTests : IDisposable
 
     public void Dispose() => AdNetwork.Sdk = _previousSdk;
 
-    private static (AdsHarness Ads, SimulatedAdNetwork Network, FakeTimeProvider Latency) Launch(double fill = 1)
+    private static (AdsRig Ads, SimulatedAdNetwork Network, FakeTimeProvider Latency) Launch(double fill = 1)
     {
-        var ads = new AdsHarness();
+        var ads = new AdsRig();
         var latency = new FakeTimeProvider();
         var network = SimulatedAdNetwork.Install(ads.Engine, new SimulatedAdOptions
         {
@@ -30,7 +30,7 @@ public sealed class SimulatedAdMediationTests : IDisposable
         AdsMaster.Initialize();
         ads.RunFor(0.1f);
         latency.Advance(TimeSpan.FromSeconds(0.5));
-        SimulatedAdFixture.Settle(network);
+        SimulatedNetworkRig.Settle(network);
         ads.Step(2);
         return (ads, network, latency);
     }
@@ -50,14 +50,14 @@ public sealed class SimulatedAdMediationTests : IDisposable
         ads.RunFor(3.1f);
         Assert.Empty(results);
         Assert.True(network.Overlay.TryClose());
-        SimulatedAdFixture.Settle(network);
+        SimulatedNetworkRig.Settle(network);
         ads.Step(2);
 
         Assert.Equal([ShowAdResult.Shown], results);
         Assert.False(ads.Engine.IsPaused);
         Assert.Equal(["requested", "loaded", "shown", "closed", "requested"], ads.LoaderStates().Where(s => s != "visible"));
         latency.Advance(TimeSpan.FromSeconds(0.5));
-        SimulatedAdFixture.Settle(network);
+        SimulatedNetworkRig.Settle(network);
         ads.Step(2);
         Assert.True(AdsMaster.IsLoadedInterstitial(null));
     }

@@ -7,7 +7,7 @@ namespace Hushblade.Game.Tests.SimulatedAds;
 
 public sealed class SimulatedBannerTests
 {
-    private static List<BannerPlacement> Visible(SimulatedAdFixture f)
+    private static List<BannerPlacement> Visible(SimulatedNetworkRig f)
     {
         var list = new List<BannerPlacement>();
         f.Overlay.CollectVisibleBanners(list);
@@ -17,9 +17,9 @@ public sealed class SimulatedBannerTests
     [Fact]
     public void A_loaded_banner_is_on_screen_until_hidden_and_again_when_shown()
     {
-        var f = new SimulatedAdFixture();
+        var f = new SimulatedNetworkRig();
         var banner = f.Banner();
-        banner.Load(SimulatedAdFixture.Request());
+        banner.Load(SimulatedNetworkRig.Request());
         Assert.Empty(Visible(f));
         f.Advance(1);
         Assert.Single(Visible(f));
@@ -37,9 +37,9 @@ public sealed class SimulatedBannerTests
     [Fact]
     public void A_banner_hidden_while_loading_loads_off_screen()
     {
-        var f = new SimulatedAdFixture();
+        var f = new SimulatedNetworkRig();
         var banner = f.Banner();
-        banner.Load(SimulatedAdFixture.Request());
+        banner.Load(SimulatedNetworkRig.Request());
         banner.Hide();
         f.Advance(1);
 
@@ -50,13 +50,13 @@ public sealed class SimulatedBannerTests
     [Fact]
     public void A_failed_refresh_keeps_the_banner_that_was_up()
     {
-        var f = new SimulatedAdFixture(fill: 0.5, seed: 3);
+        var f = new SimulatedNetworkRig(fill: 0.5, seed: 3);
         var banner = f.Banner();
         var failuresWhileUp = 0;
         for (var i = 0; i < 40; i++)
         {
             var wasUp = Visible(f).Count == 1;
-            banner.Load(SimulatedAdFixture.Request());
+            banner.Load(SimulatedNetworkRig.Request());
             f.Advance(1);
             if (!wasUp || f.Events.Last().Name != "failed") continue;
             failuresWhileUp++;
@@ -68,9 +68,9 @@ public sealed class SimulatedBannerTests
     [Fact]
     public void A_destroyed_banner_raises_nothing_when_its_load_answers()
     {
-        var f = new SimulatedAdFixture();
+        var f = new SimulatedNetworkRig();
         var banner = f.Banner();
-        banner.Load(SimulatedAdFixture.Request());
+        banner.Load(SimulatedNetworkRig.Request());
         banner.Destroy();
         f.Advance(2);
 
@@ -81,9 +81,9 @@ public sealed class SimulatedBannerTests
     [Fact]
     public void Clicking_a_banner_leaves_the_application_and_comes_back()
     {
-        var f = new SimulatedAdFixture();
+        var f = new SimulatedNetworkRig();
         var banner = f.Banner(anchor: AdAnchor.Top);
-        banner.Load(SimulatedAdFixture.Request());
+        banner.Load(SimulatedNetworkRig.Request());
         f.Advance(1);
         var at = Visible(f)[0].Bounds.Center;
 
@@ -124,11 +124,11 @@ public sealed class SimulatedBannerTests
     [Fact]
     public void The_overlay_places_visible_banners_by_its_screen_and_density()
     {
-        var f = new SimulatedAdFixture();
+        var f = new SimulatedNetworkRig();
         f.Overlay.ScreenSize = new Vector2(1920, 1080);
         f.Overlay.Density = 2f;
         var banner = f.Banner(size: AdSize.Leaderboard, anchor: AdAnchor.TopRight);
-        banner.Load(SimulatedAdFixture.Request());
+        banner.Load(SimulatedNetworkRig.Request());
         f.Advance(1);
 
         var placed = Assert.Single(Visible(f));

@@ -6,11 +6,11 @@ namespace Hushblade.Game.Tests.SimulatedAds;
 
 public sealed class SimulatedFullScreenTests
 {
-    private static (SimulatedAdFixture F, IInterstitialAd Ad) Loaded()
+    private static (SimulatedNetworkRig F, IInterstitialAd Ad) Loaded()
     {
-        var f = new SimulatedAdFixture();
+        var f = new SimulatedNetworkRig();
         var ad = f.Interstitial();
-        ad.Load(SimulatedAdFixture.Request());
+        ad.Load(SimulatedNetworkRig.Request());
         f.Advance(1);
         return (f, ad);
     }
@@ -18,10 +18,10 @@ public sealed class SimulatedFullScreenTests
     [Fact]
     public void Showing_before_the_load_answered_does_nothing()
     {
-        var f = new SimulatedAdFixture();
+        var f = new SimulatedNetworkRig();
         var ad = f.Interstitial();
         ad.Show();
-        ad.Load(SimulatedAdFixture.Request());
+        ad.Load(SimulatedNetworkRig.Request());
         ad.Show();
         f.Settle();
 
@@ -33,9 +33,9 @@ public sealed class SimulatedFullScreenTests
     [Fact]
     public void Showing_a_failed_or_destroyed_advert_does_nothing()
     {
-        var f = new SimulatedAdFixture(fill: 0);
+        var f = new SimulatedNetworkRig(fill: 0);
         var failed = f.Interstitial();
-        failed.Load(SimulatedAdFixture.Request());
+        failed.Load(SimulatedNetworkRig.Request());
         f.Advance(1);
         failed.Show();
 
@@ -54,9 +54,9 @@ public sealed class SimulatedFullScreenTests
     [Fact]
     public void A_destroyed_advert_raises_nothing_more_even_when_its_load_answers_later()
     {
-        var f = new SimulatedAdFixture();
+        var f = new SimulatedNetworkRig();
         var ad = f.Interstitial();
-        ad.Load(SimulatedAdFixture.Request());
+        ad.Load(SimulatedNetworkRig.Request());
         ad.Destroy();
         f.Advance(5);
 
@@ -159,11 +159,11 @@ public sealed class SimulatedFullScreenTests
     [Fact]
     public void A_second_advert_shown_while_one_is_up_waits_its_turn()
     {
-        var f = new SimulatedAdFixture();
+        var f = new SimulatedNetworkRig();
         var first = f.Interstitial();
         var second = f.Interstitial(AdTestUnits.Interstitial);
-        first.Load(SimulatedAdFixture.Request());
-        second.Load(SimulatedAdFixture.Request());
+        first.Load(SimulatedNetworkRig.Request());
+        second.Load(SimulatedNetworkRig.Request());
         f.Advance(1);
         first.Show();
         second.Show();

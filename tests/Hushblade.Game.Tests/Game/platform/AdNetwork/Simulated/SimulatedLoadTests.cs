@@ -9,16 +9,16 @@ public sealed class SimulatedLoadTests
     [Fact]
     public void Every_event_is_raised_on_a_pool_thread_never_on_the_caller()
     {
-        var f = new SimulatedAdFixture();
+        var f = new SimulatedNetworkRig();
         var caller = Environment.CurrentManagedThreadId;
         var ad = f.Interstitial();
         var banner = f.Banner();
         var video = f.Rewarded();
-        ad.Load(SimulatedAdFixture.Request());
-        banner.Load(SimulatedAdFixture.Request());
-        video.Load(SimulatedAdFixture.Request(), SimulatedAdFixture.PaidRewarded);
+        ad.Load(SimulatedNetworkRig.Request());
+        banner.Load(SimulatedNetworkRig.Request());
+        video.Load(SimulatedNetworkRig.Request(), SimulatedNetworkRig.PaidRewarded);
         var failing = f.Interstitial("");
-        failing.Load(SimulatedAdFixture.Request());
+        failing.Load(SimulatedNetworkRig.Request());
         f.Advance(1);          // the fake clock fires its timers on this very thread
 
         ad.Show();
@@ -44,9 +44,9 @@ public sealed class SimulatedLoadTests
     [InlineData(1.0, 200)]
     public void The_fill_rate_decides_how_many_loads_fill(double fill, int expectedFilled)
     {
-        var f = new SimulatedAdFixture(fill: fill);
+        var f = new SimulatedNetworkRig(fill: fill);
         var ads = Enumerable.Range(0, 200).Select(_ => f.Interstitial()).ToList();
-        foreach (var ad in ads) ad.Load(SimulatedAdFixture.Request());
+        foreach (var ad in ads) ad.Load(SimulatedNetworkRig.Request());
         f.Advance(1);
 
         Assert.Equal(expectedFilled, ads.Count(a => a.IsLoaded()));
@@ -59,9 +59,9 @@ public sealed class SimulatedLoadTests
     {
         bool[] Run(int seed)
         {
-            var f = new SimulatedAdFixture(fill: 0.5, seed: seed);
+            var f = new SimulatedNetworkRig(fill: 0.5, seed: seed);
             var ads = Enumerable.Range(0, 400).Select(_ => f.Interstitial()).ToList();
-            foreach (var ad in ads) ad.Load(SimulatedAdFixture.Request());
+            foreach (var ad in ads) ad.Load(SimulatedNetworkRig.Request());
             f.Advance(1);
             return [.. ads.Select(a => a.IsLoaded())];
         }
@@ -78,12 +78,12 @@ public sealed class SimulatedLoadTests
     [InlineData(AdTestUnits.Rewarded)]
     public void The_public_test_units_always_fill_even_at_fill_rate_zero(string testUnit)
     {
-        var f = new SimulatedAdFixture(fill: 0);
+        var f = new SimulatedNetworkRig(fill: 0);
         for (var i = 0; i < 20; i++)
         {
-            if (testUnit == AdTestUnits.Banner) f.Banner(testUnit).Load(SimulatedAdFixture.Request());
-            else if (testUnit == AdTestUnits.Rewarded) f.Network.RewardedVideo.Load(SimulatedAdFixture.Request(), testUnit);
-            else f.Interstitial(testUnit).Load(SimulatedAdFixture.Request());
+            if (testUnit == AdTestUnits.Banner) f.Banner(testUnit).Load(SimulatedNetworkRig.Request());
+            else if (testUnit == AdTestUnits.Rewarded) f.Network.RewardedVideo.Load(SimulatedNetworkRig.Request(), testUnit);
+            else f.Interstitial(testUnit).Load(SimulatedNetworkRig.Request());
         }
         if (testUnit == AdTestUnits.Rewarded) f.Rewarded();
         f.Advance(1);
@@ -98,8 +98,8 @@ public sealed class SimulatedLoadTests
         Assert.True(SimulatedAdOptions.FromApp(new AppOptions { AdsFill = 0 }).TestUnitsFollowFillRate);
         Assert.False(SimulatedAdOptions.FromApp(new AppOptions()).TestUnitsFollowFillRate);
 
-        var f = new SimulatedAdFixture(fill: 0, testUnitsFollowFill: true);
-        for (var i = 0; i < 20; i++) f.Interstitial(AdTestUnits.Interstitial).Load(SimulatedAdFixture.Request());
+        var f = new SimulatedNetworkRig(fill: 0, testUnitsFollowFill: true);
+        for (var i = 0; i < 20; i++) f.Interstitial(AdTestUnits.Interstitial).Load(SimulatedNetworkRig.Request());
         f.Advance(1);
         Assert.DoesNotContain("loaded", f.Names());
         Assert.Contains("failed", f.Names());
@@ -108,9 +108,9 @@ public sealed class SimulatedLoadTests
     [Fact]
     public void A_test_unit_shows_the_test_creative_and_a_paid_unit_an_advertiser()
     {
-        var f = new SimulatedAdFixture();
+        var f = new SimulatedNetworkRig();
         var test = f.Interstitial(AdTestUnits.Interstitial);
-        test.Load(SimulatedAdFixture.Request());
+        test.Load(SimulatedNetworkRig.Request());
         f.Advance(1);
         test.Show();
         Assert.Equal("Test Ad", f.Overlay.Current!.Creative.Headline);
@@ -119,7 +119,7 @@ public sealed class SimulatedLoadTests
         f.Overlay.TryClose();
 
         var paid = f.Interstitial();
-        paid.Load(SimulatedAdFixture.Request());
+        paid.Load(SimulatedNetworkRig.Request());
         f.Advance(1);
         paid.Show();
         Assert.False(f.Overlay.Current!.Creative.IsTest);
@@ -127,12 +127,12 @@ public sealed class SimulatedLoadTests
 
     [Theory]
     [InlineData(false, "")]
-    [InlineData(true, SimulatedAdFixture.PaidInterstitial)]
+    [InlineData(true, SimulatedNetworkRig.PaidInterstitial)]
     public void A_load_without_an_ad_unit_or_without_internet_fails_with_an_error_text(bool offline, string id)
     {
-        var f = new SimulatedAdFixture(offline: offline);
+        var f = new SimulatedNetworkRig(offline: offline);
         var ad = f.Interstitial(id);
-        ad.Load(SimulatedAdFixture.Request());
+        ad.Load(SimulatedNetworkRig.Request());
         f.Advance(1);
 
         var failed = Assert.Single(f.Events);
@@ -144,9 +144,9 @@ public sealed class SimulatedLoadTests
     [Fact]
     public void A_load_answers_after_its_latency_on_the_real_time_clock()
     {
-        var f = new SimulatedAdFixture(minLatency: 1.5);
+        var f = new SimulatedNetworkRig(minLatency: 1.5);
         var ad = f.Interstitial();
-        ad.Load(SimulatedAdFixture.Request());
+        ad.Load(SimulatedNetworkRig.Request());
 
         f.Advance(1.499);
         Assert.False(ad.IsLoaded());
@@ -160,9 +160,9 @@ public sealed class SimulatedLoadTests
     [Fact]
     public void Latencies_are_drawn_within_the_range()
     {
-        var f = new SimulatedAdFixture(minLatency: 0.3, maxLatency: 2);
+        var f = new SimulatedNetworkRig(minLatency: 0.3, maxLatency: 2);
         var ads = Enumerable.Range(0, 100).Select(_ => f.Interstitial()).ToList();
-        foreach (var ad in ads) ad.Load(SimulatedAdFixture.Request());
+        foreach (var ad in ads) ad.Load(SimulatedNetworkRig.Request());
 
         f.Advance(0.299);
         Assert.Empty(f.Events);
@@ -176,10 +176,10 @@ public sealed class SimulatedLoadTests
     [Fact]
     public void A_zero_latency_still_answers_on_a_pool_thread()
     {
-        var f = new SimulatedAdFixture(minLatency: 0);
+        var f = new SimulatedNetworkRig(minLatency: 0);
         var caller = Environment.CurrentManagedThreadId;
         var ad = f.Interstitial();
-        ad.Load(SimulatedAdFixture.Request());
+        ad.Load(SimulatedNetworkRig.Request());
         f.Advance(0);
 
         var loaded = Assert.Single(f.Events);
@@ -189,12 +189,12 @@ public sealed class SimulatedLoadTests
     [Fact]
     public void An_interstitial_serves_one_load()
     {
-        var f = new SimulatedAdFixture();
+        var f = new SimulatedNetworkRig();
         var ad = f.Interstitial();
-        ad.Load(SimulatedAdFixture.Request());
-        ad.Load(SimulatedAdFixture.Request());
+        ad.Load(SimulatedNetworkRig.Request());
+        ad.Load(SimulatedNetworkRig.Request());
         f.Advance(5);
-        ad.Load(SimulatedAdFixture.Request());
+        ad.Load(SimulatedNetworkRig.Request());
         f.Advance(5);
 
         Assert.Equal(["loaded"], f.Names());
@@ -204,12 +204,12 @@ public sealed class SimulatedLoadTests
     [Fact]
     public void A_throwing_handler_does_not_stop_the_events_after_it()
     {
-        var f = new SimulatedAdFixture();
-        var bad = f.Network.CreateInterstitial(SimulatedAdFixture.PaidInterstitial);
+        var f = new SimulatedNetworkRig();
+        var bad = f.Network.CreateInterstitial(SimulatedNetworkRig.PaidInterstitial);
         bad.Loaded += (_, _) => throw new InvalidOperationException("handler fault");
-        bad.Load(SimulatedAdFixture.Request());
+        bad.Load(SimulatedNetworkRig.Request());
         var good = f.Interstitial();
-        good.Load(SimulatedAdFixture.Request());
+        good.Load(SimulatedNetworkRig.Request());
         f.Advance(1);
 
         Assert.Equal(["loaded"], f.Names());

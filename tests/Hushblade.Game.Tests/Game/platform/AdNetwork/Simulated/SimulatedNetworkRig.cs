@@ -6,13 +6,13 @@ using Xunit;
 namespace Hushblade.Game.Tests.SimulatedAds;
 
 /// <summary>A simulated network on a fake real-time clock, and a recorder of the events its objects raise.</summary>
-internal sealed class SimulatedAdFixture
+internal sealed class SimulatedNetworkRig
 {
     public const string PaidInterstitial = "ca-app-pub-1111111111111111/2222222222";
     public const string PaidBanner = "ca-app-pub-1111111111111111/3333333333";
     public const string PaidRewarded = "ca-app-pub-1111111111111111/4444444444";
 
-    public SimulatedAdFixture(double fill = 1, double minLatency = 1, double? maxLatency = null, int seed = 7, bool offline = false, bool testUnitsFollowFill = false)
+    public SimulatedNetworkRig(double fill = 1, double minLatency = 1, double? maxLatency = null, int seed = 7, bool offline = false, bool testUnitsFollowFill = false)
     {
         Options = new SimulatedAdOptions
         {

@@ -5,11 +5,11 @@ namespace Hushblade.Game.Tests.SimulatedAds;
 
 public sealed class SimulatedRewardedTests
 {
-    private static (SimulatedAdFixture F, IRewardedVideo Video) Loaded()
+    private static (SimulatedNetworkRig F, IRewardedVideo Video) Loaded()
     {
-        var f = new SimulatedAdFixture();
+        var f = new SimulatedNetworkRig();
         var video = f.Rewarded();
-        video.Load(SimulatedAdFixture.Request(), SimulatedAdFixture.PaidRewarded);
+        video.Load(SimulatedNetworkRig.Request(), SimulatedNetworkRig.PaidRewarded);
         f.Advance(1);
         return (f, video);
     }
@@ -55,7 +55,7 @@ public sealed class SimulatedRewardedTests
         video.Show();
         Assert.False(f.Overlay.IsFullScreenUp);
 
-        video.Load(SimulatedAdFixture.Request(), SimulatedAdFixture.PaidRewarded);
+        video.Load(SimulatedNetworkRig.Request(), SimulatedNetworkRig.PaidRewarded);
         f.Advance(1);
         Assert.True(video.IsLoaded());
     }
@@ -63,11 +63,11 @@ public sealed class SimulatedRewardedTests
     [Fact]
     public void A_failed_reload_keeps_the_video_already_loaded()
     {
-        var f = new SimulatedAdFixture(fill: 0);
+        var f = new SimulatedNetworkRig(fill: 0);
         var video = f.Rewarded();
-        video.Load(SimulatedAdFixture.Request(), AdTestUnits.Rewarded);
+        video.Load(SimulatedNetworkRig.Request(), AdTestUnits.Rewarded);
         f.Advance(1);
-        video.Load(SimulatedAdFixture.Request(), SimulatedAdFixture.PaidRewarded);
+        video.Load(SimulatedNetworkRig.Request(), SimulatedNetworkRig.PaidRewarded);
         f.Advance(1);
 
         Assert.Equal(["loaded", "failed"], f.Names());
@@ -77,11 +77,11 @@ public sealed class SimulatedRewardedTests
     [Fact]
     public void A_newer_load_replaces_one_still_pending()
     {
-        var f = new SimulatedAdFixture();
+        var f = new SimulatedNetworkRig();
         var video = f.Rewarded();
-        video.Load(SimulatedAdFixture.Request(), SimulatedAdFixture.PaidRewarded);
+        video.Load(SimulatedNetworkRig.Request(), SimulatedNetworkRig.PaidRewarded);
         f.Advance(0.5);
-        video.Load(SimulatedAdFixture.Request(), AdTestUnits.Rewarded);
+        video.Load(SimulatedNetworkRig.Request(), AdTestUnits.Rewarded);
         f.Advance(0.6);
         Assert.Empty(f.Events);
         f.Advance(0.5);
