@@ -9,7 +9,7 @@ public sealed class HookOrderTests
     private readonly List<string> _log = [];
 
     [Fact]
-    public void ObjectsCreatedAndDestroyedMidFrameFollowTheFrameOrder()
+    public void Objects_created_and_destroyed_mid_frame_follow_the_frame_order()
     {
         var host = EngineRig.Create(0.02f); // exactly one fixed step a frame
         var engine = host.Engine;
@@ -63,7 +63,7 @@ public sealed class HookOrderTests
     }
 
     [Fact]
-    public void OneFrameRunsEveryStepInOrder()
+    public void One_frame_runs_every_step_in_order()
     {
         var host = EngineRig.Create(0.02f);
         var engine = host.Engine;
@@ -88,7 +88,7 @@ public sealed class HookOrderTests
     }
 
     [Fact]
-    public void CreatedHookRunsInsideAddComponentWithTheObjectInPlace()
+    public void Created_hook_runs_inside_add_component_with_the_object_in_place()
     {
         var host = EngineRig.Create();
         var obj = new SceneObject(host.Engine, "holder");
@@ -105,7 +105,7 @@ public sealed class HookOrderTests
     [InlineData("object")]
     [InlineData("parent")]
     [InlineData("behaviour")]
-    public void StartWaitsUntilTheComponentCanRunAndComesBeforeItsFirstFrame(string hiddenBy)
+    public void Start_waits_until_the_component_can_run_and_comes_before_its_first_frame(string hiddenBy)
     {
         var host = EngineRig.Create();
         var engine = host.Engine;
@@ -132,7 +132,7 @@ public sealed class HookOrderTests
     }
 
     [Fact]
-    public void DestroyNowRunsTheDestroyedHookAtOnceAndNoHookAfterIt()
+    public void Destroy_now_runs_the_destroyed_hook_at_once_and_no_hook_after_it()
     {
         var host = EngineRig.Create();
         var r = host.Engine.Record(_log, "R");
@@ -181,7 +181,7 @@ public sealed class HookOrderTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void HidingAnObjectEndsItsCoroutinesAndStopsItsHooks(bool hideParent)
+    public void Hiding_an_object_ends_its_coroutines_and_stops_its_hooks(bool hideParent)
     {
         var host = EngineRig.Create();
         var engine = host.Engine;
@@ -205,7 +205,7 @@ public sealed class HookOrderTests
     }
 
     [Fact]
-    public void CoroutinesCannotStartOnAHiddenObject()
+    public void Coroutines_cannot_start_on_a_hidden_object()
     {
         var host = EngineRig.Create();
         var r = host.Engine.Record(_log, "R");
@@ -219,7 +219,7 @@ public sealed class HookOrderTests
     }
 
     [Fact]
-    public void DisabledBehaviourGetsNoHooksUntilEnabledAgain()
+    public void Disabled_behaviour_gets_no_hooks_until_enabled_again()
     {
         var host = EngineRig.Create(0.02f);
         var r = host.Engine.Record(_log, "R");
@@ -239,7 +239,7 @@ public sealed class HookOrderTests
     }
 
     [Fact]
-    public void AThrowingHookIsLoggedAndTheOthersStillRun()
+    public void A_throwing_hook_is_logged_and_the_others_still_run()
     {
         var lines = new List<string>();
         var host = EngineRig.Create(logLines: lines);
@@ -261,7 +261,7 @@ public sealed class HookOrderTests
     [InlineData(typeof(InheritsFrameAddsGui), Hook.Frame | Hook.Gui)]
     [InlineData(typeof(HidesFrame), Hook.None)]
     [InlineData(typeof(EmptyBehaviour), Hook.None)]
-    public void OnlyTheHooksATypeOverridesAreCalled(Type type, Hook expected)
+    public void Only_the_hooks_a_type_overrides_are_called(Type type, Hook expected)
     {
         var host = EngineRig.Create();
         var obj = new SceneObject(host.Engine, "o");
@@ -272,7 +272,7 @@ public sealed class HookOrderTests
     }
 
     [Fact]
-    public void AHookThatANewMethodHidesIsNeverCalled()
+    public void A_hook_that_a_new_method_hides_is_never_called()
     {
         var host = EngineRig.Create();
         var hidden = new SceneObject(host.Engine, "o").AddComponent<HidesFrame>();

@@ -6,7 +6,7 @@ namespace Hushblade.Engine.Tests;
 public sealed class RngFacadeTests
 {
     [Fact]
-    public void TheFacadeDrawsFromTheRunningEnginesSeededGenerator()
+    public void The_facade_draws_from_the_running_engines_seeded_generator()
     {
         _ = EngineRig.Create(); // seed 1
         var expected = new RandomSource(1);

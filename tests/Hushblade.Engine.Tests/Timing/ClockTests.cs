@@ -35,7 +35,7 @@ public sealed class ClockTests
     [InlineData(0.04f, 0.5f, 4, 4)]
     [InlineData(0.04f, 0f, 4, 0)]
     [InlineData(1f, 1f, 1, Clock.MaxFixedStepsPerFrame)]
-    public void FixedStepsRunEvery002ScaledSeconds(float frame, float scale, int frames, int expectedSteps)
+    public void Fixed_steps_run_every_002_scaled_seconds(float frame, float scale, int frames, int expectedSteps)
     {
         var host = EngineRig.Create(frame);
         host.Engine.Clock.TimeScale = scale;
@@ -48,7 +48,7 @@ public sealed class ClockTests
     }
 
     [Fact]
-    public void TimeKeepsFrameAccuracyAfterADayOfPlay()
+    public void Time_keeps_frame_accuracy_after_a_day_of_play()
     {
         var host = EngineRig.Create(10_000f);
         var clock = host.Engine.Clock;
@@ -69,7 +69,7 @@ public sealed class ClockTests
     [InlineData(-0.02f)]
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
-    public void TheFixedStepMustBeAPositiveLength(float length)
+    public void The_fixed_step_must_be_a_positive_length(float length)
     {
         var clock = EngineRig.Create().Engine.Clock;
 
@@ -78,7 +78,7 @@ public sealed class ClockTests
     }
 
     [Fact]
-    public void TheFacadeReadsTheRunningEngine()
+    public void The_facade_reads_the_running_engine()
     {
         var fake = new FakeTimeProvider(new DateTimeOffset(2026, 3, 4, 5, 6, 7, TimeSpan.Zero));
         fake.SetLocalTimeZone(TimeZoneInfo.Utc);
@@ -96,7 +96,7 @@ public sealed class ClockTests
     }
 
     [Fact]
-    public void TheStopwatchReadsWholeMillisecondsOfItsTimeProvider()
+    public void The_stopwatch_reads_whole_milliseconds_of_its_time_provider()
     {
         var fake = new FakeTimeProvider();
         var watch = new EngineStopwatch(fake);
@@ -123,7 +123,7 @@ public sealed class ClockTests
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
     [InlineData(float.NegativeInfinity)]
-    public void AFrameOfNoMeasurableLengthCountsNothingAndTimeGoesOnAfterIt(float broken)
+    public void A_frame_of_no_measurable_length_counts_nothing_and_time_goes_on_after_it(float broken)
     {
         var host = EngineRig.Create(0.02f);
         host.Step(2);
@@ -139,7 +139,7 @@ public sealed class ClockTests
     }
 
     [Fact]
-    public void TheStopwatchSurvivesMonthsOnANanosecondClock()
+    public void The_stopwatch_survives_months_on_a_nanosecond_clock()
     {
         var clock = new NanosecondClock();
         var watch = new EngineStopwatch(clock);
