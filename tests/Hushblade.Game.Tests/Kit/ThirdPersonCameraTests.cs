@@ -6,7 +6,7 @@ using Xunit;
 namespace Hushblade.Game.Tests.Kit;
 
 [Collection("Engine")]
-public sealed class CameraWallTests
+public sealed class ThirdPersonCameraTests
 {
     private static (KitRig World, ThirdPersonCamera Camera) Rig()
     {

@@ -8,7 +8,7 @@ namespace Hushblade.Game.Tests.Game;
 
 /// <summary>The build's real scenes, driven through their buttons as a player would.</summary>
 [Collection("Engine")]
-public sealed class SceneFlowTests : IDisposable
+public sealed class GameScenesTests : IDisposable
 {
     private readonly string _data = Path.Combine(Path.GetTempPath(), "hushblade-flow-" + Guid.NewGuid().ToString("N"));
     private readonly List<TraceEvent> _trace = [];

@@ -4,7 +4,7 @@ using Xunit;
 namespace Hushblade.Game.Tests.Showcase;
 
 [Collection("Engine")]
-public sealed class LabelAndWireframeTests
+public sealed class DemoCameraControllerLabelAndWireframeTests
 {
     [Fact]
     public void Labels_start_invisible_the_slot_shown_fades_in_and_the_slot_left_fades_out_keeping_their_colour()

@@ -4,7 +4,7 @@ using Xunit;
 namespace Hushblade.Game.Tests.Showcase;
 
 [Collection("Engine")]
-public sealed class OrbitAndLightTests
+public sealed class DemoCameraControllerOrbitAndLightTests
 {
     /// <summary>One frame with a pointer button held and the pointer moved by so many degrees' worth of drag.</summary>
     private static void Drag(ShowcaseRig rig, int button, float vertical, float horizontal)

@@ -4,7 +4,7 @@ using Xunit;
 namespace Hushblade.Game.Tests.Showcase;
 
 [Collection("Engine")]
-public sealed class SlotTests
+public sealed class DemoCameraControllerSlotTests
 {
     private const int Previous = 49;
     private const int Next = 50;

@@ -4,7 +4,7 @@ using Xunit;
 namespace Hushblade.Game.Tests.Showcase;
 
 [Collection("Engine")]
-public sealed class ZoomTests
+public sealed class DemoCameraControllerZoomTests
 {
     private static void Scroll(ShowcaseRig rig, float notches)
     {

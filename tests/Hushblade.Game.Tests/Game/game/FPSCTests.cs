@@ -5,7 +5,7 @@ using Xunit;
 namespace Hushblade.Game.Tests.Behaviours;
 
 [Collection("Engine")]
-public sealed class FrameRateTests
+public sealed class FPSCTests
 {
     private static (HeadlessHost Host, UIText Text) Counter(float fixedDelta)
     {

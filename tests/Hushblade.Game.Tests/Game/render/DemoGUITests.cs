@@ -6,7 +6,7 @@ using Xunit;
 namespace Hushblade.Game.Tests.Render;
 
 [Collection("Engine")]
-public sealed class GraphicsSettingsTests
+public sealed class DemoGUITests
 {
     private static readonly string[] AllKeys =
         [SettingKeys.FirstRunDPI, SettingKeys.DPI, SettingKeys.ShadowOn, SettingKeys.TextureS, SettingKeys.Bea, SettingKeys.ConUI];

@@ -7,7 +7,7 @@ using Xunit;
 namespace Hushblade.Game.Tests.Render;
 
 [Collection("Engine")]
-public sealed class SettingsFlowTests
+public sealed class SettingsSceneFlowTests
 {
     private static void Click(string button)
     {

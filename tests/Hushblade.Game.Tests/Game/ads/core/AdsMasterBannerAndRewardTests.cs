@@ -5,7 +5,7 @@ using Xunit;
 namespace Hushblade.Game.Tests.Ads;
 
 [Collection("Engine")]
-public sealed class BannerAndRewardTests
+public sealed class AdsMasterBannerAndRewardTests
 {
     private static (AdsRig Ads, ScriptedProvider Network) Launch(Action<AdConfig>? change = null)
     {

@@ -5,7 +5,7 @@ using Xunit;
 namespace Hushblade.Game.Tests.Ads;
 
 [Collection("Engine")]
-public sealed class EntryPointTests
+public sealed class AdsMasterEntryPointTests
 {
     [Fact]
     public void The_first_request_of_a_launch_starts_one_mediation_and_finds_nothing_ready()

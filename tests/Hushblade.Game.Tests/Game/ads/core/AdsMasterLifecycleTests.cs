@@ -5,7 +5,7 @@ using Xunit;
 namespace Hushblade.Game.Tests.Ads;
 
 [Collection("Engine")]
-public sealed class LifecycleTests
+public sealed class AdsMasterLifecycleTests
 {
     [Fact]
     public void A_second_start_and_a_second_loader_component_change_nothing()

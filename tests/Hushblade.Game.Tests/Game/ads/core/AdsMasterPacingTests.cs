@@ -5,7 +5,7 @@ using Xunit;
 namespace Hushblade.Game.Tests.Ads;
 
 [Collection("Engine")]
-public sealed class PacingTests
+public sealed class AdsMasterPacingTests
 {
     private static AdsRig Launch(Action<InterstitialLimitation> limit, string? folder = null,
         Microsoft.Extensions.Time.Testing.FakeTimeProvider? clock = null, bool internet = true)

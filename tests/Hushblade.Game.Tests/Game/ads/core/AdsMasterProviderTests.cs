@@ -4,7 +4,7 @@ using Xunit;
 namespace Hushblade.Game.Tests.Ads;
 
 [Collection("Engine")]
-public sealed class ProviderTests
+public sealed class AdsMasterProviderTests
 {
     [Theory]
     [InlineData(false, false, false, false)]

@@ -7,7 +7,7 @@ using Xunit;
 namespace Hushblade.Game.Tests.Ads;
 
 [Collection("Engine")]
-public sealed class RemoteConfigTests : IDisposable
+public sealed class AdsMasterRemoteConfigTests : IDisposable
 {
     private const string BuiltInApp = "app-id";
     private const string CachedApp = "cached-app";

@@ -8,7 +8,7 @@ namespace Hushblade.Game.Tests.Ads;
 
 /// <summary>Banners and rewarded videos of the shipped settings asset over the simulated network, as the game runs them.</summary>
 [Collection("Engine")]
-public sealed class SimulatedBannerAndRewardTests
+public sealed class AdsMasterSimulatedBannerAndRewardTests
 {
     private static (AdsRig Ads, SimulatedAdNetwork Network) Launch() =>
         SimulatedAdsRig.Launch(SimulatedAdsRig.Quick with { CloseDelaySeconds = 0.5f, RewardedVideoSeconds = 1f });

@@ -8,7 +8,7 @@ namespace Hushblade.Game.Tests.Ads;
 
 /// <summary>The mediation with the shipped settings asset over the simulated network, as the game runs it.</summary>
 [Collection("Engine")]
-public sealed class SimulatedNetworkTests
+public sealed class AdsMasterSimulatedNetworkTests
 {
     private static (AdsRig Ads, SimulatedAdNetwork Network) Launch() => SimulatedAdsRig.Launch();
 

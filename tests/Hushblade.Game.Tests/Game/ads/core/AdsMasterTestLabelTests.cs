@@ -5,7 +5,7 @@ using Xunit;
 namespace Hushblade.Game.Tests.Ads;
 
 [Collection("Engine")]
-public sealed class TestLabelTests
+public sealed class AdsMasterTestLabelTests
 {
     [Theory]
     [InlineData(false, false, false)]

@@ -5,7 +5,7 @@ using Xunit;
 namespace Hushblade.Game.Tests.Ads;
 
 [Collection("Engine")]
-public sealed class LoaderTests
+public sealed class AdLoaderListTests
 {
     private static AdsRig Launch(params (string? Key, string Id)[] units) =>
         new(AdsSettings.Default(c => AdsSettings.Units(c, units)));

@@ -6,7 +6,7 @@ using Xunit;
 namespace Hushblade.Game.Tests.Game;
 
 [Collection("Engine")]
-public sealed class LeaderboardScreenTests
+public sealed class LeaderboardOverlayTests
 {
     private static (HeadlessHost Host, LeaderboardService Board, RecordingUiPainter Painter) Start()
     {

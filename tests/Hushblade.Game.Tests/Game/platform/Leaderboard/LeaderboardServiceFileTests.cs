@@ -9,12 +9,12 @@ namespace Hushblade.Game.Tests.Game;
 /// overwritten, never read whole into memory) with one log line, leftovers of a killed write go, and it stays small.
 /// </summary>
 [Collection("Engine")]
-public sealed class LeaderboardFileTests : IDisposable
+public sealed class LeaderboardServiceFileTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "hushblade-board-" + Path.GetRandomFileName());
     private readonly List<string> _lines = [];
 
-    public LeaderboardFileTests() => Directory.CreateDirectory(_dir);
+    public LeaderboardServiceFileTests() => Directory.CreateDirectory(_dir);
 
     public void Dispose()
     {

@@ -7,7 +7,7 @@ using Xunit;
 namespace Hushblade.Game.Tests.SimulatedAds;
 
 [Collection("Engine")]
-public sealed class SimulatedAdEngineTests : IDisposable
+public sealed class SimulatedAdNetworkEngineTests : IDisposable
 {
     private readonly IAdNetwork _previousSdk = AdNetwork.Sdk;
     private readonly FakeTimeProvider _clock = new();
@@ -16,7 +16,7 @@ public sealed class SimulatedAdEngineTests : IDisposable
     private readonly PauseProbe _probe;
     private readonly List<TraceEvent> _trace = [];
 
-    public SimulatedAdEngineTests()
+    public SimulatedAdNetworkEngineTests()
     {
         _host.Engine.Trace.Emitted += _trace.Add;
         _network = SimulatedAdNetwork.Install(_host.Engine, new SimulatedAdOptions

@@ -4,7 +4,7 @@ using Xunit;
 
 namespace Hushblade.Game.Tests.SimulatedAds;
 
-public sealed class SimulatedLoadTests
+public sealed class SimulatedAdNetworkLoadTests
 {
     [Fact]
     public void Every_event_is_raised_on_a_pool_thread_never_on_the_caller()

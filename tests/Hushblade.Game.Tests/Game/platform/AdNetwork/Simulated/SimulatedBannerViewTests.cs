@@ -5,7 +5,7 @@ using Xunit;
 
 namespace Hushblade.Game.Tests.SimulatedAds;
 
-public sealed class SimulatedBannerTests
+public sealed class SimulatedBannerViewTests
 {
     private static List<BannerPlacement> Visible(SimulatedNetworkRig f)
     {

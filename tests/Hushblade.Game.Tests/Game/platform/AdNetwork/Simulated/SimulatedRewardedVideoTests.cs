@@ -3,7 +3,7 @@ using Xunit;
 
 namespace Hushblade.Game.Tests.SimulatedAds;
 
-public sealed class SimulatedRewardedTests
+public sealed class SimulatedRewardedVideoTests
 {
     private static (SimulatedNetworkRig F, IRewardedVideo Video) Loaded()
     {
