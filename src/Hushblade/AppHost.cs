@@ -54,7 +54,7 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
 
         if (data.Problem is not null)
             stderr.WriteLine($"hushblade: the data folder {data.Folder} cannot be made or written ({data.Problem}); progress is kept in memory for this run only.");
-        var engine = new Engine.Engine(new EngineOptions
+        var engine = new GameEngine(new EngineOptions
         {
             Backend = window,
             Seed = options.Seed,
@@ -136,7 +136,7 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
         }
     }
 
-    private static void ReportCrash(Engine.Engine engine, Exception? e, string where)
+    private static void ReportCrash(GameEngine engine, Exception? e, string where)
     {
         engine.Trace.Emit("app.crashed", ("where", where), ("type", e?.GetType().Name), ("message", e?.Message));
         engine.Log.Write($"hushblade: crashed in {where}: {e}");
@@ -180,14 +180,14 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
     private bool TryFindStartScene(out int index, out List<string> names)
     {
         // A scratch engine only to read the build list before any window opens.
-        var scratch = new Engine.Engine();
+        var scratch = new GameEngine();
         GameScenes.Register(scratch.Scenes);
         names = [.. scratch.Scenes.BuildList.Select(s => s.Name)];
         index = options.Scene is null ? 0 : scratch.Scenes.IndexOf(options.Scene);
         return index >= 0 && names.Count > 0;
     }
 
-    private void Loop(Engine.Engine engine, RaylibBackend? window)
+    private void Loop(GameEngine engine, RaylibBackend? window)
     {
         var clock = TimeProvider.System;
         var last = clock.GetTimestamp();
@@ -218,7 +218,7 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
     }
 
     // Vsync is not always honoured (virtual displays): cap the frame rate at the engine's target.
-    private static void Pace(Engine.Engine engine, TimeProvider clock, long frameStart)
+    private static void Pace(GameEngine engine, TimeProvider clock, long frameStart)
     {
         var target = engine.Clock.TargetFrameRate;
         if (target <= 0) return;

@@ -1,6 +1,6 @@
 namespace Hushblade.Engine;
 
-/// <summary>What the command line asked for; the app puts it in <see cref="Engine.Services"/> for the game and modules to read.</summary>
+/// <summary>What the command line asked for; the app puts it in <see cref="GameEngine.Services"/> for the game and modules to read.</summary>
 public sealed class AppOptions
 {
     /// <summary>The scene to start in (none: build index 0).</summary>

@@ -50,7 +50,7 @@ public partial class AdsMaster
 
     private static IEnumerator LoadRemoteConfig()
     {
-        var request = HttpText.For(Engine.Current).Get(settings!.remoteConfigUrl);
+        var request = HttpText.For(GameEngine.Current).Get(settings!.remoteConfigUrl);
         yield return Wait.Until(() => request.IsDone);
         if (request.IsNetworkError || request.IsHttpError)
         {

@@ -14,7 +14,7 @@ internal static class AdsTrace
     };
 
     // Only when someone listens: the fields would otherwise be boxed for nobody on every query.
-    private static TraceLog? Log => Engine.CurrentOrNull?.Trace is { IsListening: true } trace ? trace : null;
+    private static TraceLog? Log => GameEngine.CurrentOrNull?.Trace is { IsListening: true } trace ? trace : null;
 
     public static void Request(AdType type, string? key, bool limited) =>
         Log?.Emit("ad.request", ("type", TypeName(type)), ("key", key ?? ""), ("limited", limited));
