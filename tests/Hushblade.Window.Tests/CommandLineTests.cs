@@ -131,8 +131,10 @@ public sealed class CommandLineTests
             var root = JsonDocument.Parse(File.ReadAllText(report)).RootElement;
             foreach (var type in new[] { "interstitial", "banner", "rewarded" })
                 Assert.True(root.GetProperty("shows").TryGetProperty(type, out _), $"shows.{type} missing");
-            // The menu asks for an interstitial and a banner at its start; the first loads come a few seconds later.
-            Assert.Equal(1, root.GetProperty("requests").GetProperty("ShowInterstitial").GetProperty("NoAds").GetInt32());
+            // The menu asks for an interstitial and a banner at its start: the interstitial waits out the delay after
+            // the app's start; the first loads come a few seconds later.
+            Assert.Equal(1, root.GetProperty("requests").GetProperty("ShowInterstitial").GetProperty("SkipByOther").GetInt32());
+            Assert.Equal(1, root.GetProperty("skipped").GetProperty("start-delay").GetInt32());
             Assert.Contains(root.GetProperty("units").EnumerateArray(), u => u.GetProperty("loads").GetInt32() > 0);
             Assert.Equal(120, root.GetProperty("frames").GetInt32());
         }

@@ -58,7 +58,7 @@ public static class UrlOpener
 
     // The desktop's opener exits with a non-zero code when it found no program for the address; that arrives later,
     // on another thread, and is handed to the main thread. One still running after the wait has opened something.
-    private static async Task WatchExit(Engine engine, Process process, string address)
+    private static async Task WatchExit(GameEngine engine, Process process, string address)
     {
         using (process)
         {

@@ -47,7 +47,7 @@ public sealed class SettingsSceneFlowTests
     public void The_menu_reached_back_from_the_settings_is_no_break_for_an_interstitial()
     {
         ContentAssets.Register();
-        var harness = new RenderScaleHarness();
+        var harness = new RenderScaleRig();
         var requests = new List<string>();
         harness.Host.Engine.Trace.Emitted += e =>
         {
