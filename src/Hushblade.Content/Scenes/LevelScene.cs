@@ -43,11 +43,14 @@ public static class LevelScene
             hud.Pause.SetActive(false);
             hud.LostReason.Text = CaughtText(level.Player.Killer);
             hud.Lost.SetActive(true);
-            UiSystem.Of(engine).SetFocus(hud.Retry);
         }, "ShowLoss");
+        scene.Create("Lost Focus").Attach(new FocusWhenShown { Panel = hud.LostCard, Button = hud.Retry });
+        // The level opens on where its targets are, then settles on the player.
+        foreach (var target in level.Targets) level.Camera.Landmarks.Add(target.Transform);
+        level.Camera.ShowAtStart();
         level.ClimbIn.Bind(man, nameof(GameMan.ClimbIn));
         level.ClimbOut.Bind(man, nameof(GameMan.ClimbOut));
-        level.Player.Animator.FindState(KitStates.Attack)?.AddBehaviour(new FinishingBlow(man, level.Player));
+        AddBladeFeel(scene, level, man);
 
         hud.climbUp.OnClick.Add(level.Player.Attack);
         hud.PauseButton.OnClick.Add(pause.Open);
@@ -65,7 +68,10 @@ public static class LevelScene
         scene.Create("Level Summary").Attach(new LevelSummary { Man = man, Panel = hud.Com, Text = hud.ComSummary });
         hud.Retry.OnClick.Add(man.Retry);
         hud.LostMenu.OnClick.Add(man.MenuGo);
-        scene.Create("Com Focus").Attach(new FocusWhenShown { Panel = hud.Com, Button = hud.Next });
+        // The last blow (or the catch) is seen before its panel's card shows; the win's slow motion ends with it.
+        scene.Create("Com Reveal").Attach(new PanelReveal { Layer = hud.Com, Card = hud.ComCard, Revealed = man.Nomal });
+        scene.Create("Lost Reveal").Attach(new PanelReveal { Layer = hud.Lost, Card = hud.LostCard, DelaySeconds = 0.8f });
+        scene.Create("Com Focus").Attach(new FocusWhenShown { Panel = hud.ComCard, Button = hud.Next });
 
         var settingGame = level.Camera.SceneObject.GetComponent<Camera>() is { } camera ? SettingGame.AttachTo(camera) : null;
         // The settings over the paused level. Their controller starts when they are first opened, as the settings screen
@@ -77,6 +83,10 @@ public static class LevelScene
             () => settingGame?.ApplyStoredStep());
         pause.SettingsClosed = () => settingGame?.ApplyStoredStep();
         LevelEffects.Attach(scene, level, hud);
+        var enemies = level.Enemies.ToList();
+        hud.Gauge.Attach(new SuspicionGauge { Enemies = enemies });
+        if (level.Camera.SceneObject.GetComponent<Camera>() is { } view)
+            hud.Markers.Attach(new LevelMarkers { View = view, Player = level.Player, Enemies = enemies, Exits = level.Exits, WinPanel = hud.Com });
         CombatMusicWiring.Wire(level);
         ExitDoor.AttachAll(level, hud.Com);
 
@@ -87,6 +97,39 @@ public static class LevelScene
             presser.Buttons.Add(hud.Next);
             presser.Buttons.Add(hud.Retry);
         }
+    }
+
+    // Every strike answers: a swing sound and a camera kick from the strike state, a kill sound, a flash and a falling
+    // body that clears away; the blow that ends the level is its own slow-motion state.
+    private static void AddBladeFeel(Scene scene, BuiltLevel level, GameMan man)
+    {
+        var player = level.Player;
+        player.IsFinishingBlow = static victim => victim.IsTarget && GameMan.GameKill == 1 && !GameMan.Dead;
+        player.Animator.FindState(KitStates.Attack)?.AddBehaviour(new shake());
+        if (player.Animator.FindState(KitStates.Finisher) is { } finisher)
+        {
+            finisher.AddBehaviour(new shake());
+            finisher.AddBehaviour(new Slow());
+            finisher.AddBehaviour(new FinishingBlow(man));
+        }
+        var cue = scene.Create("ICONSOUND").AddComponent<ICONSOUND>();
+        cue.SSOUND = cue.AddComponent<AudioSource>();
+        cue.SSOUND.Clip = GameAudio.Swing;
+        cue.SSOUND.Volume = GameAudio.CueVolume;
+        foreach (var enemy in level.Enemies)
+        {
+            var sound = enemy.SceneObject.AddComponent<KillSound>();
+            sound.audioData = enemy.SceneObject.AddComponent<AudioSource>();
+            sound.audioData.Clip = GameAudio.Kill;
+            sound.audioData.Volume = GameAudio.CueVolume;
+            enemy.Died.Bind(sound, nameof(KillSound.SoundPlay));
+            var body = enemy.SceneObject.AddComponent<KillDes>();
+            enemy.Died.Bind(body, nameof(KillDes.DesBody));
+            var e = enemy;
+            enemy.Died.Add(() => HitFlash.On(e), "HitFlash");
+        }
+        // The player's ground marker goes when the player is caught.
+        player.Transform.FindChild("Marker")?.SceneObject.AddComponent<DeadDEL>();
     }
 
     private static GameMan AddManager(Scene scene, LevelHud hud)

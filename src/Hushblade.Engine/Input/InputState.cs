@@ -36,7 +36,7 @@ public sealed class InputState
     private readonly bool[] _buttonPressed = new bool[Buttons];
     private readonly bool[] _buttonReleased = new bool[Buttons];
     private readonly Dictionary<string, float> _injectedAxes = new(StringComparer.Ordinal);
-    private Vector2 _deviceMousePosition, _deviceMouseDelta, _deviceGamepadStick, _deviceOnScreenStick;
+    private Vector2 _deviceMousePosition, _deviceMouseDelta, _deviceGamepadStick, _deviceGamepadRightStick, _deviceOnScreenStick;
     private float _deviceScroll;
     private bool _anyKey;
 
@@ -51,6 +51,9 @@ public sealed class InputState
 
     /// <summary>The gamepad's left stick this frame (+Y up), dead zone applied.</summary>
     public Vector2 GamepadStick { get; private set; }
+
+    /// <summary>The gamepad's right stick this frame (+Y up), dead zone applied: the camera's.</summary>
+    public Vector2 GamepadRightStick { get; private set; }
 
     /// <summary>The on-screen stick this frame (+Y up), as its widget wrote it.</summary>
     public Vector2 OnScreenStick { get; private set; }
@@ -111,6 +114,9 @@ public sealed class InputState
     /// <summary>Sets the gamepad's left stick (+Y up), each axis −1..1.</summary>
     public void SetGamepadStick(Vector2 stick) => _deviceGamepadStick = ClampStick(stick);
 
+    /// <summary>Sets the gamepad's right stick (+Y up), each axis −1..1.</summary>
+    public void SetGamepadRightStick(Vector2 stick) => _deviceGamepadRightStick = ClampStick(stick);
+
     /// <summary>Sets the on-screen stick (+Y up); the UI stick widget writes it while dragged and zero on release.</summary>
     public void SetOnScreenStick(Vector2 stick) => _deviceOnScreenStick = ClampStick(stick);
 
@@ -130,7 +136,7 @@ public sealed class InputState
     {
         for (var i = 0; i < KeyCode.Count; i++) SetKey(i, false);
         for (var i = 0; i < Buttons; i++) SetMouseButton(i, false);
-        _deviceGamepadStick = _deviceOnScreenStick = Vector2.Zero;
+        _deviceGamepadStick = _deviceGamepadRightStick = _deviceOnScreenStick = Vector2.Zero;
         _injectedAxes.Clear();
     }
 
@@ -163,6 +169,7 @@ public sealed class InputState
         _deviceMouseDelta = Vector2.Zero;
         _deviceScroll = 0f;
         GamepadStick = _deviceGamepadStick;
+        GamepadRightStick = _deviceGamepadRightStick;
         OnScreenStick = _deviceOnScreenStick;
     }
 
