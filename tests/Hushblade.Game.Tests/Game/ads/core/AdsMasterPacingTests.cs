@@ -28,6 +28,39 @@ public sealed class AdsMasterPacingTests
         return "Shown";
     }
 
+    [Fact]
+    public void The_shipped_pacing_waits_300_s_on_the_first_launch_100_s_later_keeps_150_s_apart_and_skips_every_other_break()
+    {
+        Hushblade.Content.ContentAssets.Register();
+        var folder = Path.Combine(Path.GetTempPath(), "hushblade-pacing-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            // A natural break every 20 s (a level a little shorter than the autopilot's), from the start on.
+            List<double> Shows()
+            {
+                var shipped = AdsData.LoadBuiltInSettings("AdsMasterSetting")!;
+                using var ads = new AdsHarness(shipped, folder);
+                ads.StartAndLoad();
+                var shows = new List<double>();
+                for (var t = 0; t <= 800; t += 20)
+                {
+                    if (Request(ads) == "Shown") shows.Add(t);
+                    ads.Advance(TimeSpan.FromSeconds(20));
+                }
+                PreferenceStore.For(ads.Engine).Save();
+                return shows;
+            }
+
+            // The first passing break is skipped by the counter, the next one shows, and so on at least 150 s apart.
+            Assert.Equal([320, 500, 680], Shows());
+            Assert.Equal([120, 300, 480, 660], Shows());
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData(2, "SkipByOther Shown Shown SkipByOther Shown Shown")]
     [InlineData(1, "SkipByOther Shown SkipByOther Shown")]
