@@ -77,6 +77,8 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
         // Its latencies run on frame time, so a headless run, which steps far faster than the wall clock, sees adverts
         // arrive after as many frames as a windowed run does.
         Hushblade.Platform.Ads.SimulatedAdNetwork.Install(engine, Hushblade.Platform.Ads.SimulatedAdOptions.FromApp(options, frameTime));
+        kelp.ad.inspector.AdsInspector.Install(engine, open: options.AdsInspector);
+        var adsReport = options.AdsReport is null ? null : kelp.ad.inspector.AdsReportRecorder.Install(engine);
         using var trace = options.TraceFile is null ? null : new TraceFile(engine, options.TraceFile);
         data.Trace(engine);
         // A fault on another thread ends the process at once: what can still be kept is kept first.
@@ -125,6 +127,7 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
         }
         finally
         {
+            if (adsReport is not null) WriteAdsReport(adsReport, options.AdsReport!);
             // While the window is still open: the shutdown closes it, and saves the store after.
             if (window is not null) WindowMemory.Remember(window, PreferenceStore.For(engine));
             AppDomain.CurrentDomain.UnhandledException -= OnUnhandled;
@@ -137,6 +140,15 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
     {
         engine.Trace.Emit("app.crashed", ("where", where), ("type", e?.GetType().Name), ("message", e?.Message));
         engine.Log.Write($"hushblade: crashed in {where}: {e}");
+    }
+
+    private void WriteAdsReport(kelp.ad.inspector.AdsReportRecorder report, string path)
+    {
+        try { report.Write(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"hushblade: the ads report could not be written to {path}: {e.Message}");
+        }
     }
 
     /// <summary>True when every frame lasts a set time, so the wall clock says nothing about the game's time.</summary>

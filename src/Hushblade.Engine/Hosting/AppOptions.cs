@@ -63,6 +63,12 @@ public sealed class AppOptions
     /// <summary>Seed of the simulated ad network.</summary>
     public int? AdsSeed { get; init; }
 
+    /// <summary>Start with the ads inspector open.</summary>
+    public bool AdsInspector { get; init; }
+
+    /// <summary>Write the ads report (JSON) here at exit.</summary>
+    public string? AdsReport { get; init; }
+
     /// <summary>The benchmark to run instead of the game.</summary>
     public string? Bench { get; init; }
 }

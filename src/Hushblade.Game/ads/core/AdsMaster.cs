@@ -81,5 +81,6 @@ public partial class AdsMaster : Component
         ResetInterstitialState();
         ResetBannerState();
         ResetRewardedState();
+        AdsInspection.Reset();
     }
 }

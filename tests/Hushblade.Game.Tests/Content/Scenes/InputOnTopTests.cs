@@ -110,13 +110,13 @@ public sealed class InputOnTopTests : IDisposable
         var ui = UiSystem.Of(host.Engine);
         Assert.True(ui.GameInputBlocked);
         var reached = new HashSet<string>();
-        for (var i = 0; i < 6; i++)
+        for (var i = 0; i < 10; i++)
         {
             ui.Input.TabPressed = true;
             host.Step();
             if (ui.Focused is { } f) reached.Add(f.Name);
         }
-        Assert.Equal(["Pause Menu Button", "Resume Button"], reached.Order());
+        Assert.Equal(["Pause Menu Button", "Pause Retry Button", "Pause Settings Button", "Resume Button"], reached.Order());
 
         var at = stick.ScreenRect.Center;
         ui.Input.SetPointer(at, true);

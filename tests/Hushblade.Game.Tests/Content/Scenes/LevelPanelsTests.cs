@@ -113,7 +113,8 @@ public sealed class LevelPanelsTests
     {
         using var rig = new GameFlowRig("Level0");
         foreach (var t in rig.Host.Engine.FindAll<EnemyAI>().Where(e => e.IsTarget).ToList()) t.Kill(SceneObject.FindFirst<Player>());
-        rig.Host.Step(2);
+        // The card shows once the finishing blow has been seen.
+        rig.Host.RunFor(1.5f);
 
         rig.Press("Rate Button");
 

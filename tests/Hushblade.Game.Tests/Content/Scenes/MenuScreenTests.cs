@@ -89,7 +89,8 @@ public sealed class MenuScreenTests
         Assert.Equal("LEVEL 1", rig.TextOf("LevelN"));
 
         foreach (var target in rig.Host.Engine.FindAll<EnemyAI>().Where(e => e.IsTarget).ToList()) target.Kill(SceneObject.FindFirst<Player>());
-        rig.Host.Step(2);
+        // The card shows once the finishing blow has been seen.
+        rig.Host.RunFor(1.5f);
         Assert.True(rig.Named("Com").ActiveSelf);
         Assert.Equal(3, Prefs.GetInt("LevelNum"));
         Assert.DoesNotContain(rig.Trace, e => e.Name == "leaderboard.report" && Equals(e["score"], 4));

@@ -101,7 +101,11 @@ public sealed class SoundAndKeySettingsTests : IDisposable
         host.RunFor(0.5f);
         input.SetKey(KeyCode.I, false);
         Assert.True(Vector3Distance(start, player.Position) > 1f, "I moves the player forward");
-        Assert.Contains("IASD move", Widget<UIText>(host, "Key Hints").Text);
+        Quit(host);
+
+        // A level without a hint of its own shows the keys on its hint line, as the player bound them.
+        host = Launch("Level10");
+        Assert.Contains("IASD move", Widget<UIText>(host, "Level Hint").Text);
     }
 
     private static float Vector3Distance(System.Numerics.Vector3 a, System.Numerics.Vector3 b) => System.Numerics.Vector3.Distance(a, b);

@@ -44,6 +44,13 @@ public sealed class SimulatedAdNetwork : IAdNetwork
     /// <inheritdoc/>
     public IRewardedVideo RewardedVideo { get; }
 
+    /// <summary>While set, every load fails with a network error, as on a device that lost its internet (a switch of the ads inspector).</summary>
+    public bool SimulateOffline
+    {
+        get => Planner.ForcedOffline;
+        set => Planner.ForcedOffline = value;
+    }
+
     internal AdEventQueue Events { get; }
 
     internal AdFillPlanner Planner { get; }
