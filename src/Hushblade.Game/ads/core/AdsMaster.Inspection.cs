@@ -43,7 +43,7 @@ public partial class AdsMaster
             NextResult = result,
             NextRule = rule,
             NextText = text,
-            TimeScale = Engine.CurrentOrNull?.Clock.TimeScale ?? 1f,
+            TimeScale = GameEngine.CurrentOrNull?.Clock.TimeScale ?? 1f,
             SavedTimeScale = savedTimeScale,
             InterstitialOnScreen = _interstitialOnScreen,
             ActiveBannerKey = activedBannerUnit is { } banner ? banner.key ?? "" : null,

@@ -4,19 +4,17 @@ using Hushblade.Platform.Ads;
 
 namespace kelp.ad.inspector;
 
-using Engine = Hushblade.Engine.Engine;
-
 /// <summary>
 /// The ads inspector of one engine: its panel among the UI's overlays, F9 to open and close it, the scroll keys while
 /// it is open, and the "Simulate no internet" switch. It reads the mediation through <see cref="AdsMediationView"/>.
 /// </summary>
 public sealed class AdsInspector
 {
-    private readonly Engine _engine;
+    private readonly GameEngine _engine;
     private bool _offline;
     private bool? _overrideBefore;
 
-    private AdsInspector(Engine engine)
+    private AdsInspector(GameEngine engine)
     {
         _engine = engine;
         Overlay = new AdsInspectorOverlay(this);
@@ -48,10 +46,10 @@ public sealed class AdsInspector
     }
 
     /// <summary>The inspector of an engine, when one was installed.</summary>
-    public static AdsInspector? Of(Engine engine) => engine?.Services.Find<AdsInspector>();
+    public static AdsInspector? Of(GameEngine engine) => engine?.Services.Find<AdsInspector>();
 
     /// <summary>Puts an inspector into an engine (once), open from the first frame when <paramref name="open"/> is set.</summary>
-    public static AdsInspector Install(Engine engine, bool open = false)
+    public static AdsInspector Install(GameEngine engine, bool open = false)
     {
         ArgumentNullException.ThrowIfNull(engine);
         if (Of(engine) is { } existing)
@@ -64,7 +62,7 @@ public sealed class AdsInspector
         // The keys are read after the frame's input snapshot is taken.
         var input = Input.For(engine);
         UiSystem.Of(engine).AddOverlay(inspector.Overlay);
-        engine.AddStep(FramePhase.PlatformEvents, () => inspector.ReadKeys(input));
+        engine.AddStep(FramePhase.PlatformEvents, StepOrder.InputLatch + 50, () => inspector.ReadKeys(input));
         if (open) inspector.Overlay.Open();
         return inspector;
     }

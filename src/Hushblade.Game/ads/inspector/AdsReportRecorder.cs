@@ -3,26 +3,24 @@ using Hushblade.Engine;
 
 namespace kelp.ad.inspector;
 
-using Engine = Hushblade.Engine.Engine;
-
 /// <summary>
 /// Keeps, from the start of a run, what the report needs beyond the mediation's own bookkeeping (the real seconds
 /// spent at time scale 0), and builds and writes the report at the end.
 /// </summary>
 public sealed class AdsReportRecorder
 {
-    private readonly Engine _engine;
+    private readonly GameEngine _engine;
     private double _zeroScaleSeconds;
 
-    private AdsReportRecorder(Engine engine) => _engine = engine;
+    private AdsReportRecorder(GameEngine engine) => _engine = engine;
 
     /// <summary>Starts recording in an engine; the frames from the next one on count.</summary>
-    public static AdsReportRecorder Install(Engine engine)
+    public static AdsReportRecorder Install(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         var recorder = new AdsReportRecorder(engine);
-        // At step 2 the clock has counted this frame with the time scale in force for it.
-        engine.AddStep(FramePhase.PlatformEvents, recorder.CountFrame);
+        // At the platform-events step the clock has counted this frame with the time scale in force for it.
+        engine.AddStep(FramePhase.PlatformEvents, StepOrder.AfterEngine, recorder.CountFrame);
         return recorder;
     }
 

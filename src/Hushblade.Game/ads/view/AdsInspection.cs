@@ -36,7 +36,7 @@ internal static class AdsInspection
     /// <summary>Adds a decision, stamped with the running engine's frame and clocks.</summary>
     public static void Decide(string entryPoint, AdType type, string? key, bool limited, string result, AdRule rule, string text)
     {
-        var clock = Engine.CurrentOrNull?.Clock;
+        var clock = GameEngine.CurrentOrNull?.Clock;
         Decisions.Add(new AdDecision(clock?.FrameCount ?? 0, clock?.UnscaledTime ?? 0f, clock?.Time ?? 0f, entryPoint, type,
             key ?? "", limited, result, rule, text, ActingForInspector));
     }

@@ -15,11 +15,11 @@ internal sealed class AdSession : IDisposable
 
     public AdSession()
     {
-        (Ads, _sdk) = BannerRewardLaunch.Launch(c =>
+        (Ads, _sdk) = BannerRewardRig.Launch(c =>
         {
             AdsSettings.Units(c, ("", "inter-1"), ("my inter", "inter-2"));
-            c.admob.banners.Add(BannerRewardLaunch.Banner("", "banner-1"));
-            c.admob.rewardeds.Add(BannerRewardLaunch.Rewarded("", "rewarded-1"));
+            c.admob.banners.Add(BannerRewardRig.Banner("", "banner-1"));
+            c.admob.rewardeds.Add(BannerRewardRig.Rewarded("", "rewarded-1"));
             c.interLimit.enableTimeLimit = true;
             c.interLimit.delayFromStartApp = 20;
             c.interLimit.delayFromFirstOpen = 0;
@@ -31,7 +31,7 @@ internal sealed class AdSession : IDisposable
             $"{Ads.Engine.Clock.FrameCount} {e.Name} {string.Join(", ", e.Fields.Select(f => $"{f.Key}={f.Value}"))}");
     }
 
-    public AdsHarness Ads { get; }
+    public AdsRig Ads { get; }
 
     /// <summary>Each trace event as "frame name key=value, …".</summary>
     public List<string> Lines { get; } = [];

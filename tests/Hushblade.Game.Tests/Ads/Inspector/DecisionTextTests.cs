@@ -10,7 +10,7 @@ namespace Hushblade.Game.Tests.Ads.Inspector;
 [Collection("Engine")]
 public sealed class DecisionTextTests
 {
-    private sealed record Case(Action<AdConfig> Config, Action<AdsHarness> Before, string? Key, ShowAdResult Result, AdRule Rule,
+    private sealed record Case(Action<AdConfig> Config, Action<AdsRig> Before, string? Key, ShowAdResult Result, AdRule Rule,
         string Text, bool Internet = true, bool Load = true);
 
     private static readonly Dictionary<string, Case> Cases = new()
@@ -64,7 +64,7 @@ public sealed class DecisionTextTests
     public void A_limited_request_is_logged_with_the_rule_that_decided_it_and_the_forecast_agreed(string name)
     {
         var c = Cases[name];
-        using var ads = new AdsHarness(AdsSettings.Default(c.Config), internet: c.Internet);
+        using var ads = new AdsRig(AdsSettings.Default(c.Config), internet: c.Internet);
         AdsMaster.Initialize();
         ads.RunFor(0.1f);
         if (c.Load) ads.LoadAll();
@@ -84,10 +84,10 @@ public sealed class DecisionTextTests
     [Fact]
     public void Banner_and_rewarded_requests_are_logged_with_their_reasons()
     {
-        var (ads, sdk) = BannerRewardLaunch.Launch(c =>
+        var (ads, sdk) = BannerRewardRig.Launch(c =>
         {
-            c.admob.banners.Add(BannerRewardLaunch.Banner("", "banner-1"));
-            c.admob.rewardeds.Add(BannerRewardLaunch.Rewarded("", "rewarded-1"));
+            c.admob.banners.Add(BannerRewardRig.Banner("", "banner-1"));
+            c.admob.rewardeds.Add(BannerRewardRig.Rewarded("", "rewarded-1"));
         });
         using var _ = ads;
         AdsMaster.Initialize();
@@ -112,7 +112,7 @@ public sealed class DecisionTextTests
     [Fact]
     public void Reading_the_view_neither_consumes_the_first_launch_flag_nor_latches_the_start_delays()
     {
-        using var ads = new AdsHarness(AdsSettings.Default(c => TimeLimit(c, start: 100, firstOpen: 300)));
+        using var ads = new AdsRig(AdsSettings.Default(c => TimeLimit(c, start: 100, firstOpen: 300)));
         AdsMaster.Initialize();
         ads.RunFor(0.1f);
         ads.LoadAll();

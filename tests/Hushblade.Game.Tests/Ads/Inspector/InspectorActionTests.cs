@@ -11,9 +11,9 @@ public sealed class InspectorActionTests
         AdsMediationView.Loaders.Single(l => l.Type == type && l.AdUnitId == adUnitId);
 
     /// <summary>Two interstitial units of the empty key, both loaded (the second one asks 10 s after the first).</summary>
-    private static AdsHarness TwoLoadedInterstitials()
+    private static AdsRig TwoLoadedInterstitials()
     {
-        var ads = new AdsHarness(AdsSettings.Default(c => AdsSettings.Units(c, ("", "unit-a"), ("", "unit-b"))));
+        var ads = new AdsRig(AdsSettings.Default(c => AdsSettings.Units(c, ("", "unit-a"), ("", "unit-b"))));
         AdsMaster.Initialize();
         ads.RunFor(10.2f);
         ads.LoadAll();
@@ -21,7 +21,7 @@ public sealed class InspectorActionTests
         return ads;
     }
 
-    private static int Objects(AdsHarness ads, string id) => ads.Sdk.Interstitials.Count(a => a.AdUnitId == id);
+    private static int Objects(AdsRig ads, string id) => ads.Sdk.Interstitials.Count(a => a.AdUnitId == id);
 
     [Fact]
     public void Show_now_shows_the_chosen_loader_even_when_another_of_its_key_stands_first()
@@ -57,7 +57,7 @@ public sealed class InspectorActionTests
     [Fact]
     public void Load_now_on_a_loaded_loader_takes_its_expiry_along()
     {
-        using var ads = new AdsHarness(AdsSettings.Default(c => c.adExpiration = 50));
+        using var ads = new AdsRig(AdsSettings.Default(c => c.adExpiration = 50));
         AdsMaster.Initialize();
         ads.RunFor(0.1f);
         ads.LoadAll();
@@ -89,7 +89,7 @@ public sealed class InspectorActionTests
     [Fact]
     public void Load_now_replaces_a_pending_first_request_instead_of_adding_to_it()
     {
-        using var ads = new AdsHarness(AdsSettings.Default(c => AdsSettings.Units(c, ("", "unit-a"), ("", "unit-b"))));
+        using var ads = new AdsRig(AdsSettings.Default(c => AdsSettings.Units(c, ("", "unit-a"), ("", "unit-b"))));
         AdsMaster.Initialize();
         ads.Step();
         Assert.Equal(LoaderState.Idle, Loader(AdType.Interstitial, "unit-b").State);
@@ -103,11 +103,11 @@ public sealed class InspectorActionTests
     [Fact]
     public void Banner_and_rewarded_actions_reach_their_own_loaders()
     {
-        var (ads, sdk) = BannerRewardLaunch.Launch(c =>
+        var (ads, sdk) = BannerRewardRig.Launch(c =>
         {
-            c.admob.banners.Add(BannerRewardLaunch.Banner("top", "banner-top"));
-            c.admob.banners.Add(BannerRewardLaunch.Banner("bottom", "banner-bottom"));
-            c.admob.rewardeds.Add(BannerRewardLaunch.Rewarded("", "rewarded-1"));
+            c.admob.banners.Add(BannerRewardRig.Banner("top", "banner-top"));
+            c.admob.banners.Add(BannerRewardRig.Banner("bottom", "banner-bottom"));
+            c.admob.rewardeds.Add(BannerRewardRig.Rewarded("", "rewarded-1"));
         });
         using var _ = ads;
         AdsMaster.Initialize();

@@ -11,9 +11,9 @@ namespace Hushblade.Game.Tests.Ads.Inspector;
 [Collection("Engine")]
 public sealed class InspectorInputTests
 {
-    private static (AdsHarness Ads, AdsInspector Inspector, UiSystem Ui) Open()
+    private static (AdsRig Ads, AdsInspector Inspector, UiSystem Ui) Open()
     {
-        var ads = new AdsHarness();
+        var ads = new AdsRig();
         var inspector = AdsInspector.Install(ads.Engine);
         var ui = UiSystem.Of(ads.Engine);
         ui.ScreenSize = new Vector2(1280f, 720f);
