@@ -4,7 +4,6 @@ using Hushblade.Platform.Ads;
 
 namespace kelp.ad.inspector;
 
-
 /// <summary>
 /// The ads inspector of one engine: its panel among the UI's overlays, F9 to open and close it, the scroll keys while
 /// it is open, and the "Simulate no internet" switch. It reads the mediation through <see cref="AdsMediationView"/>.
@@ -63,7 +62,7 @@ public sealed class AdsInspector
         // The keys are read after the frame's input snapshot is taken.
         var input = Input.For(engine);
         UiSystem.Of(engine).AddOverlay(inspector.Overlay);
-        engine.AddStep(FramePhase.PlatformEvents, StepOrder.AfterEngine, () => inspector.ReadKeys(input));
+        engine.AddStep(FramePhase.PlatformEvents, StepOrder.InputLatch + 50, () => inspector.ReadKeys(input));
         if (open) inspector.Overlay.Open();
         return inspector;
     }

@@ -3,7 +3,6 @@ using Hushblade.Engine;
 
 namespace kelp.ad.inspector;
 
-
 /// <summary>
 /// Keeps, from the start of a run, what the report needs beyond the mediation's own bookkeeping (the real seconds
 /// spent at time scale 0), and builds and writes the report at the end.
@@ -20,7 +19,7 @@ public sealed class AdsReportRecorder
     {
         ArgumentNullException.ThrowIfNull(engine);
         var recorder = new AdsReportRecorder(engine);
-        // At step 2 the clock has counted this frame with the time scale in force for it.
+        // At the platform-events step the clock has counted this frame with the time scale in force for it.
         engine.AddStep(FramePhase.PlatformEvents, StepOrder.AfterEngine, recorder.CountFrame);
         return recorder;
     }

@@ -21,7 +21,7 @@ public sealed class SoundAndKeySettingsTests : IDisposable
     // A launch as the app makes one: the stored choices applied before the first frame, then the scene.
     private HeadlessHost Launch(string scene, bool mute = false)
     {
-        var host = new HeadlessHost(new EngineOptions { Seed = 5, DataDirectory = _data, LogToStandardError = false });
+        var host = new HeadlessHost(new EngineOptions { Seed = 5, DataDirectory = _data });
         host.Engine.Services.Set(new AppOptions { Headless = true, Mute = mute });
         GameScenes.Register(host.Engine.Scenes);
         StoredSettings.Apply(host.Engine);

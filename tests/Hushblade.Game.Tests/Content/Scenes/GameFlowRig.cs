@@ -11,7 +11,7 @@ internal sealed class GameFlowRig : IDisposable
 
     public GameFlowRig(string scene, Action? before = null)
     {
-        Host = new HeadlessHost(new EngineOptions { Seed = 5, DataDirectory = _data, LogToStandardError = false });
+        Host = new HeadlessHost(new EngineOptions { Seed = 5, DataDirectory = _data });
         Host.Engine.Services.Set(new AppOptions { Headless = true });
         Host.Engine.Trace.Emitted += Trace.Add;
         GameScenes.Register(Host.Engine.Scenes);

@@ -20,7 +20,7 @@ public sealed class InputOnTopTests : IDisposable
 
     private HeadlessHost Start(string scene)
     {
-        var host = new HeadlessHost(new EngineOptions { Seed = 5, DataDirectory = _data, LogToStandardError = false });
+        var host = new HeadlessHost(new EngineOptions { Seed = 5, DataDirectory = _data });
         host.Engine.Services.Set(new AppOptions { Headless = true });
         GameScenes.Register(host.Engine.Scenes);
         host.Engine.Scenes.LoadNow(scene);

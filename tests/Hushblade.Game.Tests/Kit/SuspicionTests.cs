@@ -20,7 +20,7 @@ public sealed class SuspicionTests : IDisposable
 
     private (Player Player, GameEnemyAI Guard) Courtyard()
     {
-        _host = new HeadlessHost(new EngineOptions { Seed = 5, DataDirectory = _data, LogToStandardError = false });
+        _host = new HeadlessHost(new EngineOptions { Seed = 5, DataDirectory = _data });
         _host.Engine.Services.Set(new AppOptions { Headless = true });
         GameScenes.Register(_host.Engine.Scenes);
         _host.Engine.Scenes.LoadNow("Level1");

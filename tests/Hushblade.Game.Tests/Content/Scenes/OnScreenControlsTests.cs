@@ -19,7 +19,7 @@ public sealed class OnScreenControlsTests : IDisposable
 
     private (HeadlessHost Host, SceneObject Touch) Start(int? setting)
     {
-        var host = new HeadlessHost(new EngineOptions { Seed = 5, DataDirectory = _data, LogToStandardError = false });
+        var host = new HeadlessHost(new EngineOptions { Seed = 5, DataDirectory = _data });
         host.Engine.Services.Set(new AppOptions { Headless = true });
         if (setting is { } s) Prefs.SetInt("OnScreenControls", s);
         GameScenes.Register(host.Engine.Scenes);
