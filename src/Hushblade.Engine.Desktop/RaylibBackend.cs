@@ -17,7 +17,7 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
     private ShaderLibrary? _shaders;
     private RaylibRenderDevice? _device;
     private RaylibAudioDevice? _audio;
-    private Engine? _engine;
+    private GameEngine? _engine;
     private readonly WindowPause _pause = new();
     private bool _disposed;
     private string? _screenshotPath;
@@ -79,7 +79,7 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
     public event Action<string, Exception?>? ScreenshotWritten;
 
     /// <summary>Makes the engine draw through this window; done by the first frame when not called before.</summary>
-    public void Attach(Engine engine)
+    public void Attach(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         if (ReferenceEquals(_engine, engine)) return;
@@ -113,7 +113,7 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
     }
 
     /// <inheritdoc/>
-    public void PollEvents(Engine engine)
+    public void PollEvents(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         Attach(engine);
@@ -126,7 +126,7 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
     }
 
     /// <inheritdoc/>
-    public void BeginRender(Engine engine)
+    public void BeginRender(GameEngine engine)
     {
         Raylib.BeginDrawing();
         // The screen is cleared by whatever covers it first, or once before the first thing that does not.
@@ -134,7 +134,7 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
     }
 
     /// <inheritdoc/>
-    public void EndRender(Engine engine)
+    public void EndRender(GameEngine engine)
     {
         _device?.PrepareScreen(); // a frame with nothing on it is black, not what the last one left
         _textures?.Sweep();
@@ -142,7 +142,7 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
     }
 
     /// <inheritdoc/>
-    public void Present(Engine engine) => Raylib.EndDrawing();
+    public void Present(GameEngine engine) => Raylib.EndDrawing();
 
     /// <summary>Whether moving renderers are drawn in instanced groups (tests switch it off to compare pictures).</summary>
     internal bool GroupedDraws

@@ -250,6 +250,8 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
         SetLighting(draw, _instanced, _stdInstanced);
         _receiving = -1f;
         _receivingInstanced = -1f;
+        _glowing = -1f;
+        _glowingInstanced = -1f;
     }
 
     private void SetLighting(CameraDraw draw, GpuProgram p, StandardLocations locations)
@@ -273,6 +275,15 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
 
     private float _receiving = -1f;
     private float _receivingInstanced = -1f;
+    private float _glowing = -1f;
+    private float _glowingInstanced = -1f;
+
+    /// <summary>A colour channel past 1 (which the byte colour cannot carry) makes the surface partly self-lit.</summary>
+    private static float GlowOf(Material? m)
+    {
+        var c = m?.Color ?? Color.White;
+        return Math.Clamp(MathF.Max(c.R, MathF.Max(c.G, c.B)) - 1f, 0f, 1f);
+    }
 
     private void Order(IReadOnlyList<MeshRenderer> renderers)
     {
@@ -309,6 +320,13 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
                 _standard.Set(_std.ReceiveShadows, receive);
                 _receiving = receive;
             }
+            var glow = GlowOf(m);
+            if (glow != _glowing)
+            {
+                Rlgl.DrawRenderBatchActive();
+                _standard.Set(_std.Glow, glow);
+                _glowing = glow;
+            }
         }
         else if (m is not null) ApplyParameters(program, m.Parameters, draw.Globals, draw.TextureLimit, bindTextures: false);
         Raylib.DrawMesh(_meshes[r.Mesh], _material, Matrix4x4.Transpose(r.Transform.LocalToWorld));
@@ -334,6 +352,12 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
             {
                 _instanced.Set(_stdInstanced.ReceiveShadows, receive);
                 _receivingInstanced = receive;
+            }
+            var glow = GlowOf(g.Material);
+            if (glow != _glowingInstanced)
+            {
+                _instanced.Set(_stdInstanced.Glow, glow);
+                _glowingInstanced = glow;
             }
             InstanceGroups.Draw(_meshes[g.Mesh], _material, g.Transforms);
             MeshDraws++;
@@ -370,6 +394,13 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
                 Rlgl.DrawRenderBatchActive();
                 _standard.Set(_std.ReceiveShadows, receive);
                 _receiving = receive;
+            }
+            var glow = GlowOf(m);
+            if (glow != _glowing)
+            {
+                Rlgl.DrawRenderBatchActive();
+                _standard.Set(_std.Glow, glow);
+                _glowing = glow;
             }
         }
         else if (m is not null) ApplyParameters(program, m.Parameters, draw.Globals, draw.TextureLimit, bindTextures: false);
@@ -505,6 +536,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
         public readonly int FogDensity = p.Location("fogDensity");
         public readonly int ShadowsOn = p.Location("shadowsOn");
         public readonly int ReceiveShadows = p.Location("receiveShadows");
+        public readonly int Glow = p.Location("glow");
         public readonly int ShadowTexel = p.Location("shadowTexel");
         public readonly int LightViewProjection = p.Location("lightViewProjection");
     }

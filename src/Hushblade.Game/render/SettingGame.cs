@@ -33,6 +33,13 @@ public class SettingGame : Vellum
     {
         // The level's on-screen stick sits on the stored side (left until a choice was made).
         Input.State.OnScreenStickSide = InputState.SideFromPref(Prefs.GetInt(SettingKeys.ConUI, 1));
+        ApplyStoredStep();
+    }
+
+    /// <summary>Renders at the stored resolution step from now on (the level's settings panel calls it after a choice),
+    /// multisampled as the stored "AntiAliasing" says when that step is full resolution.</summary>
+    public void ApplyStoredStep()
+    {
         if (ResolutionSteps.TryGetFactor(Prefs.GetInt(SettingKeys.DPI), out var f))
         {
             factor = f;

@@ -52,7 +52,7 @@ internal sealed unsafe class BareScene : IDisposable
     public int Draws => _items.Count;
 
     /// <summary>Takes the engine's scene as it is now (after at least one frame drawn, so the light box is known).</summary>
-    public void Snapshot(Engine.Engine engine)
+    public void Snapshot(GameEngine engine)
     {
         _items.Clear();
         foreach (var r in engine.FindAll<MeshRenderer>())

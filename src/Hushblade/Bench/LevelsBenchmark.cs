@@ -16,7 +16,7 @@ internal static class LevelsBenchmark
     private const float Delta = 1f / 60f;
 
     /// <summary>Managed bytes the main thread allocates per steady frame, over 120 frames.</summary>
-    public static double AllocatedPerFrame(Engine.Engine engine)
+    public static double AllocatedPerFrame(GameEngine engine)
     {
         const int Frames = 120;
         for (var i = 0; i < 10; i++) engine.Frame(Delta);
@@ -30,7 +30,7 @@ internal static class LevelsBenchmark
         ContentAssets.Register();
         using var window = new RaylibBackend(new DesktopWindowOptions { Mute = true, Width = 1280, Height = 720, Resizable = false });
         // No data folder: nothing the levels store reaches the player's settings.
-        var engine = new Engine.Engine(new EngineOptions { Backend = window, Seed = 1, LogToStandardError = false });
+        var engine = new GameEngine(new EngineOptions { Backend = window, Seed = 1, LogToStandardError = false });
         window.Attach(engine);
         engine.Clock.TargetFrameRate = -1;
         GameScenes.Register(engine.Scenes);
