@@ -39,7 +39,7 @@ public sealed class AdsMasterPacingTests
             List<double> Shows()
             {
                 var shipped = AdsData.LoadBuiltInSettings("AdsMasterSetting")!;
-                using var ads = new AdsHarness(shipped, folder);
+                using var ads = new AdsRig(shipped, folder);
                 ads.StartAndLoad();
                 var shows = new List<double>();
                 for (var t = 0; t <= 800; t += 20)
