@@ -157,6 +157,9 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
     /// <summary>How many times the shadow map's static casters were drawn (cached between changes of light or box).</summary>
     internal int ShadowStaticRedraws => _device?.Shadow.StaticRedraws ?? 0;
 
+    /// <summary>The half side of the light's box of the last shadow pass, in metres.</summary>
+    internal float ShadowRadius => _device?.Shadow.Radius ?? 0f;
+
     /// <summary>The side of the light's depth map, in texels.</summary>
     internal static int ShadowMapSize => ShadowMap.Size;
 

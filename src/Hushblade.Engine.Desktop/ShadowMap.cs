@@ -5,8 +5,8 @@ namespace Hushblade.Engine.Desktop;
 
 /// <summary>
 /// The directional light's depth map: the shadow casters drawn from the light into a depth texture that the lit shader
-/// compares against. The light's box is fitted around the level (or, on a large level, the part ahead of the camera,
-/// moved in whole steps). The static casters' depth is kept in a second map and drawn again only when the light, the
+/// compares against. The light's box is fitted around the level or the ground the camera sees, whichever is smaller,
+/// and moved in whole steps. The static casters' depth is kept in a second map and drawn again only when the light, the
 /// box or the static batches change; each frame copies it and draws the moving casters over it.
 /// </summary>
 internal sealed class ShadowMap : IDisposable
@@ -15,6 +15,12 @@ internal sealed class ShadowMap : IDisposable
     private const float MaxRadius = 34f;
     /// <summary>The step a large level's box moves in, so the cached static depth holds while the camera moves a little.</summary>
     private const float BoxStep = 4f;
+    /// <summary>The step a box fitted to the camera's view moves in.</summary>
+    private const float ViewStep = 2f;
+    /// <summary>How high above the floor casters are looked for when the box is fitted to the view.</summary>
+    private const float CasterHeight = 3f;
+    /// <summary>How far along a corner ray the fitted box may reach; a view farther than that keeps the level's box.</summary>
+    private const float ViewReach = 80f;
 
     private GpuRenderTarget? _cache;
     private bool _cacheValid;
@@ -37,6 +43,9 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>The light's view and projection (row vectors) of the last render.</summary>
     public (Matrix4x4 View, Matrix4x4 Projection) ViewAndProjection { get; private set; }
 
+    /// <summary>The half side of the light's box of the last render, in metres (one texel is 2 · Radius / Size).</summary>
+    public float Radius { get; private set; }
+
     public Raylib_cs.Texture2D Depth => _target?.Depth ?? default;
 
     /// <summary>Draws the casters into the map; returns the draw calls made.</summary>
@@ -45,6 +54,7 @@ internal sealed class ShadowMap : IDisposable
     {
         _target ??= GpuRenderTarget.Create(Size, Size, depth: true, PixelFormat.UncompressedGrayscale);
         var (center, radius) = Bounds(draw);
+        Radius = radius;
         var dir = Vector3.Normalize(draw.Light!.Direction);
         var up = MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
         var eye = center - dir * radius * 2f;
@@ -187,15 +197,52 @@ internal sealed class ShadowMap : IDisposable
         if (!any) return (cam.Position, 10f);
         var center = (min + max) / 2f;
         var radius = MathF.Max(1f, (max - min).Length() / 2f);
+        // With hard shadows on, the box shrinks to what the camera sees when that is smaller than the level, so the
+        // figures' shadow edges get finer texels; the level's own box is kept when it is the tighter one.
+        if (ViewBox(draw.Camera, min.Y, MathF.Min(max.Y, min.Y + CasterHeight)) is { } seen && seen.Radius < radius) return seen;
         if (radius <= MaxRadius) return (center, radius);
-        // A large level: cover the nearer part of what the camera sees, from just behind it to about twice the radius
-        // ahead, so texels stay small where the player looks. The box moves in whole steps (and is a step larger), so
-        // the cached static depth stays valid while the camera moves within one.
+        // A large level seen from a view that cannot be fitted: cover the nearer part of what the camera sees, from
+        // just behind it to about twice the radius ahead, moved in whole steps (and a step larger).
         var ahead = cam.Position + cam.Forward * (MaxRadius * 0.7f);
-        var snapped = new Vector3(MathF.Round(ahead.X / BoxStep), MathF.Round(ahead.Y / BoxStep), MathF.Round(ahead.Z / BoxStep)) * BoxStep;
-        return (snapped, MaxRadius + BoxStep);
+        return (Snap(ahead, BoxStep), MaxRadius + BoxStep);
     }
 
+    private static Vector3 Snap(Vector3 p, float step) =>
+        new Vector3(MathF.Round(p.X / step), MathF.Round(p.Y / step), MathF.Round(p.Z / step)) * step;
+
+    /// <summary>
+    /// The box around the ground the camera sees (its four corner rays meeting the floor and the plane at the
+    /// casters' height), its centre moved in whole steps and its radius rounded up to whole metres, so the cached static
+    /// depth holds while the camera moves a little. Null when a corner ray does not come down to the floor within
+    /// <see cref="ViewReach"/> (a camera looking at the horizon).
+    /// </summary>
+    internal static (Vector3 Center, float Radius)? ViewBox(Camera camera, float floor, float top)
+    {
+        var t = camera.Transform;
+        var tanV = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        var tanH = tanV * camera.Aspect;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (var corner = 0; corner < 4; corner++)
+        {
+            var sx = (corner & 1) == 0 ? -1f : 1f;
+            var sy = (corner & 2) == 0 ? -1f : 1f;
+            var ray = t.Forward + t.Right * (tanH * sx) + t.Up * (tanV * sy);
+            if (ray.Y > -1e-3f) return null;
+            foreach (var y in (ReadOnlySpan<float>)[floor, top])
+            {
+                var along = (y - t.Position.Y) / ray.Y;
+                if (along < 0f) continue; // the plane is above the camera
+                if (along * ray.Length() > ViewReach) return null;
+                var hit = t.Position + ray * along;
+                min = Vector3.Min(min, hit);
+                max = Vector3.Max(max, hit);
+            }
+        }
+        if (min.X > max.X) return null;
+        var radius = (max - min).Length() / 2f + ViewStep * 0.87f; // the snapped centre is at most a half step off on each axis
+        return (Snap((min + max) / 2f, ViewStep), MathF.Max(4f, MathF.Ceiling(radius)));
+    }
     public void Dispose()
     {
         InstancedDepth?.Unload();
