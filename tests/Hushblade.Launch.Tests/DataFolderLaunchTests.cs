@@ -1,45 +1,26 @@
-using System.Diagnostics;
-using System.Text.Json;
 using Xunit;
 
-namespace Hushblade.Window.Tests;
+namespace Hushblade.Launch.Tests;
 
-// Launches the built game as its own process, as a player does, with HOME and XDG_CONFIG_HOME in a temporary folder and
-// no --data-dir: the per-user folder must keep the progress from one launch to the next.
-[Collection("Window")]
+// The game as a player launches it, with HOME and XDG_CONFIG_HOME in a temporary folder and no --data-dir: the
+// per-user folder must keep the progress from one launch to the next.
 public sealed class DataFolderLaunchTests : IDisposable
 {
     private readonly DirectoryInfo _root = Directory.CreateTempSubdirectory("hushblade-home-");
 
     public void Dispose() => _root.Delete(true);
 
-    private sealed record Launch(int Code, string Err, List<JsonElement> Events)
+    private async Task<GameProcess.Result> Run(string? xdgConfigHome, params string[] args)
     {
-        public JsonElement Single(string name) => Assert.Single(Events, e => e.GetProperty("event").GetString() == name);
-
-        public int LastLevel => Events.Where(e => e.GetProperty("event").GetString() == "prefs.set"
-            && e.GetProperty("key").GetString() == "LevelNum").Select(e => e.GetProperty("value").GetInt32()).LastOrDefault();
+        var home = Path.Combine(_root.FullName, "home");
+        Directory.CreateDirectory(home);
+        var environment = new Dictionary<string, string?> { ["HOME"] = home, ["XDG_CONFIG_HOME"] = xdgConfigHome };
+        return await GameProcess.Run(_root.FullName, ["--headless", "--fixed-dt", "0.05", "--seed", "1", .. args], environment);
     }
 
-    private async Task<Launch> Run(string? xdgConfigHome, params string[] args)
-    {
-        var trace = Path.Combine(_root.FullName, $"run-{Guid.NewGuid():N}.jsonl");
-        var exe = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Hushblade.exe" : "Hushblade");
-        var start = new ProcessStartInfo(exe) { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in args) start.ArgumentList.Add(a);
-        foreach (var a in new[] { "--headless", "--fixed-dt", "0.05", "--seed", "1", "--trace", trace }) start.ArgumentList.Add(a);
-        start.Environment["HOME"] = Path.Combine(_root.FullName, "home");
-        if (xdgConfigHome is null) start.Environment.Remove("XDG_CONFIG_HOME");
-        else start.Environment["XDG_CONFIG_HOME"] = xdgConfigHome;
-        Directory.CreateDirectory(start.Environment["HOME"]!);
-        using var process = Process.Start(start)!;
-        var err = process.StandardError.ReadToEndAsync();
-        _ = process.StandardOutput.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2));
-        await process.WaitForExitAsync(timeout.Token);
-        var events = File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement).ToList();
-        return new Launch(process.ExitCode, await err, events);
-    }
+    private static int LastLevel(GameProcess.Result run) => run.Events
+        .Where(e => e.GetProperty("event").GetString() == "prefs.set" && e.GetProperty("key").GetString() == "LevelNum")
+        .Select(e => e.GetProperty("value").GetInt32()).LastOrDefault();
 
     [Theory]
     [InlineData(false, "home/.config/hushblade")]
@@ -53,7 +34,7 @@ public sealed class DataFolderLaunchTests : IDisposable
         Assert.True(first.Code == 0, first.Err);
         Assert.Equal(folder, first.Single("data.folder").GetProperty("path").GetString());
         Assert.Equal(0, first.Single("menu.progress").GetProperty("level").GetInt32());
-        var reached = first.LastLevel;
+        var reached = LastLevel(first);
         Assert.True(reached >= 1, "the autopilot won no level in 20 s");
         Assert.True(File.Exists(Path.Combine(folder, "prefs.json")), "no preference file in the per-user folder");
 
@@ -78,7 +59,7 @@ public sealed class DataFolderLaunchTests : IDisposable
         Assert.Equal("unusable", folder.GetProperty("outcome").GetString());
         Assert.Contains("config-is-a-file", folder.GetProperty("reason").GetString(), StringComparison.Ordinal);
         Assert.Single(run.Err.Split('\n'), l => l.Contains("cannot be made or written", StringComparison.Ordinal));
-        Assert.True(run.LastLevel >= 1, "the game did not play on");
+        Assert.True(LastLevel(run) >= 1, "the game did not play on");
         Assert.DoesNotContain(run.Events, e => e.GetProperty("event").GetString() == "log"
             && e.GetProperty("text").GetString()!.Contains("saved", StringComparison.OrdinalIgnoreCase));
         Assert.Equal([blocked], Directory.GetFileSystemEntries(_root.FullName).Where(p => p.Contains("config", StringComparison.Ordinal)));

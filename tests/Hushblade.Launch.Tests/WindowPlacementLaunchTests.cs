@@ -1,14 +1,11 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Raylib_cs;
 using Xunit;
 
-namespace Hushblade.Window.Tests;
+namespace Hushblade.Launch.Tests;
 
-// The game as its own process on its own 1920x1080 virtual screen (this process's window is the test fixture's): the
-// window's size and full-screen state last from one launch to the next, and full screen lays the game out for the
-// whole screen, screenshot included.
-[Collection("Window")]
+// The game on its own 1920x1080 virtual screen: the window's size and full-screen state last from one launch to the
+// next, and full screen lays the game out for the whole screen, screenshot included.
 public sealed class WindowPlacementLaunchTests : IDisposable
 {
     private const int ScreenWidth = 1920, ScreenHeight = 1080;
@@ -17,37 +14,17 @@ public sealed class WindowPlacementLaunchTests : IDisposable
 
     public void Dispose() => _root.Delete(true);
 
-    private static string XvfbRun()
-    {
-        var found = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
-            .Select(d => Path.Combine(d, "xvfb-run")).FirstOrDefault(File.Exists);
-        if (found is not null && OperatingSystem.IsLinux()) return found;
-        if (Environment.GetEnvironmentVariable("REQUIRE_WINDOW_TESTS") == "1") Assert.Fail("Window tests are required, but xvfb-run is missing.");
-        Assert.Skip("xvfb-run is missing: no screen of 1920x1080 to launch the game on");
-        return "";
-    }
-
     private sealed record Launch(string Shot, JsonElement Placed);
 
     private async Task<Launch> Run(params string[] args)
     {
-        var trace = Path.Combine(_root.FullName, $"run-{Guid.NewGuid():N}.jsonl");
         var shot = Path.Combine(_root.FullName, $"shot-{Guid.NewGuid():N}.png");
-        var start = new ProcessStartInfo(XvfbRun()) { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { "-a", "-s", $"-screen 0 {ScreenWidth}x{ScreenHeight}x24",
-                     Path.Combine(AppContext.BaseDirectory, "Hushblade"), "--frames", "60", "--fixed-dt", "0.05", "--mute",
-                     "--ads-latency", "0.2", "--data-dir", Path.Combine(_root.FullName, "data"), "--trace", trace, "--screenshot", shot })
-            start.ArgumentList.Add(a);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
-        var err = process.StandardError.ReadToEndAsync();
-        _ = process.StandardOutput.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2));
-        await process.WaitForExitAsync(timeout.Token);
-        Assert.True(process.ExitCode == 0, await err);
-        var placed = File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement)
-            .Single(e => e.GetProperty("event").GetString() == "window.placed");
-        return new Launch(shot, placed);
+        var run = await GameProcess.Run(_root.FullName,
+            ["--frames", "60", "--fixed-dt", "0.05", "--mute", "--ads-latency", "0.2", "--data-dir", Path.Combine(_root.FullName, "data"),
+             "--screenshot", shot, .. args],
+            screen: $"{ScreenWidth}x{ScreenHeight}");
+        Assert.True(run.Code == 0, run.Err);
+        return new Launch(shot, run.Single("window.placed"));
     }
 
     private static (int Width, int Height, bool FullScreen) Placement(Launch l) =>
