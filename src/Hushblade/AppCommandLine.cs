@@ -75,7 +75,7 @@ internal sealed class AppCommandLine
         ArgumentNullException.ThrowIfNull(result);
         int w = 1280, h = 720;
         var window = result.GetValue(_window);
-        if (window is not null) TryParseSize(window, out w, out h);
+        if (window is not null) _ = TryParseSize(window, out w, out h); // checked by the parser already
         return new AppOptions
         {
             Scene = result.GetValue(_scene),

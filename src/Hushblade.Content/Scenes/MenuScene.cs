@@ -57,7 +57,7 @@ public static class MenuScene
         }
         void ShowProgress()
         {
-            var level = Prefs.GetInt("LevelNum");
+            var level = StoredLevel.Read();
             progress.Text = ProgressText(level);
             engine.Trace.Emit("menu.progress", ("level", level), ("text", progress.Text));
         }
@@ -68,7 +68,7 @@ public static class MenuScene
         noAds.OnClick.Add(() => ShowNoAds(noAds));
         // The banner asked for at the menu's start goes with the choice: the one up, and the request still trying.
         noAds.OnClick.Add(AdsMaster.HideBanner);
-        if (Prefs.GetInt("NoADOk") != 0) ShowNoAds(noAds);
+        if (Prefs.GetInt(StoredKeys.NoADOk) != 0) ShowNoAds(noAds);
         Item("Leaderboard Button", "Leaderboard", menu.Leader);
         var clear = Item("Clear Button", "Clear data", menu.Clear);
         clear.OnClick.Add(ShowProgress);
