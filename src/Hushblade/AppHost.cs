@@ -21,6 +21,14 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
             stderr.WriteLine($"hushblade: --scene \"{options.Scene}\" is not a scene of the build; the scenes are: {string.Join(", ", names)}");
             return AppRunner.UsageError;
         }
+        var data = DataFolderChoice.For(options);
+        // One data folder, one running game: a second copy would overwrite the first one's progress when it quits.
+        using var folderLock = TakeDataFolder(data.Usable, out var refusal);
+        if (refusal is not null)
+        {
+            stderr.WriteLine($"hushblade: {refusal}");
+            return AppRunner.UsageError;
+        }
 
         RaylibBackend? window = null;
         if (!options.Headless)
@@ -44,7 +52,6 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
         if (options.Headless && options.Screenshot is not null)
             stderr.WriteLine("hushblade: --screenshot needs a window; no picture is written with --headless");
 
-        var data = DataFolderChoice.For(options);
         if (data.Problem is not null)
             stderr.WriteLine($"hushblade: the data folder {data.Folder} cannot be made or written ({data.Problem}); progress is kept in memory for this run only.");
         var engine = new Engine.Engine(new EngineOptions
@@ -60,6 +67,12 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
         var frameTime = new FrameTimeProvider(engine);
         if (FollowsFrameClock(options)) engine.TimeProvider = frameTime;
         engine.Services.Set(options);
+        if (options.Offline)
+        {
+            // No network at all: the internet reads as unreachable, and no request leaves the machine.
+            DeviceState.For(engine).InternetOverride = false;
+            HttpText.For(engine).Offline = true;
+        }
         // The game's adverts come from the simulated network, set by --ads-fill, --ads-latency, --ads-seed and --offline.
         // Its latencies run on frame time, so a headless run, which steps far faster than the wall clock, sees adverts
         // arrive after as many frames as a windowed run does.
@@ -128,6 +141,29 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
 
     /// <summary>True when every frame lasts a set time, so the wall clock says nothing about the game's time.</summary>
     internal static bool FollowsFrameClock(AppOptions options) => options.FixedDeltaTime is not null || options.Headless;
+
+    private static DataFolderLock? TakeDataFolder(string? folder, out string? refusal)
+    {
+        refusal = null;
+        if (folder is null) return null;
+        DataFolderLock? held;
+        int? holder;
+        try
+        {
+            held = DataFolderLock.TryTake(folder, out holder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            refusal = $"the data folder \"{folder}\" cannot be locked for this game: {e.Message}";
+            return null;
+        }
+        if (held is null)
+        {
+            var who = holder is { } pid ? $"process {pid}" : "another process";
+            refusal = $"the data folder \"{folder}\" is in use by another copy of the game ({who}); close it first, or give this one another --data-dir";
+        }
+        return held;
+    }
 
     private bool TryFindStartScene(out int index, out List<string> names)
     {

@@ -68,6 +68,8 @@ public sealed class CommandLineTests
     [Theory]
     [InlineData("0.5", 0.5, 0.5)]
     [InlineData("0.3-2", 0.3, 2.0)]
+    [InlineData("1e-3", 0.001, 0.001)]
+    [InlineData("1e-3-2.5e-1", 0.001, 0.25)]
     public void The_ad_latency_is_one_value_or_a_range(string text, double min, double max)
     {
         var cli = new AppCommandLine();

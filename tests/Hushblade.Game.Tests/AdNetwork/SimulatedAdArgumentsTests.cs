@@ -11,6 +11,13 @@ public sealed class SimulatedAdArgumentsTests
     [InlineData("0", 0, 0)]
     [InlineData("0.3-2", 0.3, 2)]
     [InlineData("1 - 1.5", 1, 1.5)]
+    [InlineData("1e-3", 0.001, 0.001)]
+    [InlineData("1E-3", 0.001, 0.001)]
+    [InlineData(".5", 0.5, 0.5)]
+    [InlineData("+0.5", 0.5, 0.5)]
+    [InlineData("5.", 5, 5)]
+    [InlineData("1e-3-2e-1", 0.001, 0.2)]
+    [InlineData("2.5E+0-3", 2.5, 3)]
     public void A_latency_is_one_value_or_a_range(string text, double min, double max)
     {
         Assert.True(SimulatedAdArguments.TryParseLatency(text, out var lo, out var hi, out _));
@@ -24,6 +31,8 @@ public sealed class SimulatedAdArgumentsTests
     [InlineData("-1")]
     [InlineData("2-1")]
     [InlineData("1-2-3")]
+    [InlineData("1e-")]
+    [InlineData("--1")]
     [InlineData("NaN")]
     [InlineData("Infinity")]
     [InlineData("99999")]

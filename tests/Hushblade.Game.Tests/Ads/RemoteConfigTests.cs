@@ -160,19 +160,23 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.Equal(BuiltInApp, AdsMaster.config.admob.appId);
     }
 
-    public enum Fault { NotFound, ServerError, Refused, Timeout, Oversized, NotJson, WrongTypes, DeepNesting, NullRecord }
+    public enum Fault { NotFound, ServerError, Refused, Timeout, Oversized, NotJson, WrongTypes, DeepNesting, NullRecord, WrongVersion, Offline }
 
+    // The trace says why: a player's log, or a script watching it, can tell a server that is down from one that answers junk.
     [Theory]
-    [InlineData(Fault.NotFound, "http-error", false)]
-    [InlineData(Fault.ServerError, "http-error", false)]
-    [InlineData(Fault.Refused, "network-error", false)]
-    [InlineData(Fault.Timeout, "network-error", false)]
-    [InlineData(Fault.Oversized, "network-error", false)]
-    [InlineData(Fault.NotJson, "unreadable", true)]
-    [InlineData(Fault.WrongTypes, "unreadable", true)]
-    [InlineData(Fault.DeepNesting, "unreadable", true)]
-    [InlineData(Fault.NullRecord, "unreadable", true)]
-    public void A_bad_download_leaves_the_current_configuration_and_the_cache_in_place(Fault fault, string outcome, bool syncTimeUpdated)
+    [InlineData(Fault.NotFound, "http-error", false, "status 404")]
+    [InlineData(Fault.ServerError, "http-error", false, "status 500")]
+    [InlineData(Fault.Refused, "network-error", false, "refused")]
+    [InlineData(Fault.Timeout, "network-error", false, "timeout")]
+    [InlineData(Fault.Oversized, "network-error", false, "too large")]
+    [InlineData(Fault.Offline, "network-error", false, "offline")]
+    [InlineData(Fault.NotJson, "unreadable", true, "not JSON")]
+    [InlineData(Fault.WrongTypes, "unreadable", true, "not a configuration")]
+    [InlineData(Fault.DeepNesting, "unreadable", true, "not JSON")]
+    [InlineData(Fault.NullRecord, "unreadable", true, "not a configuration")]
+    [InlineData(Fault.WrongVersion, "rejected", true, "wrong version")]
+    public void A_bad_download_leaves_the_current_configuration_and_the_cache_in_place_and_says_why(Fault fault, string outcome,
+        bool syncTimeUpdated, string reason)
     {
         var url = _server.Url;
         switch (fault)
@@ -186,9 +190,12 @@ public sealed class RemoteConfigTests : IDisposable
             case Fault.WrongTypes: _server.Body = """{"version":8,"requestTimeOut":"soon","admob":{"appId":5}}"""; break;
             case Fault.DeepNesting: _server.Body = "{\"version\":8,\"x\":" + new string('[', 200) + new string(']', 200) + "}"; break;
             case Fault.NullRecord: _server.Body = """{"version":8,"admob":null}"""; break;
+            case Fault.WrongVersion: _server.Body = Document(7, RemoteApp); break;
+            case Fault.Offline: _server.Body = Document(8, RemoteApp); break;
         }
         using var ads = Launch(url);
         HttpText.For(ads.Engine).Timeout = TimeSpan.FromMilliseconds(300);
+        HttpText.For(ads.Engine).Offline = fault == Fault.Offline;
         var cached = Document(8, CachedApp);
         Prefs.SetString(AdsMaster.KeyRemoteConfigAd, cached);
         StoreSyncTime(ads, TimeSpan.FromHours(2));
@@ -197,9 +204,11 @@ public sealed class RemoteConfigTests : IDisposable
         AdsMaster.Initialize();
 
         Assert.Equal(outcome, ads.AwaitDownload());
+        Assert.Equal(reason, ads.Events("remote.download")[0]["reason"]);
         Assert.Equal(CachedApp, AdsMaster.config.admob.appId);
         Assert.Equal(cached, Prefs.GetString(AdsMaster.KeyRemoteConfigAd));
         Assert.Equal(syncTimeUpdated, Prefs.GetString(AdsMaster.KeyLastSyncTime) != syncBefore);
+        if (fault == Fault.Offline) Assert.Equal(0, _server.Hits);
     }
 
     [Fact]

@@ -50,7 +50,7 @@ public partial class AdsMaster
         yield return Wait.Until(() => request.IsDone);
         if (request.IsNetworkError || request.IsHttpError)
         {
-            AdsTrace.Remote(request.IsNetworkError ? "network-error" : "http-error", null);
+            AdsTrace.Remote(request.IsNetworkError ? "network-error" : "http-error", null, RemoteFailure.Of(request));
             yield break;
         }
         Prefs.SetString(KeyLastSyncTime, PackedDateTime.FromLocal(Time.Provider.GetLocalNow()).ToString(CultureInfo.InvariantCulture));
@@ -65,7 +65,8 @@ public partial class AdsMaster
         }
         else
         {
-            AdsTrace.Remote(record is null ? "unreadable" : "rejected", record?.version);
+            AdsTrace.Remote(record is null ? "unreadable" : "rejected", record?.version,
+                record is null ? RemoteFailure.OfBody(body) : "wrong version");
         }
     }
 }

@@ -34,6 +34,6 @@ internal static class AdsTrace
     public static void Call(string operation, string? key) =>
         Log?.Emit("ad.call", ("operation", operation), ("key", key ?? ""), ("result", null));
 
-    public static void Remote(string outcome, int? version) =>
-        Log?.Emit("remote.download", ("outcome", outcome), ("version", version));
+    public static void Remote(string outcome, int? version, string? reason = null) =>
+        Log?.Emit("remote.download", ("outcome", outcome), ("version", version), ("reason", reason));
 }
