@@ -14,17 +14,36 @@ public sealed class WindowPlacementLaunchTests : IDisposable
 
     public void Dispose() => _root.Delete(true);
 
-    private sealed record Launch(string Shot, JsonElement Placed);
+    private sealed record Launch(string Shot, JsonElement Placed, GameProcess.Result Run);
 
-    private async Task<Launch> Run(params string[] args)
+    private Task<Launch> Run(params string[] args) =>
+        RunTimed(["--frames", "60", "--fixed-dt", "0.05", .. args], keys: null);
+
+    private async Task<Launch> RunTimed(string[] args, string? keys)
     {
         var shot = Path.Combine(_root.FullName, $"shot-{Guid.NewGuid():N}.png");
         var run = await GameProcess.Run(_root.FullName,
-            ["--frames", "60", "--fixed-dt", "0.05", "--mute", "--ads-latency", "0.2", "--data-dir", Path.Combine(_root.FullName, "data"),
-             "--screenshot", shot, .. args],
-            screen: $"{ScreenWidth}x{ScreenHeight}");
+            ["--mute", "--ads-latency", "0.2", "--data-dir", Path.Combine(_root.FullName, "data"), "--screenshot", shot, .. args],
+            screen: $"{ScreenWidth}x{ScreenHeight}", keys: keys);
         Assert.True(run.Code == 0, run.Err);
-        return new Launch(shot, run.Single("window.placed"));
+        return new Launch(shot, run.Single("window.placed"), run);
+    }
+
+    [Theory]
+    [InlineData("F11")]
+    [InlineData("alt+Return")]
+    public async Task A_key_switches_to_full_screen_without_pressing_a_button_and_the_next_launch_keeps_it(string keys)
+    {
+        GameProcess.RequireXdotool();
+        // In real time, so that the key lands on frames; the run ends a second after it.
+        var pressed = await RunTimed([], keys);
+        // Enter went to the switch, not to the menu's focused Play button.
+        Assert.DoesNotContain(pressed.Run.Events, e => e.GetProperty("event").GetString() == "scene.loaded"
+            && e.GetProperty("name").GetString() != "Menu");
+
+        var next = await Run();
+        Assert.True(Placement(next).FullScreen);
+        Assert.Equal((ScreenWidth, ScreenHeight), PictureSize(next.Shot));
     }
 
     private static (int Width, int Height, bool FullScreen) Placement(Launch l) =>
