@@ -68,7 +68,11 @@ public sealed class WindowPlacementLaunchTests : IDisposable
     [Fact]
     public async Task In_full_screen_the_menu_and_the_banner_lay_out_for_the_whole_screen()
     {
+        var windowed = await Run("--window", "1280x720");
         var launch = await Run("--fullscreen");
+        var reference = Raylib.LoadImage(windowed.Shot);
+        var inWindow = PrimaryButton(reference, reference.Height);
+        Raylib.UnloadImage(reference);
         var image = Raylib.LoadImage(launch.Shot);
         try
         {
@@ -81,10 +85,10 @@ public sealed class WindowPlacementLaunchTests : IDisposable
             for (var x = 3; x < ScreenWidth - 3; x += 8)
                 Assert.True(Green(image, x, top + 4), $"the banner's row {top + 4} is not banner at x = {x}");
 
-            // The Play button is laid out for 1920x1080: its 1280x720 place, scaled by 1.5, above the banner. (Looked
-            // for below the progress line, whose text has the button's colour.)
-            var (left, upper, right, lower) = Bounds(image, Accent, 0, 420, ScreenWidth / 2, top);
-            Assert.Equal((192, 435, 702, 531), (left, upper, right, lower), new Near(4));
+            // The Play button is laid out for 1920x1080: where a 1280x720 window has it, scaled by 1.5, above the banner.
+            var (left, upper, right, lower) = inWindow;
+            Assert.True(right > left, "no Play button in the 1280x720 window");
+            Assert.Equal((left * 3 / 2, upper * 3 / 2, right * 3 / 2, lower * 3 / 2), PrimaryButton(image, top), new Near(4));
         }
         finally
         {
@@ -109,6 +113,15 @@ public sealed class WindowPlacementLaunchTests : IDisposable
     {
         var c = Raylib.GetImageColor(image, x, y);
         return c.R > 220 && c.G is > 140 and < 190 && c.B < 90;
+    }
+
+    // The filled button in the accent colour (Play) in the left half above a row: its rows are mostly accent, unlike
+    // the progress line's text, which has the same colour.
+    private static (int, int, int, int) PrimaryButton(Image image, int below)
+    {
+        var wide = image.Width / 10;
+        var rows = Enumerable.Range(0, below).Where(y => Enumerable.Range(0, image.Width / 2).Count(x => Accent(image, x, y)) >= wide).ToList();
+        return rows.Count == 0 ? (0, 0, 0, 0) : Bounds(image, Accent, 0, rows[0], image.Width / 2, rows[^1] + 1);
     }
 
     private static (int, int, int, int) Bounds(Image image, Func<Image, int, int, bool> match, int x0, int y0, int x1, int y1)
