@@ -17,7 +17,7 @@ internal sealed class AdRequestSchedule
     private readonly Action sendRequest;
     private readonly Action disposeAd;
     private readonly Action<string> trace;
-    private readonly WaitSeconds waitForResend;
+    private readonly WaitSeconds? waitForResend;
     private readonly RequestAfter waitForTimeoutTask;
     private readonly RequestAfter waitForExpiredAdTimeTask;
 
@@ -29,13 +29,17 @@ internal sealed class AdRequestSchedule
         this.disposeAd = disposeAd;
         this.trace = trace;
         var c = AdsMaster.config;
-        waitForResend = Wait.Seconds(AtLeastShortest(c.waitForFailedRequest));
-        waitForTimeoutTask = new RequestAfter(this, Wait.Seconds(AtLeastShortest(c.requestTimeOut)), "timeout");
-        waitForExpiredAdTimeTask = new RequestAfter(this, Wait.Seconds(AtLeastShortest(c.adExpiration)), "expired");
+        waitForResend = WaitOrNever(c.waitForFailedRequest);
+        waitForTimeoutTask = new RequestAfter(this, WaitOrNever(c.requestTimeOut), "timeout");
+        waitForExpiredAdTimeTask = new RequestAfter(this, WaitOrNever(c.adExpiration), "expired");
     }
 
-    private static float AtLeastShortest(float seconds) =>
-        float.IsFinite(seconds) && seconds > ShortestWait ? seconds : ShortestWait;
+    /// <summary>
+    /// The wait of a configured number of seconds, none for "never": a value too large for a float (read as
+    /// infinite, as 1e39 is) never comes due, while a finite one below the shortest wait is raised to it.
+    /// </summary>
+    internal static WaitSeconds? WaitOrNever(float seconds) =>
+        float.IsFinite(seconds) ? Wait.Seconds(MathF.Max(seconds, ShortestWait)) : null;
 
     /// <summary>Sends the first request after <paramref name="delay"/> scaled seconds, or on the next frame.</summary>
     public void StartFirstRequest(float delay) => owner.StartCoroutine(SendFirstRequest(delay));
@@ -86,19 +90,23 @@ internal sealed class AdRequestSchedule
     private IEnumerator TryToResendRequest()
     {
         disposeAd();
+        if (waitForResend is null) yield break;
         yield return waitForResend;
         sendRequest();
     }
 
-    /// <summary>A task that waits, then traces why and sends a new request; started anew it replaces its running self.</summary>
-    private sealed class RequestAfter(AdRequestSchedule schedule, WaitSeconds wait, string state)
+    /// <summary>
+    /// A task that waits, then traces why and sends a new request; started anew it replaces its running self.
+    /// Without a wait (never) it does not run at all.
+    /// </summary>
+    private sealed class RequestAfter(AdRequestSchedule schedule, WaitSeconds? wait, string state)
     {
         private Coroutine? task;
 
         public void Start()
         {
             Stop();
-            task = schedule.owner.StartCoroutine(Run());
+            if (wait is not null) task = schedule.owner.StartCoroutine(Run());
         }
 
         public void Stop()
