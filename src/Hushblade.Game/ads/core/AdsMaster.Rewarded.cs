@@ -14,7 +14,7 @@ public partial class AdsMaster
         {
             var provider = FindProviderById(list[i]);
             if (provider is null || !provider.IsSupport(AdType.Rewarded) || !provider.IsRewardReady) continue;
-            if (settings!.zeroTimeScale) DisableTimeScale();
+            if (settings!.zeroTimeScale) DisableTimeScale(AdType.Rewarded);
             MarkWillNotShowAdOnResumed();
             provider.ShowReward();
             cachedRewardedCallback = callback;
@@ -40,6 +40,9 @@ public partial class AdsMaster
     /// <summary>A rewarded video was closed; <paramref name="success"/> is true when the user earned the reward.</summary>
     public static void OnCompletedReward(ProviderID providerId, bool success)
     {
+        // Released before the callback, as for interstitials: a video or advert the callback asks for holds the time
+        // until its own close.
+        ReleaseTimeScale(AdType.Rewarded);
         try
         {
             var callback = cachedRewardedCallback;

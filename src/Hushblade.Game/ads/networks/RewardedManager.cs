@@ -27,7 +27,7 @@ public abstract class RewardedManager<AdUnit, Loader> : Component
         AdLoaderList.InstantiateAll(this, loaders, adUnits, Constants.RewardedLoadingPeriod, Constants.FirstRewardedLoadingDelay);
     }
 
-    /// <summary>True when a video of the key is loaded.</summary>
+    /// <summary>True when a video of the key is loaded and a showing would put it on screen.</summary>
     public bool IsLoaded(string? key = null) => FindReadyLoader(key) is not null;
 
     /// <summary>Shows the first loaded video of the key and moves its loader to the end; nothing when none is ready.</summary>
@@ -39,5 +39,6 @@ public abstract class RewardedManager<AdUnit, Loader> : Component
         loaders.MoveToLast(loader);
     }
 
-    private Loader? FindReadyLoader(string? key = null) => AdLoaderList.FindReady<AdUnit, Loader>(loaders, key);
+    private Loader? FindReadyLoader(string? key = null) =>
+        AdLoaderList.Find<AdUnit, Loader>(loaders, key, static loader => loader.IsReady);
 }
