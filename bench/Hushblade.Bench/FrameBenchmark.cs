@@ -23,7 +23,7 @@ public class FrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        var host = new HeadlessHost(new EngineOptions { LogToStandardError = false, Seed = 1 }, FrameSeconds);
+        var host = new HeadlessHost(new EngineOptions { Seed = 1 }, FrameSeconds);
         _engine = host.Engine;
         _engine.Scenes.Add("Bench", scene =>
         {

@@ -51,12 +51,16 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
             DataDirectory = options.DataDirectory,
             LogToStandardError = true,
         });
+        // A run whose frames have a fixed length (--fixed-dt, or the headless default) replays a windowed run: every
+        // clock, the local date and time that advert pacing, the remote-configuration sync and the leaderboard read
+        // included, follows the frame clock. Set before anything reads the engine's clock.
+        var frameTime = new FrameTimeProvider(engine);
+        if (FollowsFrameClock(options)) engine.TimeProvider = frameTime;
         engine.Services.Set(options);
         // The game's adverts come from the simulated network, set by --ads-fill, --ads-latency, --ads-seed and --offline.
         // Its latencies run on frame time, so a headless run, which steps far faster than the wall clock, sees adverts
         // arrive after as many frames as a windowed run does.
-        Hushblade.Platform.Ads.SimulatedAdNetwork.Install(engine,
-            Hushblade.Platform.Ads.SimulatedAdOptions.FromApp(options, new FrameTimeProvider(engine)));
+        Hushblade.Platform.Ads.SimulatedAdNetwork.Install(engine, Hushblade.Platform.Ads.SimulatedAdOptions.FromApp(options, frameTime));
         using var trace = options.TraceFile is null ? null : new TraceFile(engine, options.TraceFile);
         if (window is not null)
         {
@@ -90,10 +94,13 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
         return 0;
     }
 
+    /// <summary>True when every frame lasts a set time, so the wall clock says nothing about the game's time.</summary>
+    internal static bool FollowsFrameClock(AppOptions options) => options.FixedDeltaTime is not null || options.Headless;
+
     private bool TryFindStartScene(out int index, out List<string> names)
     {
         // A scratch engine only to read the build list before any window opens.
-        var scratch = new Engine.Engine(new EngineOptions { LogToStandardError = false });
+        var scratch = new Engine.Engine();
         GameScenes.Register(scratch.Scenes);
         names = [.. scratch.Scenes.BuildList.Select(s => s.Name)];
         index = options.Scene is null ? 0 : scratch.Scenes.IndexOf(options.Scene);

@@ -101,7 +101,7 @@ public sealed class CommandLineTests
                     Assert.True(e.TryGetProperty(field, out _), $"{field} missing in {e}");
             var loaded = Assert.Single(events, e => e.GetProperty("event").GetString() == "scene.loaded");
             Assert.Equal("BackendTest", loaded.GetProperty("name").GetString());
-            var build = new Engine.Engine(new Engine.EngineOptions { LogToStandardError = false });
+            var build = new Engine.Engine(new Engine.EngineOptions());
             Content.GameScenes.Register(build.Scenes);
             Assert.Equal(build.Scenes.IndexOf("BackendTest"), loaded.GetProperty("index").GetInt32());
         }

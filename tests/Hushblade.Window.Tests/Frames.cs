@@ -8,12 +8,14 @@ namespace Hushblade.Window.Tests;
 public sealed class Frames
 {
     private readonly RaylibBackend _window;
+    private readonly FaultWatch _faults;
     private bool _grab;
 
     public Frames(Engine.Engine engine, RaylibBackend window)
     {
         Engine = engine;
         _window = window;
+        _faults = new FaultWatch(engine.Log);
         // Read the finished picture at the end of the frame, before it is presented.
         engine.AddStep(FramePhase.EndOfFrame, () =>
         {
@@ -27,9 +29,14 @@ public sealed class Frames
 
     public Texture2D? Screen { get; private set; }
 
+    /// <summary>Runs frames; like a strict headless host, a frame that logged a fault fails the step.</summary>
     public void Step(int n = 1)
     {
-        for (var i = 0; i < n; i++) Engine.Frame(1f / 60f);
+        for (var i = 0; i < n; i++)
+        {
+            Engine.Frame(1f / 60f);
+            if (_faults.TakeUnexpected() is { Length: > 0 } faults) throw new UnexpectedFaultException(faults);
+        }
     }
 
     /// <summary>Runs a frame and returns the screen as it was drawn.</summary>

@@ -49,7 +49,7 @@ public sealed class WindowFixture : IDisposable
     public Frames Start(Action<Scene> build, string name = "Test")
     {
         var window = Require();
-        var engine = new Engine.Engine(new EngineOptions { Backend = window, LogToStandardError = false, Seed = 1 });
+        var engine = new Engine.Engine(new EngineOptions { Backend = window, Seed = 1 });
         window.Attach(engine);
         QualitySettings.Shadows = ShadowQuality.HardOnly;
         QualitySettings.TextureLimit = 0;

@@ -11,9 +11,14 @@ public abstract class Component
 {
     internal Hook Hooks;
     internal long Order;
-    internal bool HasStarted;
-    internal bool IsDestroyed;
-    internal bool DestroyQueued;
+    internal bool DestroyQueued; // Destroy was called: not alive any more, but running until the destruction step
+
+    /// <summary>Where the component is in its life: created, started or destroyed.</summary>
+    public LifeStage Stage { get; internal set; }
+
+    internal bool HasStarted => Stage == LifeStage.Started;
+
+    internal bool IsDestroyed => Stage == LifeStage.Destroyed;
 
     /// <summary>The object this component belongs to.</summary>
     public SceneObject SceneObject { get; internal set; } = null!;

@@ -1,13 +1,19 @@
 namespace Hushblade.Engine;
 
-/// <summary>The engine's log: lines go to standard error (unless silenced) and to every listener.</summary>
+/// <summary>
+/// The engine's log: lines go to standard error (when asked) and to every listener. Exceptions caught by the engine
+/// are written whole, stack trace included, and also raised as faults, so that a test host can fail on them.
+/// </summary>
 public sealed class EngineLog
 {
     /// <summary>Raised for each line written.</summary>
     public event Action<string>? Line;
 
+    /// <summary>Raised for each exception caught and logged (a log listener that throws included).</summary>
+    public event Action<EngineFault>? Faulted;
+
     /// <summary>Whether lines are also written to standard error.</summary>
-    public bool ToStandardError { get; set; } = true;
+    public bool ToStandardError { get; set; }
 
     /// <summary>Writes one line.</summary>
     public void Write(string text)
@@ -21,17 +27,23 @@ public sealed class EngineLog
             try { ((Action<string>)listener)(text); }
             catch (Exception e)
             {
-                if (ToStandardError) StdErr.WriteLine($"a log listener threw {e.GetType().Name}: {e.Message}");
+                var fault = new EngineFault("a log listener", e);
+                if (ToStandardError) StdErr.WriteLine(fault.ToString());
+                RaiseFaulted(fault);
             }
         }
     }
 
-    /// <summary>Writes an exception caught while running <paramref name="where"/>.</summary>
+    /// <summary>Writes an exception caught while running <paramref name="where"/>: its type, message and stack trace.</summary>
     public void Exception(Exception e, string where)
     {
         ArgumentNullException.ThrowIfNull(e);
-        Write($"{where} threw {e.GetType().Name}: {e.Message}");
+        var fault = new EngineFault(where, e);
+        Write(fault.ToString());
+        RaiseFaulted(fault);
     }
+
+    private void RaiseFaulted(EngineFault fault) => Faulted?.Invoke(fault);
 
 #pragma warning disable RS0030 // the log owns standard error
     private static readonly TextWriter StdErr = TextWriter.Synchronized(new StreamWriter(System.Console.OpenStandardError()) { AutoFlush = true });

@@ -82,7 +82,7 @@ public sealed partial class Engine
             try { c.OnDestroyed(); }
             catch (Exception e) { Log.Exception(e, $"destruction of {c}"); }
         }
-        c.IsDestroyed = true;
+        c.Stage = LifeStage.Destroyed;
         if (detach) c.SceneObject.RemoveComponent(c);
         _needsCompact = true;
     }

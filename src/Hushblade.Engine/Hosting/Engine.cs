@@ -21,6 +21,7 @@ public sealed partial class Engine
     private readonly List<object> _destroyQueue = [];
     private readonly List<Action>[] _phaseSteps;
     private readonly List<bool> _pauseNotices = [];
+    private readonly FixedStepLag _fixedStepLag;
     private long _nextOrder;
     private bool _needsCompact;
     private int _hookLoops; // > 0 while a loop over the hook lists runs: compaction waits, so no index shifts under it
@@ -38,6 +39,7 @@ public sealed partial class Engine
         Coroutines = new CoroutineRunner(this);
         Invocations = new InvocationScheduler(this);
         Scenes = new SceneManager(this);
+        _fixedStepLag = new FixedStepLag(Log, Clock);
         _phaseSteps = new List<Action>[Enum.GetValues<FramePhase>().Length];
         for (var i = 0; i < _phaseSteps.Length; i++) _phaseSteps[i] = [];
         _current = this;
@@ -212,7 +214,7 @@ public sealed partial class Engine
                 var c = pending[i];
                 if (c.IsDestroyed) continue;
                 if (!c.IsActiveAndEnabled) { pending[kept++] = c; continue; }
-                c.HasStarted = true;
+                c.Stage = LifeStage.Started;
                 if ((c.Hooks & Hook.Started) == 0) continue;
                 try { c.OnStarted(); }
                 catch (Exception e) { Log.Exception(e, $"start of {c}"); }
@@ -228,7 +230,7 @@ public sealed partial class Engine
     private void RunFixedSteps()
     {
         var steps = 0;
-        while (Clock.FixedAccumulator >= Clock.FixedDeltaTime && steps < 8)
+        while (Clock.FixedAccumulator >= Clock.FixedDeltaTime && steps < Clock.MaxFixedStepsPerFrame)
         {
             Clock.FixedAccumulator -= Clock.FixedDeltaTime;
             steps++;
@@ -240,7 +242,12 @@ public sealed partial class Engine
             }
             finally { Clock.InFixedStep = false; }
         }
-        if (steps == 8 && Clock.FixedAccumulator > Clock.FixedDeltaTime) Clock.FixedAccumulator = 0f;
+        // A frame that owes more than the cap (a stall, a large time scale) drops the rest rather than falling further behind.
+        if (steps == Clock.MaxFixedStepsPerFrame && Clock.FixedAccumulator > Clock.FixedDeltaTime)
+        {
+            _fixedStepLag.Dropped(Clock.FixedAccumulator, Clock.ExactUnscaledTime);
+            Clock.FixedAccumulator = 0f;
+        }
     }
 
     private void RunHook(List<Component> list, Hook hook, bool arg = false)

@@ -15,6 +15,6 @@ public sealed class EngineOptions
     /// <summary>Folder of the preference store and other per-user files (none: no files are written).</summary>
     public string? DataDirectory { get; init; }
 
-    /// <summary>Whether the log also goes to standard error.</summary>
-    public bool LogToStandardError { get; init; } = true;
+    /// <summary>Whether the log also goes to standard error (the app turns it on; tests read faults from the host).</summary>
+    public bool LogToStandardError { get; init; }
 }

@@ -10,6 +10,12 @@ namespace Hushblade.Engine;
 /// </summary>
 public sealed class PhysicsWorld
 {
+    // A move is cut into sub-steps of half the body's radius, but never more than this many, however far it goes.
+    private const int MaxMoveSubsteps = 256;
+
+    // Pushes out of overlapping shapes after each sub-step; corners settle within a few passes.
+    private const int PushOutPasses = 4;
+
     private readonly Engine _engine;
     private readonly List<Collider> _colliders = [];
     private readonly List<(Collider Trigger, Collider Body)> _touching = [];
@@ -147,7 +153,7 @@ public sealed class PhysicsWorld
             return new MoveResult(Vector3.Zero, null, Vector3.Zero);
         EnsureIndex();
         var stepLength = MathF.Max(body.Radius * 0.5f, 0.01f);
-        var steps = Math.Clamp((int)MathF.Ceiling(delta.Length() / stepLength), 1, 256);
+        var steps = Math.Clamp((int)MathF.Ceiling(delta.Length() / stepLength), 1, MaxMoveSubsteps);
         var step = delta / steps;
         var pos = start;
         Collider? lastHit = null;
@@ -155,7 +161,7 @@ public sealed class PhysicsWorld
         for (var s = 0; s < steps; s++)
         {
             pos += step;
-            for (var iteration = 0; iteration < 4; iteration++)
+            for (var iteration = 0; iteration < PushOutPasses; iteration++)
             {
                 var pushed = false;
                 var centreY = pos.Y + body.Center.Y;

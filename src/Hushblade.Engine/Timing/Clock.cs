@@ -6,6 +6,9 @@ public sealed class Clock
     /// <summary>The largest scaled delta of one frame before the time scale applies.</summary>
     public const float MaxDelta = 1f / 3f;
 
+    /// <summary>The most fixed steps one frame runs; time still owed after them is dropped (and logged).</summary>
+    public const int MaxFixedStepsPerFrame = 8;
+
     private float _timeScale = 1f;
     private float _fixedDeltaTime = 0.02f;
 

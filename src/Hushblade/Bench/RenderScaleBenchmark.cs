@@ -22,7 +22,7 @@ internal static class RenderScaleBenchmark
         ContentAssets.Register();
         using var window = new RaylibBackend(new DesktopWindowOptions { Mute = true, Width = 1280, Height = 720, Resizable = false });
         // No data folder: the run's choices stay in memory and never touch the player's stored settings.
-        var engine = new Engine.Engine(new EngineOptions { Backend = window, Seed = 1, LogToStandardError = false });
+        var engine = new Engine.Engine(new EngineOptions { Backend = window, Seed = 1 });
         window.Attach(engine);
         engine.Clock.TargetFrameRate = -1;
         GameScenes.Register(engine.Scenes);

@@ -139,6 +139,7 @@ public sealed class AnimatorTests
     public void Play_restarts_a_state_and_a_throwing_behaviour_does_not_stop_the_animator()
     {
         var (host, animator) = Start();
+        var faults = host.ExpectFaults<InvalidOperationException>();
         var s = animator.AddState("Idle", 1f, loop: true);
         s.AddBehaviour(new Thrower());
         var rec = s.AddBehaviour(new Recorder());
@@ -148,6 +149,7 @@ public sealed class AnimatorTests
         Assert.Contains("exit Idle", rec.Calls);
         host.Step();
         Assert.Equal("update Idle 0.1", rec.Calls[^1]);
+        Assert.Equal(4, faults.Count);
     }
 
     private sealed class Thrower : StateBehaviour

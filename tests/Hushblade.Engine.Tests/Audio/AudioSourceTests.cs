@@ -190,6 +190,7 @@ public sealed class AudioSourceTests
     public void A_failing_device_costs_the_sound_but_not_the_game()
     {
         var host = new HeadlessHost();
+        var faults = host.ExpectFaults();
         var lines = new List<string>();
         host.Engine.Log.Line += lines.Add;
         AudioSystem.Of(host.Engine).Device = new BrokenAudioDevice();
@@ -202,6 +203,7 @@ public sealed class AudioSourceTests
         host.RunFor(0.6f);
         Assert.False(source.IsPlaying);
         Assert.Single(lines);
+        Assert.Equal(1, faults.Count);
     }
 
     [Theory]

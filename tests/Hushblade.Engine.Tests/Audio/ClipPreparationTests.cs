@@ -40,6 +40,7 @@ public sealed class ClipPreparationTests
     {
         var clip = AudioClip.Deferred("broken", 1000, 1000, 1, () => throw new InvalidDataException("bad score"));
         var host = new HeadlessHost();
+        var faults = host.ExpectFaults<InvalidDataException>();
         var lines = new List<string>();
         host.Engine.Log.Line += lines.Add;
         var device = new AudibleTestDevice();
@@ -58,6 +59,7 @@ public sealed class ClipPreparationTests
         Assert.Empty(device.Starts);
         Assert.Single(lines);
         Assert.Contains("broken", lines[0], StringComparison.Ordinal);
+        Assert.Equal(1, faults.Count);
     }
 
     [Fact]

@@ -243,6 +243,7 @@ public sealed class HookOrderTests
     {
         var lines = new List<string>();
         var host = TestHosts.Create(logLines: lines);
+        var faults = host.ExpectFaults<InvalidOperationException>();
         var obj = new SceneObject(host.Engine, "thrower");
         obj.AddComponent<ThrowsEveryFrame>();
         var r = host.Engine.Record(_log, "R");
@@ -251,6 +252,7 @@ public sealed class HookOrderTests
 
         Assert.Equal(2, _log.Count(l => l == "R.Frame"));
         Assert.Equal(2, lines.Count(l => l.Contains("InvalidOperationException", StringComparison.Ordinal)));
+        Assert.Equal(2, faults.Count);
     }
 
     [Theory]

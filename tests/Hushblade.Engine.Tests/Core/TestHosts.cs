@@ -6,7 +6,7 @@ internal static class TestHosts
     /// <summary>A host whose frames last <paramref name="frameSeconds"/>; every log line lands in <paramref name="logLines"/> when given.</summary>
     public static HeadlessHost Create(float frameSeconds = 0.02f, List<string>? logLines = null)
     {
-        var host = new HeadlessHost(new EngineOptions { LogToStandardError = false, Seed = 1 }, frameSeconds);
+        var host = new HeadlessHost(new EngineOptions { Seed = 1 }, frameSeconds);
         if (logLines is not null) host.Engine.Log.Line += logLines.Add;
         return host;
     }

@@ -9,6 +9,8 @@ public sealed class EngineLogTests
     public void A_log_listener_that_fails_leaves_the_frame_and_the_other_listeners_going()
     {
         var host = TestHosts.Create();
+        var broken = host.ExpectFaults<InvalidOperationException>();
+        var listener = host.ExpectFaults<IOException>();
         var heard = new List<string>();
         host.Engine.Log.Line += _ => throw new IOException("disk full");
         host.Engine.Log.Line += heard.Add;
@@ -21,6 +23,8 @@ public sealed class EngineLogTests
         Assert.Equal(3, host.Engine.Clock.FrameCount);
         Assert.Equal(3, after.Frames);
         Assert.Equal(3, heard.Count(l => l.Contains("broken on purpose", StringComparison.Ordinal)));
+        Assert.Equal(3, broken.Count);
+        Assert.Equal(3, listener.Count);
     }
 
     private sealed class Faulty : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hushblade.Engine;
-using EngineInput = Hushblade.Engine.Input;
 using Xunit;
+using EngineInput = Hushblade.Engine.Input;
 
 namespace Hushblade.Engine.Tests.Input;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hushblade.Engine;
-using EnginePhysics = Hushblade.Engine.Physics;
 using Xunit;
+using EnginePhysics = Hushblade.Engine.Physics;
 
 namespace Hushblade.Engine.Tests.Physics;
 

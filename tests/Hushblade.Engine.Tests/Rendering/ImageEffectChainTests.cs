@@ -158,6 +158,7 @@ public sealed class ImageEffectChainTests
     public void A_throwing_effect_is_logged_and_the_next_camera_still_draws()
     {
         var f = new RenderFixture();
+        var faults = f.Host.ExpectFaults<NullReferenceException>(); // the effect has no journal to write to
         var camera = RenderFixture.AddCamera();
         camera.SceneObject.Attach(new Effect { Journal = null!, Label = "broken" });
         RenderFixture.AddCamera("second", 1f);
@@ -165,6 +166,7 @@ public sealed class ImageEffectChainTests
         f.Host.Step();
 
         Assert.Contains(f.Log, l => l.Contains("image effect", StringComparison.Ordinal));
+        Assert.Equal(1, faults.Count);
         Assert.Equal(2, f.Device.Of(RenderCommandKind.Draw).Count);
         Assert.Equal(0, f.Module.Pool.InUseCount);
     }

@@ -185,6 +185,7 @@ public sealed class SceneLoadingTests
     [Fact]
     public void A_scene_whose_building_fails_still_loads_with_what_it_built_and_logs_the_fault()
     {
+        var faults = _host.ExpectFaults<InvalidOperationException>();
         _engine.Scenes.Add("Broken", scene =>
         {
             scene.Create("built before the fault");
@@ -195,12 +196,14 @@ public sealed class SceneLoadingTests
         Assert.Equal("Broken", _engine.Scenes.Active?.Name);
         Assert.NotNull(SceneObject.Find("built before the fault"));
         Assert.Contains(_lines, l => l.Contains("layout missing", StringComparison.Ordinal));
+        Assert.Equal(1, faults.Count);
     }
 
     [Fact]
     public void A_loaded_listener_that_fails_is_logged_and_the_frame_and_the_other_listeners_go_on()
     {
         var heard = new List<string>();
+        var faults = _host.ExpectFaults<InvalidOperationException>();
         _engine.Scenes.Loaded += _ => throw new InvalidOperationException("listener fault");
         _engine.Scenes.Loaded += scene => heard.Add(scene.Name);
         _engine.Scenes.Load("Level1");
@@ -211,5 +214,6 @@ public sealed class SceneLoadingTests
         Assert.Equal("Level1", _engine.Scenes.Active?.Name);
         Assert.Contains("Level1.Frame", log);
         Assert.Contains(_lines, l => l.Contains("listener fault", StringComparison.Ordinal));
+        Assert.Equal(1, faults.Count);
     }
 }

@@ -11,7 +11,7 @@ public sealed class PrefsRestartTests : IDisposable
 
     public void Dispose() => _dir.Dispose();
 
-    private HeadlessHost Launch() => new(new EngineOptions { DataDirectory = _dir.Path, LogToStandardError = false });
+    private HeadlessHost Launch() => new(new EngineOptions { DataDirectory = _dir.Path });
 
     [Theory]
     [InlineData("LevelNum", "plain")]
@@ -149,6 +149,7 @@ public sealed class PrefsRestartTests : IDisposable
     public void Pausing_saves_even_when_another_pause_listener_fails_and_the_frame_goes_on()
     {
         var host = Launch();
+        var faults = host.ExpectFaults<InvalidOperationException>();
         host.Engine.ApplicationPaused += _ => throw new InvalidOperationException("listener fault");
         Prefs.SetInt("LevelNum", 4);
 
@@ -159,6 +160,7 @@ public sealed class PrefsRestartTests : IDisposable
         Assert.True(host.Engine.IsPaused);
         host.Step();
         Assert.Equal(2, host.Engine.Clock.FrameCount);
+        Assert.Equal(1, faults.Count);
     }
 
     [Fact]

@@ -27,7 +27,7 @@ public sealed class PrefsUnreadableFileTests : IDisposable
         var path = _dir.File("prefs.json");
         File.WriteAllText(path, content);
         var lines = new List<string>();
-        var host = new HeadlessHost(new EngineOptions { DataDirectory = _dir.Path, LogToStandardError = false });
+        var host = new HeadlessHost(new EngineOptions { DataDirectory = _dir.Path });
         host.Engine.Log.Line += lines.Add;
 
         Assert.False(Prefs.HasKey("LevelNum"));
@@ -50,7 +50,7 @@ public sealed class PrefsUnreadableFileTests : IDisposable
         var blocker = _dir.File("blocker");
         File.WriteAllText(blocker, "");
         var lines = new List<string>();
-        var log = new EngineLog { ToStandardError = false };
+        var log = new EngineLog();
         log.Line += lines.Add;
         var store = new PreferenceStore(Path.Combine(blocker, "sub", "prefs.json"), log);
 

@@ -48,6 +48,7 @@ public sealed class MainThreadDispatcherTests
     {
         var lines = new List<string>();
         var host = TestHosts.Create(logLines: lines);
+        var faults = host.ExpectFaults<InvalidOperationException>();
         var ran = new List<int>();
         host.Engine.Dispatcher.Enqueue(() => ran.Add(1));
         host.Engine.Dispatcher.Enqueue(() => throw new InvalidOperationException("queued fault"));
@@ -57,6 +58,7 @@ public sealed class MainThreadDispatcherTests
 
         Assert.Equal([1, 3], ran);
         Assert.Single(lines, l => l.Contains("queued fault", StringComparison.Ordinal));
+        Assert.Equal(1, faults.Count);
     }
 
     [Fact]

@@ -34,7 +34,7 @@ public sealed class ClockTests
     [InlineData(0.01f, 1f, 4, 2)]
     [InlineData(0.04f, 0.5f, 4, 4)]
     [InlineData(0.04f, 0f, 4, 0)]
-    [InlineData(1f, 1f, 1, 8)]          // at most 8 fixed steps in one frame
+    [InlineData(1f, 1f, 1, Clock.MaxFixedStepsPerFrame)]
     public void FixedStepsRunEvery002ScaledSeconds(float frame, float scale, int frames, int expectedSteps)
     {
         var host = TestHosts.Create(frame);
@@ -82,7 +82,7 @@ public sealed class ClockTests
     {
         var fake = new FakeTimeProvider(new DateTimeOffset(2026, 3, 4, 5, 6, 7, TimeSpan.Zero));
         fake.SetLocalTimeZone(TimeZoneInfo.Utc);
-        var host = new HeadlessHost(new EngineOptions { TimeProvider = fake, LogToStandardError = false }, 0.25f);
+        var host = new HeadlessHost(new EngineOptions { TimeProvider = fake }, 0.25f);
         Time.TimeScale = 0.5f;
 
         host.Step(2);

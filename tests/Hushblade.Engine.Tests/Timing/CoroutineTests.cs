@@ -185,6 +185,7 @@ public sealed class CoroutineTests
             throw new InvalidOperationException("bad step");
         }
         var ticks = 0;
+        var faults = _host.ExpectFaults<InvalidOperationException>();
         var bad = _owner.StartCoroutine(Throws());
         var good = _owner.StartCoroutine(Count(() => ticks++, frames: 10));
 
@@ -194,6 +195,7 @@ public sealed class CoroutineTests
         Assert.False(good.IsDone);
         Assert.Equal(4, ticks);
         Assert.Single(_lines, l => l.Contains("bad step", StringComparison.Ordinal));
+        Assert.Equal(1, faults.Count);
     }
 
     [Fact]

@@ -33,6 +33,7 @@ public sealed class ButtonTests
     {
         var ui = new UiFixture();
         var button = ui.Add<Button>("B", 100, 100, 200, 50);
+        var faults = ui.Host.ExpectFaults<InvalidOperationException>();
         var heard = new List<string>();
         button.OnClick.Add(() => heard.Add("first"));
         button.OnClick.Add(() => throw new InvalidOperationException("boom"));
@@ -41,6 +42,7 @@ public sealed class ButtonTests
         ui.Click(button);
 
         Assert.Equal(["first", "third"], heard);
+        Assert.Equal(1, faults.Count);
     }
 
     [Fact]

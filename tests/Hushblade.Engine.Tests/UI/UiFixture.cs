@@ -8,7 +8,7 @@ internal sealed class UiFixture
 {
     public UiFixture(int width = 1280, int height = 720)
     {
-        Host = new HeadlessHost(new EngineOptions { LogToStandardError = false });
+        Host = new HeadlessHost();
         Host.Engine.Scenes.Add("UI", _ => { });
         Host.Engine.Scenes.LoadNow(0);
         Ui = UiSystem.Of(Host.Engine);

@@ -25,7 +25,6 @@ internal sealed class AdsHarness : IDisposable
             TimeProvider = Clock,
             Seed = 7,
             DataDirectory = dataDirectory,
-            LogToStandardError = false,
         });
         Host.Engine.Trace.Emitted += e => { lock (Trace) Trace.Add(e); };
         Host.Engine.Log.Line += line => Log.Add(line);

@@ -100,7 +100,7 @@ public sealed class EntryPointTests
     {
         using var ads = new AdsHarness();
         AdsMaster.Initialize();
-        var next = new HeadlessHost(new EngineOptions { LogToStandardError = false });
+        var next = new HeadlessHost();
         var heard = new List<ShowAdResult>();
         AdsMaster.OnAllInterstitialsEvent += heard.Add;
 

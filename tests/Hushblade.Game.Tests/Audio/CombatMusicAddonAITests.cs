@@ -69,7 +69,7 @@ public sealed class CombatMusicAddonAITests
     public void An_enemy_that_starts_before_any_manager_registers_once_one_runs()
     {
         CombatMusicAddOn.instance = null;
-        var host = new HeadlessHost(new EngineOptions { LogToStandardError = false });
+        var host = new HeadlessHost();
         var enemy = new SceneObject(host.Engine, "early");
         enemy.AddComponent<CombatMusicAddonAI>();
         host.RunFor(0.5f);
@@ -83,7 +83,7 @@ public sealed class CombatMusicAddonAITests
     public void An_enemy_that_dies_before_it_registered_never_registers()
     {
         CombatMusicAddOn.instance = null;
-        var host = new HeadlessHost(new EngineOptions { LogToStandardError = false });
+        var host = new HeadlessHost();
         var ai = new SceneObject(host.Engine, "early").AddComponent<CombatMusicAddonAI>();
         host.RunFor(0.3f);
         ai.OnDeath();

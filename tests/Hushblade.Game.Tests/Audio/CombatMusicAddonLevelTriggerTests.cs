@@ -14,7 +14,7 @@ public sealed class CombatMusicAddonLevelTriggerTests
     public void Only_the_player_walking_in_empties_the_enemy_list_and_loads_the_level(string tag, bool fires)
     {
         CombatMusicAddOn.instance = null;
-        var host = new HeadlessHost(new EngineOptions { LogToStandardError = false });
+        var host = new HeadlessHost();
         var engine = host.Engine;
         List<SceneObject>? listAtLoad = null;
         var enemyCountAtLoad = -1;
@@ -49,7 +49,7 @@ public sealed class CombatMusicAddonLevelTriggerTests
     public void A_trigger_takes_the_manager_at_its_start()
     {
         CombatMusicAddOn.instance = null;
-        var host = new HeadlessHost(new EngineOptions { LogToStandardError = false });
+        var host = new HeadlessHost();
         var music = new SceneObject(host.Engine, "player").Attach(new CombatMusicAddOn());
         var trigger = new SceneObject(host.Engine, "exit").Attach(new CombatMusicAddonLevelTrigger());
         host.Step();
@@ -60,7 +60,7 @@ public sealed class CombatMusicAddonLevelTriggerTests
     public void Without_any_manager_the_trigger_still_loads_the_level()
     {
         CombatMusicAddOn.instance = null;
-        var host = new HeadlessHost(new EngineOptions { LogToStandardError = false });
+        var host = new HeadlessHost();
         host.Engine.Scenes.Add("Level0", _ => { });
         host.Engine.Scenes.Add("Level7", _ => { });
         host.Engine.Scenes.Load("Level0");

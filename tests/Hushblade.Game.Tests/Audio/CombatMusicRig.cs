@@ -9,7 +9,7 @@ internal sealed class CombatMusicRig
     public CombatMusicRig(float calmVolume = 1f, bool loopDanger = true)
     {
         CombatMusicAddOn.instance = null;
-        Host = new HeadlessHost(new EngineOptions { LogToStandardError = false, Seed = 1 });
+        Host = new HeadlessHost(new EngineOptions { Seed = 1 });
         Engine.Log.Line += l => Log.Add(l);
         Engine.Trace.Emitted += e => { if (e.Name == "music.state") States.Add(e); };
         Calm = new AudioClip("calm", new float[40 * 100], 100);

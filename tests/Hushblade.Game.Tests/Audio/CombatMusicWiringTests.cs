@@ -13,7 +13,7 @@ public sealed class CombatMusicWiringTests
     public void The_kits_deaths_reach_the_music()
     {
         CombatMusicAddOn.instance = null;
-        var host = new HeadlessHost(new EngineOptions { LogToStandardError = false, Seed = 3 });
+        var host = new HeadlessHost(new EngineOptions { Seed = 3 });
         var quiet = new AudioClip("quiet", new float[100], 100);
         var player = new SceneObject(host.Engine, "player") { Tag = KitTags.Player }.AddComponent<Player>();
         var music = CombatMusicWiring.AttachManager(player, quiet, quiet);
@@ -39,7 +39,7 @@ public sealed class CombatMusicWiringTests
     [Fact]
     public void An_exit_gets_a_level_trigger_to_the_given_scene()
     {
-        var host = new HeadlessHost(new EngineOptions { LogToStandardError = false });
+        var host = new HeadlessHost();
         var exit = new SceneObject(host.Engine, "Exit");
         var trigger = CombatMusicWiring.AttachExit(exit, "Level3");
         Assert.Equal("Level3", trigger.levelName);

@@ -7,7 +7,7 @@ internal static class BehaviourHost
     /// <summary>A headless engine with a scene "Level" built by <paramref name="build"/>, loaded.</summary>
     public static HeadlessHost Level(Action<Scene> build, float fixedDelta = 1f / 60f)
     {
-        var host = new HeadlessHost(new EngineOptions { LogToStandardError = false }, fixedDelta);
+        var host = new HeadlessHost(null, fixedDelta);
         host.Engine.Scenes.Add("Level", build);
         host.Engine.Scenes.LoadNow("Level");
         return host;

@@ -50,7 +50,7 @@ public sealed class SelfWiringButtonTests
     public void ReloadScene_loads_the_first_scene_of_the_build()
     {
         Button? button = null;
-        var host = new HeadlessHost(new EngineOptions { LogToStandardError = false });
+        var host = new HeadlessHost();
         host.Engine.Scenes.Add("Menu", scene => scene.Create("Menu"));
         host.Engine.Scenes.Add("Level", scene => button = ButtonWith<ReloadScene>(scene));
         host.Engine.Scenes.LoadNow("Level");

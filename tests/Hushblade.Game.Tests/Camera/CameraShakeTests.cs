@@ -11,7 +11,7 @@ public sealed class CameraShakeTests
 
     private static (HeadlessHost Host, CameraShakeAddOn Shaker) Shaker(Action<CameraShakeAddOn>? setUp = null)
     {
-        var host = new HeadlessHost(new EngineOptions { LogToStandardError = false, Seed = 7 });
+        var host = new HeadlessHost(new EngineOptions { Seed = 7 });
         CameraShakeAddOn? shaker = null;
         host.Engine.Scenes.Add("Level", scene =>
         {
@@ -101,7 +101,7 @@ public sealed class CameraShakeTests
     [Fact]
     public void Without_a_shaker_a_request_stays_raised()
     {
-        var host = new HeadlessHost(new EngineOptions { LogToStandardError = false });
+        var host = new HeadlessHost();
         host.Engine.Scenes.Add("Level", scene => scene.Create("Nothing"));
         host.Engine.Scenes.LoadNow("Level");
         CameraShakeAddOn.ShakeCamera = true;

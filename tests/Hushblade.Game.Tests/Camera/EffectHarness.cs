@@ -8,7 +8,7 @@ internal sealed class EffectHarness<T> where T : Behaviour, new()
 {
     public EffectHarness(Action<T>? setUp = null, int screenWidth = 1280, int screenHeight = 720)
     {
-        Host = new HeadlessHost(new EngineOptions { LogToStandardError = false });
+        Host = new HeadlessHost();
         Rendering.Of(Host.Engine).Screen.SetResolution(screenWidth, screenHeight);
         Host.Engine.Scenes.Add("Level", scene =>
         {

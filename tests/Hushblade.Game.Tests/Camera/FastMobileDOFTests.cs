@@ -120,7 +120,7 @@ public sealed class FastMobileDOFTests
     [Fact]
     public void The_slider_has_nothing_to_set_without_a_main_camera()
     {
-        var host = new HeadlessHost(new EngineOptions { LogToStandardError = false });
+        var host = new HeadlessHost();
         Sliders? sliders = null;
         Slider? slider = null;
         host.Engine.Scenes.Add("Level", scene =>

@@ -19,7 +19,7 @@ public sealed class LevelCameraEffectsTests : IDisposable
 
     private HeadlessHost Level0()
     {
-        var host = new HeadlessHost(new EngineOptions { Seed = 3, DataDirectory = _data, LogToStandardError = false });
+        var host = new HeadlessHost(new EngineOptions { Seed = 3, DataDirectory = _data });
         host.Engine.Services.Set(new AppOptions { Headless = true });
         GameScenes.Register(host.Engine.Scenes);
         host.Engine.Scenes.LoadNow("Level0");

@@ -9,7 +9,7 @@ public sealed class LookAtTests
 {
     private static HeadlessHost Host(Action<Scene> build)
     {
-        var host = new HeadlessHost(new EngineOptions { LogToStandardError = false });
+        var host = new HeadlessHost();
         host.Engine.Scenes.Add("Level", build);
         host.Engine.Scenes.LoadNow("Level");
         return host;

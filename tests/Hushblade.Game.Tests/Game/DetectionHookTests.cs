@@ -9,7 +9,7 @@ namespace Hushblade.Game.Tests.Game;
 [Collection("Engine")]
 public sealed class DetectionHookTests
 {
-    private readonly HeadlessHost _host = new(new EngineOptions { LogToStandardError = false });
+    private readonly HeadlessHost _host = new();
     private Player _player = null!;
 
     private GameEnemyAI Enemy(string name, Vector3 at, float yaw)

@@ -10,7 +10,7 @@ public sealed class LeaderboardScreenTests
 {
     private static (HeadlessHost Host, LeaderboardService Board, RecordingUiPainter Painter) Start()
     {
-        var host = new HeadlessHost(new EngineOptions { LogToStandardError = false });
+        var host = new HeadlessHost();
         var painter = new RecordingUiPainter();
         UiSystem.Of(host.Engine).Painter = painter;
         host.Engine.Scenes.Add("Empty", _ => { });
@@ -57,7 +57,7 @@ public sealed class LeaderboardScreenTests
         try
         {
             File.WriteAllText(Path.Combine(data, "leaderboard.json"), stored);
-            var host = new HeadlessHost(new EngineOptions { DataDirectory = data, LogToStandardError = false });
+            var host = new HeadlessHost(new EngineOptions { DataDirectory = data });
             host.Engine.Scenes.Add("Empty", _ => { });
             host.Engine.Scenes.LoadNow("Empty");
             var board = LeaderboardService.Current;

@@ -10,7 +10,7 @@ internal sealed class LevelRig
 
     public LevelRig(int? storedLevel = null, int seed = 1, int lastLevel = 40)
     {
-        Host = new HeadlessHost(new EngineOptions { Seed = seed, LogToStandardError = false });
+        Host = new HeadlessHost(new EngineOptions { Seed = seed });
         Host.Engine.Trace.Emitted += e => Trace.Add(e);
         var scenes = Host.Engine.Scenes;
         scenes.Add("Menu", _ => { });

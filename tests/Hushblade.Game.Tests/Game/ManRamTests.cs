@@ -9,7 +9,7 @@ public sealed class ManRamTests
     [Fact]
     public void Two_spawners_count_two_targets_on_their_first_frame_and_only_once()
     {
-        var host = new HeadlessHost(new EngineOptions { LogToStandardError = false });
+        var host = new HeadlessHost();
         var spawners = new List<(ManRam Ram, SceneObject[] Candidates, SceneObject Self)>();
         host.Engine.Scenes.Add("Level", scene =>
         {

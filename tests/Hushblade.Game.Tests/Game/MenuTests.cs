@@ -11,7 +11,7 @@ public sealed class MenuTests
     {
         public MenuRig(int? stored = null, int seed = 3)
         {
-            Host = new HeadlessHost(new EngineOptions { Seed = seed, LogToStandardError = false });
+            Host = new HeadlessHost(new EngineOptions { Seed = seed });
             Host.Engine.Trace.Emitted += Trace.Add;
             Host.Engine.Log.Line += Lines.Add;
             SocialSdk.Reset();
@@ -69,7 +69,7 @@ public sealed class MenuTests
     {
         public MenuRigWithFlag(int flag)
         {
-            var host = new HeadlessHost(new EngineOptions { LogToStandardError = false });
+            var host = new HeadlessHost();
             host.Engine.Trace.Emitted += Trace.Add;
             Prefs.SetInt("NoADOk", flag);
             host.Engine.Scenes.Add("Menu", scene => scene.Create("Menu").AddComponent<Menu>());

@@ -21,7 +21,7 @@ public sealed class SceneFlowTests : IDisposable
 
     private HeadlessHost Start(string scene, bool autoplay = false, int seed = 5)
     {
-        var host = new HeadlessHost(new EngineOptions { Seed = seed, DataDirectory = _data, LogToStandardError = false });
+        var host = new HeadlessHost(new EngineOptions { Seed = seed, DataDirectory = _data });
         host.Engine.Log.Line += l => _log.Add(l);
         host.Engine.Services.Set(new AppOptions { Autoplay = autoplay, Headless = true });
         host.Engine.Trace.Emitted += _trace.Add;
@@ -51,7 +51,7 @@ public sealed class SceneFlowTests : IDisposable
     [Fact]
     public void The_build_starts_at_the_menu_then_settings_and_the_35_levels_with_the_backend_test_and_kit_previews_after()
     {
-        var scenes = new HeadlessHost(new EngineOptions { LogToStandardError = false }).Engine.Scenes;
+        var scenes = new HeadlessHost().Engine.Scenes;
         GameScenes.Register(scenes);
         var names = scenes.BuildList.Select(s => s.Name).ToList();
         string[] expected = ["Menu", "Settings", .. Enumerable.Range(0, 35).Select(i => "Level" + i)];

@@ -14,7 +14,7 @@ public sealed class AutopilotTests(ITestOutputHelper output)
     [MemberData(nameof(LevelLayoutTests.AllLevels), MemberType = typeof(LevelLayoutTests))]
     public void The_autopilot_kills_every_shown_target_within_five_simulated_minutes(int index)
     {
-        var host = new HeadlessHost(new EngineOptions { Seed = 1000 + index, LogToStandardError = false }, FixedDelta);
+        var host = new HeadlessHost(new EngineOptions { Seed = 1000 + index }, FixedDelta);
         var deaths = new List<(string Kind, string Name)>();
         host.Engine.Trace.Emitted += e =>
         {

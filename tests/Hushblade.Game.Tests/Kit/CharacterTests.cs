@@ -106,6 +106,7 @@ public sealed class CharacterTests
         var w = new KitTestWorld();
         var victim = w.Enemy(new Vector3(0, 0, 1.2f), yaw: 0f, target: true);
         var calls = new List<string>();
+        var faults = w.Host.ExpectFaults<InvalidOperationException>();
         victim.Died.Add(() => calls.Add("first"));
         victim.Died.Add(() => throw new InvalidOperationException("broken binding"));
         victim.Died.Add(() => calls.Add("third"));
@@ -115,6 +116,7 @@ public sealed class CharacterTests
         Assert.Equal(["first", "third"], calls);
         Assert.Equal(1, victim.Died.RaisedCount);
         Assert.Contains(("target", "Target"), w.Deaths);
+        Assert.Equal(1, faults.Count);
     }
 
     [Fact]

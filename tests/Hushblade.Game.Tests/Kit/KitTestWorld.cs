@@ -9,7 +9,7 @@ internal sealed class KitTestWorld
 {
     public KitTestWorld()
     {
-        Host = new HeadlessHost(new EngineOptions { Seed = 7, LogToStandardError = false }, 1f / 50f);
+        Host = new HeadlessHost(new EngineOptions { Seed = 7 }, 1f / 50f);
         var o = new SceneObject(Host.Engine, "Player") { Tag = KitTags.Player };
         Player = o.AddComponent<Player>();
         Input = Hushblade.Engine.Input.For(Host.Engine);

@@ -44,7 +44,7 @@ public sealed class LevelBuilderTests
     [Fact]
     public void Candidates_are_built_hidden_and_showing_one_per_spawner_leaves_the_rest_hidden()
     {
-        var host = new HeadlessHost(new EngineOptions { Seed = 3, LogToStandardError = false });
+        var host = new HeadlessHost(new EngineOptions { Seed = 3 });
         var level = LevelBuilder.Build(host.Engine, LevelParser.Parse("Level3.txt", Layout));
         var spawner = Assert.Single(level.Spawners);
         Assert.Equal(2, spawner.Pick);
@@ -92,7 +92,7 @@ public sealed class LevelBuilderTests
     [Fact]
     public void A_preview_scene_builds_its_layout_with_one_target_per_spawner_and_the_autopilot_playing()
     {
-        var host = new HeadlessHost(new EngineOptions { Seed = 4, LogToStandardError = false }, 1f / 30f);
+        var host = new HeadlessHost(new EngineOptions { Seed = 4 }, 1f / 30f);
         KitPreview.Register(host.Engine.Scenes);
         host.Engine.Scenes.LoadNow("KitPreview3");
         host.Step(2);

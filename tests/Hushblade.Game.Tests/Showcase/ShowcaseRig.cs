@@ -12,7 +12,7 @@ internal sealed class ShowcaseRig : IDisposable
 {
     public ShowcaseRig(int slots = 5, Action<DemoCameraController>? configure = null, float labelAlpha = 1f)
     {
-        Host = new HeadlessHost(new EngineOptions { LogToStandardError = false });
+        Host = new HeadlessHost();
         Input = Hushblade.Engine.Input.For(Host.Engine);
         var root = new SceneObject("Stage").Transform;
         Pivot = Child("Pivot", root, new Vector3(0f, 0.5f, 0f));

@@ -14,7 +14,7 @@ public sealed class ShowcaseSceneTests : IDisposable
 
     public ShowcaseSceneTests()
     {
-        host = new HeadlessHost(new EngineOptions { LogToStandardError = false });
+        host = new HeadlessHost();
         GameScenes.Register(host.Engine.Scenes);
         host.Engine.Scenes.LoadNow(ShowcaseScene.Name);
         host.Step();

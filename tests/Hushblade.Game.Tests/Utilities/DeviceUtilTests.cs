@@ -7,7 +7,7 @@ namespace Hushblade.Game.Tests.Utilities;
 [Collection("Engine")]
 public sealed class DeviceUtilTests : IDisposable
 {
-    private readonly HeadlessHost host = new(new EngineOptions { LogToStandardError = false });
+    private readonly HeadlessHost host = new();
 
     public DeviceUtilTests() => DeviceUtil.ResetForNewLaunch();
 

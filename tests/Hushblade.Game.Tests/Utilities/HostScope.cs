@@ -5,7 +5,7 @@ namespace Hushblade.Game.Tests.Utilities;
 /// <summary>A fresh headless engine for one test, shut down at the end.</summary>
 internal sealed class HostScope : IDisposable
 {
-    public HeadlessHost Host { get; } = new(new EngineOptions { LogToStandardError = false });
+    public HeadlessHost Host { get; } = new();
 
     public void Dispose() => Host.Engine.Shutdown();
 }

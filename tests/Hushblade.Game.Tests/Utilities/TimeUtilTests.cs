@@ -13,7 +13,7 @@ public sealed class TimeUtilTests
     {
         var clock = new FakeTimeProvider(new DateTimeOffset(2026, 6, 1, 12, 0, 0, TimeSpan.Zero));
         clock.SetLocalTimeZone(TimeZoneInfo.Utc);
-        var host = new HeadlessHost(new EngineOptions { TimeProvider = clock, LogToStandardError = false });
+        var host = new HeadlessHost(new EngineOptions { TimeProvider = clock });
         try
         {
             Assert.Equal(90.0, TimeUtil.SecondsFrom(new DateTime(2026, 6, 1, 11, 58, 30)), 3);

@@ -12,23 +12,25 @@ using Engine = Hushblade.Engine.Engine;
 public sealed class SimulatedAdNetwork : IAdNetwork
 {
     private readonly Action<string>? _log;
+    private readonly Action<Exception>? _fault;
     private readonly Action<string, (string, object?)[]>? _trace;
     private volatile bool _shutDown;
 
     /// <summary>Creates a network with its own overlay (or <paramref name="overlay"/>); nothing is installed.</summary>
     public SimulatedAdNetwork(SimulatedAdOptions? options = null, AdOverlay? overlay = null)
-        : this(options, overlay, null, null) { }
+        : this(options, overlay, null, null, null) { }
 
     private SimulatedAdNetwork(SimulatedAdOptions? options, AdOverlay? overlay, Action<string>? log,
-        Action<string, (string, object?)[]>? trace)
+        Action<Exception>? fault, Action<string, (string, object?)[]>? trace)
     {
         Options = options ?? new SimulatedAdOptions();
         Options.Validate();
         Overlay = overlay ?? new AdOverlay();
         _log = log;
+        _fault = fault;
         _trace = trace;
         Planner = new AdFillPlanner(Options);
-        Events = new AdEventQueue(e => _log?.Invoke($"an ad event handler threw {e.GetType().Name}: {e.Message}"));
+        Events = new AdEventQueue(e => _fault?.Invoke(e));
         RewardedVideo = new SimulatedRewardedVideo(this);
     }
 
@@ -60,7 +62,8 @@ public sealed class SimulatedAdNetwork : IAdNetwork
         options ??= SimulatedAdOptions.FromApp(engine.Services.Find<AppOptions>());
         void Trace(string name, (string, object?)[] fields) => OnMainThread(engine, () => engine.Trace.Emit(name, fields));
         var overlay = new AdOverlay(engine.NotifyPause, Trace) { AutoClose = options.AutoClose };
-        var network = new SimulatedAdNetwork(options, overlay, text => OnMainThread(engine, () => engine.Log.Write(text)), Trace);
+        var network = new SimulatedAdNetwork(options, overlay, text => OnMainThread(engine, () => engine.Log.Write(text)),
+            e => OnMainThread(engine, () => engine.Log.Exception(e, "an ad event handler")), Trace);
         engine.Services.Set(overlay);
         engine.Services.Set(network);
         AdOverlayInstaller.AddSteps(engine, overlay);
