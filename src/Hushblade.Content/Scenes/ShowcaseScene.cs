@@ -111,7 +111,11 @@ public static class ShowcaseScene
         controller.currentSlot = 2;
         controller.maxZoomVal = NearestZoom;
 
-        scene.Create("Back").AddComponent<BackOnEscape>().scene = MenuScene.Name;
+        var back = scene.Create("Back");
+        back.AddComponent<BackOnEscape>().scene = MenuScene.Name;
+        // Nothing here is clicked: the pointer only orbits, so it is held by the window and a drag never runs out of
+        // screen. Leaving the scene frees it again.
+        back.AddComponent<LOCK>();
     }
 
     private static void Exhibit(Scene scene, Transform slot, int index)

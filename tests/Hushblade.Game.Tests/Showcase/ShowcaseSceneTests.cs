@@ -69,10 +69,14 @@ public sealed class ShowcaseSceneTests : IDisposable
     }
 
     [Fact]
-    public void Escape_goes_back_to_the_menu()
+    public void The_orbit_holds_the_cursor_and_Escape_goes_back_to_the_menu_with_the_cursor_free()
     {
+        Assert.Equal(CursorLockMode.Locked, DeviceState.For(host.Engine).CursorLockMode);
+
         UiSystem.Of(host.Engine).Input.CancelPressed = true;
         host.Step(3);
+
         Assert.Equal(MenuScene.Name, host.Engine.Scenes.Active?.Name);
+        Assert.Equal(CursorLockMode.Unlocked, DeviceState.For(host.Engine).CursorLockMode);
     }
 }
