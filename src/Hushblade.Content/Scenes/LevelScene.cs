@@ -64,6 +64,7 @@ public static class LevelScene
 
         if (level.Camera.SceneObject.GetComponent<Camera>() is { } camera) SettingGame.AttachTo(camera);
         LevelEffects.Attach(scene, level, hud);
+        TutorialTips.Attach(scene, index, hud.AllCon.Transform);
         CombatMusicWiring.Wire(level);
         ExitDoor.AttachAll(level, hud.Com);
 
@@ -96,6 +97,8 @@ public static class LevelScene
         man.DEMSOUND = Sound("DEMSOUND", GameAudio.DeathA, GameAudio.CueVolume);
         man.DeadSOUND = Sound("DeadSOUND", GameAudio.DeathB, GameAudio.CueVolume);
         man.WinSOUND = Sound("WinSOUND", GameAudio.Win, GameAudio.CueVolume);
+        // The strike's sound cue: raised by the characters' strike state, played once per frame it was raised.
+        sounds.AddComponent<ICONSOUND>().SSOUND = Sound("SSOUND", GameAudio.Kill, GameAudio.CueVolume);
         man.NoSee = hud.NoSee;
         man.See = hud.See;
         man.TextGamekillAll = hud.TextGamekillAll;

@@ -38,7 +38,7 @@ internal static class MenuDiorama
 
         // The guard keeps an eye on the one he protects: his head eases round to the target after every frame.
         if (Find(guard.Transform, "Neck") is { } neck && Find(target.Transform, "Neck") is { } watched)
-            neck.SceneObject.Attach(new LOOK { target = watched, damping = 1.5f });
+            Gaze(scene, neck).Attach(new LOOK { target = watched, damping = 1.5f });
         WallCamera(scene, new Vector3(2.9f, 2.0f, 5.55f), player);
 
         var cameraObject = scene.Create("Main Camera");
@@ -68,6 +68,17 @@ internal static class MenuDiorama
         KitMaterials.Part(mount.Transform, "Lens", PrimitiveMesh.Sphere, new Vector3(0f, 0f, 0.34f), new Vector3(0.12f),
             KitMaterials.Solid(new Color(0.85f, 0.15f, 0.12f)));
         mount.Attach(new CAMLOOK { targetObject = watched });
+    }
+
+    // The rig poses the neck afresh every frame, which would undo an easing turn: the head's parts go on a joint of
+    // their own under it, whose turn the rig leaves alone.
+    private static SceneObject Gaze(Scene scene, Transform neck)
+    {
+        var gaze = scene.Create("Gaze");
+        var parts = neck.Children.ToList();
+        gaze.Transform.SetParent(neck, false);
+        foreach (var part in parts) part.SetParent(gaze.Transform, false);
+        return gaze;
     }
 
     private static Transform? Find(Transform root, string name)
