@@ -42,4 +42,13 @@ public static class GameScenes
 
     private static Transform SettingsPanel(Scene scene) =>
         scene.Engine.FindAllIncludingHidden<UIImage>().First(i => i.Name == "Panel" && i.IsAlive).Transform;
+
+    /// <summary>Starts a launch at the build's scene <paramref name="index"/>, with the stored graphics choices in force from its first frame.</summary>
+    public static void Start(Hushblade.Engine.Engine engine, int index)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        engine.MakeCurrent();
+        StoredGraphics.Apply();
+        engine.Scenes.LoadNow(index);
+    }
 }

@@ -26,7 +26,10 @@ internal sealed class FontLibrary : IDisposable
     public FontLibrary(string? path = null)
     {
         var lookup = path is null ? Task.Run(FindSansFont) : Task.FromResult<string?>(path);
+        // The lookup has had the window's start-up to finish; at worst the first text drawn waits for fontconfig once.
+#pragma warning disable RS0030
         _path = new Lazy<string?>(() => lookup.GetAwaiter().GetResult());
+#pragma warning restore RS0030
     }
 
     /// <summary>The TrueType file in use, or null for the built-in font.</summary>

@@ -22,6 +22,7 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
     private bool _disposed;
     private string? _screenshotPath;
     private bool _cursorHeld;
+    private FullScreenWindow? _fullScreen;
 
     /// <summary>Opens the window.</summary>
     public RaylibBackend(DesktopWindowOptions? options = null)
@@ -42,7 +43,9 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
-        if (_options.Fullscreen) Raylib.ToggleFullscreen();
+        // Full screen is a borderless window the size of the monitor: the screen size, and all laid out for it, is the monitor's.
+        _fullScreen = new FullScreenWindow();
+        if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         // Escape belongs to the game and the UI, not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
     }
@@ -55,6 +58,18 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
 
     /// <summary>True when sound reaches a device.</summary>
     public bool HasSound => _audio is not null;
+
+    /// <summary>The window's size and position when not full screen (the last ones before, while it is), and whether it is full screen.</summary>
+    public WindowPlacement Placement => _fullScreen?.Placement ?? default;
+
+    /// <summary>Gives the window a placement (a remembered one): size, position when on a monitor, full screen.</summary>
+    public void Place(WindowPlacement placement)
+    {
+        if (_fullScreen is null) return;
+        var screen = _engine is null ? new ScreenInfo() : Rendering.Of(_engine).Screen;
+        _fullScreen.Place(placement, screen);
+        screen.SetResolution(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
 
     /// <summary>Writes a PNG of the frame being drawn now (or of the next one, outside the render step) to the path.</summary>
     public void RequestScreenshot(string path) => _screenshotPath = path;
@@ -74,6 +89,7 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
         _device ??= new RaylibRenderDevice(engine.Log, _textures, _shaders);
         var rendering = Rendering.Of(engine);
         rendering.Device = _device;
+        rendering.Screen.FullScreen = FullScreenWindow.IsOn;
         rendering.Screen.SetResolution(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         rendering.Screen.Dpi = 96f * Raylib.GetWindowScaleDPI().X;
         rendering.Screen.ShaderLevel = Rlgl.GetVersion() switch
@@ -103,6 +119,7 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
         ApplyCursorLock(DeviceState.For(engine).CursorLockMode);
         _input.Poll(Input.For(engine), UiSystem.Of(engine).Input);
         var screen = Rendering.Of(engine).Screen;
+        _fullScreen?.Update(screen);
         if (Raylib.IsWindowResized() || screen.Width != Raylib.GetScreenWidth() || screen.Height != Raylib.GetScreenHeight())
             screen.SetResolution(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _pause.Update(engine, Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());

@@ -68,7 +68,8 @@ internal sealed class RaylibInput
         ui.TabPressed |= Pressed(KeyboardKey.Tab);
         var accept = pad && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown);
         var back = pad && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceRight);
-        ui.SubmitPressed |= Pressed(KeyboardKey.Enter) || Pressed(KeyboardKey.KpEnter) || (accept && !_padAccept);
+        // Alt+Enter switches full screen; it chooses nothing.
+        ui.SubmitPressed |= (!FullScreenWindow.AltHeld && (Pressed(KeyboardKey.Enter) || Pressed(KeyboardKey.KpEnter))) || (accept && !_padAccept);
         ui.CancelPressed |= Pressed(KeyboardKey.Escape) || (back && !_padBack);
         _padAccept = accept;
         _padBack = back;

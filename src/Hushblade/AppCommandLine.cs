@@ -13,7 +13,7 @@ internal sealed class AppCommandLine
     private readonly Option<string?> _screenshot = new("--screenshot") { Description = "Write a PNG of the last frame", HelpName = "FILE" };
     private readonly Option<float?> _fixedDt = new("--fixed-dt") { CustomParser = Single, Description = "Every frame lasts S seconds (deterministic runs)", HelpName = "S" };
     private readonly Option<int?> _seed = new("--seed") { CustomParser = Whole, Description = "Seed of the random generator", HelpName = "N" };
-    private readonly Option<string?> _dataDir = new("--data-dir") { Description = "Folder of the saved preferences and leaderboard", HelpName = "DIR" };
+    private readonly Option<string?> _dataDir = new("--data-dir") { Description = "Folder of the saved preferences and leaderboard (default: the per-user folder)", HelpName = "DIR" };
     private readonly Option<string?> _trace = new("--trace") { Description = "Write events as JSON lines", HelpName = "FILE" };
     private readonly Option<bool> _headless = new("--headless") { Description = "Run without a window" };
     private readonly Option<string?> _window = new("--window") { Description = "Window size, for example 1280x720", HelpName = "WxH" };
@@ -75,7 +75,7 @@ internal sealed class AppCommandLine
         ArgumentNullException.ThrowIfNull(result);
         int w = 1280, h = 720;
         var window = result.GetValue(_window);
-        if (window is not null) TryParseSize(window, out w, out h);
+        if (window is not null) _ = TryParseSize(window, out w, out h); // checked by the parser already
         return new AppOptions
         {
             Scene = result.GetValue(_scene),
@@ -88,6 +88,7 @@ internal sealed class AppCommandLine
             Headless = result.GetValue(_headless),
             WindowWidth = w,
             WindowHeight = h,
+            WindowSizeGiven = window is not null,
             Fullscreen = result.GetValue(_fullscreen),
             Mute = result.GetValue(_mute),
             Autoplay = result.GetValue(_autoplay),

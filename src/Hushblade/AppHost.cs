@@ -44,11 +44,14 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
         if (options.Headless && options.Screenshot is not null)
             stderr.WriteLine("hushblade: --screenshot needs a window; no picture is written with --headless");
 
+        var data = DataFolderChoice.For(options);
+        if (data.Problem is not null)
+            stderr.WriteLine($"hushblade: the data folder {data.Folder} cannot be made or written ({data.Problem}); progress is kept in memory for this run only.");
         var engine = new Engine.Engine(new EngineOptions
         {
             Backend = window,
             Seed = options.Seed,
-            DataDirectory = options.DataDirectory,
+            DataDirectory = data.Usable,
             LogToStandardError = true,
         });
         // A run whose frames have a fixed length (--fixed-dt, or the headless default) replays a windowed run: every
@@ -62,36 +65,65 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
         // arrive after as many frames as a windowed run does.
         Hushblade.Platform.Ads.SimulatedAdNetwork.Install(engine, Hushblade.Platform.Ads.SimulatedAdOptions.FromApp(options, frameTime));
         using var trace = options.TraceFile is null ? null : new TraceFile(engine, options.TraceFile);
-        if (window is not null)
+        data.Trace(engine);
+        // A fault on another thread ends the process at once: what can still be kept is kept first.
+        void OnUnhandled(object? sender, UnhandledExceptionEventArgs args)
         {
-            window.Attach(engine);
-            window.ScreenshotWritten += (path, error) =>
-            {
-                if (error is null) stdout.WriteLine($"Screenshot: {path}");
-            };
+            ReportCrash(engine, args.ExceptionObject as Exception, "another thread");
+            engine.Services.Find<PreferenceStore>()?.Save();
+            trace?.Dispose();
+            Environment.Exit(AppRunner.Crash);
         }
-        else if (options.Mute) AudioSystem.Of(engine).Muted = true;
-
-        GameScenes.Register(engine.Scenes);
-        engine.Scenes.LoadNow(startIndex);
-        // Ctrl+C or a polite kill ends the run like closing the window: the frame finishes and the shutdown saves.
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit);
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit);
-        void Quit(PosixSignalContext context)
-        {
-            context.Cancel = true;
-            engine.Dispatcher.Enqueue(engine.RequestQuit);
-        }
+        AppDomain.CurrentDomain.UnhandledException += OnUnhandled;
         try
         {
+            if (window is not null)
+            {
+                window.Attach(engine);
+                WindowMemory.Restore(window, PreferenceStore.For(engine), options.WindowSizeGiven, options.Fullscreen);
+                var placed = window.Placement;
+                engine.Trace.Emit("window.placed", ("x", placed.X), ("y", placed.Y), ("width", placed.Width), ("height", placed.Height),
+                    ("fullScreen", placed.FullScreen), ("screenWidth", Screen.Width), ("screenHeight", Screen.Height));
+                window.ScreenshotWritten += (path, error) =>
+                {
+                    if (error is null) stdout.WriteLine($"Screenshot: {path}");
+                };
+            }
+            else if (options.Mute) AudioSystem.Of(engine).Muted = true;
+
+            GameScenes.Register(engine.Scenes);
+            GameScenes.Start(engine, startIndex);
+            // Ctrl+C or a polite kill ends the run like closing the window: the frame finishes and the shutdown saves.
+            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit);
+            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit);
+            void Quit(PosixSignalContext context)
+            {
+                context.Cancel = true;
+                engine.Dispatcher.Enqueue(engine.RequestQuit);
+            }
             Loop(engine, window);
+            return 0;
+        }
+        catch (Exception e)
+        {
+            // The crash goes into the trace first; the store is saved and the trace closed on the way out.
+            ReportCrash(engine, e, "the game");
+            return AppRunner.Crash;
         }
         finally
         {
+            // While the window is still open: the shutdown closes it, and saves the store after.
+            if (window is not null) WindowMemory.Remember(window, PreferenceStore.For(engine));
+            AppDomain.CurrentDomain.UnhandledException -= OnUnhandled;
             engine.Shutdown();
             window?.Dispose();
         }
-        return 0;
+    }
+
+    private static void ReportCrash(Engine.Engine engine, Exception? e, string where)
+    {
+        engine.Trace.Emit("app.crashed", ("where", where), ("type", e?.GetType().Name), ("message", e?.Message));
+        engine.Log.Write($"hushblade: crashed in {where}: {e}");
     }
 
     /// <summary>True when every frame lasts a set time, so the wall clock says nothing about the game's time.</summary>

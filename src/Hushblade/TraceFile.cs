@@ -68,6 +68,8 @@ internal sealed class TraceFile : IDisposable
         _json.WriteEndObject();
         _json.Flush();
         _stream.WriteByte((byte)'\n');
+        // Line by line to the file, so a process that is killed leaves every event up to its end for whoever reads it.
+        _stream.Flush();
     }
 
     private void WriteValue(object? value)

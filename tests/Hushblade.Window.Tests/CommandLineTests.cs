@@ -90,7 +90,8 @@ public sealed class CommandLineTests
         var trace = Path.Combine(Path.GetTempPath(), $"hushblade-trace-{Guid.NewGuid():N}.jsonl");
         try
         {
-            var (code, _, err) = Run("--headless", "--frames", "5", "--fixed-dt", "0.05", "--scene", "BackendTest", "--trace", trace);
+            var (code, _, err) = Run("--headless", "--frames", "5", "--fixed-dt", "0.05", "--scene", "BackendTest", "--trace", trace,
+                "--data-dir", Path.Combine(Path.GetTempPath(), $"hushblade-data-{Guid.NewGuid():N}"));
             Assert.True(code == 0, err);
 
             var lines = File.ReadAllLines(trace);

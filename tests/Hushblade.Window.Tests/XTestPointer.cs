@@ -26,17 +26,17 @@ internal sealed partial class XTestPointer : IDisposable
 
     public void MoveTo(int x, int y)
     {
-        XTestFakeMotionEvent(_display, -1, x, y, 0);
-        XFlush(_display);
+        _ = XTestFakeMotionEvent(_display, -1, x, y, 0);
+        _ = XFlush(_display);
     }
 
     public void Button(bool down)
     {
-        XTestFakeButtonEvent(_display, 1, down ? 1 : 0, 0);
-        XFlush(_display);
+        _ = XTestFakeButtonEvent(_display, 1, down ? 1 : 0, 0);
+        _ = XFlush(_display);
     }
 
-    public void Dispose() => XCloseDisplay(_display);
+    public void Dispose() => _ = XCloseDisplay(_display);
 
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XOpenDisplay(IntPtr name);

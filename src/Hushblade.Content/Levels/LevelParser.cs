@@ -289,7 +289,8 @@ public static class LevelParser
                 throw new LevelFormatException(file, line, at + space + 1, $"unknown legend kind \"{kindText}\"");
             if (symbol.Length == 3 && symbol[1] == '-' && symbol[0] <= symbol[2])
             {
-                for (var ch = symbol[0]; ch <= symbol[2]; ch++) legend.TryAdd(ch, kind);
+                // Counted in int: a char counter never passes U+FFFF, so a range ending there would never end.
+                for (int ch = symbol[0], last = symbol[2]; ch <= last; ch++) legend.TryAdd((char)ch, kind);
                 continue;
             }
             if (symbol.Length != 1) throw new LevelFormatException(file, line, at, $"a legend symbol is one character or a range, not \"{symbol}\"");

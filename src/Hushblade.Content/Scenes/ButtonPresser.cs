@@ -23,7 +23,7 @@ public sealed class ButtonPresser
     public static ButtonPresser Of(Hushblade.Engine.Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        return engine.Services.GetOrAdd(() => new ButtonPresser(engine));
+        return engine.Module(static e => new ButtonPresser(e));
     }
 
     /// <summary>Presses <paramref name="button"/> at the next frame; false when it cannot be pressed now.</summary>

@@ -21,8 +21,8 @@ internal sealed class ExitDoor : Behaviour
     {
         if (_open || WinPanel is not { ActiveSelf: true }) return;
         _open = true;
-        var stored = Prefs.GetInt("LevelNum");
-        CombatMusicWiring.AttachExit(SceneObject, GameMan.LevelName(stored <= 34 ? stored : Rng.Range(0, 35)));
+        var stored = StoredLevel.Read();
+        CombatMusicWiring.AttachExit(SceneObject, GameMan.LevelName(stored < GameMan.LevelCount ? stored : Rng.Range(0, GameMan.LevelCount)));
         Pad?.SetActive(true);
     }
 

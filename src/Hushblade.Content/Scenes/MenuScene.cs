@@ -55,7 +55,12 @@ public static class MenuScene
             y += primary ? 78f : 58f;
             return b;
         }
-        void ShowProgress() => progress.Text = ProgressText(Prefs.GetInt("LevelNum"));
+        void ShowProgress()
+        {
+            var level = StoredLevel.Read();
+            progress.Text = ProgressText(level);
+            engine.Trace.Emit("menu.progress", ("level", level), ("text", progress.Text));
+        }
         ShowProgress();
 
         var play = Item("Play Button", "Play", menu.LevelMode, primary: true);
@@ -63,7 +68,7 @@ public static class MenuScene
         noAds.OnClick.Add(() => ShowNoAds(noAds));
         // The banner asked for at the menu's start goes with the choice: the one up, and the request still trying.
         noAds.OnClick.Add(AdsMaster.HideBanner);
-        if (Prefs.GetInt("NoADOk") != 0) ShowNoAds(noAds);
+        if (Prefs.GetInt(StoredKeys.NoADOk) != 0) ShowNoAds(noAds);
         Item("Leaderboard Button", "Leaderboard", menu.Leader);
         var clear = Item("Clear Button", "Clear data", menu.Clear);
         clear.OnClick.Add(ShowProgress);

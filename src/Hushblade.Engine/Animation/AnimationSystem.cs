@@ -13,12 +13,12 @@ public sealed class AnimationSystem
     public static AnimationSystem For(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        var existing = engine.Services.Find<AnimationSystem>();
-        if (existing is not null) return existing;
-        var system = new AnimationSystem(engine);
-        engine.Services.Set(system);
-        engine.AddStep(FramePhase.Animation, system.Advance);
-        return system;
+        return engine.Module(static e =>
+        {
+            var system = new AnimationSystem(e);
+            e.AddStep(FramePhase.Animation, system.Advance);
+            return system;
+        });
     }
 
     internal void Add(Animator a) => _animators.Add(a);

@@ -34,11 +34,8 @@ public sealed class AudioSystem
     public static AudioSystem Of(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        // Looked up many times a frame: the common path must not allocate the factory's closure.
-        return engine.Services.Find<AudioSystem>() ?? Install(engine);
+        return engine.Module(static e => new AudioSystem(e));
     }
-
-    private static AudioSystem Install(Engine engine) => engine.Services.GetOrAdd(() => new AudioSystem(engine));
 
     /// <summary>The audio module of the running engine.</summary>
     public static AudioSystem Current => Of(Engine.Current);

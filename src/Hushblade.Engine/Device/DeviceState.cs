@@ -31,11 +31,8 @@ public sealed class DeviceState
     public static DeviceState For(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        // Looked up many times a frame: the common path must not allocate the factory's closure.
-        return engine.Services.Find<DeviceState>() ?? Install(engine);
+        return engine.Module(static e => new DeviceState(e.TimeProvider));
     }
-
-    private static DeviceState Install(Engine engine) => engine.Services.GetOrAdd(() => new DeviceState(engine.TimeProvider));
 
     /// <summary>How the pointer is held; the desktop backend applies it each frame.</summary>
     public CursorLockMode CursorLockMode { get; set; }

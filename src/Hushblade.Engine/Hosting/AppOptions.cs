@@ -33,6 +33,9 @@ public sealed class AppOptions
     /// <summary>Window size in pixels.</summary>
     public int WindowHeight { get; init; } = 720;
 
+    /// <summary>True when the window size was asked for (it then wins over the remembered one).</summary>
+    public bool WindowSizeGiven { get; init; }
+
     /// <summary>Start full screen.</summary>
     public bool Fullscreen { get; init; }
 

@@ -90,6 +90,13 @@ public sealed partial class Engine
     /// <summary>Modules by type.</summary>
     public ServiceRegistry Services { get; } = new();
 
+    /// <summary>
+    /// The engine's module of type <typeparamref name="T"/>, made by <paramref name="create"/> (which also adds the
+    /// module's frame steps) the first time it is asked for. Pass a static lambda: looking a module up many times a
+    /// frame then allocates nothing.
+    /// </summary>
+    public T Module<T>(Func<Engine, T> create) where T : class => Services.GetOrAdd(this, create);
+
     /// <summary>True while the application is paused (background, or a full-screen overlay is up).</summary>
     public bool IsPaused { get; private set; }
 

@@ -1,6 +1,10 @@
 namespace Hushblade.Engine;
 
-/// <summary>The engine's modules by type (preferences, input, audio, screen, ...), one instance each.</summary>
+/// <summary>
+/// The engine's modules by type (preferences, input, audio, screen, ...), one instance each. Every module's
+/// <c>For</c>/<c>Of</c> lookup goes through <see cref="Engine.Module{T}(Func{Engine, T})"/>, which makes the module on
+/// first use.
+/// </summary>
 public sealed class ServiceRegistry
 {
     private readonly Dictionary<Type, object> _services = [];
@@ -11,12 +15,15 @@ public sealed class ServiceRegistry
     /// <summary>The instance of a service, or null.</summary>
     public T? Find<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
-    /// <summary>The instance of a service, created by <paramref name="create"/> on first need.</summary>
-    public T GetOrAdd<T>(Func<T> create) where T : class
+    /// <summary>
+    /// The instance of a service, made by <paramref name="create"/> from <paramref name="state"/> on first need. With a
+    /// static lambda, a lookup that finds the service allocates nothing.
+    /// </summary>
+    public T GetOrAdd<T, TState>(TState state, Func<TState, T> create) where T : class
     {
         ArgumentNullException.ThrowIfNull(create);
         if (_services.TryGetValue(typeof(T), out var s)) return (T)s;
-        var made = create();
+        var made = create(state);
         _services[typeof(T)] = made;
         return made;
     }

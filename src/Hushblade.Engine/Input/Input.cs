@@ -9,12 +9,12 @@ public static class Input
     public static InputState For(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        var existing = engine.Services.Find<InputState>();
-        if (existing is not null) return existing;
-        var state = new InputState();
-        engine.Services.Set(state);
-        engine.AddStep(FramePhase.PlatformEvents, state.Latch);
-        return state;
+        return engine.Module(static e =>
+        {
+            var state = new InputState();
+            e.AddStep(FramePhase.PlatformEvents, state.Latch);
+            return state;
+        });
     }
 
     /// <summary>The running engine's input state.</summary>

@@ -40,10 +40,8 @@ public sealed class HttpText
     public static HttpText For(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        return engine.Services.Find<HttpText>() ?? Install(engine);
+        return engine.Module(static e => new HttpText(e));
     }
-
-    private static HttpText Install(Engine engine) => engine.Services.GetOrAdd(() => new HttpText(engine));
 
     /// <summary>How long one request may take in all, redirects and body included (30 s).</summary>
     public TimeSpan Timeout

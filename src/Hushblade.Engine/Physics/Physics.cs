@@ -9,12 +9,12 @@ public static class Physics
     public static PhysicsWorld For(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        var existing = engine.Services.Find<PhysicsWorld>();
-        if (existing is not null) return existing;
-        var world = new PhysicsWorld(engine);
-        engine.Services.Set(world);
-        engine.AddStep(FramePhase.AfterFixedStep, world.UpdateTriggers);
-        return world;
+        return engine.Module(static e =>
+        {
+            var world = new PhysicsWorld(e);
+            e.AddStep(FramePhase.AfterFixedStep, world.UpdateTriggers);
+            return world;
+        });
     }
 
     private static PhysicsWorld W => For(Engine.Current);

@@ -32,11 +32,8 @@ public sealed class Rendering
     public static Rendering Of(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        // Looked up many times a frame: the common path must not allocate the factory's closure.
-        return engine.Services.Find<Rendering>() ?? Install(engine);
+        return engine.Module(static e => new Rendering(e));
     }
-
-    private static Rendering Install(Engine engine) => engine.Services.GetOrAdd(() => new Rendering(engine));
 
     /// <summary>The rendering module of the running engine.</summary>
     public static Rendering Current => Of(Engine.Current);

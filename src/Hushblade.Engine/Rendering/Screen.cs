@@ -15,6 +15,13 @@ public static class Screen
     /// <summary>Shader capability level.</summary>
     public static int ShaderLevel => Rendering.Current.Screen.ShaderLevel;
 
+    /// <summary>Whether the game fills the whole screen; setting it switches at the next frame.</summary>
+    public static bool FullScreen
+    {
+        get => Rendering.Current.Screen.FullScreen;
+        set => Rendering.Current.Screen.FullScreen = value;
+    }
+
     /// <summary>Sets the size (backends and tests).</summary>
     public static void SetResolution(int width, int height) => Rendering.Current.Screen.SetResolution(width, height);
 }

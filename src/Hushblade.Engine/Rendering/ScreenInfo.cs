@@ -16,6 +16,12 @@ public sealed class ScreenInfo
     /// <summary>Shader capability level (30 = basic, 35, 45, 50 = full desktop GL); 0 when unknown.</summary>
     public int ShaderLevel { get; set; } = 45;
 
+    /// <summary>
+    /// Whether the game fills the whole screen. Setting it asks for the change, which the desktop backend makes at the
+    /// next frame's platform events; the backend sets it too when the player switches with F11 or Alt+Enter.
+    /// </summary>
+    public bool FullScreen { get; set; }
+
     /// <summary>Raised after the size changed, with the new width and height.</summary>
     public event Action<int, int>? Resized;
 

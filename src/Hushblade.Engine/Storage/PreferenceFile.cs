@@ -10,8 +10,6 @@ namespace Hushblade.Engine;
 /// </summary>
 internal static class PreferenceFile
 {
-    public const string UnreadableSuffix = ".unreadable";
-
     private static readonly JsonWriterOptions WriterOptions = new()
     {
         Indented = true,
@@ -22,24 +20,33 @@ internal static class PreferenceFile
 
     private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
-    /// <summary>The values in the file; empty when there is none, and when it is unreadable (then moved aside).</summary>
+    /// <summary>
+    /// The largest preference file read. The biggest value stored is the cached remote ad configuration (at most
+    /// 1 MiB as downloaded); a larger file is damage or someone else's, and reading it could exhaust memory.
+    /// </summary>
+    public const long MaxBytes = 16L << 20;
+
+    /// <summary>
+    /// The values in the file; empty when there is none, and when it is unreadable (then set aside and logged).
+    /// Temporary files of a save that was killed half-way are removed first.
+    /// </summary>
     public static PreferenceValues Load(string path, EngineLog? log)
     {
-        byte[] bytes;
+        DataFile.RemoveLeftoverTemporaries(path);
+        byte[]? bytes;
         try
         {
-            if (!File.Exists(path)) return new PreferenceValues();
-            bytes = File.ReadAllBytes(path);
+            bytes = DataFile.ReadLimited(path, MaxBytes);
+            if (bytes is null) return new PreferenceValues();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             // Keep whatever is there out of the way of the next save.
-            log?.Write($"Preferences could not be read from {path}: {e.Message}");
-            SetAside(path, log);
+            SetAside(path, e.Message, log);
             return new PreferenceValues();
         }
         if (TryParse(bytes, out var values)) return values;
-        SetAside(path, log);
+        SetAside(path, "it is not a preference document", log);
         return new PreferenceValues();
     }
 
@@ -112,44 +119,20 @@ internal static class PreferenceFile
         }
     }
 
-    private static void SetAside(string path, EngineLog? log)
+    private static void SetAside(string path, string why, EngineLog? log)
     {
-        var aside = path + UnreadableSuffix;
-        try
-        {
-            File.Move(path, aside, overwrite: true);
-            log?.Write($"Preferences in {path} could not be read; moved aside to {aside}, starting empty.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log?.Write($"Preferences in {path} could not be read nor moved aside ({e.Message}); starting empty.");
-        }
+        var aside = DataFile.SetAside(path);
+        log?.Write(aside is not null
+            ? $"Preferences in {path} could not be read ({why}); moved aside to {aside}, starting empty."
+            : $"Preferences in {path} could not be read ({why}) nor moved aside; starting empty.");
     }
 
     /// <summary>Writes the values to a temporary file beside <paramref name="path"/>, flushes it to disk, then renames it over.</summary>
-    public static void Write(string path, PreferenceValues values)
+    public static void Write(string path, PreferenceValues values) => DataFile.WriteAtomically(path, stream =>
     {
-        var dir = Path.GetDirectoryName(path)!;
-        Directory.CreateDirectory(dir);
-        var temp = Path.Combine(dir, $"{Path.GetFileName(path)}.{Path.GetRandomFileName()}.tmp");
-        try
-        {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                using (var writer = new Utf8JsonWriter(stream, WriterOptions))
-                {
-                    WriteDocument(writer, values);
-                }
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
-        }
-        catch
-        {
-            TryDelete(temp);
-            throw;
-        }
-    }
+        using var writer = new Utf8JsonWriter(stream, WriterOptions);
+        WriteDocument(writer, values);
+    });
 
     private static void WriteDocument(Utf8JsonWriter w, PreferenceValues values)
     {
@@ -176,11 +159,5 @@ internal static class PreferenceFile
         var array = keys.ToArray();
         Array.Sort(array, StringComparer.Ordinal);
         return array;
-    }
-
-    private static void TryDelete(string path)
-    {
-        try { File.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

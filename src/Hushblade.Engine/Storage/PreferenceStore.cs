@@ -2,7 +2,8 @@ namespace Hushblade.Engine;
 
 /// <summary>
 /// The player's preferences: integers, floats and texts by key, kept in memory and written to one JSON file
-/// (when the store has one) on <see cref="Save"/>. One key holds one value; setting it as another kind replaces it.
+/// (when the store has one) on <see cref="Save"/>; an engine's store also saves at the end of every frame that changed
+/// it. One key holds one value; setting it as another kind replaces it.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -15,10 +16,13 @@ public sealed class PreferenceStore
     private readonly TraceLog? _trace;
     private bool _dirty;
     private bool _saveFailing;
+    private long _changes;
+    private long _failedAtChange = -1;
 
     /// <summary>
-    /// Opens a store backed by <paramref name="filePath"/> (none: in memory only). An unreadable file is moved aside
-    /// to <c>prefs.json.unreadable</c>, logged once, and the store starts empty.
+    /// Opens a store backed by <paramref name="filePath"/> (none: in memory only). Temporary files of a killed save are
+    /// removed; an unreadable file is moved aside (<c>prefs.json.unreadable</c>, numbered after the first), logged
+    /// once, and the store starts empty.
     /// </summary>
     public PreferenceStore(string? filePath = null, EngineLog? log = null, TraceLog? trace = null)
     {
@@ -30,22 +34,19 @@ public sealed class PreferenceStore
 
     /// <summary>
     /// The engine's store, made on first use: a file store in the engine's data folder (in memory without one), saved
-    /// whenever the application pauses and when the engine shuts down.
+    /// at the end of every frame that changed it, whenever the application pauses and when the engine shuts down.
     /// </summary>
     public static PreferenceStore For(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        // Read through the facade every frame by some screens: the common path must not allocate the factory's closure.
-        return engine.Services.Find<PreferenceStore>() ?? Install(engine);
+        return engine.Module(static e =>
+        {
+            var path = e.Options.DataDirectory is { } dir ? Path.Combine(dir, FileName) : null;
+            var store = new PreferenceStore(path, e.Log, e.Trace);
+            store.SaveWith(e);
+            return store;
+        });
     }
-
-    private static PreferenceStore Install(Engine engine) => engine.Services.GetOrAdd(() =>
-    {
-        var path = engine.Options.DataDirectory is { } dir ? Path.Combine(dir, FileName) : null;
-        var store = new PreferenceStore(path, engine.Log, engine.Trace);
-        store.SaveWith(engine);
-        return store;
-    });
 
     /// <summary>The file this store saves to, or null for an in-memory store.</summary>
     public string? FilePath { get; }
@@ -56,10 +57,14 @@ public sealed class PreferenceStore
         get { lock (_gate) return _dirty; }
     }
 
-    /// <summary>Saves this store whenever <paramref name="engine"/> pauses and when it shuts down.</summary>
+    /// <summary>
+    /// Saves this store at the end of every frame of <paramref name="engine"/> in which it changed, so progress reaches
+    /// the disk within the frame it is made, whenever the engine pauses and when it shuts down.
+    /// </summary>
     public void SaveWith(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        engine.AddStep(FramePhase.EndOfFrame, SaveChanges);
         engine.ApplicationPaused += paused =>
         {
             if (paused) Save();
@@ -93,15 +98,17 @@ public sealed class PreferenceStore
     }
 
     // The key is already cleaned. One key holds one value: storing it as one kind drops it from the other two.
+    // Storing the value a key already holds changes nothing, so a screen that writes its state every frame costs no save.
     private void Store<T>(Dictionary<string, T> kind, string key, T value)
     {
         lock (_gate)
         {
-            if (!ReferenceEquals(kind, _values.Ints)) _values.Ints.Remove(key);
-            if (!ReferenceEquals(kind, _values.Floats)) _values.Floats.Remove(key);
-            if (!ReferenceEquals(kind, _values.Strings)) _values.Strings.Remove(key);
+            var changed = !kind.TryGetValue(key, out var old) || !Same(old, value);
+            if (!ReferenceEquals(kind, _values.Ints)) changed |= _values.Ints.Remove(key);
+            if (!ReferenceEquals(kind, _values.Floats)) changed |= _values.Floats.Remove(key);
+            if (!ReferenceEquals(kind, _values.Strings)) changed |= _values.Strings.Remove(key);
             kind[key] = value;
-            _dirty = true;
+            if (changed) MarkChanged();
         }
         _trace?.Emit("prefs.set", ("key", key), ("value", value));
     }
@@ -119,7 +126,7 @@ public sealed class PreferenceStore
         key = TextSafety.Clean(key);
         lock (_gate)
         {
-            if (_values.Remove(key)) _dirty = true;
+            if (_values.Remove(key)) MarkChanged();
         }
         _trace?.Emit("prefs.deleted", ("key", key));
     }
@@ -130,7 +137,7 @@ public sealed class PreferenceStore
         lock (_gate)
         {
             _values.Clear();
-            _dirty = true;
+            MarkChanged();
         }
         _trace?.Emit("prefs.cleared");
     }
@@ -150,14 +157,39 @@ public sealed class PreferenceStore
                 PreferenceFile.Write(FilePath, _values);
                 _dirty = false;
                 _saveFailing = false;
-                return true;
             }
             catch (Exception e)
             {
                 if (!_saveFailing) _log?.Write($"Preferences could not be saved to {FilePath}: {e.Message}");
                 _saveFailing = true;
+                _failedAtChange = _changes;
                 return false;
             }
         }
+        _trace?.Emit("prefs.saved", ("file", FilePath));
+        return true;
     }
+
+    // The end-of-frame save. After a failure (a full or read-only disk) it waits for the next change rather than
+    // failing again every frame; explicit saves, pauses and the shutdown always try.
+    private void SaveChanges()
+    {
+        lock (_gate)
+        {
+            if (!_dirty || _changes == _failedAtChange) return;
+        }
+        Save();
+    }
+
+    private void MarkChanged()
+    {
+        _dirty = true;
+        _changes++;
+    }
+
+    // Floats bit for bit, so that NaN equals itself and -0 differs from 0, as they are written. (The casts through
+    // object vanish in the compiled code for a float T: nothing is boxed.)
+    private static bool Same<T>(T a, T b) => typeof(T) == typeof(float)
+        ? BitConverter.SingleToInt32Bits((float)(object)a!) == BitConverter.SingleToInt32Bits((float)(object)b!)
+        : EqualityComparer<T>.Default.Equals(a, b);
 }

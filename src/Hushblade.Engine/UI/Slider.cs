@@ -67,7 +67,7 @@ public sealed class Slider : Selectable
         if (notify) OnValueChanged.Invoke(v);
     }
 
-    private Rect Track(Rect rect)
+    private static Rect Track(Rect rect)
     {
         var pad = rect.Height / 2f;
         return new Rect(rect.X + pad, rect.Y + rect.Height * 0.4f, MathF.Max(1f, rect.Width - 2f * pad), rect.Height * 0.2f);

@@ -27,7 +27,7 @@ public sealed class TouchStick : Selectable
     /// <inheritdoc/>
     protected internal override bool TakesFocus => false;
 
-    private float Radius(Rect rect) => MathF.Min(rect.Width, rect.Height) / 2f;
+    private static float Radius(Rect rect) => MathF.Min(rect.Width, rect.Height) / 2f;
 
     // How far the knob's centre may travel from the base's: the knob stays inside the base.
     private float Travel(Rect rect) => MathF.Max(1f, Radius(rect) * (1f - KnobFraction / 2f));

@@ -32,11 +32,8 @@ public sealed class UiSystem
     public static UiSystem Of(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        // Looked up many times a frame: the common path must not allocate the factory's closure.
-        return engine.Services.Find<UiSystem>() ?? Install(engine);
+        return engine.Module(static e => new UiSystem(e));
     }
-
-    private static UiSystem Install(Engine engine) => engine.Services.GetOrAdd(() => new UiSystem(engine));
 
     /// <summary>The UI module of the running engine.</summary>
     public static UiSystem Current => Of(Engine.Current);

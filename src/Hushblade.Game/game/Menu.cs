@@ -10,7 +10,7 @@ public sealed class Menu : Behaviour
 
     public SceneObject? MENUC;
     public SceneObject? LOADC;
-    public int LevelAll = 35;
+    public int LevelAll = GameMan.LevelCount;
 
     protected override void OnCreated()
     {
@@ -23,12 +23,12 @@ public sealed class Menu : Behaviour
     protected override void OnStarted()
     {
         Time.TimeScale = 1f;
-        if (Prefs.GetInt("NoADOk") == 0)
+        if (Prefs.GetInt(StoredKeys.NoADOk) == 0)
         {
             AdsMaster.ShowInterstitial(null, null);
             AdsMaster.ShowBanner(null);
         }
-        LeaderboardService.Current.ReportScore(Prefs.GetInt("LevelNum"));
+        LeaderboardService.Current.ReportScore(StoredLevel.Read());
     }
 
     public void LevelMode()
@@ -37,11 +37,11 @@ public sealed class Menu : Behaviour
         LOADC?.SetActive(true);
         Log.Write("LOADADAD");
         var r = Rng.Range(0, LevelAll);
-        if (Prefs.GetInt("LevelNum") <= 34) Scenes.Load(GameMan.LevelName(Prefs.GetInt("LevelNum")));
-        if (Prefs.GetInt("LevelNum") >= 35) Scenes.LoadAsync(GameMan.LevelName(r));
+        if (StoredLevel.Read() < GameMan.LevelCount) Scenes.Load(GameMan.LevelName(StoredLevel.Read()));
+        if (StoredLevel.Read() >= GameMan.LevelCount) Scenes.LoadAsync(GameMan.LevelName(r));
     }
 
-    public void NoAD() => Prefs.SetInt("NoADOk", 1);
+    public void NoAD() => Prefs.SetInt(StoredKeys.NoADOk, 1);
 
     public void Clear() => Prefs.DeleteAll();
 

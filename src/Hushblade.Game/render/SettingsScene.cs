@@ -123,6 +123,9 @@ public static class SettingsScene
         left.OnValueChanged.Add(_ => gui.ConUIChoose());
         right.OnValueChanged.Add(_ => gui.ConUIChoose());
 
+        Label(scene, p, "Display", 390f);
+        FullScreenToggle.Bind(Ui<Toggle>(scene, p, "Full Screen Toggle", r => Row(r, 220f, 390f, 310f, 44f)));
+
         var hint = Ui<UIText>(scene, p, "Keys Hint", r => Row(r, 24f, 440f, 510f, 36f));
         hint.Text = "Tab moves, Enter chooses, Escape goes back";
         hint.FontSize = 20f;

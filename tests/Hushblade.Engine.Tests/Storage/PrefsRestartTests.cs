@@ -119,8 +119,6 @@ public sealed class PrefsRestartTests : IDisposable
     {
         var host = Launch();
         Prefs.SetInt("LevelNum", 3);
-        host.Step();
-        Assert.False(File.Exists(_dir.File("prefs.json")));
 
         host.Engine.NotifyPause(true);
         host.Step();
@@ -130,15 +128,12 @@ public sealed class PrefsRestartTests : IDisposable
     }
 
     [Fact]
-    public void Resuming_does_not_save_but_quitting_does()
+    public void A_change_made_after_the_last_frame_is_saved_on_quit()
     {
         var host = Launch();
         Prefs.SetInt("a", 1);
-        host.Engine.NotifyPause(true);
         host.Step();
         Prefs.SetInt("a", 2);
-        host.Engine.NotifyPause(false);
-        host.Step();
         Assert.Equal(1, new PreferenceStore(_dir.File("prefs.json")).GetInt("a"));
 
         host.Engine.Shutdown();

@@ -31,8 +31,8 @@ public sealed class LifecycleTests
     public void The_mediation_object_survives_scene_loads()
     {
         using var ads = new AdsHarness();
-        ads.Engine.Scenes.Add("A", _ => new SceneObject("a thing"));
-        ads.Engine.Scenes.Add("B", _ => new SceneObject("b thing"));
+        ads.Engine.Scenes.Add("A", scene => scene.Create("a thing"));
+        ads.Engine.Scenes.Add("B", scene => scene.Create("b thing"));
         ads.Engine.Scenes.LoadNow("A");
         ads.StartAndLoad();
 

@@ -56,7 +56,7 @@ public sealed class SimulatedBannerAndRewardTests
         var noAds = ads.Engine.FindAllIncludingHidden<Hushblade.Engine.UI.Button>().First(b => b.Name == "No Ads Button");
         Assert.True(ButtonPresser.Of(ads.Engine).Press(noAds));
         ads.Step(3);
-        Assert.Equal(1, Prefs.GetInt("NoADOk"));
+        Assert.Equal(1, Prefs.GetInt(StoredKeys.NoADOk));
         Assert.Empty(BannersOnScreen(network));
 
         // A banner loads meanwhile; the menu's banner request, which tries once a second, must not put it up.

@@ -22,8 +22,31 @@ public sealed class GameManTests
         Assert.True(rig.Com.ActiveSelf);
         Assert.False(rig.AllCon.ActiveSelf);
         Assert.True(rig.Win.IsPlaying);
-        Assert.Equal(1, Prefs.GetInt("LevelNum"));
+        Assert.Equal(1, Prefs.GetInt(StoredKeys.LevelNum));
         Assert.Contains(rig.Trace, e => e.Name == "level.won" && Equals(e["level"], 0));
+    }
+
+    // Next must reach a level from any stored number: below 0 counts as 0, past the highest kept as 35, and a win at
+    // the highest keeps it instead of overflowing.
+    [Theory]
+    [InlineData(-5, "LEVEL 0", 1)]
+    [InlineData(int.MaxValue, "LEVEL 35", 36)]
+    [InlineData(StoredLevel.Highest, "LEVEL 999999", StoredLevel.Highest)]
+    public void A_stored_level_out_of_range_is_mended_and_the_win_never_overflows(int stored, string shown, int afterWin)
+    {
+        var rig = new LevelRig(stored).Play(3);
+        Assert.Equal(shown, rig.LevelText.Text);
+
+        rig.CountTargets(1);
+        rig.Man.DEADGameKill();
+        rig.Host.Step();
+        Assert.True(rig.Com.ActiveSelf);
+        Assert.Equal(afterWin, Prefs.GetInt("LevelNum"));
+        Assert.Contains(rig.Trace, e => e.Name == "leaderboard.report" && Equals(e["score"], afterWin));
+
+        rig.Man.NextLevel();
+        rig.Host.Step(3);
+        Assert.Matches("^Level[0-9]+$", rig.Active);
     }
 
     [Theory]
@@ -33,7 +56,7 @@ public sealed class GameManTests
     public void The_level_start_interstitial_is_asked_for_only_without_the_no_ads_flag(int flag, int requests)
     {
         var rig = new LevelRig();
-        Prefs.SetInt("NoADOk", flag);
+        Prefs.SetInt(StoredKeys.NoADOk, flag);
         rig.Play(0);
         Assert.Equal(requests, rig.Trace.Count(e => e.Name == "ad.request" && Equals(e["type"], "interstitial")));
     }
@@ -45,7 +68,7 @@ public sealed class GameManTests
         rig.Host.Step(120);
         Assert.False(GameMan.Begin);
         Assert.False(rig.Com.ActiveSelf);
-        Assert.Equal(0, Prefs.GetInt("LevelNum"));
+        Assert.Equal(0, Prefs.GetInt(StoredKeys.LevelNum));
     }
 
     [Fact]
@@ -78,7 +101,7 @@ public sealed class GameManTests
         rig.Host.Step();
         rig.Host.Step(3);
         Assert.Equal(won, rig.Com.ActiveSelf);
-        Assert.Equal(won ? 1 : 0, Prefs.GetInt("LevelNum"));
+        Assert.Equal(won ? 1 : 0, Prefs.GetInt(StoredKeys.LevelNum));
         Assert.True(GameMan.Dead);
         Assert.True(rig.DeathA.IsPlaying && rig.DeathB.IsPlaying);
         Assert.Equal(won ? 0 : 1, rig.Trace.Count(e => e.Name == "level.lost"));

@@ -15,7 +15,7 @@ internal sealed class LevelRig
         var scenes = Host.Engine.Scenes;
         scenes.Add("Menu", _ => { });
         for (var i = 0; i <= lastLevel; i++) scenes.Add(GameMan.LevelName(i), BuildLevel);
-        if (storedLevel is { } n) Prefs.SetInt("LevelNum", n);
+        if (storedLevel is { } n) Prefs.SetInt(StoredKeys.LevelNum, n);
     }
 
     public HeadlessHost Host { get; }

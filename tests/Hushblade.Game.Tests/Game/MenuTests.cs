@@ -26,7 +26,7 @@ public sealed class MenuTests
                 Menu.LevelAll = 35;
             });
             for (var i = 0; i <= 40; i++) Host.Engine.Scenes.Add(GameMan.LevelName(i), _ => { });
-            if (stored is { } n) Prefs.SetInt("LevelNum", n);
+            if (stored is { } n) Prefs.SetInt(StoredKeys.LevelNum, n);
             Host.Engine.Scenes.LoadNow("Menu");
             Host.Step();
         }
@@ -71,7 +71,7 @@ public sealed class MenuTests
         {
             var host = new HeadlessHost();
             host.Engine.Trace.Emitted += Trace.Add;
-            Prefs.SetInt("NoADOk", flag);
+            Prefs.SetInt(StoredKeys.NoADOk, flag);
             host.Engine.Scenes.Add("Menu", scene => scene.Create("Menu").AddComponent<Menu>());
             host.Engine.Scenes.LoadNow("Menu");
             host.Step(3);
@@ -94,21 +94,41 @@ public sealed class MenuTests
         else Assert.StartsWith("Level", rig.Active);
     }
 
+    // A stored level number that a damaged or edited file holds: the menu still launches a level, says once what it
+    // mended, and reports the mended number.
+    [Theory]
+    [InlineData(-5, 0, "Level0")]
+    [InlineData(int.MinValue, 0, "Level0")]
+    [InlineData(1_000_000, 35, null)]
+    [InlineData(int.MaxValue, 35, null)]
+    public void A_stored_level_out_of_range_is_mended_once_and_play_still_launches_a_level(int stored, int mended, string? expected)
+    {
+        var rig = new MenuRig(stored);
+        rig.Menu.LevelMode();
+        rig.Host.Step(3);
+
+        if (expected is not null) Assert.Equal(expected, rig.Active);
+        else Assert.Matches("^Level([0-9]|[12][0-9]|3[0-4])$", rig.Active);
+        Assert.Equal(mended, Prefs.GetInt("LevelNum"));
+        Assert.Single(rig.Lines, l => l.Contains("LevelNum", StringComparison.Ordinal));
+        Assert.Contains(rig.Trace, e => e.Name == "leaderboard.report" && Equals(e["score"], mended));
+    }
+
     [Fact]
     public void No_ads_sets_the_flag_and_clear_wipes_every_key()
     {
         var rig = new MenuRig(12);
         rig.Menu.NoAD();
-        Assert.Equal(1, Prefs.GetInt("NoADOk"));
+        Assert.Equal(1, Prefs.GetInt(StoredKeys.NoADOk));
         Prefs.SetInt("DPI", 2);
         Prefs.SetString("kelp.ad.remote_config", "{}");
         rig.Menu.Clear();
         foreach (var key in new[] { "NoADOk", "LevelNum", "DPI", "kelp.ad.remote_config" })
             Assert.False(Prefs.HasKey(key), key);
 
-        Prefs.SetInt("LevelNum", 3);
+        Prefs.SetInt(StoredKeys.LevelNum, 3);
         rig.Menu.DLEPRABE();
-        Assert.False(Prefs.HasKey("LevelNum"));
+        Assert.False(Prefs.HasKey(StoredKeys.LevelNum));
     }
 
     [Fact]

@@ -119,7 +119,7 @@ public sealed class SceneFlowTests : IDisposable
         Assert.True(Named(host, "Com").ActiveSelf);
         Assert.False(Named(host, "AllCon").ActiveSelf);
         Assert.Same(ButtonNamed("Next Button"), UiSystem.Of(host.Engine).Focused);
-        Assert.Equal(1, Prefs.GetInt("LevelNum"));
+        Assert.Equal(1, Prefs.GetInt(StoredKeys.LevelNum));
 
         Press(host, "Rate Button");
         Press(host, "Social Button");
@@ -230,7 +230,7 @@ public sealed class SceneFlowTests : IDisposable
     {
         var host = Start("Menu");
         Press(host, "No Ads Button");
-        Assert.Equal(1, Prefs.GetInt("NoADOk"));
+        Assert.Equal(1, Prefs.GetInt(StoredKeys.NoADOk));
         Assert.False(ButtonNamed("No Ads Button").Interactable);
 
         Press(host, "Leaderboard Button");
@@ -238,10 +238,10 @@ public sealed class SceneFlowTests : IDisposable
         UiSystem.Of(host.Engine).Input.CancelPressed = true;
         host.Step();
 
-        Prefs.SetInt("LevelNum", 4);
+        Prefs.SetInt(StoredKeys.LevelNum, 4);
         Press(host, "Clear Button");
-        Assert.False(Prefs.HasKey("LevelNum"));
-        Assert.False(Prefs.HasKey("NoADOk"));
+        Assert.False(Prefs.HasKey(StoredKeys.LevelNum));
+        Assert.False(Prefs.HasKey(StoredKeys.NoADOk));
         Assert.True(ButtonNamed("No Ads Button").Interactable);
 
         Press(host, "Settings Button");

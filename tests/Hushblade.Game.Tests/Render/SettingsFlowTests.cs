@@ -22,7 +22,7 @@ public sealed class SettingsFlowTests
         ContentAssets.Register();
         var harness = new RenderScaleHarness();
         GameScenes.Register(harness.Host.Engine.Scenes);
-        Prefs.SetInt("NoADOk", 1);
+        Prefs.SetInt(StoredKeys.NoADOk, 1);
         harness.Host.Engine.Scenes.LoadNow("Menu");
         harness.Host.Step(2);
 

@@ -43,6 +43,22 @@ public sealed class SettingsSceneTests
     }
 
     [Fact]
+    public void The_full_screen_switch_asks_for_full_screen_and_follows_a_switch_made_by_key()
+    {
+        var (harness, _) = Open();
+        var toggle = SceneObject.Find("Full Screen Toggle")!.GetComponent<Toggle>()!;
+        Assert.Equal(("Full screen", false), (toggle.Label, toggle.IsOn));
+
+        toggle.IsOn = true;
+        harness.Host.Step();
+        Assert.True(Screen.FullScreen);
+
+        Screen.FullScreen = false; // F11 in the window
+        harness.Host.Step();
+        Assert.False(toggle.IsOn);
+    }
+
+    [Fact]
     public void Choosing_in_the_controls_stores_and_applies_each_choice()
     {
         var (harness, gui) = Open();

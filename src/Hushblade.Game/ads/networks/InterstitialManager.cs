@@ -1,42 +1,17 @@
-using Hushblade.Engine;
-
 namespace kelp.ad;
 
 /// <summary>
 /// One loader per configured interstitial unit of a network, each on a child object named by the unit's key;
 /// answers readiness by key and shows from its loaders in a rotating order.
 /// </summary>
-public abstract class InterstitialManager<AdUnit, Loader> : Component
+public abstract class InterstitialManager<AdUnit, Loader> : AdUnitManager<AdUnit, Loader>
     where AdUnit : BaseAdUnit
     where Loader : InterstitialAdLoader<AdUnit>, new()
 {
-    protected List<AdUnit>? adUnits;
-    protected readonly List<Loader> loaders = [];
+    protected override bool IsAllowed => AdsMaster.IsAllowedInterstitial(providerId);
 
-    protected abstract ProviderID providerId { get; }
-
-    protected abstract List<AdUnit> GetAdUnitsFromConfigs();
-
-    /// <summary>The loaders in their selection order.</summary>
-    internal IReadOnlyList<Loader> Loaders => loaders;
-
-    protected override void OnCreated()
-    {
-        if (!AdsMaster.IsAllowedInterstitial(providerId)) return;
-        adUnits = GetAdUnitsFromConfigs();
-        AdLoaderList.InstantiateAll(this, loaders, adUnits, Constants.InterstitialLoadingPeriod, 0f);
-    }
-
-    public bool IsLoaded(string? key = null) => FindReadyLoader(key) is not null;
+    protected override float LoadingPeriod => Constants.InterstitialLoadingPeriod;
 
     /// <summary>Shows the first loaded loader of the key and moves it to the end; nothing when none is ready.</summary>
-    public void Show(string? key = null)
-    {
-        var loader = FindReadyLoader(key);
-        if (loader is null) return;
-        loader.Show();
-        loaders.MoveToLast(loader);
-    }
-
-    private Loader? FindReadyLoader(string? key = null) => AdLoaderList.FindReady<AdUnit, Loader>(loaders, key);
+    public void Show(string? key = null) => ShowFirstReady(key);
 }

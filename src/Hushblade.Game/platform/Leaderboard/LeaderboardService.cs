@@ -18,29 +18,35 @@ public sealed class LeaderboardService
     /// <summary>Seconds the sign-in takes before the notice appears.</summary>
     public const float SignInSeconds = 0.8f;
 
+    /// <summary>Name of the leaderboard file in the data folder.</summary>
+    public const string FileName = "leaderboard.json";
+
+    /// <summary>The largest leaderboard file read: what it keeps (<see cref="Kept"/> scores) takes a few kilobytes.</summary>
+    public const long MaxBytes = 1L << 20;
+
+    /// <summary>
+    /// How many scores the file keeps: the best, each at the time it was first reached. A score below them can never
+    /// be listed again, since scores are only ever added.
+    /// </summary>
+    public const int Kept = 100;
+
     private readonly Engine _engine;
     private readonly string? _path;
     private LeaderboardFile _file;
+    private bool _writeFailing;
 
     /// <summary>Opens the leaderboard of an engine's data folder (in memory when it has none).</summary>
     public LeaderboardService(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         _engine = engine;
-        _path = engine.Options.DataDirectory is { } dir ? Path.Combine(dir, "leaderboard.json") : null;
-        _file = Read(_path);
+        _path = engine.Options.DataDirectory is { } dir ? Path.Combine(dir, FileName) : null;
+        _file = Read(_path, engine.Log);
         UiSystem.Of(engine).AddOverlay(new LeaderboardOverlay(this, engine));
     }
 
     /// <summary>The running engine's leaderboard.</summary>
-    public static LeaderboardService Current
-    {
-        get
-        {
-            var engine = Engine.Current;
-            return engine.Services.GetOrAdd(() => new LeaderboardService(engine));
-        }
-    }
+    public static LeaderboardService Current => Engine.Current.Module(static e => new LeaderboardService(e));
 
     /// <summary>True once the player has signed in.</summary>
     public bool IsSignedIn => _file.signedIn;
@@ -55,9 +61,11 @@ public sealed class LeaderboardService
     public float NoticeUntil { get; private set; } = -1f;
 
     /// <summary>The best scores, highest first; a score reported again is listed once, at the time it was first reached.</summary>
-    public IReadOnlyList<LeaderboardEntry> Best =>
-        _file.scores.GroupBy(static s => s.Score).Select(static g => g.MinBy(static s => s.When)!)
-            .OrderByDescending(static s => s.Score).ThenBy(static s => s.When).Take(Shown).ToList();
+    public IReadOnlyList<LeaderboardEntry> Best => Ranked(_file.scores, Shown);
+
+    private static List<LeaderboardEntry> Ranked(IEnumerable<LeaderboardEntry> scores, int count) =>
+        scores.GroupBy(static s => s.Score).Select(static g => g.MinBy(static s => s.When)!)
+            .OrderByDescending(static s => s.Score).ThenBy(static s => s.When).Take(count).ToList();
 
     /// <summary>Sends a score, or starts the sign-in and drops it.</summary>
     public void ReportScore(int score)
@@ -69,6 +77,8 @@ public sealed class LeaderboardService
             return;
         }
         _file.scores.Add(new LeaderboardEntry(score, _engine.TimeProvider.GetLocalNow()));
+        // Every menu visit reports the progress again: only what can still be listed is kept, so the file stays small.
+        if (_file.scores.Count > Kept) _file.scores = Ranked(_file.scores, Kept);
         _engine.Trace.Emit("leaderboard.report", ("score", score), ("outcome", "sent"));
         Write();
     }
@@ -105,21 +115,35 @@ public sealed class LeaderboardService
         _engine.Dispatcher.Enqueue(Check);
     }
 
-    private static LeaderboardFile Read(string? path)
+    // A file that cannot be read (damaged, too large, someone else's) is set aside with one log line, never lost,
+    // and the board starts empty; so do temporaries of a write that was killed half-way, which are removed.
+    private static LeaderboardFile Read(string? path, EngineLog log)
     {
-        if (path is null || !File.Exists(path)) return new LeaderboardFile();
+        if (path is null) return new LeaderboardFile();
+        DataFile.RemoveLeftoverTemporaries(path);
+        string why;
         try
         {
-            var file = JsonSerializer.Deserialize(File.ReadAllText(path), LeaderboardJson.Default.LeaderboardFile)
-                ?? new LeaderboardFile();
-            // A hand-edited or damaged file may name no list, or hold empty entries: keep the scores that are there.
-            file.scores = file.scores is null ? [] : [.. file.scores.Where(static s => s is not null)];
-            return file;
+            var bytes = DataFile.ReadLimited(path, MaxBytes);
+            if (bytes is null) return new LeaderboardFile();
+            var file = JsonSerializer.Deserialize(bytes, LeaderboardJson.Default.LeaderboardFile);
+            if (file is not null)
+            {
+                // A hand-edited or damaged file may name no list, or hold empty entries: keep the scores that are there.
+                file.scores = file.scores is null ? [] : [.. file.scores.Where(static s => s is not null)];
+                return file;
+            }
+            why = "it holds no leaderboard";
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
-            return new LeaderboardFile();
+            why = e.Message;
         }
+        var aside = DataFile.SetAside(path);
+        log.Write(aside is not null
+            ? $"The leaderboard in {path} could not be read ({why}); moved aside to {aside}, starting empty."
+            : $"The leaderboard in {path} could not be read ({why}) nor moved aside; starting empty.");
+        return new LeaderboardFile();
     }
 
     private void Write()
@@ -127,14 +151,14 @@ public sealed class LeaderboardService
         if (_path is null) return;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-            var temp = _path + ".tmp";
-            File.WriteAllText(temp, JsonSerializer.Serialize(_file, LeaderboardJson.Default.LeaderboardFile));
-            File.Move(temp, _path, overwrite: true);
+            DataFile.WriteAtomically(_path, stream => JsonSerializer.Serialize(stream, _file, LeaderboardJson.Default.LeaderboardFile));
+            _writeFailing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _engine.Log.Write($"leaderboard not saved: {e.Message}");
+            // Once per run of failures (a full disk fails every report); the scores stay in memory for the next write.
+            if (!_writeFailing) _engine.Log.Write($"The leaderboard could not be saved to {_path}: {e.Message}");
+            _writeFailing = true;
         }
     }
 }

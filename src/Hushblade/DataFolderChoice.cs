@@ -1,0 +1,27 @@
+using Hushblade.Engine;
+
+namespace Hushblade;
+
+/// <summary>
+/// The folder a run keeps the player's files in: the one given with --data-dir, else the per-user folder of this
+/// platform. The per-user folder is not made here (the first save makes it); one that could not be made or written
+/// leaves the run in memory, with the reason to tell the player once.
+/// </summary>
+internal sealed record DataFolderChoice(string Folder, bool Given, string? Problem)
+{
+    /// <summary>The folder the engine may write to, or null when the run keeps everything in memory.</summary>
+    public string? Usable => Problem is null ? Folder : null;
+
+    public static DataFolderChoice For(AppOptions options)
+    {
+        if (options.DataDirectory is { } given) return new(given, Given: true, Problem: null);
+        var folder = DataFolders.Default();
+        return new(folder, Given: false, FolderAccess.WhyUnusable(folder));
+    }
+
+    /// <summary>Tells the trace which folder the run uses, or why it uses none.</summary>
+    public void Trace(Engine.Engine engine) => engine.Trace.Emit("data.folder",
+        ("path", Folder),
+        ("outcome", Problem is not null ? "unusable" : Given ? "given" : "per-user"),
+        ("reason", Problem));
+}

@@ -1,0 +1,50 @@
+using System.Text.Json;
+using Xunit;
+
+namespace Hushblade.Window.Tests;
+
+/// <summary>A game killed outright (kill -9) keeps every level won before it: the next launch goes on from there.</summary>
+public sealed class KilledRunTests : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "hushblade-killed-" + Path.GetRandomFileName());
+
+    public KilledRunTests() => Directory.CreateDirectory(_root);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_root, recursive: true); }
+        catch (IOException) { }
+    }
+
+    private string Data => Path.Combine(_root, "data");
+
+    private static bool Is(JsonElement e, string name) => AppProcess.Name(e) == name;
+
+    [Fact]
+    public void Killed_right_after_a_win_the_next_launch_plays_the_level_after_it()
+    {
+        int won;
+        using (var game = AppProcess.Start("--headless", "--autoplay", "--mute", "--fixed-dt", "0.02", "--data-dir", Data,
+                   "--trace", Path.Combine(_root, "first.jsonl")))
+        {
+            // The second win, so the level won is one the first run did not start in; killed as soon as its frame ended.
+            game.WaitForEvent(e => Is(e, "level.won"), Patience);
+            won = game.WaitForEvent(e => Is(e, "level.won"), Patience).GetProperty("level").GetInt32();
+            game.WaitForEvent(e => Is(e, "prefs.saved"), Patience);
+            game.KillNow();
+        }
+
+        Assert.Empty(Directory.GetFiles(Data, "*.tmp"));
+        var board = File.ReadAllText(Path.Combine(Data, "leaderboard.json"));
+        Assert.Contains($"\"Score\": {won + 1}", board, StringComparison.Ordinal);
+
+        var next = Path.Combine(_root, "next.jsonl");
+        var (code, err, _) = AppProcess.Run(Patience, "--headless", "--autoplay", "--mute", "--fixed-dt", "0.02",
+            "--data-dir", Data, "--trace", next, "--frames", "200");
+        Assert.True(code == 0, err);
+        var firstLevel = File.ReadLines(next).Select(l => JsonDocument.Parse(l).RootElement)
+            .First(e => Is(e, "scene.loaded") && e.GetProperty("name").GetString() != "Menu");
+        Assert.Equal($"Level{won + 1}", firstLevel.GetProperty("name").GetString());
+    }
+}
