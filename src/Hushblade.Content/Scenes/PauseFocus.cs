@@ -37,8 +37,8 @@ public sealed class PauseFocus : Behaviour
             r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(560f, 96f), new Vector2(0.5f, 1f)));
         card.CornerRadius = UiTheme.Corner * 2f;
         UiKit.Text(scene, card.Transform, "Focus Label", "Focus", 24f, TextAlignment.MiddleLeft, UiKit.At(24f, 12f, 120f, 32f));
-        UiKit.Text(scene, card.Transform, "Focus Hint", "near                                                far", 16f,
-            TextAlignment.MiddleLeft, UiKit.At(150f, 60f, 380f, 24f), UiKit.Muted);
+        UiKit.Text(scene, card.Transform, "Focus Near", "near", 16f, TextAlignment.MiddleLeft, UiKit.At(150f, 60f, 120f, 24f), UiKit.Muted);
+        UiKit.Text(scene, card.Transform, "Focus Far", "far", 16f, TextAlignment.MiddleRight, UiKit.At(410f, 60f, 120f, 24f), UiKit.Muted);
         var o = scene.Create("Focus Slider");
         o.Transform.SetParent(card.Transform, false);
         UiKit.At(150f, 14f, 380f, 40f)(o.AddComponent<AnchoredRect>());
