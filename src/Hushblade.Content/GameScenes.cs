@@ -1,5 +1,4 @@
 using Hushblade.Engine;
-using Hushblade.Engine.UI;
 using Orrin.Vellum2017;
 
 namespace Hushblade.Content;
@@ -21,11 +20,7 @@ public static class GameScenes
             FrameRateSettings.Apply(s);
         });
         Add(MenuScene.Name, MenuScene.Build);
-        Add(SettingsScene.Name, s =>
-        {
-            SettingsScene.Build(s);
-            FrameRateSettings.AddRow(s, SettingsPanel(s), FrameRateRowTop);
-        });
+        Add(SettingsScene.Name, SettingsScene.Build);
         for (var i = 0; i < LevelLibrary.Count; i++)
         {
             var index = i;
@@ -37,18 +32,14 @@ public static class GameScenes
         KitPreview.Register(scenes);
     }
 
-    /// <summary>Where the frame-rate row sits on the settings panel: below the controls row, above the key hint.</summary>
-    public const float FrameRateRowTop = 380f;
-
-    private static Transform SettingsPanel(Scene scene) =>
-        scene.Engine.FindAllIncludingHidden<UIImage>().First(i => i.Name == "Panel" && i.IsAlive).Transform;
-
     /// <summary>Starts a launch at the build's scene <paramref name="index"/>, with the stored graphics choices in force from its first frame.</summary>
-    public static void Start(Hushblade.Engine.Engine engine, int index)
+    public static void Start(Hushblade.Engine.GameEngine engine, int index)
     {
         ArgumentNullException.ThrowIfNull(engine);
         engine.MakeCurrent();
         StoredGraphics.Apply();
+        // The player's volumes and keys too (--mute wins over a stored choice).
+        StoredSettings.Apply(engine);
         engine.Scenes.LoadNow(index);
     }
 }

@@ -17,7 +17,7 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
     private ShaderLibrary? _shaders;
     private RaylibRenderDevice? _device;
     private RaylibAudioDevice? _audio;
-    private Engine? _engine;
+    private GameEngine? _engine;
     private readonly WindowPause _pause = new();
     private bool _disposed;
     private string? _screenshotPath;
@@ -78,7 +78,7 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
     public event Action<string, Exception?>? ScreenshotWritten;
 
     /// <summary>Makes the engine draw through this window; done by the first frame when not called before.</summary>
-    public void Attach(Engine engine)
+    public void Attach(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         if (ReferenceEquals(_engine, engine)) return;
@@ -112,7 +112,7 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
     }
 
     /// <inheritdoc/>
-    public void PollEvents(Engine engine)
+    public void PollEvents(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         Attach(engine);
@@ -137,21 +137,21 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
     }
 
     /// <inheritdoc/>
-    public void BeginRender(Engine engine)
+    public void BeginRender(GameEngine engine)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
     }
 
     /// <inheritdoc/>
-    public void EndRender(Engine engine)
+    public void EndRender(GameEngine engine)
     {
         _textures?.Sweep();
         if (_screenshotPath is not null) WriteScreenshot(_screenshotPath);
     }
 
     /// <inheritdoc/>
-    public void Present(Engine engine) => Raylib.EndDrawing();
+    public void Present(GameEngine engine) => Raylib.EndDrawing();
 
     /// <summary>Reads the screen as drawn so far (bottom row first), for tests.</summary>
     public Texture2D? ReadScreen() => _device?.ReadPixels(null);

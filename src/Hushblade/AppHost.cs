@@ -21,6 +21,14 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
             stderr.WriteLine($"hushblade: --scene \"{options.Scene}\" is not a scene of the build; the scenes are: {string.Join(", ", names)}");
             return AppRunner.UsageError;
         }
+        var data = DataFolderChoice.For(options);
+        // One data folder, one running game: a second copy would overwrite the first one's progress when it quits.
+        using var folderLock = TakeDataFolder(data.Usable, out var refusal);
+        if (refusal is not null)
+        {
+            stderr.WriteLine($"hushblade: {refusal}");
+            return AppRunner.UsageError;
+        }
 
         RaylibBackend? window = null;
         if (!options.Headless)
@@ -44,10 +52,9 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
         if (options.Headless && options.Screenshot is not null)
             stderr.WriteLine("hushblade: --screenshot needs a window; no picture is written with --headless");
 
-        var data = DataFolderChoice.For(options);
         if (data.Problem is not null)
             stderr.WriteLine($"hushblade: the data folder {data.Folder} cannot be made or written ({data.Problem}); progress is kept in memory for this run only.");
-        var engine = new Engine.Engine(new EngineOptions
+        var engine = new GameEngine(new EngineOptions
         {
             Backend = window,
             Seed = options.Seed,
@@ -60,10 +67,18 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
         var frameTime = new FrameTimeProvider(engine);
         if (FollowsFrameClock(options)) engine.TimeProvider = frameTime;
         engine.Services.Set(options);
+        if (options.Offline)
+        {
+            // No network at all: the internet reads as unreachable, and no request leaves the machine.
+            DeviceState.For(engine).InternetOverride = false;
+            HttpText.For(engine).Offline = true;
+        }
         // The game's adverts come from the simulated network, set by --ads-fill, --ads-latency, --ads-seed and --offline.
         // Its latencies run on frame time, so a headless run, which steps far faster than the wall clock, sees adverts
         // arrive after as many frames as a windowed run does.
         Hushblade.Platform.Ads.SimulatedAdNetwork.Install(engine, Hushblade.Platform.Ads.SimulatedAdOptions.FromApp(options, frameTime));
+        kelp.ad.inspector.AdsInspector.Install(engine, open: options.AdsInspector);
+        var adsReport = options.AdsReport is null ? null : kelp.ad.inspector.AdsReportRecorder.Install(engine);
         using var trace = options.TraceFile is null ? null : new TraceFile(engine, options.TraceFile);
         data.Trace(engine);
         // A fault on another thread ends the process at once: what can still be kept is kept first.
@@ -112,6 +127,7 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
         }
         finally
         {
+            if (adsReport is not null) WriteAdsReport(adsReport, options.AdsReport!);
             // While the window is still open: the shutdown closes it, and saves the store after.
             if (window is not null) WindowMemory.Remember(window, PreferenceStore.For(engine));
             AppDomain.CurrentDomain.UnhandledException -= OnUnhandled;
@@ -120,26 +136,58 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
         }
     }
 
-    private static void ReportCrash(Engine.Engine engine, Exception? e, string where)
+    private static void ReportCrash(GameEngine engine, Exception? e, string where)
     {
         engine.Trace.Emit("app.crashed", ("where", where), ("type", e?.GetType().Name), ("message", e?.Message));
         engine.Log.Write($"hushblade: crashed in {where}: {e}");
     }
 
+    private void WriteAdsReport(kelp.ad.inspector.AdsReportRecorder report, string path)
+    {
+        try { report.Write(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"hushblade: the ads report could not be written to {path}: {e.Message}");
+        }
+    }
+
     /// <summary>True when every frame lasts a set time, so the wall clock says nothing about the game's time.</summary>
     internal static bool FollowsFrameClock(AppOptions options) => options.FixedDeltaTime is not null || options.Headless;
+
+    private static DataFolderLock? TakeDataFolder(string? folder, out string? refusal)
+    {
+        refusal = null;
+        if (folder is null) return null;
+        DataFolderLock? held;
+        int? holder;
+        try
+        {
+            held = DataFolderLock.TryTake(folder, out holder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            refusal = $"the data folder \"{folder}\" cannot be locked for this game: {e.Message}";
+            return null;
+        }
+        if (held is null)
+        {
+            var who = holder is { } pid ? $"process {pid}" : "another process";
+            refusal = $"the data folder \"{folder}\" is in use by another copy of the game ({who}); close it first, or give this one another --data-dir";
+        }
+        return held;
+    }
 
     private bool TryFindStartScene(out int index, out List<string> names)
     {
         // A scratch engine only to read the build list before any window opens.
-        var scratch = new Engine.Engine();
+        var scratch = new GameEngine();
         GameScenes.Register(scratch.Scenes);
         names = [.. scratch.Scenes.BuildList.Select(s => s.Name)];
         index = options.Scene is null ? 0 : scratch.Scenes.IndexOf(options.Scene);
         return index >= 0 && names.Count > 0;
     }
 
-    private void Loop(Engine.Engine engine, RaylibBackend? window)
+    private void Loop(GameEngine engine, RaylibBackend? window)
     {
         var clock = TimeProvider.System;
         var last = clock.GetTimestamp();
@@ -170,7 +218,7 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
     }
 
     // Vsync is not always honoured (virtual displays): cap the frame rate at the engine's target.
-    private static void Pace(Engine.Engine engine, TimeProvider clock, long frameStart)
+    private static void Pace(GameEngine engine, TimeProvider clock, long frameStart)
     {
         var target = engine.Clock.TargetFrameRate;
         if (target <= 0) return;

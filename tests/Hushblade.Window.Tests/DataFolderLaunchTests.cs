@@ -21,8 +21,6 @@ public sealed class DataFolderLaunchTests : IDisposable
             && e.GetProperty("key").GetString() == "LevelNum").Select(e => e.GetProperty("value").GetInt32()).LastOrDefault();
     }
 
-    // Synchronous on purpose: the window fixture's GL context belongs to the thread that made it, and a test that
-    // awaits may hand the collection's next tests to another thread, where every draw fails.
     private Launch Run(string? xdgConfigHome, params string[] args)
     {
         var trace = Path.Combine(_root.FullName, $"run-{Guid.NewGuid():N}.jsonl");
@@ -37,7 +35,7 @@ public sealed class DataFolderLaunchTests : IDisposable
         using var process = Process.Start(start)!;
         var err = process.StandardError.ReadToEndAsync();
         _ = process.StandardOutput.ReadToEndAsync();
-        Assert.True(process.WaitForExit(TimeSpan.FromMinutes(2)), "the game did not end within two minutes");
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2))) { process.Kill(entireProcessTree: true); Assert.Fail("the game did not end in time"); }
         var events = File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement).ToList();
         return new Launch(process.ExitCode, err.GetAwaiter().GetResult(), events);
     }

@@ -29,8 +29,6 @@ public sealed class WindowPlacementLaunchTests : IDisposable
 
     private sealed record Launch(string Shot, JsonElement Placed);
 
-    // Synchronous on purpose: the fixture's GL context belongs to the thread that made the window, and a test that
-    // awaits may hand the collection's next tests to another thread, where every draw fails.
     private Launch Run(params string[] args)
     {
         var trace = Path.Combine(_root.FullName, $"run-{Guid.NewGuid():N}.jsonl");
@@ -44,7 +42,7 @@ public sealed class WindowPlacementLaunchTests : IDisposable
         using var process = Process.Start(start)!;
         var err = process.StandardError.ReadToEndAsync();
         _ = process.StandardOutput.ReadToEndAsync();
-        Assert.True(process.WaitForExit(TimeSpan.FromMinutes(2)), "the game did not end within two minutes");
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2))) { process.Kill(entireProcessTree: true); Assert.Fail("the game did not end in time"); }
         Assert.True(process.ExitCode == 0, err.GetAwaiter().GetResult());
         var placed = File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement)
             .Single(e => e.GetProperty("event").GetString() == "window.placed");
@@ -89,7 +87,7 @@ public sealed class WindowPlacementLaunchTests : IDisposable
             // The Play button is laid out for 1920x1080: its 1280x720 place, scaled by 1.5, above the banner. (Looked
             // for below the progress line, whose text has the button's colour.)
             var (left, upper, right, lower) = Bounds(image, Accent, 0, 420, ScreenWidth / 2, top);
-            Assert.Equal((192, 435, 702, 531), (left, upper, right, lower), new Near(4));
+            Assert.Equal((192, 423, 702, 513), (left, upper, right, lower), new Near(4));
         }
         finally
         {

@@ -31,7 +31,7 @@ public static class LevelBuilder
     private static readonly Color ExitColor = new(0.2f, 1f, 0.45f, 0.5f);
 
     /// <summary>Builds a layout into the engine's active scene.</summary>
-    public static BuiltLevel Build(Hushblade.Engine.Engine engine, LevelLayout layout, LevelBuildOptions? options = null)
+    public static BuiltLevel Build(Hushblade.Engine.GameEngine engine, LevelLayout layout, LevelBuildOptions? options = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(layout);
@@ -79,6 +79,7 @@ public static class LevelBuilder
         playerObject.Transform.Position = At(layout.PlayerStart);
         var player = playerObject.AddComponent<Player>();
         playerObject.AddComponent<CharacterRig>().Build(CharacterLook.Player, visuals);
+        if (visuals) playerObject.AddComponent<BladeTrail>().Build(player);
 
         var cameraObject = new SceneObject(engine, "Main Camera") { Tag = KitTags.MainCamera };
         var camera = cameraObject.AddComponent<Camera>();
@@ -86,6 +87,9 @@ public static class LevelBuilder
         camera.BackgroundColor = new Color(0.10f, 0.11f, 0.14f);
         var follow = cameraObject.AddComponent<ThirdPersonCamera>();
         follow.Target = playerObject.Transform;
+        var low = grid.CellCentre(0, layout.Rows - 1);
+        var high = grid.CellCentre(layout.Columns - 1, 0);
+        follow.Bounds = new Vector4(low.X - (s * 0.5f), low.Z - (s * 0.5f), high.X + (s * 0.5f), high.Z + (s * 0.5f));
         follow.Snap();
         player.View = follow;
 
@@ -156,7 +160,7 @@ public static class LevelBuilder
         _ => 0f,
     };
 
-    private static void BuildFloor(Hushblade.Engine.Engine engine, LevelLayout layout, NavGrid grid, bool visuals)
+    private static void BuildFloor(Hushblade.Engine.GameEngine engine, LevelLayout layout, NavGrid grid, bool visuals)
     {
         if (!visuals) return;
         var s = grid.CellSize;
@@ -181,7 +185,7 @@ public static class LevelBuilder
         }
     }
 
-    private static void BuildRuns(Hushblade.Engine.Engine engine, LevelLayout layout, NavGrid grid, TileKind kind, bool visuals,
+    private static void BuildRuns(Hushblade.Engine.GameEngine engine, LevelLayout layout, NavGrid grid, TileKind kind, bool visuals,
         List<SceneObject> climbables)
     {
         var s = grid.CellSize;
@@ -212,7 +216,7 @@ public static class LevelBuilder
         }
     }
 
-    private static SceneObject Block(Hushblade.Engine.Engine engine, string name, Vector3 groundCentre, Vector3 size, Color color,
+    private static SceneObject Block(Hushblade.Engine.GameEngine engine, string name, Vector3 groundCentre, Vector3 size, Color color,
         Color? top, bool visuals, PrimitiveMesh mesh)
     {
         var o = new SceneObject(engine, name);

@@ -19,7 +19,7 @@ public static class LevelMovers
     private static readonly Color SmokeColor = new(0.78f, 0.80f, 0.84f, 0.55f);
 
     /// <summary>Adds every mover of <paramref name="layout"/> to the engine's active scene.</summary>
-    public static List<SceneObject> Build(Hushblade.Engine.Engine engine, LevelLayout layout, NavGrid grid, bool visuals)
+    public static List<SceneObject> Build(Hushblade.Engine.GameEngine engine, LevelLayout layout, NavGrid grid, bool visuals)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(layout);

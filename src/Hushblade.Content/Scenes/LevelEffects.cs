@@ -34,7 +34,7 @@ internal static class LevelEffects
         dof.Enabled = false;
         scene.Create("Win Focus").Attach(new WinFocus
         {
-            Panel = hud.Com,
+            Panel = hud.ComCard,
             PausePanel = hud.Pause,
             Effect = dof,
             Subject = level.Player.Transform,

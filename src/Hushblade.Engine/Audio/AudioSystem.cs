@@ -3,42 +3,44 @@ namespace Hushblade.Engine;
 /// <summary>
 /// The engine's audio module: every playing voice, its position advanced on real time at the start of each frame
 /// (held while the application is paused), the output device and the master volume and mute flag. Registered in
-/// <see cref="Engine.Services"/>; a device registered there as <see cref="IAudioDevice"/> is picked up at the next frame.
+/// <see cref="GameEngine.Services"/>; a device registered there as <see cref="IAudioDevice"/> is picked up at the next frame.
 /// A voice whose clip has not made its samples yet is heard once a worker thread has made them, from the position it
 /// has reached by then, so that the frame that starts a piece of music never waits for the synthesiser.
 /// </summary>
 public sealed class AudioSystem
 {
-    private readonly Engine _engine;
+    private readonly GameEngine _engine;
     private readonly List<AudioVoice> _voices = [];
     private readonly List<AudioVoice> _waiting = [];
     private readonly Dictionary<AudioClip, Task> _preparing = [];
     private readonly HashSet<AudioClip> _unmakeable = [];
     private IAudioDevice _device;
     private float _masterVolume = 1f;
+    private float _musicVolume = 1f;
+    private float _effectsVolume = 1f;
     private bool _muted;
     private bool _deviceFailed;
 
-    private AudioSystem(Engine engine)
+    private AudioSystem(GameEngine engine)
     {
         _engine = engine;
         _device = engine.Services.Find<IAudioDevice>() ?? new SilentAudioDevice();
         engine.Services.Set(_device);
-        engine.AddStep(FramePhase.PlatformEvents, Advance);
+        engine.AddStep(FramePhase.PlatformEvents, StepOrder.Audio, Advance);
         engine.ApplicationPaused += paused => Guard(static (d, p) => d.SetPaused(p), paused);
         engine.Quitting += StopAll;
         ApplyMasterVolume();
     }
 
     /// <summary>The audio module of an engine, made on first use.</summary>
-    public static AudioSystem Of(Engine engine)
+    public static AudioSystem Of(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         return engine.Module(static e => new AudioSystem(e));
     }
 
     /// <summary>The audio module of the running engine.</summary>
-    public static AudioSystem Current => Of(Engine.Current);
+    public static AudioSystem Current => Of(GameEngine.Current);
 
     /// <summary>The output; setting it moves every playing voice over at its position.</summary>
     public IAudioDevice Device
@@ -81,11 +83,46 @@ public sealed class AudioSystem
         }
     }
 
+    /// <summary>The volume of every source on the <see cref="AudioChannel.Music"/> channel, clamped to 0..1.</summary>
+    public float MusicVolume
+    {
+        get => _musicVolume;
+        set => SetChannel(AudioChannel.Music, value);
+    }
+
+    /// <summary>The volume of every source on the <see cref="AudioChannel.Effects"/> channel, clamped to 0..1.</summary>
+    public float EffectsVolume
+    {
+        get => _effectsVolume;
+        set => SetChannel(AudioChannel.Effects, value);
+    }
+
+    /// <summary>The volume of a channel.</summary>
+    public float ChannelVolume(AudioChannel channel) => channel == AudioChannel.Music ? _musicVolume : _effectsVolume;
+
+    private void SetChannel(AudioChannel channel, float value)
+    {
+        var v = AudioSource.Clamp01(value);
+        if (channel == AudioChannel.Music) _musicVolume = v;
+        else _effectsVolume = v;
+        foreach (var voice in _voices)
+            if (voice.Source.Channel == channel) ChannelChanged(voice);
+    }
+
+    internal void ChannelChanged(AudioVoice voice)
+    {
+        var v = ChannelVolume(voice.Source.Channel);
+        if (voice.ChannelVolume == v) return;
+        voice.ChannelVolume = v;
+        VolumeChanged(voice);
+    }
+
     /// <summary>The voices playing now, in start order.</summary>
     public IReadOnlyList<AudioVoice> Voices => _voices;
 
     internal void Start(AudioVoice voice)
     {
+        voice.ChannelVolume = ChannelVolume(voice.Source.Channel);
         _voices.Add(voice);
         PutOnDevice(voice);
     }

@@ -29,6 +29,9 @@ public sealed class HttpGetRequest
     /// <summary>What went wrong, or null.</summary>
     public string? Error { get; private set; }
 
+    /// <summary>Why no document came (<see cref="HttpFailure.None"/> when a response came).</summary>
+    public HttpFailure Failure { get; private set; }
+
     internal void Complete(HttpOutcome outcome)
     {
         Text = outcome.Text;
@@ -36,6 +39,7 @@ public sealed class HttpGetRequest
         IsNetworkError = outcome.IsNetworkError;
         IsHttpError = outcome.IsHttpError;
         Error = outcome.Error;
+        Failure = outcome.Failure;
         IsDone = true;
     }
 

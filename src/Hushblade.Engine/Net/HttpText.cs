@@ -26,7 +26,7 @@ public sealed class HttpText
     private TimeSpan _timeout = TimeSpan.FromSeconds(30);
 
     /// <summary>Creates the HTTP service of an engine on the process's shared client.</summary>
-    public HttpText(Engine engine)
+    public HttpText(GameEngine engine)
         : this((engine ?? throw new ArgumentNullException(nameof(engine))).Dispatcher, SharedClient.Value) { }
 
     internal HttpText(MainThreadDispatcher dispatcher, HttpClient client)
@@ -37,7 +37,7 @@ public sealed class HttpText
     }
 
     /// <summary>The running engine's HTTP service, made on first use.</summary>
-    public static HttpText For(Engine engine)
+    public static HttpText For(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         return engine.Module(static e => new HttpText(e));
@@ -52,16 +52,28 @@ public sealed class HttpText
             : throw new ArgumentOutOfRangeException(nameof(value), value, "A request needs a positive time limit.");
     }
 
+    /// <summary>
+    /// True when the engine must use no network at all (<c>--offline</c>): every request then fails as a network error
+    /// of <see cref="HttpFailure.Offline"/> without a connection being opened.
+    /// </summary>
+    public bool Offline { get; set; }
+
     /// <summary>Starts a GET of <paramref name="url"/>; an address that is not http or https fails as a network error.</summary>
     public HttpGetRequest Get(string? url)
     {
         var request = new HttpGetRequest(url ?? "");
+        if (Offline)
+        {
+            var offline = HttpOutcome.NetworkError(HttpFailure.Offline, "Offline: no request is made.");
+            _dispatcher.Enqueue(() => request.Complete(offline));
+            return request;
+        }
         var timeout = Timeout;
         _ = Task.Run(async () =>
         {
             HttpOutcome outcome;
             try { outcome = await FetchAsync(url, timeout).ConfigureAwait(false); }
-            catch (Exception e) { outcome = HttpOutcome.NetworkError(e.Message); }
+            catch (Exception e) { outcome = HttpOutcome.NetworkError(HttpFailure.ConnectionFailed, e.Message); }
             _dispatcher.Enqueue(() => request.Complete(outcome));
         });
         return request;
@@ -84,7 +96,7 @@ public sealed class HttpText
     private async Task<HttpOutcome> FetchAsync(string? url, TimeSpan timeout)
     {
         if (!TryParseWebAddress(url, out var uri))
-            return HttpOutcome.NetworkError($"Refused address \"{url}\": only http and https are fetched.");
+            return HttpOutcome.NetworkError(HttpFailure.RefusedAddress, $"Refused address \"{url}\": only http and https are fetched.");
 
         using var cts = new CancellationTokenSource(timeout);
         try
@@ -99,21 +111,21 @@ public sealed class HttpText
                 if (IsRedirect(status) && response.Headers.Location is { } location)
                 {
                     if (redirects == MaxRedirects)
-                        return HttpOutcome.NetworkError($"More than {MaxRedirects} redirects from {url}.", status);
+                        return HttpOutcome.NetworkError(HttpFailure.TooManyRedirects, $"More than {MaxRedirects} redirects from {url}.", status);
                     var next = location.IsAbsoluteUri ? location : new Uri(uri, location);
                     if (!IsWebScheme(next))
-                        return HttpOutcome.NetworkError($"Refused redirect to \"{next}\": only http and https are fetched.", status);
+                        return HttpOutcome.NetworkError(HttpFailure.RefusedAddress, $"Refused redirect to \"{next}\": only http and https are fetched.", status);
                     if (uri.Scheme == Uri.UriSchemeHttps && next.Scheme == Uri.UriSchemeHttp)
-                        return HttpOutcome.NetworkError($"Refused redirect from https to http ({next}).", status);
+                        return HttpOutcome.NetworkError(HttpFailure.RefusedAddress, $"Refused redirect from https to http ({next}).", status);
                     uri = next;
                     continue;
                 }
 
                 if (response.Content.Headers.ContentLength > MaxBodyBytes)
-                    return HttpOutcome.NetworkError($"Body of {response.Content.Headers.ContentLength} bytes is over the {MaxBodyBytes}-byte limit.", status);
+                    return HttpOutcome.NetworkError(HttpFailure.TooLarge, $"Body of {response.Content.Headers.ContentLength} bytes is over the {MaxBodyBytes}-byte limit.", status);
                 var body = await ReadCappedAsync(response.Content, cts.Token).ConfigureAwait(false);
                 if (body is null)
-                    return HttpOutcome.NetworkError($"Body is over the {MaxBodyBytes}-byte limit.", status);
+                    return HttpOutcome.NetworkError(HttpFailure.TooLarge, $"Body is over the {MaxBodyBytes}-byte limit.", status);
 
                 var text = Decode(body, response.Content.Headers.ContentType?.CharSet);
                 var httpError = status >= 400;
@@ -122,16 +134,25 @@ public sealed class HttpText
         }
         catch (OperationCanceledException) when (cts.IsCancellationRequested)
         {
-            return HttpOutcome.NetworkError($"Timed out after {timeout.TotalSeconds:0.###} s.");
+            return HttpOutcome.NetworkError(HttpFailure.Timeout, $"Timed out after {timeout.TotalSeconds:0.###} s.");
         }
         catch (HttpRequestException e)
         {
-            return HttpOutcome.NetworkError(e.Message);
+            return HttpOutcome.NetworkError(TransportFailure(e), e.Message);
         }
         catch (IOException e)
         {
-            return HttpOutcome.NetworkError(e.Message);
+            return HttpOutcome.NetworkError(HttpFailure.ConnectionFailed, e.Message);
         }
+    }
+
+    private static HttpFailure TransportFailure(HttpRequestException e)
+    {
+        if (e.HttpRequestError == HttpRequestError.NameResolutionError) return HttpFailure.NameNotFound;
+        for (Exception? inner = e; inner is not null; inner = inner.InnerException)
+            if (inner is System.Net.Sockets.SocketException { SocketErrorCode: System.Net.Sockets.SocketError.ConnectionRefused })
+                return HttpFailure.Refused;
+        return HttpFailure.ConnectionFailed;
     }
 
     private static bool IsRedirect(int status) => status is 301 or 302 or 303 or 307 or 308;

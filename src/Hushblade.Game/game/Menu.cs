@@ -7,6 +7,7 @@ using kelp.ad;
 public sealed class Menu : Behaviour
 {
     private static Action? _initCallback;
+    private static GameEngine? _noBreakOnNextStart; // the engine whose next menu start is no natural break
 
     public SceneObject? MENUC;
     public SceneObject? LOADC;
@@ -20,12 +21,23 @@ public sealed class Menu : Behaviour
 
     private static void OnInitComplete() => SocialSdk.ActivateApp();
 
+    /// <summary>
+    /// The menu is about to be reached back from a side screen (Settings): that is no natural break in play, so its
+    /// next start asks for no interstitial (the banner still comes up).
+    /// </summary>
+    public static void ReturnFromSideScreen() => _noBreakOnNextStart = GameEngine.CurrentOrNull;
+
     protected override void OnStarted()
     {
         Time.TimeScale = 1f;
+        // Back at the menu, a replay is over: Play goes on with the progression.
+        GameMan.Replay = null;
+        // Kept per engine: a side screen left in one engine must not hold back the menu of a later one.
+        var naturalBreak = !ReferenceEquals(_noBreakOnNextStart, Engine);
+        _noBreakOnNextStart = null;
         if (Prefs.GetInt(StoredKeys.NoADOk) == 0)
         {
-            AdsMaster.ShowInterstitial(null, null);
+            if (naturalBreak) AdsMaster.ShowInterstitial(null, null);
             AdsMaster.ShowBanner(null);
         }
         LeaderboardService.Current.ReportScore(StoredLevel.Read());
@@ -33,6 +45,7 @@ public sealed class Menu : Behaviour
 
     public void LevelMode()
     {
+        GameMan.Replay = null;
         MENUC?.SetActive(false);
         LOADC?.SetActive(true);
         Log.Write("LOADADAD");

@@ -17,7 +17,7 @@ public sealed class PoseAndCameraTests
     [Fact]
     public void Walking_swings_the_legs_against_each_other_and_standing_keeps_them_straight()
     {
-        var w = new KitTestWorld();
+        var w = new KitRig();
         var rig = w.Player.AddComponent<CharacterRig>();
         rig.Build(CharacterLook.Player, visible: false);
         w.Host.Step(5);
@@ -38,7 +38,7 @@ public sealed class PoseAndCameraTests
     [Fact]
     public void A_death_lays_the_body_down_and_it_stays_down()
     {
-        var w = new KitTestWorld();
+        var w = new KitRig();
         var guard = w.Enemy(new Vector3(0, 0, 5), 0f);
         var rig = guard.AddComponent<CharacterRig>();
         rig.Build(CharacterLook.Guard);
@@ -53,7 +53,7 @@ public sealed class PoseAndCameraTests
     [Fact]
     public void The_camera_follows_behind_and_above_and_orbits_while_dragged_with_the_right_button()
     {
-        var w = new KitTestWorld();
+        var w = new KitRig();
         var cam = new SceneObject(w.Host.Engine, "Cam").AddComponent<ThirdPersonCamera>();
         cam.Target = w.Player.Transform;
         cam.Sharpness = 0f;
@@ -70,7 +70,7 @@ public sealed class PoseAndCameraTests
         w.Host.Step();
         Assert.Equal(0f, cam.Yaw);
         w.Input.SetMouseButton(1, true);
-        w.Input.SetMousePosition(new Vector2(600, 300)); // 150 px: "Mouse X" 15
+        w.Input.SetMousePosition(new Vector2(650, 300)); // 200 px at 0.3° a pixel
         w.Host.Step();
         Assert.Equal(60f, cam.Yaw, 2);
 

@@ -21,6 +21,9 @@ internal sealed class AdRequestSchedule
     private readonly RequestAfter waitForTimeoutTask;
     private readonly RequestAfter waitForExpiredAdTimeTask;
 
+    // The first-request or resend task last started, so that a request asked for by hand replaces it.
+    private Coroutine? _pending;
+
     /// <summary>Makes the waits for <paramref name="owner"/>, whose tasks call back into its own request and disposal.</summary>
     public AdRequestSchedule(Component owner, Action sendRequest, Action disposeAd, Action<string> trace)
     {
@@ -41,8 +44,32 @@ internal sealed class AdRequestSchedule
     internal static WaitSeconds? WaitOrNever(float seconds) =>
         float.IsFinite(seconds) ? Wait.Seconds(MathF.Max(seconds, ShortestWait)) : null;
 
+    /// <summary>Game seconds of the pause after a failed request (infinite: never asked again).</summary>
+    public float ResendSeconds => waitForResend?.Seconds ?? float.PositiveInfinity;
+
+    /// <summary>Game seconds a request may stay unanswered (timed loaders only).</summary>
+    public float TimeoutSeconds => waitForTimeoutTask.Seconds;
+
+    /// <summary>Game seconds a loaded advert may wait unshown (timed loaders only).</summary>
+    public float ExpirySeconds => waitForExpiredAdTimeTask.Seconds;
+
     /// <summary>Sends the first request after <paramref name="delay"/> scaled seconds, or on the next frame.</summary>
-    public void StartFirstRequest(float delay) => owner.StartCoroutine(SendFirstRequest(delay));
+    public void StartFirstRequest(float delay) => _pending = owner.StartCoroutine(SendFirstRequest(delay));
+
+    /// <summary>
+    /// A request asked for by hand: the pending first request or resend, and the expiry of a loaded advert, are
+    /// dropped, and a request sent now.
+    /// </summary>
+    public void RequestNow()
+    {
+        if (_pending is { IsDone: false } pending) owner.StopCoroutine(pending);
+        _pending = null;
+        waitForExpiredAdTimeTask.Stop();
+        sendRequest();
+    }
+
+    /// <summary>Fires the expiry now, when it runs; false when no loaded advert is waiting for it.</summary>
+    public bool ExpireNow() => waitForExpiredAdTimeTask.FireNow();
 
     /// <summary>
     /// The request of a timed loader: nothing off the supported platforms; otherwise the held advert is disposed and
@@ -70,7 +97,7 @@ internal sealed class AdRequestSchedule
     {
         trace("failed");
         waitForTimeoutTask.Stop();
-        owner.StartCoroutine(TryToResendRequest());
+        _pending = owner.StartCoroutine(TryToResendRequest());
     }
 
     /// <summary>The loaded advert goes on screen: no timer runs until it is closed.</summary>
@@ -103,14 +130,30 @@ internal sealed class AdRequestSchedule
     {
         private Coroutine? task;
 
+        // Started and not yet over, also when its wait is "never" (no task then runs).
+        private bool armed;
+
+        public float Seconds => wait?.Seconds ?? float.PositiveInfinity;
+
+        public bool FireNow()
+        {
+            if (!armed) return false;
+            Stop();
+            schedule.trace(state);
+            schedule.sendRequest();
+            return true;
+        }
+
         public void Start()
         {
             Stop();
+            armed = true;
             if (wait is not null) task = schedule.owner.StartCoroutine(Run());
         }
 
         public void Stop()
         {
+            armed = false;
             if (task is null) return;
             schedule.owner.StopCoroutine(task);
             task = null;
@@ -121,6 +164,7 @@ internal sealed class AdRequestSchedule
             yield return wait;
             // This task is over: forget its handle so that the new request's own task is not stopped while it runs.
             task = null;
+            armed = false;
             schedule.trace(state);
             schedule.sendRequest();
         }

@@ -21,11 +21,7 @@ public static class SimulatedAdArguments
         min = max = TimeSpan.Zero;
         error = $"--ads-latency expects seconds, as \"0.5\" or a range \"0.3-2\", not \"{text}\".";
         if (string.IsNullOrWhiteSpace(text)) return false;
-        var parts = text.Split('-');
-        if (parts.Length > 2) return false;
-        if (!TrySeconds(parts[0], out var a)) return false;
-        var b = a;
-        if (parts.Length == 2 && !TrySeconds(parts[1], out b)) return false;
+        if (!TrySplitLatency(text, out var a, out var b)) return false;
         if (b < a)
         {
             error = $"--ads-latency range \"{text}\" has its minimum above its maximum.";
@@ -67,6 +63,25 @@ public static class SimulatedAdArguments
             result = result with { Seed = s };
         }
         return true;
+    }
+
+    // One number in any form ("0.5", ".5", "1e-3", "2E+0"), or two joined by a '-' that is neither a sign nor an
+    // exponent's: the first such split whose both sides read as seconds.
+    private static bool TrySplitLatency(string text, out double min, out double max)
+    {
+        if (TrySeconds(text, out min))
+        {
+            max = min;
+            return true;
+        }
+        for (var i = text.IndexOf('-', StringComparison.Ordinal); i >= 0; i = text.IndexOf('-', i + 1))
+        {
+            var before = text[..i].TrimEnd();
+            if (before.Length == 0 || before[^1] is 'e' or 'E' or '-' or '+') continue;
+            if (TrySeconds(before, out min) && TrySeconds(text[(i + 1)..], out max)) return true;
+        }
+        min = max = 0;
+        return false;
     }
 
     // Seconds as a finite, non-negative number; an hour at most so a typo cannot stall every load for ever.
