@@ -104,7 +104,12 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
                     if (error is null) stdout.WriteLine($"Screenshot: {path}");
                 };
             }
-            else if (options.Mute) AudioSystem.Of(engine).Muted = true;
+            else
+            {
+                if (options.Mute) AudioSystem.Of(engine).Muted = true;
+                // Nobody reads the headless device's list of draws in a run of the game; keeping it only costs collections.
+                if (Rendering.Of(engine).Device is RecordingRenderDevice recorder) recorder.Recording = false;
+            }
 
             GameScenes.Register(engine.Scenes);
             GameScenes.Start(engine, startIndex);
