@@ -25,7 +25,7 @@ internal sealed class AppCommandLine
     private readonly Option<double?> _adsFill = new("--ads-fill") { CustomParser = Number, Description = "Fill rate of the simulated ad network, 0..1", HelpName = "P" };
     private readonly Option<string?> _adsLatency = new("--ads-latency") { Description = "Seconds the simulated ad network takes to fill: S, or a range MIN-MAX", HelpName = "S" };
     private readonly Option<int?> _adsSeed = new("--ads-seed") { CustomParser = Whole, Description = "Seed of the simulated ad network", HelpName = "N" };
-    private readonly Option<string?> _bench = new("--bench") { Description = "Run a benchmark (draw, startup, render-scale) instead of the game", HelpName = "NAME" };
+    private readonly Option<string?> _bench = new("--bench") { Description = "Run a benchmark (draw, startup, render-scale, soak) instead of the game", HelpName = "NAME" };
 
     public AppCommandLine()
     {
@@ -50,7 +50,7 @@ internal sealed class AppCommandLine
             if (text is not null && TryParseSize(text, out _, out _) is false)
                 r.AddError($"--window must look like 1280x720 (each side 64..16384), not \"{text}\"");
         });
-        _bench.AcceptOnlyFromAmong("draw", "startup", "startup-child", "render-scale");
+        _bench.AcceptOnlyFromAmong("draw", "startup", "startup-child", "render-scale", "soak");
         foreach (var path in new[] { _screenshot, _trace, _dataDir, _scene, _remoteConfigUrl })
             path.Validators.Add(r =>
             {

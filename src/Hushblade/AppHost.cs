@@ -13,6 +13,9 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
     /// <summary>Runs once, after the first frame was presented (the start-up benchmark listens).</summary>
     public Action? FirstFramePresented { get; init; }
 
+    /// <summary>Runs once the engine and the scenes are set up, before the first frame (the soak benchmark listens).</summary>
+    public Action<Engine.Engine>? Started { get; init; }
+
     public int Run()
     {
         ContentAssets.Register();
@@ -67,6 +70,9 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
         var frameTime = new FrameTimeProvider(engine);
         if (FollowsFrameClock(options)) engine.TimeProvider = frameTime;
         engine.Services.Set(options);
+        // The headless device records every draw for tests; a run of the game has no reader for them, and each record
+        // would keep its camera, and with it the finished scene, alive.
+        if (window is null && Rendering.Of(engine).Device is RecordingRenderDevice recorder) recorder.Recording = false;
         if (options.Offline)
         {
             // No network at all: the internet reads as unreachable, and no request leaves the machine.
@@ -105,6 +111,7 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
             else if (options.Mute) AudioSystem.Of(engine).Muted = true;
 
             GameScenes.Register(engine.Scenes);
+            Started?.Invoke(engine);
             GameScenes.Start(engine, startIndex);
             // Ctrl+C or a polite kill ends the run like closing the window: the frame finishes and the shutdown saves.
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit);

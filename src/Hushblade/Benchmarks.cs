@@ -12,6 +12,7 @@ internal static class Benchmarks
         "startup" => StartupBenchmark.Run(stdout, stderr),
         "startup-child" => StartupBenchmark.RunGameChild(options, stdout, stderr),
         "render-scale" => RenderScaleBenchmark.Run(options, stdout, stderr),
+        "soak" => SoakBenchmark.Run(options, stdout, stderr),
         _ => AppRunner.UsageError,
     };
 
