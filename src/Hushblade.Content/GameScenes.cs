@@ -31,6 +31,8 @@ public static class GameScenes
         ArgumentNullException.ThrowIfNull(engine);
         engine.MakeCurrent();
         StoredGraphics.Apply();
+        // The player's volumes and keys too (--mute wins over a stored choice).
+        StoredSettings.Apply(engine);
         engine.Scenes.LoadNow(index);
     }
 }

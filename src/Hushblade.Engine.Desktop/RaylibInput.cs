@@ -49,8 +49,8 @@ internal sealed class RaylibInput
         }
 
         var mouse = Raylib.GetMousePosition();
+        // The position's change is the frame's movement; adding Raylib's own delta as well would count it twice.
         input.SetMousePosition(mouse);
-        input.AddMouseDelta(Raylib.GetMouseDelta());
         input.AddScroll(Raylib.GetMouseWheelMove());
         Button(input, 0, Raylib.IsMouseButtonDown(MouseButton.Left));
         Button(input, 1, Raylib.IsMouseButtonDown(MouseButton.Right));
@@ -61,6 +61,9 @@ internal sealed class RaylibInput
             ? new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY))
             : Vector2.Zero;
         input.SetGamepadStick(stick);
+        input.SetGamepadRightStick(pad
+            ? new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY))
+            : Vector2.Zero);
 
         ui.SetPointer(mouse, Raylib.IsMouseButtonDown(MouseButton.Left) || (Raylib.GetTouchPointCount() > 0));
         ui.Scroll += Raylib.GetMouseWheelMove();

@@ -171,9 +171,11 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
         p.Set(_std.ShadowTexel, 1f / ShadowMap.Size);
         p.Set(_std.LightViewProjection, shadows ? _shadow.ViewProjection : Matrix4x4.Identity);
         _receiving = -1f;
+        _glowing = -1f;
     }
 
     private float _receiving = -1f;
+    private float _glowing = -1f;
 
     private void Order(IReadOnlyList<MeshRenderer> renderers)
     {
@@ -209,6 +211,15 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
                 Rlgl.DrawRenderBatchActive();
                 _standard.Set(_std.ReceiveShadows, receive);
                 _receiving = receive;
+            }
+            // A colour channel past 1 (which the byte colour cannot carry) makes the surface partly self-lit.
+            var c = m?.Color ?? Color.White;
+            var glow = Math.Clamp(MathF.Max(c.R, MathF.Max(c.G, c.B)) - 1f, 0f, 1f);
+            if (glow != _glowing)
+            {
+                Rlgl.DrawRenderBatchActive();
+                _standard.Set(_std.Glow, glow);
+                _glowing = glow;
             }
         }
         else if (m is not null) ApplyParameters(program, m.Parameters, draw.Globals, draw.TextureLimit, bindTextures: false);
@@ -340,6 +351,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
         public readonly int FogDensity = p.Location("fogDensity");
         public readonly int ShadowsOn = p.Location("shadowsOn");
         public readonly int ReceiveShadows = p.Location("receiveShadows");
+        public readonly int Glow = p.Location("glow");
         public readonly int ShadowTexel = p.Location("shadowTexel");
         public readonly int LightViewProjection = p.Location("lightViewProjection");
     }

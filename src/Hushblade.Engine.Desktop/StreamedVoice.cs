@@ -43,7 +43,7 @@ internal sealed unsafe class StreamedVoice : IDisposable
 
     public void Apply()
     {
-        Raylib.SetAudioStreamVolume(_stream, Math.Clamp(_voice.Volume, 0f, 1f));
+        Raylib.SetAudioStreamVolume(_stream, Math.Clamp(_voice.OutputVolume, 0f, 1f));
         Raylib.SetAudioStreamPitch(_stream, _voice.Pitch > 0f ? _voice.Pitch : 1f);
     }
 

@@ -74,7 +74,7 @@ public sealed class Autopilot : Behaviour
         if (to.Length() <= player.AttackReach * 0.75f)
         {
             Steer(input, player, to.Length() > 0.5f ? to * 0.05f : Vector3.Zero);
-            if (Mathx.AngleBetween(player.Facing, to) < 30f || to.Length() < 0.5f) input.TapKey(KeyCode.Space);
+            if (Mathx.AngleBetween(player.Facing, to) < 30f || to.Length() < 0.5f) input.TapKey(input.Keys[BoundAction.Strike]);
             else Steer(input, player, to * 0.1f);
             return;
         }

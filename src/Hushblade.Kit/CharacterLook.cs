@@ -5,10 +5,18 @@ namespace Hushblade.Kit;
 /// <summary>The colours and props that tell characters apart at a glance.</summary>
 public sealed record CharacterLook(Color Body, Color Head, Color Limbs, Color Accent, bool Blade, bool Crown, bool Helmet)
 {
-    /// <summary>The player: dark clothes, a teal sash and a blade.</summary>
+    /// <summary>How much bigger than a guard the body is drawn (the player a little, so it is found at a glance).</summary>
+    public float Size { get; init; } = 1f;
+
+    /// <summary>
+    /// The player: a bright cyan coat over dark limbs, a white sash and a blade, drawn a fifth bigger: a colour no
+    /// floor, wall, guard or target has. The coat's colour goes past 1, which the standard shader draws partly
+    /// self-lit, so that the faces turned from the sun still read bright against the floor and its shadows.
+    /// </summary>
     public static CharacterLook Player { get; } = new(
-        new Color(0.10f, 0.13f, 0.20f), new Color(0.86f, 0.70f, 0.56f), new Color(0.07f, 0.09f, 0.14f),
-        new Color(0.10f, 0.85f, 0.80f), Blade: true, Crown: false, Helmet: false);
+        new Color(0.08f, 1.3f, 1.6f), new Color(0.86f, 0.70f, 0.56f), new Color(0.06f, 0.08f, 0.14f),
+        new Color(0.95f, 0.98f, 1f), Blade: true, Crown: false, Helmet: false)
+    { Size = 1.2f };
 
     /// <summary>A guard: red uniform and a grey helmet.</summary>
     public static CharacterLook Guard { get; } = new(

@@ -27,6 +27,7 @@ public sealed class CharacterRig : Behaviour
         var limbs = KitMaterials.Solid(look.Limbs);
         var accent = KitMaterials.Solid(look.Accent);
         _root = KitMaterials.Joint(Transform, "Rig", Vector3.Zero);
+        _root.LocalScale = new Vector3(look.Size);
         _hips = KitMaterials.Joint(_root, "Hips", new Vector3(0, 0.9f, 0));
         _torso = KitMaterials.Joint(_hips, "Torso", Vector3.Zero);
         _head = KitMaterials.Joint(_torso, "Neck", new Vector3(0, 0.62f, 0));
@@ -48,8 +49,13 @@ public sealed class CharacterRig : Behaviour
             KitMaterials.Part(_armR, "Blade", PrimitiveMesh.Cube, new Vector3(0, -0.62f, 0.3f), new Vector3(0.04f, 0.05f, 0.7f),
                 KitMaterials.Solid(new Color(0.85f, 0.9f, 0.95f)));
             KitMaterials.Part(_torso, "Sash", PrimitiveMesh.Cube, new Vector3(0, 0.36f, -0.16f), new Vector3(0.56f, 0.12f, 0.04f), accent);
-            KitMaterials.Part(Transform, "Marker", PrimitiveMesh.Cylinder, new Vector3(0, 0.03f, 0), new Vector3(1.1f, 0.01f, 1.1f),
-                KitMaterials.Glass(look.Accent with { A = 0.4f }), shadows: false);
+            // The ground marker: a bright ring (a glowing disc with a dark middle) that stands out on any floor.
+            var marker = KitMaterials.Part(Transform, "Marker", PrimitiveMesh.Cylinder, new Vector3(0, 0.03f, 0),
+                new Vector3(1.6f, 0.01f, 1.6f), KitMaterials.Glass(new Color(0.2f, 0.95f, 1f, 0.85f)), shadows: false);
+            var middle = KitMaterials.Part(marker.Transform, "Marker Middle", PrimitiveMesh.Cylinder, new Vector3(0, 0.5f, 0),
+                new Vector3(0.78f, 1f, 0.78f), KitMaterials.Solid(new Color(0.05f, 0.08f, 0.12f)), shadows: false);
+            marker.GetComponent<MeshRenderer>()!.ReceiveShadows = false;
+            middle.GetComponent<MeshRenderer>()!.ReceiveShadows = false;
         }
         if (look.Helmet)
             KitMaterials.Part(_head, "Helmet", PrimitiveMesh.Sphere, new Vector3(0, 0.27f, 0), new Vector3(0.4f, 0.24f, 0.4f), accent);
@@ -101,6 +107,19 @@ public sealed class CharacterRig : Behaviour
                     armR = t < 0.33f ? Mathx.Lerp(0f, -165f, t / 0.33f) : Mathx.Lerp(-165f, -25f, (t - 0.33f) / 0.4f);
                     twist = t < 0.33f ? Mathx.Lerp(0f, -25f, t / 0.33f) : Mathx.Lerp(-25f, 35f, (t - 0.33f) / 0.4f);
                     lean = 10f;
+                    break;
+                }
+            case KitStates.Finisher:
+                {
+                    // A long, low wind-up with the body turned away, then one wide cut with the weight behind it.
+                    var t = Math.Clamp(n, 0f, 1f);
+                    var wind = Mathx.SmoothStep(0f, 1f, t / 0.42f);
+                    var cut = Math.Clamp((t - 0.42f) / 0.2f, 0f, 1f);
+                    armR = t < 0.42f ? Mathx.Lerp(0f, -190f, wind) : Mathx.Lerp(-190f, -10f, cut);
+                    armL = t < 0.42f ? Mathx.Lerp(0f, -40f, wind) : Mathx.Lerp(-40f, 20f, cut);
+                    twist = t < 0.42f ? Mathx.Lerp(0f, -55f, wind) : Mathx.Lerp(-55f, 60f, cut);
+                    crouch = t < 0.42f ? 0.18f * wind : Mathx.Lerp(0.18f, 0.05f, cut);
+                    lean = t < 0.42f ? Mathx.Lerp(0f, -6f, wind) : Mathx.Lerp(-6f, 24f, cut);
                     break;
                 }
             case KitStates.Die:

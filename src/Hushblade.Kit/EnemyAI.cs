@@ -8,7 +8,10 @@ namespace Hushblade.Kit;
 /// (a sight cone of <see cref="SightRange"/> and <see cref="SightAngle"/>, with line of sight through walls), then runs
 /// its target-handling step <see cref="HandleTarget"/>, which a subclass extends at its start. It knows the player's
 /// position while it saw the player within <see cref="LoseSightTime"/>; while knowing, a guard chases and catches the
-/// player. Fights within <see cref="HearingRange"/> bring it to look.
+/// player. A sight does not tell it at once: it fills <see cref="Suspicion"/>, faster the nearer the player and slower
+/// when the player sneaks, and only a full meter makes it know; out of sight the meter drains. A target that comes to
+/// know the player raises the alarm: the guards within <see cref="AlarmRange"/> know where the player is too. Fights
+/// within <see cref="HearingRange"/> bring it to look.
 /// </summary>
 public class EnemyAI : Character
 {
@@ -24,6 +27,7 @@ public class EnemyAI : Character
     private int _routeNext;
     private (int, int) _routeGoal;
     private float _routeAt;
+    private Vector3 _glimpse;
 
     /// <inheritdoc/>
     public override CharacterKind Kind => IsTarget ? CharacterKind.Target : CharacterKind.Enemy;
@@ -61,6 +65,24 @@ public class EnemyAI : Character
     /// <summary>Height of the eyes above the feet.</summary>
     public float EyeHeight { get; set; } = 1.5f;
 
+    /// <summary>Seconds of sight that fill the suspicion meter with the player walking at the far end of the cone.</summary>
+    public float SuspicionTime { get; set; } = 1.6f;
+
+    /// <summary>How many times faster the meter fills with the player right in front than at the far end of the cone.</summary>
+    public float NearSuspicionFactor { get; set; } = 3.5f;
+
+    /// <summary>The fill rate's factor while the player sneaks.</summary>
+    public float SneakSuspicionFactor { get; set; } = 0.45f;
+
+    /// <summary>The fill rate's factor while the player runs.</summary>
+    public float RunSuspicionFactor { get; set; } = 1.5f;
+
+    /// <summary>Suspicion lost per second while the player is out of sight (and not known).</summary>
+    public float SuspicionDrain { get; set; } = 0.4f;
+
+    /// <summary>How far a target's alarm reaches the guards.</summary>
+    public float AlarmRange { get; set; } = 16f;
+
     /// <summary>Whether the enemy can see at all (the autopilot switches it off).</summary>
     public bool SightEnabled { get; set; } = true;
 
@@ -75,6 +97,9 @@ public class EnemyAI : Character
 
     /// <summary>True while it saw the player within <see cref="LoseSightTime"/>.</summary>
     public bool KnowsPlayerPosition => _everSeen && Engine.Clock.Time - _lastSeen <= LoseSightTime;
+
+    /// <summary>0 (calm) to 1 (knows the player): how close this enemy is to making the player out.</summary>
+    public float Suspicion { get; private set; }
 
     /// <summary>Whether the player was in sight at the last AI update.</summary>
     public bool SeesPlayer { get; private set; }
@@ -98,6 +123,13 @@ public class EnemyAI : Character
             var d = Vector3.Distance(e.Position, at);
             if (d <= range && d <= e.HearingRange) e.Hear(at);
         }
+    }
+
+    /// <summary>Tells the enemy where the player is, as if it had seen the player itself (a target's alarm).</summary>
+    public void Alert(Vector3 playerPosition)
+    {
+        if (IsDead) return;
+        Know(playerPosition);
     }
 
     /// <summary>A noise at <paramref name="at"/>: the enemy goes to look unless it already knows where the player is.</summary>
@@ -153,6 +185,13 @@ public class EnemyAI : Character
                 return;
             }
             Walk(Route(goal), ChaseSpeed, dt, KitStates.Run);
+            return;
+        }
+        if (SeesPlayer && Suspicion > 0f && Player is { IsDead: false } seen)
+        {
+            // Not sure yet: it stops and turns to make out what it saw.
+            TurnTowards(seen.Position - Position, dt * 0.35f);
+            PlayLoop(KitStates.Idle);
             return;
         }
         if (Mode is EnemyMode.Chase or EnemyMode.Watch)
@@ -274,11 +313,53 @@ public class EnemyAI : Character
 
     private void Look()
     {
+        var dt = Engine.Clock.FrameDelta;
+        var knew = KnowsPlayerPosition;
         SeesPlayer = SightEnabled && Player is not null && CanSee(Player);
-        if (!SeesPlayer) return;
+        if (!SeesPlayer)
+        {
+            if (knew) return;
+            if (Suspicion >= 0.5f && Mode is EnemyMode.Patrol) Hear(_glimpse); // "what was that?"
+            Suspicion = MathF.Max(0f, Suspicion - (SuspicionDrain * dt));
+            return;
+        }
+        var player = Player!;
+        _glimpse = player.Position;
+        if (!knew)
+        {
+            Suspicion = MathF.Min(1f, Suspicion + (SuspicionRate(player) * dt));
+            if (Suspicion < 1f) return;
+        }
+        Know(player.Position);
+        if (!knew && IsTarget) RaiseAlarm(player.Position);
+    }
+
+    /// <summary>Meter per second while the player is in sight: by distance in the cone and by the player's gait.</summary>
+    public float SuspicionRate(Player player)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        var far = SightRange <= 0f ? 1f : Math.Clamp(Flat(player.Position - Position).Length() / SightRange, 0f, 1f);
+        var rate = Mathx.Lerp(NearSuspicionFactor, 1f, far) / MathF.Max(0.01f, SuspicionTime);
+        if (player.IsSneaking) rate *= SneakSuspicionFactor;
+        else if (player.IsRunning) rate *= RunSuspicionFactor;
+        return rate;
+    }
+
+    private void Know(Vector3 playerPosition)
+    {
+        Suspicion = 1f;
         _everSeen = true;
         _lastSeen = Engine.Clock.Time;
-        LastKnownPlayerPosition = Player!.Position;
+        LastKnownPlayerPosition = playerPosition;
+    }
+
+    private void RaiseAlarm(Vector3 playerPosition)
+    {
+        foreach (var e in Engine.FindAll<EnemyAI>())
+        {
+            if (e == this || e.IsTarget || e.IsDead) continue;
+            if (Vector3.Distance(e.Position, Position) <= AlarmRange) e.Alert(playerPosition);
+        }
     }
 
     /// <inheritdoc/>

@@ -15,6 +15,9 @@ public static class KitStates
     public const string Sneak = "Sneak";
     /// <summary>A blade swing; its "Strike" event lands the blow.</summary>
     public const string Attack = "Attack";
+    /// <summary>The slower, wider blow that takes down a level's last target; its "Strike" event lands it.</summary>
+    public const string Finisher = "Finisher";
+
     /// <summary>Falling dead; stays down.</summary>
     public const string Die = "Die";
     /// <summary>Climbing over a wall.</summary>
@@ -23,7 +26,7 @@ public static class KitStates
     /// <summary>The event of the attack state that lands the blow.</summary>
     public const string StrikeEvent = "Strike";
 
-    /// <summary>Adds an animator with the character states; the attack returns to idle when it ends.</summary>
+    /// <summary>Adds an animator with the character states; the attack and the finisher return to idle when they end.</summary>
     public static Animator AddAnimator(SceneObject obj)
     {
         ArgumentNullException.ThrowIfNull(obj);
@@ -33,9 +36,11 @@ public static class KitStates
         a.AddState(Run, 0.55f, loop: true);
         a.AddState(Sneak, 1.2f, loop: true);
         a.AddState(Attack, 0.42f).AddEvent(0.4f, StrikeEvent);
+        a.AddState(Finisher, 0.6f).AddEvent(0.5f, StrikeEvent);
         a.AddState(Die, 0.8f);
         a.AddState(Climb, 0.9f);
         a.AddTransition(new AnimationTransition { From = Attack, To = Idle, ExitTime = 1f });
+        a.AddTransition(new AnimationTransition { From = Finisher, To = Idle, ExitTime = 1f });
         return a;
     }
 }

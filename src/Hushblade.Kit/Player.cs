@@ -5,8 +5,8 @@ using Hushblade.Engine.UI;
 namespace Hushblade.Kit;
 
 /// <summary>
-/// The character the player steers: moves by "Horizontal"/"Vertical" relative to the camera, runs (Shift) and sneaks
-/// (Ctrl or C), attacks with Space, a left click off the UI or the on-screen button (<see cref="Attack"/>), climbs walls marked
+/// The character the player steers: moves by "Horizontal"/"Vertical" relative to the camera, runs and sneaks while
+/// their keys are held (Left Shift and C by default; Right Shift and Ctrl always), attacks with the strike key (Space by default), a left click off the UI or the on-screen button (<see cref="Attack"/>), climbs walls marked
 /// <see cref="Climbable"/> by walking into them, and dies when caught.
 /// </summary>
 public class Player : Character
@@ -77,21 +77,39 @@ public class Player : Character
     /// <summary>Kills made, in order.</summary>
     public List<EnemyAI> Kills { get; } = [];
 
+    /// <summary>
+    /// Whether a blow at this victim ends the level (its last target): such a blow plays the <see cref="KitStates.Finisher"/>
+    /// state instead of the plain attack. Set by the scene; none: never.
+    /// </summary>
+    public Func<EnemyAI, bool>? IsFinishingBlow { get; set; }
+
+    /// <summary>Raised at each strike's moment of impact: with the victim it killed, or null for a miss.</summary>
+    public event Action<EnemyAI?>? Struck;
+
+    /// <summary>True while a swing (attack or finisher) plays.</summary>
+    public bool IsSwinging => Animator.IsPlaying(KitStates.Attack) || Animator.IsPlaying(KitStates.Finisher);
+
     /// <summary>The on-screen attack button's action: attack at the next frame.</summary>
     public void Attack() => _attackRequested = true;
 
-    /// <summary>Called by the attack state's "Strike" event: the blow lands on the chosen victim if still in reach.</summary>
+    /// <summary>Called by the swing states' "Strike" event: the blow lands on the chosen victim if still in reach.</summary>
     public void Strike()
     {
         var victim = _victim;
         _victim = null;
-        if (victim is null || victim.IsDead || IsDead || !victim.SceneObject.ActiveInHierarchy) return;
-        if (Vector3.Distance(Flat(victim.Position), Flat(Position)) > AttackReach * 1.35f) return;
+        if (IsDead) return;
+        if (victim is null || victim.IsDead || !victim.SceneObject.ActiveInHierarchy
+            || Vector3.Distance(Flat(victim.Position), Flat(Position)) > AttackReach * 1.35f)
+        {
+            Struck?.Invoke(null);
+            return;
+        }
         var toMe = Flat(Position - victim.Position);
         var silent = toMe.LengthSquared() > 1e-6f && Mathx.AngleBetween(victim.Facing, toMe) >= BehindAngle;
         Kills.Add(victim);
         victim.Kill(this);
         if (!silent) EnemyAI.RaiseNoise(Engine, victim.Position, FightNoiseRange, victim);
+        Struck?.Invoke(victim);
     }
 
     /// <inheritdoc/>
@@ -105,18 +123,24 @@ public class Player : Character
             return;
         }
         var input = Hushblade.Engine.Input.For(Engine);
-        var h = input.GetAxis(InputAxes.Horizontal);
-        var v = input.GetAxis(InputAxes.Vertical);
+        // What is on top (a panel, an advert) owns the keys, clicks and sticks: the player stands and does not swing.
+        var blocked = InputBlocked(Engine);
+        if (blocked) _attackRequested = false;
+        var h = blocked ? 0f : input.GetAxis(InputAxes.Horizontal);
+        var v = blocked ? 0f : input.GetAxis(InputAxes.Vertical);
         var forward = View?.FlatForward ?? Vector3.UnitZ;
         var right = new Vector3(forward.Z, 0f, -forward.X);
         var wish = (right * h) + (forward * v);
         if (wish.LengthSquared() > 1f) wish = Vector3.Normalize(wish);
-        IsSneaking = input.GetKey(KeyCode.LeftControl) || input.GetKey(KeyCode.RightControl) || input.GetKey(KeyCode.C);
+        // Ctrl always sneaks and Right Shift always runs, beside the keys the player chose.
+        IsSneaking = !blocked && (input.GetKey(input.Keys[BoundAction.Sneak]) || input.GetKey(KeyCode.LeftControl) || input.GetKey(KeyCode.RightControl));
         var moving = wish.LengthSquared() > 1e-4f;
-        IsRunning = moving && !IsSneaking && (input.GetKey(KeyCode.LeftShift) || input.GetKey(KeyCode.RightShift));
+        IsRunning = moving && !IsSneaking && (input.GetKey(input.Keys[BoundAction.Run]) || input.GetKey(KeyCode.RightShift));
         var speed = IsSneaking ? SneakSpeed : IsRunning ? RunSpeed : WalkSpeed;
 
-        var attacking = Animator.IsPlaying(KitStates.Attack);
+        var attacking = IsSwinging;
+        // The finishing blow is seen standing: no walking out of it.
+        if (Animator.IsPlaying(KitStates.Finisher)) { wish = Vector3.Zero; moving = false; }
         if (moving)
         {
             TurnTowards(wish, dt);
@@ -126,14 +150,15 @@ public class Player : Character
         }
         else _pushingWall = 0f;
 
-        var wantsAttack = _attackRequested || input.GetKeyDown(KeyCode.Space) || (input.GetMouseButtonDown(0) && !PointerOnUi());
+        var wantsAttack = !blocked
+            && (_attackRequested || input.GetKeyDown(input.Keys[BoundAction.Strike]) || (input.GetMouseButtonDown(0) && !PointerOnUi()));
         _attackRequested = false;
         if (wantsAttack && Engine.Clock.Time >= _attackReadyAt)
         {
             _attackReadyAt = Engine.Clock.Time + AttackCooldown;
             _victim = FindVictim();
             if (_victim is not null) TurnTowards(_victim.Position - Position, 1f);
-            Animator.Play(KitStates.Attack);
+            Animator.Play(_victim is not null && IsFinishingBlow?.Invoke(_victim) == true ? KitStates.Finisher : KitStates.Attack);
             return;
         }
         if (attacking) return;
@@ -230,6 +255,10 @@ public class Player : Character
 
     // A click that lands on a widget or an overlay (the HUD's buttons, the stick, an advert) is the UI's, not a swing.
     private bool PointerOnUi() => Engine.Services.Find<UiSystem>() is { PointerCaptured: true };
+
+    /// <summary>True while a panel or an advert on top owns the input, so the level under it reads none.</summary>
+    public static bool InputBlocked(Hushblade.Engine.Engine engine) =>
+        engine?.Services.Find<UiSystem>() is { GameInputBlocked: true };
 
     private PhysicsWorld World() => Hushblade.Engine.Physics.For(Engine);
 

@@ -5,8 +5,8 @@ namespace Hushblade.Kit;
 
 /// <summary>
 /// Draws an enemy's sight cone on the ground as a fan of see-through strips, each cut short where a wall blocks the
-/// view, so the player can read where it is safe. Pale yellow while calm, orange while searching, red while it knows
-/// where the player is; gone when the enemy dies.
+/// view, so the player can read where it is safe. Pale yellow while calm, warming to orange as the enemy's suspicion
+/// rises or while it searches, red while it knows where the player is; gone when the enemy dies.
 /// </summary>
 public sealed class SightCone : Behaviour
 {
@@ -54,7 +54,9 @@ public sealed class SightCone : Behaviour
         var visible = !enemy.IsDead;
         var color = !enemy.SightEnabled ? Off
             : enemy.KnowsPlayerPosition ? Alert
-            : enemy.Mode == EnemyMode.Investigate ? Searching : Calm;
+            : enemy.Mode == EnemyMode.Investigate ? Searching
+            // In five steps, so that a filling meter shares a handful of materials.
+            : Color.Lerp(Calm, Searching, MathF.Ceiling(enemy.Suspicion * 5f) / 5f);
         var material = KitMaterials.Glass(color);
         var eye = enemy.Position + new Vector3(0f, 1.2f, 0f); // where a standing player's chest is
         foreach (var (strip, renderer, dir) in _strips)

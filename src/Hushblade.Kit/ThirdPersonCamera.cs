@@ -4,9 +4,13 @@ using Hushblade.Engine;
 namespace Hushblade.Kit;
 
 /// <summary>
-/// Follows a target from behind and above, after every frame, and orbits around it while the pointer is dragged with
-/// the right button held (or Q / E are held). When a wall stands between the camera and the target, the view tips
-/// steeper until the target shows over it (and comes closer if even looking straight down does not clear it).
+/// Follows a target from behind and above, after every frame. The view leads a little the way the target moves, keeps
+/// the target inside a safe middle box (clear of the HUD's corners) and, within that, shows as little outside
+/// <see cref="Bounds"/> as it can. Right-drag orbits and tilts (<see cref="OrbitSpeed"/> degrees per pixel), the wheel zooms
+/// between <see cref="NearDistance"/> and <see cref="FarDistance"/>, a gamepad's right stick and Q / E turn it too. At
+/// the start it can show <see cref="Landmarks"/> first (<see cref="ShowAtStart"/>) and then settle on the target. When a
+/// wall stands between the camera and the target, the view tips steeper until the target shows over it (and comes
+/// closer if even looking straight down does not clear it).
 /// </summary>
 public sealed class ThirdPersonCamera : Behaviour
 {
@@ -14,7 +18,7 @@ public sealed class ThirdPersonCamera : Behaviour
     public Transform? Target { get; set; }
 
     /// <summary>Distance from the target's focus point.</summary>
-    public float Distance { get; set; } = 24f;
+    public float Distance { get; set; } = 20f;
 
     /// <summary>Degrees the camera looks down.</summary>
     public float Pitch { get; set; } = 68f;
@@ -22,8 +26,50 @@ public sealed class ThirdPersonCamera : Behaviour
     /// <summary>Degrees of the camera's heading (0 looks along +Z).</summary>
     public float Yaw { get; set; }
 
-    /// <summary>Degrees of orbit per unit of the "Mouse X" axis.</summary>
-    public float OrbitSpeed { get; set; } = 4f;
+    /// <summary>Degrees of orbit (and of tilt) per pixel of right-drag.</summary>
+    public float OrbitSpeed { get; set; } = 0.3f;
+
+    /// <summary>Degrees a second of orbit and tilt at full deflection of the gamepad's right stick.</summary>
+    public float StickOrbitSpeed { get; set; } = 120f;
+
+    /// <summary>The flattest tilt the player can choose, in degrees below the horizon.</summary>
+    public float MinPitch { get; set; } = 40f;
+
+    /// <summary>The steepest tilt the player can choose.</summary>
+    public float MaxUserPitch { get; set; } = 82f;
+
+    /// <summary>The nearest the wheel zooms in.</summary>
+    public float NearDistance { get; set; } = 12f;
+
+    /// <summary>The farthest the wheel zooms out.</summary>
+    public float FarDistance { get; set; } = 36f;
+
+    /// <summary>Share of the distance one wheel notch zooms.</summary>
+    public float ZoomPerNotch { get; set; } = 0.1f;
+
+    /// <summary>Seconds of the target's motion the view leads by.</summary>
+    public float LeadSeconds { get; set; } = 0.6f;
+
+    /// <summary>The farthest the view leads, in metres.</summary>
+    public float MaxLead { get; set; } = 3f;
+
+    /// <summary>The ground rectangle worth showing (min X, min Z, max X, max Z); none: no limit.</summary>
+    public Vector4? Bounds { get; set; }
+
+    /// <summary>Where the target must stay on screen, as fractions of the view (left, top, right, bottom).</summary>
+    public Vector4 SafeArea { get; set; } = new(0.26f, 0.24f, 0.74f, 0.72f);
+
+    /// <summary>Points worth a look at the start (the level's targets); only the active ones are shown.</summary>
+    public List<Transform> Landmarks { get; } = [];
+
+    /// <summary>Seconds of game time the start overview holds before it settles on the target.</summary>
+    public float OverviewSeconds { get; set; } = 1.6f;
+
+    /// <summary>Seconds of game time from the overview to the follow view.</summary>
+    public float SettleSeconds { get; set; } = 1.1f;
+
+    /// <summary>True while the start overview (or its settling) is shown.</summary>
+    public bool InOverview => _overview is not null;
 
     /// <summary>Degrees a second of orbit while Q or E is held.</summary>
     public float KeyOrbitSpeed { get; set; } = 90f;
@@ -39,6 +85,13 @@ public sealed class ThirdPersonCamera : Behaviour
     private const float LiftStep = 3f;
     private float _lift;
     private float _distance = float.NaN;
+    private Vector3 _lead;
+    private Vector3 _lastTarget = new(float.NaN);
+    private (Vector3 Position, Quaternion Rotation)? _overview;
+    private float _overviewTime;
+    private bool _overviewPending;
+    private Vector3 _follow;
+    private Quaternion _followRotation = Quaternion.Identity;
 
     /// <summary>Whether the view steepens (or comes closer) so that walls do not hide the target.</summary>
     public bool AvoidWalls { get; set; } = true;
@@ -56,7 +109,10 @@ public sealed class ThirdPersonCamera : Behaviour
     public Vector3 FlatForward => new(MathF.Sin(Yaw * MathF.PI / 180f), 0f, MathF.Cos(Yaw * MathF.PI / 180f));
 
     /// <summary>Places the camera at once (after a level is built).</summary>
-    public void Snap() => Place(1f);
+    public void Snap() => Place(1f, 0f);
+
+    /// <summary>At the next frame, frame the active <see cref="Landmarks"/> with the target, hold, then settle on it.</summary>
+    public void ShowAtStart() => _overviewPending = true;
 
     /// <inheritdoc/>
     protected override void OnStarted() => Snap();
@@ -65,25 +121,109 @@ public sealed class ThirdPersonCamera : Behaviour
     protected override void OnAfterFrame()
     {
         var input = Hushblade.Engine.Input.For(Engine);
-        if (input.GetMouseButton(1)) Yaw += input.GetAxis(InputAxes.MouseX) * OrbitSpeed;
         var dt = Engine.Clock.UnscaledDeltaTime;
-        if (input.GetKey(KeyCode.Q)) Yaw -= KeyOrbitSpeed * dt;
-        if (input.GetKey(KeyCode.E)) Yaw += KeyOrbitSpeed * dt;
+        // A panel or an advert on top owns the pointer, the wheel and the sticks.
+        if (!Player.InputBlocked(Engine)) Steer(input, dt);
         Yaw = Rotations.Wrap(Yaw);
-        Place(Sharpness <= 0f ? 1f : 1f - MathF.Exp(-Sharpness * dt));
+        var blend = Sharpness <= 0f ? 1f : 1f - MathF.Exp(-Sharpness * dt);
+        Place(blend, Engine.Clock.FrameDelta);
+        if (_overviewPending) BeginOverview();
+        if (_overview is not null) Overview(Engine.Clock.FrameDelta, input);
     }
 
-    private void Place(float blend)
+    private void Steer(InputState input, float dt)
+    {
+        if (input.GetMouseButton(1))
+        {
+            Yaw += input.MouseDelta.X * OrbitSpeed;
+            Pitch = Math.Clamp(Pitch + (input.MouseDelta.Y * OrbitSpeed), MinPitch, MaxUserPitch);
+        }
+        var stick = input.GamepadRightStick;
+        Yaw += stick.X * StickOrbitSpeed * dt;
+        Pitch = Math.Clamp(Pitch - (stick.Y * StickOrbitSpeed * 0.5f * dt), MinPitch, MaxUserPitch);
+        if (input.GetKey(KeyCode.Q)) Yaw -= KeyOrbitSpeed * dt;
+        if (input.GetKey(KeyCode.E)) Yaw += KeyOrbitSpeed * dt;
+        if (input.ScrollDelta != 0f)
+            Distance = Math.Clamp(Distance * MathF.Pow(1f - ZoomPerNotch, input.ScrollDelta), NearDistance, FarDistance);
+    }
+
+    private void Place(float blend, float dt)
     {
         if (Target is null) return;
-        var focus = Target.Position + new Vector3(0f, FocusHeight, 0f);
+        var focus = Frame(Target.Position, dt) + new Vector3(0f, FocusHeight, 0f);
         var (lift, distance) = AvoidWalls ? ClearView(focus) : (0f, Distance);
         _lift = Mathx.Lerp(_lift, lift, blend);
         _distance = float.IsNaN(_distance) ? distance : Mathx.Lerp(_distance, distance, blend);
         var rotation = Rotations.Euler(Math.Clamp(Pitch + _lift, -89f, 89f), Yaw, 0f);
         var want = focus - (Vector3.Transform(Vector3.UnitZ, rotation) * _distance);
-        Transform.Position = Mathx.Lerp(Transform.Position, want, blend);
+        // During the start overview the follow pose is kept aside and the overview eases into it.
+        var from = _overview is null ? Transform.Position : _follow;
+        _follow = Mathx.Lerp(from, want, blend);
+        _followRotation = rotation;
+        if (_overview is not null) return;
+        Transform.Position = _follow;
         Transform.Rotation = rotation;
+    }
+
+    // Where the view looks on the ground: ahead of the target by its motion, then moved so the view shows the least
+    // outside the bounds, but never so far that the target leaves the safe middle of the screen.
+    private Vector3 Frame(Vector3 target, float dt)
+    {
+        if (dt > 0f && !float.IsNaN(_lastTarget.X))
+        {
+            var v = (target - _lastTarget) / dt;
+            v.Y = 0f;
+            var want = v * LeadSeconds;
+            if (want.Length() > MaxLead) want = Vector3.Normalize(want) * MaxLead;
+            _lead = Mathx.Lerp(_lead, want, 1f - MathF.Exp(-3f * dt));
+        }
+        _lastTarget = target;
+        var focus = target + _lead;
+        var view = GetComponent<Camera>();
+        if (Bounds is not { } b || view is null) return focus;
+        var rotation = Rotations.Euler(Math.Clamp(Pitch, -89f, 89f), Yaw, 0f);
+        var footprint = ViewFraming.Footprint(focus, rotation, Distance, view.FieldOfView, view.Aspect);
+        focus += ViewFraming.IntoBounds(footprint, b);
+        // Back toward the target until it sits inside the safe box.
+        for (var i = 0; i < 8 && !ViewFraming.Inside(target, focus, rotation, Distance, view, SafeArea); i++)
+            focus = Mathx.Lerp(focus, target, 0.25f);
+        return focus;
+    }
+
+    private void BeginOverview()
+    {
+        _overviewPending = false;
+        var view = GetComponent<Camera>();
+        if (Target is null || view is null) return;
+        var points = new List<Vector3> { Target.Position };
+        foreach (var t in Landmarks)
+            if (t.SceneObject.ActiveInHierarchy) points.Add(t.Position);
+        if (points.Count < 2) return;
+        var rotation = Rotations.Euler(Math.Clamp(Pitch, -89f, 89f), Yaw, 0f);
+        var (centre, distance) = ViewFraming.Fit(points, rotation, view.FieldOfView, view.Aspect);
+        // Never nearer than the follow view: the overview is for seeing more, not less.
+        distance = Math.Clamp(distance, Distance, FarDistance * 1.4f);
+        var at = centre + new Vector3(0f, FocusHeight, 0f) - (Vector3.Transform(Vector3.UnitZ, rotation) * distance);
+        _follow = Transform.Position;
+        _overview = (at, rotation);
+        _overviewTime = 0f;
+        Transform.Position = at;
+        Transform.Rotation = rotation;
+    }
+
+    // Holds the overview, then eases from it to the follow pose the camera has just been given. Moving the target
+    // (the player setting off) cuts the hold short.
+    private void Overview(float dt, InputState input)
+    {
+        var (at, rotation) = _overview!.Value;
+        var moving = input.GetAxis(InputAxes.Horizontal) != 0f || input.GetAxis(InputAxes.Vertical) != 0f;
+        if (moving && _overviewTime < OverviewSeconds) _overviewTime = OverviewSeconds;
+        _overviewTime += dt;
+        var t = SettleSeconds <= 0f ? 1f : Math.Clamp((_overviewTime - OverviewSeconds) / SettleSeconds, 0f, 1f);
+        var s = Mathx.SmoothStep(0f, 1f, t);
+        Transform.Position = Mathx.Lerp(at, _follow, s);
+        Transform.Rotation = Rotations.Slerp(rotation, _followRotation, s);
+        if (t >= 1f) _overview = null;
     }
 
     // The least extra pitch at which nothing solid lies between the camera and the target's sight points; when even

@@ -21,7 +21,7 @@ public sealed class DataFolderLaunchTests : IDisposable
             && e.GetProperty("key").GetString() == "LevelNum").Select(e => e.GetProperty("value").GetInt32()).LastOrDefault();
     }
 
-    private async Task<Launch> Run(string? xdgConfigHome, params string[] args)
+    private Launch Run(string? xdgConfigHome, params string[] args)
     {
         var trace = Path.Combine(_root.FullName, $"run-{Guid.NewGuid():N}.jsonl");
         var exe = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Hushblade.exe" : "Hushblade");
@@ -35,21 +35,20 @@ public sealed class DataFolderLaunchTests : IDisposable
         using var process = Process.Start(start)!;
         var err = process.StandardError.ReadToEndAsync();
         _ = process.StandardOutput.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2));
-        await process.WaitForExitAsync(timeout.Token);
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2))) { process.Kill(entireProcessTree: true); Assert.Fail("the game did not end in time"); }
         var events = File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement).ToList();
-        return new Launch(process.ExitCode, await err, events);
+        return new Launch(process.ExitCode, err.GetAwaiter().GetResult(), events);
     }
 
     [Theory]
     [InlineData(false, "home/.config/hushblade")]
     [InlineData(true, "xdg/hushblade")]
-    public async Task A_relaunch_continues_from_the_level_the_first_launch_reached(bool setXdg, string expected)
+    public void A_relaunch_continues_from_the_level_the_first_launch_reached(bool setXdg, string expected)
     {
         var xdg = setXdg ? Path.Combine(_root.FullName, "xdg") : null;
         var folder = Path.Combine(_root.FullName, expected);
 
-        var first = await Run(xdg, "--autoplay", "--frames", "400");
+        var first = Run(xdg, "--autoplay", "--frames", "400");
         Assert.True(first.Code == 0, first.Err);
         Assert.Equal(folder, first.Single("data.folder").GetProperty("path").GetString());
         Assert.Equal(0, first.Single("menu.progress").GetProperty("level").GetInt32());
@@ -57,7 +56,7 @@ public sealed class DataFolderLaunchTests : IDisposable
         Assert.True(reached >= 1, "the autopilot won no level in 20 s");
         Assert.True(File.Exists(Path.Combine(folder, "prefs.json")), "no preference file in the per-user folder");
 
-        var second = await Run(xdg, "--frames", "3");
+        var second = Run(xdg, "--frames", "3");
         Assert.True(second.Code == 0, second.Err);
         var menu = second.Single("menu.progress");
         Assert.Equal(reached, menu.GetProperty("level").GetInt32());
@@ -65,13 +64,13 @@ public sealed class DataFolderLaunchTests : IDisposable
     }
 
     [Fact]
-    public async Task A_per_user_folder_that_cannot_be_made_is_told_once_and_the_game_plays_on_in_memory()
+    public void A_per_user_folder_that_cannot_be_made_is_told_once_and_the_game_plays_on_in_memory()
     {
         // A file where the configuration folder should be: no user, root included, can make a folder inside it.
         var blocked = Path.Combine(_root.FullName, "config-is-a-file");
         File.WriteAllText(blocked, "");
 
-        var run = await Run(blocked, "--autoplay", "--frames", "400");
+        var run = Run(blocked, "--autoplay", "--frames", "400");
 
         Assert.True(run.Code == 0, run.Err);
         var folder = run.Single("data.folder");

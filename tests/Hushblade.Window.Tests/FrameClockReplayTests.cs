@@ -8,8 +8,10 @@ namespace Hushblade.Window.Tests;
 [Collection("Window")]
 public sealed class FrameClockReplayTests
 {
-    // The shipped settings asset: time limit on, no start delays, no skip counter, 30 s between two limited interstitials.
-    private const double Between2AdsLimited = 30;
+    // The shipped settings asset: no limited interstitial in the first 100 s of a launch (300 s on the first launch after
+    // install), 150 s at least between two, and the skip counter holding back every other natural break.
+    private const double DelayFromStartApp = 100;
+    private const double Between2AdsLimited = 150;
 
     [Fact]
     public void A_headless_autoplay_run_paces_interstitials_on_simulated_seconds()
@@ -18,11 +20,14 @@ public sealed class FrameClockReplayTests
         try
         {
             var trace = Path.Combine(dir.FullName, "run.jsonl");
+            var data = Directory.CreateDirectory(Path.Combine(dir.FullName, "data")).FullName;
+            // Not the first launch after install: the start delay is the 100 s one.
+            File.WriteAllText(Path.Combine(data, "prefs.json"), """{"ints":{"kelp.ad.remote_configFirstOpen":0},"floats":{},"strings":{}}""");
             var stdout = new StringWriter();
             var stderr = new StringWriter();
-            // 300 simulated seconds, a few of real time.
-            var code = AppRunner.Run(["--headless", "--autoplay", "--fixed-dt", "0.05", "--frames", "6000", "--seed", "1",
-                "--data-dir", Path.Combine(dir.FullName, "data"), "--trace", trace], stdout, stderr);
+            // 600 simulated seconds, a few of real time.
+            var code = AppRunner.Run(["--headless", "--autoplay", "--fixed-dt", "0.05", "--frames", "12000", "--seed", "1",
+                "--data-dir", data, "--trace", trace], stdout, stderr);
             Assert.True(code == 0, stderr.ToString());
 
             var events = File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement)
@@ -31,6 +36,7 @@ public sealed class FrameClockReplayTests
             double? lastShow = null;
             var shows = 0;
             var skips = 0;
+            var skippedSinceShow = 0;
             for (var i = 0; i < events.Count; i++)
             {
                 var request = events[i];
@@ -43,19 +49,22 @@ public sealed class FrameClockReplayTests
                 var skipped = Name(outcome) == "ad.result" && outcome.GetProperty("result").GetString() == "SkipByOther";
                 if (shown)
                 {
+                    Assert.True(now >= DelayFromStartApp, $"an interstitial went up {now:0.##} s after the start");
                     Assert.True(since >= Between2AdsLimited, $"an interstitial went up {since:0.##} s after the last one (frame {Frame(request)})");
+                    Assert.True(lastShow is null || skippedSinceShow > 0, $"two natural breaks in a row showed one (frame {Frame(request)})");
                     lastShow = now;
                     shows++;
+                    skippedSinceShow = 0;
                 }
                 else if (skipped)
                 {
-                    Assert.True(since < Between2AdsLimited, $"a request {since:0.##} s after the last interstitial was held back (frame {Frame(request)})");
                     skips++;
+                    skippedSinceShow++;
                 }
             }
-            // Levels take well under 30 s each for the autopilot: the pacing both shows and holds back, many times over.
-            Assert.True(shows >= 5, $"{shows} interstitials in 300 simulated seconds");
-            Assert.True(skips >= 5, $"{skips} requests held back");
+            // Levels take well under a minute each for the autopilot: the pacing shows a few and holds back many more.
+            Assert.InRange(shows, 2, 4);
+            Assert.True(skips >= 10, $"{skips} requests held back");
         }
         finally
         {

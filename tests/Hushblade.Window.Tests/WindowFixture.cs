@@ -15,6 +15,8 @@ public sealed class WindowFixture : IDisposable
 
     private readonly string? _unavailable;
 
+    private readonly int _thread = Environment.CurrentManagedThreadId;
+
     public WindowFixture()
     {
         ContentAssets.Register();
@@ -38,6 +40,10 @@ public sealed class WindowFixture : IDisposable
     /// <summary>Skips the test when there is no window (fails instead when window tests are required).</summary>
     public RaylibBackend Require()
     {
+        // The GL context is current on the thread that opened the window only: a window test that awaits something
+        // comes back on another thread, and every later test draws nothing. Launch tests wait synchronously.
+        if (Window is not null && Environment.CurrentManagedThreadId != _thread)
+            Assert.Fail("This window test runs on another thread than the one that opened the window (did an earlier test of the collection await?).");
         if (Window is not null) return Window;
         var reason = _unavailable ?? "no window";
         if (Environment.GetEnvironmentVariable("REQUIRE_WINDOW_TESTS") == "1") Assert.Fail($"Window tests are required, but {reason}.");

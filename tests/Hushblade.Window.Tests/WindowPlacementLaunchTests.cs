@@ -29,7 +29,7 @@ public sealed class WindowPlacementLaunchTests : IDisposable
 
     private sealed record Launch(string Shot, JsonElement Placed);
 
-    private async Task<Launch> Run(params string[] args)
+    private Launch Run(params string[] args)
     {
         var trace = Path.Combine(_root.FullName, $"run-{Guid.NewGuid():N}.jsonl");
         var shot = Path.Combine(_root.FullName, $"shot-{Guid.NewGuid():N}.png");
@@ -42,9 +42,8 @@ public sealed class WindowPlacementLaunchTests : IDisposable
         using var process = Process.Start(start)!;
         var err = process.StandardError.ReadToEndAsync();
         _ = process.StandardOutput.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2));
-        await process.WaitForExitAsync(timeout.Token);
-        Assert.True(process.ExitCode == 0, await err);
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2))) { process.Kill(entireProcessTree: true); Assert.Fail("the game did not end in time"); }
+        Assert.True(process.ExitCode == 0, err.GetAwaiter().GetResult());
         var placed = File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement)
             .Single(e => e.GetProperty("event").GetString() == "window.placed");
         return new Launch(shot, placed);
@@ -54,15 +53,15 @@ public sealed class WindowPlacementLaunchTests : IDisposable
         (l.Placed.GetProperty("width").GetInt32(), l.Placed.GetProperty("height").GetInt32(), l.Placed.GetProperty("fullScreen").GetBoolean());
 
     [Fact]
-    public async Task The_window_size_and_full_screen_last_across_launches()
+    public void The_window_size_and_full_screen_last_across_launches()
     {
-        await Run("--window", "1000x700");
-        var resized = await Run();
+        Run("--window", "1000x700");
+        var resized = Run();
         Assert.Equal((1000, 700, false), Placement(resized));
         Assert.Equal((1000, 700), PictureSize(resized.Shot));
 
-        await Run("--fullscreen");
-        var full = await Run();
+        Run("--fullscreen");
+        var full = Run();
         // Full screen is remembered along with the window it came from, which F11 would return to.
         Assert.Equal((1000, 700, true), Placement(full));
         Assert.Equal((ScreenWidth, ScreenHeight), PictureSize(full.Shot));
@@ -70,9 +69,9 @@ public sealed class WindowPlacementLaunchTests : IDisposable
     }
 
     [Fact]
-    public async Task In_full_screen_the_menu_and_the_banner_lay_out_for_the_whole_screen()
+    public void In_full_screen_the_menu_and_the_banner_lay_out_for_the_whole_screen()
     {
-        var launch = await Run("--fullscreen");
+        var launch = Run("--fullscreen");
         var image = Raylib.LoadImage(launch.Shot);
         try
         {
@@ -88,7 +87,7 @@ public sealed class WindowPlacementLaunchTests : IDisposable
             // The Play button is laid out for 1920x1080: its 1280x720 place, scaled by 1.5, above the banner. (Looked
             // for below the progress line, whose text has the button's colour.)
             var (left, upper, right, lower) = Bounds(image, Accent, 0, 420, ScreenWidth / 2, top);
-            Assert.Equal((192, 435, 702, 531), (left, upper, right, lower), new Near(4));
+            Assert.Equal((192, 423, 702, 513), (left, upper, right, lower), new Near(4));
         }
         finally
         {

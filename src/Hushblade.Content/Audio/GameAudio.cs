@@ -33,6 +33,7 @@ public static class GameAudio
     private static readonly Lazy<AudioClip> _win = Make("Win", Cues.Win);
     private static readonly Lazy<AudioClip> _kill = Make("Kill", Cues.Kill);
     private static readonly Lazy<AudioClip> _click = Make("Click", Cues.Click);
+    private static readonly Lazy<AudioClip> _swing = Make("Swing", Cues.Swing);
 
     /// <summary>The calm loop, 36 s: pad, bass, plucked arpeggio, electric-piano tune.</summary>
     public static AudioClip CalmLoop => _calm.Value;
@@ -64,9 +65,12 @@ public static class GameAudio
     /// <summary>A button click.</summary>
     public static AudioClip Click => _click.Value;
 
+    /// <summary>A blade swing through the air (every strike, hit or miss).</summary>
+    public static AudioClip Swing => _swing.Value;
+
     /// <summary>Every clip, for prefetching on a worker thread or writing out to listen to.</summary>
     public static IReadOnlyList<AudioClip> All =>
-        [CalmLoop, CombatLoop, Back, Back2, AlertSting, DeathA, DeathB, Win, Kill, Click];
+        [CalmLoop, CombatLoop, Back, Back2, AlertSting, DeathA, DeathB, Win, Kill, Click, Swing];
 
     /// <summary>
     /// Makes every clip's samples (16-bit, half the memory of floats) on worker threads, so that the first level does not wait for its music. A clip

@@ -79,6 +79,7 @@ public static class LevelBuilder
         playerObject.Transform.Position = At(layout.PlayerStart);
         var player = playerObject.AddComponent<Player>();
         playerObject.AddComponent<CharacterRig>().Build(CharacterLook.Player, visuals);
+        if (visuals) playerObject.AddComponent<BladeTrail>().Build(player);
 
         var cameraObject = new SceneObject(engine, "Main Camera") { Tag = KitTags.MainCamera };
         var camera = cameraObject.AddComponent<Camera>();
@@ -86,6 +87,9 @@ public static class LevelBuilder
         camera.BackgroundColor = new Color(0.10f, 0.11f, 0.14f);
         var follow = cameraObject.AddComponent<ThirdPersonCamera>();
         follow.Target = playerObject.Transform;
+        var low = grid.CellCentre(0, layout.Rows - 1);
+        var high = grid.CellCentre(layout.Columns - 1, 0);
+        follow.Bounds = new Vector4(low.X - (s * 0.5f), low.Z - (s * 0.5f), high.X + (s * 0.5f), high.Z + (s * 0.5f));
         follow.Snap();
         player.View = follow;
 

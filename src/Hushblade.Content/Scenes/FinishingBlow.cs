@@ -1,13 +1,13 @@
 using Hushblade.Engine;
-using Hushblade.Kit;
 
 namespace Hushblade.Content;
 
 /// <summary>
-/// On the player's attack state: the swing that takes down the level's last target plays in slow motion
-/// (<see cref="GameMan.SlowM"/> as it starts, <see cref="GameMan.Nomal"/> as it ends).
+/// On the player's finishing-blow state: the swing that takes down the level's last target plays in slow motion
+/// (<see cref="GameMan.SlowM"/> as it starts). A blow that ends the level keeps the slow motion until the
+/// level-complete card shows; one that does not (the target got away) gives normal time back as it ends.
 /// </summary>
-public sealed class FinishingBlow(GameMan man, Player player) : StateBehaviour
+public sealed class FinishingBlow(GameMan man) : StateBehaviour
 {
     private bool _slowed;
 
@@ -15,8 +15,8 @@ public sealed class FinishingBlow(GameMan man, Player player) : StateBehaviour
     public override void OnStateEnter(Animator animator, AnimatorStateInfo state)
     {
         _slowed = false;
-        if (!man.IsAlive || GameMan.Dead || GameMan.GameKill != 1) return;
-        if (player.FindVictim() is not { IsTarget: true }) return;
+        // A frozen level (paused, an advert up) is never set running by a swing.
+        if (!man.IsAlive || GameMan.Dead || GameMan.GameKill != 1 || Time.TimeScale == 0f) return;
         _slowed = true;
         man.SlowM();
     }
@@ -26,6 +26,6 @@ public sealed class FinishingBlow(GameMan man, Player player) : StateBehaviour
     {
         if (!_slowed) return;
         _slowed = false;
-        if (man.IsAlive) man.Nomal();
+        if (man.IsAlive && GameMan.GameKill != 0) man.Nomal();
     }
 }

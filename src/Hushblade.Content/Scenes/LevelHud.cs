@@ -20,59 +20,80 @@ internal sealed class LevelHud
     public required SceneObject climb { get; init; }
     public required Button climbUp { get; init; }
     public required TouchStick Stick { get; init; }
+    public required SceneObject Markers { get; init; }
+    public required SceneObject Gauge { get; init; }
     public required Button PauseButton { get; init; }
     public required SceneObject Pause { get; init; }
     public required Button Resume { get; init; }
+    public required Button PauseRetry { get; init; }
+    public required Button PauseSettings { get; init; }
     public required Button PauseMenu { get; init; }
+    public required SceneObject LevelSettings { get; init; }
     public required SceneObject Com { get; init; }
+    public required SceneObject ComCard { get; init; }
+    public required SceneObject LostCard { get; init; }
     public required UIText ComTitle { get; init; }
+    public required UIText ComSummary { get; init; }
+    public required TimedNotice LinkNotice { get; init; }
     public required Button Next { get; init; }
     public required Button ComMenu { get; init; }
     public required Button Leaderboard { get; init; }
     public required Button Rate { get; init; }
     public required Button Social { get; init; }
     public required SceneObject Lost { get; init; }
+    public required UIText LostReason { get; init; }
     public required Button Retry { get; init; }
     public required Button LostMenu { get; init; }
 
     public static LevelHud Build(Scene scene, int level, LevelLayout layout)
     {
         var canvas = UiKit.Canvas(scene, "HUD Canvas").Transform;
+        // Drawn first: the marks over the level sit under every chip and panel.
+        var markers = UiKit.Group(scene, canvas, "Level Markers");
 
-        var levelChip = UiKit.Image(scene, canvas, "Level Chip", UiTheme.Panel, UiKit.At(20f, 20f, 300f, 76f));
+        // The HUD keeps to the corners and the edges, so the middle of the view is the level's.
+        var levelChip = UiKit.Image(scene, canvas, "Level Chip", UiTheme.Panel, UiKit.At(20f, 20f, 260f, 64f));
         levelChip.CornerRadius = UiTheme.Corner;
-        var levelN = UiKit.Text(scene, levelChip.Transform, "LevelN", "", 30f, TextAlignment.MiddleLeft, UiKit.At(18f, 6f, 270f, 38f));
-        UiKit.Text(scene, levelChip.Transform, "Level Title", layout.Title, 20f, TextAlignment.MiddleLeft, UiKit.At(18f, 42f, 270f, 26f),
+        var levelN = UiKit.Text(scene, levelChip.Transform, "LevelN", "", 26f, TextAlignment.MiddleLeft, UiKit.At(16f, 4f, 236f, 32f));
+        UiKit.Text(scene, levelChip.Transform, "Level Title", layout.Title, 18f, TextAlignment.MiddleLeft, UiKit.At(16f, 34f, 236f, 24f),
             UiKit.Muted);
 
-        var targets = UiKit.Image(scene, canvas, "Targets Chip", UiTheme.Panel, UiKit.Centred(20f, 230f, 56f));
+        var targets = UiKit.Image(scene, canvas, "Targets Chip", UiTheme.Panel, UiKit.At(20f, 92f, 260f, 46f));
         targets.CornerRadius = UiTheme.Corner;
-        UiKit.Text(scene, targets.Transform, "Targets Label", "TARGETS", 22f, TextAlignment.MiddleLeft, r => r.Stretch(18f), UiKit.Muted);
-        var count = UiKit.Text(scene, targets.Transform, "TextGamekillAll", "", 34f, TextAlignment.MiddleRight, r => r.Stretch(0f, 0f, 20f),
+        UiKit.Text(scene, targets.Transform, "Targets Label", "TARGETS", 20f, TextAlignment.MiddleLeft, r => r.Stretch(16f), UiKit.Muted);
+        var count = UiKit.Text(scene, targets.Transform, "TextGamekillAll", "", 30f, TextAlignment.MiddleRight, r => r.Stretch(0f, 0f, 18f),
             UiTheme.Accent);
 
         var noSee = Indicator(scene, canvas, "NoSee", "UNSEEN", UiKit.Calm);
         var see = Indicator(scene, canvas, "See", "SPOTTED!", UiKit.Alert);
+        var gauge = UiKit.Group(scene, canvas, "Suspicion Gauge");
+        UiKit.At(24f, 192f, 252f, 10f)(gauge.GetComponent<AnchoredRect>()!);
 
         var allCon = UiKit.Group(scene, canvas, "AllCon");
         var fire = UiKit.Group(scene, allCon.Transform, "Fire");
         var pauseButton = UiKit.Button(scene, allCon.Transform, "Pause Button", "Pause",
             r => r.Place(new Vector2(1f, 0f), new Vector2(-20f, 20f), new Vector2(120f, 56f), new Vector2(1f, 0f)));
-        var hints = UiKit.Image(scene, allCon.Transform, "Hints", UiTheme.Panel,
-            r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(760f, 78f), new Vector2(0.5f, 1f)));
-        hints.CornerRadius = UiTheme.Corner;
-        UiKit.Text(scene, hints.Transform, "Level Hint", layout.Hint, 20f, TextAlignment.MiddleLeft, UiKit.At(16f, 6f, 730f, 34f));
-        UiKit.Text(scene, hints.Transform, "Key Hints", "WASD move   Space attack   Shift run   C sneak   Esc pause", 18f,
-            TextAlignment.MiddleLeft, UiKit.At(16f, 40f, 730f, 30f), UiKit.Muted);
+        // One short line at the bottom that fades after the first seconds: the level's own hint, or the keys.
+        var keyLine = string.IsNullOrWhiteSpace(layout.Hint);
+        var hintText = keyLine ? KeyHints.For(Input.For(scene.Engine).Keys) : layout.Hint;
+        var hints = UiKit.Image(scene, allCon.Transform, "Hints", UiTheme.Panel with { A = 0.72f },
+            r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(860f, 40f), new Vector2(0.5f, 1f)));
+        hints.CornerRadius = 20f;
+        var hint = UiKit.Text(scene, hints.Transform, "Level Hint", hintText, 19f, TextAlignment.MiddleCenter, r => r.Stretch(12f));
+        // Without a hint of its own the line shows the keys, rewritten when the player rebinds them.
+        if (keyLine) hint.SceneObject.AddComponent<KeyHints>().Text = hint;
+        hints.SceneObject.Attach(new FadeAfter());
+        // The touch controls: shown and hidden as one by the on-screen controls setting.
+        var touch = UiKit.Group(scene, allCon.Transform, "Touch Controls");
         // Both corners are set by ControlSides from the stored control side; these are the first-run places.
         var corner = (Action<AnchoredRect>)(r => r.Place(Vector2.One, new Vector2(-30f, -30f), new Vector2(150f, 150f), Vector2.One));
-        var attack = UiKit.Button(scene, allCon.Transform, "climbUp", "Attack", corner, primary: true, fontSize: 28f);
-        var climb = UiKit.Image(scene, allCon.Transform, "climb", UiKit.Calm, corner);
+        var attack = UiKit.Button(scene, touch.Transform, "climbUp", "Attack", corner, primary: true, fontSize: 28f);
+        var climb = UiKit.Image(scene, touch.Transform, "climb", UiKit.Calm, corner);
         climb.CornerRadius = 75f;
         UiKit.Text(scene, climb.Transform, "Climb Label", "Climbing", 26f, TextAlignment.MiddleCenter, r => r.Stretch());
         climb.SceneObject.SetActive(false);
         var stickObject = scene.Create("Stick");
-        stickObject.Transform.SetParent(allCon.Transform, false);
+        stickObject.Transform.SetParent(touch.Transform, false);
         stickObject.AddComponent<AnchoredRect>().Place(Vector2.UnitY, new Vector2(30f, -30f), ControlSides.StickSize, Vector2.UnitY);
         var stick = stickObject.AddComponent<TouchStick>();
         scene.Create("Control Sides").Attach(new ControlSides
@@ -80,30 +101,38 @@ internal sealed class LevelHud
             Stick = stick.Placement,
             Actions = [attack.Placement, climb.Placement],
         });
+        scene.Create("On-screen Controls").Attach(new OnScreenControls { Group = touch });
 
-        var (pause, pauseCard) = UiKit.Modal(scene, canvas, "Pause", new Vector2(440f, 300f));
-        UiKit.Text(scene, pauseCard, "Pause Title", "PAUSED", 44f, TextAlignment.MiddleCenter, UiKit.Centred(30f, 400f, 60f));
-        var resume = UiKit.Button(scene, pauseCard, "Resume Button", "Resume", UiKit.Centred(120f, 300f, 60f), primary: true, fontSize: 28f);
-        var pauseMenu = UiKit.Button(scene, pauseCard, "Pause Menu Button", "Menu", UiKit.Centred(200f, 300f, 56f));
+        var (pause, pauseCard) = UiKit.Modal(scene, canvas, "Pause", new Vector2(440f, 420f));
+        UiKit.Text(scene, pauseCard, "Pause Title", "PAUSED", 44f, TextAlignment.MiddleCenter, UiKit.Centred(24f, 400f, 60f));
+        var resume = UiKit.Button(scene, pauseCard, "Resume Button", "Resume", UiKit.Centred(104f, 300f, 60f), primary: true, fontSize: 28f);
+        var pauseRetry = UiKit.Button(scene, pauseCard, "Pause Retry Button", "Retry", UiKit.Centred(178f, 300f, 52f));
+        var pauseSettings = UiKit.Button(scene, pauseCard, "Pause Settings Button", "Settings", UiKit.Centred(244f, 300f, 52f));
+        var pauseMenu = UiKit.Button(scene, pauseCard, "Pause Menu Button", "Menu", UiKit.Centred(310f, 300f, 52f));
         pause.SetActive(false);
+        var levelSettings = UiKit.Group(scene, canvas, "Level Settings");
+        levelSettings.AddComponent<UIImage>().Color = UiKit.Dim;
+        levelSettings.SetActive(false);
 
         var (com, comCard) = UiKit.Modal(scene, canvas, "Com", new Vector2(620f, 420f));
         var comTitle = UiKit.Text(scene, comCard, "Com Title", "LEVEL COMPLETE", 48f, TextAlignment.MiddleCenter,
             UiKit.Centred(30f, 580f, 64f), UiTheme.Accent);
-        UiKit.Text(scene, comCard, "Com Subtitle", $"Level {level} cleared: every target is down.", 24f, TextAlignment.MiddleCenter,
-            UiKit.Centred(100f, 580f, 36f), UiKit.Muted);
+        var comSummary = UiKit.Text(scene, comCard, "Com Subtitle", $"Level {level} cleared: every target is down.", 24f,
+            TextAlignment.MiddleCenter, UiKit.Centred(100f, 580f, 36f), UiKit.Muted);
         var next = UiKit.Button(scene, comCard, "Next Button", "Next level", UiKit.Centred(160f, 360f, 64f), primary: true, fontSize: 30f);
         var comMenu = UiKit.Button(scene, comCard, "Com Menu Button", "Menu", UiKit.Centred(244f, 360f, 52f));
         var leaderboard = UiKit.Button(scene, comCard, "Leaderboard Button", "Leaderboard", UiKit.Centred(326f, 180f, 52f, -190f), fontSize: 22f);
         var rate = UiKit.Button(scene, comCard, "Rate Button", "Rate", UiKit.Centred(326f, 180f, 52f), fontSize: 22f);
         var social = UiKit.Button(scene, comCard, "Social Button", "Social", UiKit.Centred(326f, 180f, 52f, 190f), fontSize: 22f);
         com.SetActive(false);
+        var linkNotice = TimedNotice.Build(scene, canvas, "Link Notice",
+            r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(980f, 92f), new Vector2(0.5f, 1f)), 22f);
 
         var (lost, lostCard) = UiKit.Modal(scene, canvas, "Lost", new Vector2(560f, 330f));
         UiKit.Text(scene, lostCard, "Lost Title", "YOU WERE CAUGHT", 46f, TextAlignment.MiddleCenter, UiKit.Centred(30f, 520f, 64f),
             new Color(1f, 0.42f, 0.38f));
-        UiKit.Text(scene, lostCard, "Lost Subtitle", "Stay out of the guards' sight cones.", 24f, TextAlignment.MiddleCenter,
-            UiKit.Centred(100f, 520f, 36f), UiKit.Muted);
+        var lostReason = UiKit.Text(scene, lostCard, "Lost Subtitle", "Stay out of the guards' sight cones.", 24f,
+            TextAlignment.MiddleCenter, UiKit.Centred(100f, 520f, 36f), UiKit.Muted);
         var retry = UiKit.Button(scene, lostCard, "Retry Button", "Retry", UiKit.Centred(160f, 320f, 64f), primary: true, fontSize: 30f);
         var lostMenu = UiKit.Button(scene, lostCard, "Lost Menu Button", "Menu", UiKit.Centred(244f, 320f, 52f));
         lost.SetActive(false);
@@ -119,18 +148,28 @@ internal sealed class LevelHud
             climb = climb.SceneObject,
             climbUp = attack,
             Stick = stick,
+            Markers = markers,
+            Gauge = gauge,
             PauseButton = pauseButton,
             Pause = pause,
             Resume = resume,
+            PauseRetry = pauseRetry,
+            PauseSettings = pauseSettings,
             PauseMenu = pauseMenu,
+            LevelSettings = levelSettings,
             Com = com,
+            ComCard = comCard.SceneObject,
+            LostCard = lostCard.SceneObject,
             ComTitle = comTitle,
+            ComSummary = comSummary,
+            LinkNotice = linkNotice,
             Next = next,
             ComMenu = comMenu,
             Leaderboard = leaderboard,
             Rate = rate,
             Social = social,
             Lost = lost,
+            LostReason = lostReason,
             Retry = retry,
             LostMenu = lostMenu,
         };
@@ -138,7 +177,7 @@ internal sealed class LevelHud
 
     private static SceneObject Indicator(Scene scene, Transform canvas, string name, string text, Color color)
     {
-        var chip = UiKit.Image(scene, canvas, name, color, UiKit.Centred(86f, 230f, 40f));
+        var chip = UiKit.Image(scene, canvas, name, color, UiKit.At(20f, 146f, 260f, 40f));
         chip.CornerRadius = 20f;
         UiKit.Text(scene, chip.Transform, name + " Label", text, 22f, TextAlignment.MiddleCenter, r => r.Stretch());
         chip.SceneObject.SetActive(false);

@@ -41,29 +41,52 @@ public static class LevelScene
             if (hud.Com.ActiveSelf) return; // caught after the win: the win stands
             hud.AllCon.SetActive(false);
             hud.Pause.SetActive(false);
+            hud.LostReason.Text = CaughtText(level.Player.Killer);
             hud.Lost.SetActive(true);
-            UiSystem.Of(engine).SetFocus(hud.Retry);
         }, "ShowLoss");
+        scene.Create("Lost Focus").Attach(new FocusWhenShown { Panel = hud.LostCard, Button = hud.Retry });
+        // The level opens on where its targets are, then settles on the player.
+        foreach (var target in level.Targets) level.Camera.Landmarks.Add(target.Transform);
+        level.Camera.ShowAtStart();
         level.ClimbIn.Bind(man, nameof(GameMan.ClimbIn));
         level.ClimbOut.Bind(man, nameof(GameMan.ClimbOut));
-        level.Player.Animator.FindState(KitStates.Attack)?.AddBehaviour(new FinishingBlow(man, level.Player));
+        AddBladeFeel(scene, level, man);
 
         hud.climbUp.OnClick.Add(level.Player.Attack);
         hud.PauseButton.OnClick.Add(pause.Open);
         hud.Resume.OnClick.Add(man.Resume);
         hud.Resume.OnClick.Add(pause.Unfreeze);
+        hud.PauseRetry.OnClick.Add(man.Retry);
+        hud.PauseSettings.OnClick.Add(pause.OpenSettings);
         hud.PauseMenu.OnClick.Add(man.MenuGo);
         hud.Next.OnClick.Add(man.NextLevel);
         hud.ComMenu.OnClick.Add(man.MenuGo);
         hud.Leaderboard.OnClick.Add(man.Leader);
         hud.Rate.OnClick.Add(man.RATE);
         hud.Social.OnClick.Add(man.IG);
+        scene.Create("Link Notices").Attach(new LinkNotices { Notice = hud.LinkNotice });
+        scene.Create("Level Summary").Attach(new LevelSummary { Man = man, Panel = hud.Com, Text = hud.ComSummary });
         hud.Retry.OnClick.Add(man.Retry);
         hud.LostMenu.OnClick.Add(man.MenuGo);
-        scene.Create("Com Focus").Attach(new FocusWhenShown { Panel = hud.Com, Button = hud.Next });
+        // The last blow (or the catch) is seen before its panel's card shows; the win's slow motion ends with it.
+        scene.Create("Com Reveal").Attach(new PanelReveal { Layer = hud.Com, Card = hud.ComCard, Revealed = man.Nomal });
+        scene.Create("Lost Reveal").Attach(new PanelReveal { Layer = hud.Lost, Card = hud.LostCard, DelaySeconds = 0.8f });
+        scene.Create("Com Focus").Attach(new FocusWhenShown { Panel = hud.ComCard, Button = hud.Next });
 
-        if (level.Camera.SceneObject.GetComponent<Camera>() is { } camera) SettingGame.AttachTo(camera);
+        var settingGame = level.Camera.SceneObject.GetComponent<Camera>() is { } camera ? SettingGame.AttachTo(camera) : null;
+        // The settings over the paused level. Their controller starts when they are first opened, as the settings screen
+        // does when it is entered; each graphics choice, and the closing, put the stored resolution on the level's camera.
+        var levelGui = scene.Create("Level Settings Controls").Attach(new DemoGUI());
+        levelGui.Enabled = false;
+        pause.Settings = levelGui;
+        SettingsScene.BuildPanel(scene, hud.LevelSettings.Transform, levelGui, pause.CloseSettings,
+            () => settingGame?.ApplyStoredStep());
+        pause.SettingsClosed = () => settingGame?.ApplyStoredStep();
         LevelEffects.Attach(scene, level, hud);
+        var enemies = level.Enemies.ToList();
+        hud.Gauge.Attach(new SuspicionGauge { Enemies = enemies });
+        if (level.Camera.SceneObject.GetComponent<Camera>() is { } view)
+            hud.Markers.Attach(new LevelMarkers { View = view, Player = level.Player, Enemies = enemies, Exits = level.Exits, WinPanel = hud.Com });
         CombatMusicWiring.Wire(level);
         ExitDoor.AttachAll(level, hud.Com);
 
@@ -74,6 +97,39 @@ public static class LevelScene
             presser.Buttons.Add(hud.Next);
             presser.Buttons.Add(hud.Retry);
         }
+    }
+
+    // Every strike answers: a swing sound and a camera kick from the strike state, a kill sound, a flash and a falling
+    // body that clears away; the blow that ends the level is its own slow-motion state.
+    private static void AddBladeFeel(Scene scene, BuiltLevel level, GameMan man)
+    {
+        var player = level.Player;
+        player.IsFinishingBlow = static victim => victim.IsTarget && GameMan.GameKill == 1 && !GameMan.Dead;
+        player.Animator.FindState(KitStates.Attack)?.AddBehaviour(new shake());
+        if (player.Animator.FindState(KitStates.Finisher) is { } finisher)
+        {
+            finisher.AddBehaviour(new shake());
+            finisher.AddBehaviour(new Slow());
+            finisher.AddBehaviour(new FinishingBlow(man));
+        }
+        var cue = scene.Create("ICONSOUND").AddComponent<ICONSOUND>();
+        cue.SSOUND = cue.AddComponent<AudioSource>();
+        cue.SSOUND.Clip = GameAudio.Swing;
+        cue.SSOUND.Volume = GameAudio.CueVolume;
+        foreach (var enemy in level.Enemies)
+        {
+            var sound = enemy.SceneObject.AddComponent<KillSound>();
+            sound.audioData = enemy.SceneObject.AddComponent<AudioSource>();
+            sound.audioData.Clip = GameAudio.Kill;
+            sound.audioData.Volume = GameAudio.CueVolume;
+            enemy.Died.Bind(sound, nameof(KillSound.SoundPlay));
+            var body = enemy.SceneObject.AddComponent<KillDes>();
+            enemy.Died.Bind(body, nameof(KillDes.DesBody));
+            var e = enemy;
+            enemy.Died.Add(() => HitFlash.On(e), "HitFlash");
+        }
+        // The player's ground marker goes when the player is caught.
+        player.Transform.FindChild("Marker")?.SceneObject.AddComponent<DeadDEL>();
     }
 
     private static GameMan AddManager(Scene scene, LevelHud hud)
@@ -87,6 +143,8 @@ public static class LevelScene
             s.Clip = clip;
             s.Volume = volume;
             s.Loop = loop;
+            // The looping beds are the level's music; the rest are its sound effects.
+            s.Channel = loop ? AudioChannel.Music : AudioChannel.Effects;
             return s;
         }
         var man = scene.Create("GameMan").AddComponent<GameMan>();
@@ -115,6 +173,19 @@ public static class LevelScene
         pause.Panel = hud.Pause;
         pause.Controls = hud.AllCon;
         pause.ResumeButton = hud.Resume;
+        pause.SettingsLayer = hud.LevelSettings;
         return pause;
     }
+
+    /// <summary>The caught panel's line: what caught the player.</summary>
+    public static string CaughtText(Character? killer) => killer switch
+    {
+        EnemyAI guard => $"Caught by {Describe(guard.SceneObject.Name)}: it saw you and closed in.",
+        null => "You were caught.",
+        _ => $"Caught by {killer.SceneObject.Name}.",
+    };
+
+    // "Guard B" reads as it stands; a bare letter becomes "guard B".
+    private static string Describe(string name) =>
+        name.Length == 0 ? "a guard" : name.StartsWith("Guard", StringComparison.OrdinalIgnoreCase) ? name : "guard " + name;
 }

@@ -8,8 +8,9 @@ using Orrin.Vellum2017;
 namespace Hushblade.Content;
 
 /// <summary>
-/// The "Menu" scene: the menu panel (title, Play, No Ads, Leaderboard, Clear data, Settings, Quit), the loading panel,
-/// the <see cref="global::Menu"/> component wired to them, and the mediation's loader.
+/// The "Menu" scene: the menu panel (title, Play, Levels, No Ads, Leaderboard, Clear data, Settings, Quit), the level
+/// select, the questions asked before Clear data and Quit, the loading panel, the <see cref="global::Menu"/> component
+/// wired to them, and the mediation's loader.
 /// </summary>
 public static class MenuScene
 {
@@ -47,14 +48,16 @@ public static class MenuScene
         menu.MENUC = menuc;
         menu.LevelAll = LevelLibrary.Count;
 
-        var y = 290f;
+        var y = 282f;
         Button Item(string name, string label, Action click, bool primary = false)
         {
-            var b = UiKit.Button(scene, m, name, label, UiKit.At(128f, y, 340f, primary ? 64f : 50f), click, primary,
+            var b = UiKit.Button(scene, m, name, label, UiKit.At(128f, y, 340f, primary ? 60f : 46f), click, primary,
                 primary ? 30f : 24f);
-            y += primary ? 78f : 58f;
+            y += primary ? 70f : 52f;
             return b;
         }
+        var confirm = ConfirmDialog.Build(scene, canvas, "Confirm", menuc);
+        var notice = TimedNotice.Build(scene, canvas, "Notice", UiKit.At(680f, 600f, 560f, 64f));
         void ShowProgress()
         {
             var level = StoredLevel.Read();
@@ -64,17 +67,29 @@ public static class MenuScene
         ShowProgress();
 
         var play = Item("Play Button", "Play", menu.LevelMode, primary: true);
+        var levels = LevelSelect.Build(scene, canvas, menuc);
+        levels.PlayProgression = menu.LevelMode;
+        levels.Launching = () => { menuc.SetActive(false); menu.LOADC?.SetActive(true); };
+        Item("Levels Button", "Levels", levels.Open);
         var noAds = Item("No Ads Button", "No Ads", menu.NoAD);
         noAds.OnClick.Add(() => ShowNoAds(noAds));
         // The banner asked for at the menu's start goes with the choice: the one up, and the request still trying.
         noAds.OnClick.Add(AdsMaster.HideBanner);
         if (Prefs.GetInt(StoredKeys.NoADOk) != 0) ShowNoAds(noAds);
         Item("Leaderboard Button", "Leaderboard", menu.Leader);
-        var clear = Item("Clear Button", "Clear data", menu.Clear);
-        clear.OnClick.Add(ShowProgress);
-        clear.OnClick.Add(() => { noAds.Interactable = true; noAds.Label = "No Ads"; });
+        void ClearData()
+        {
+            menu.Clear();
+            ShowProgress();
+            noAds.Interactable = true;
+            noAds.Label = "No Ads";
+            StoredSettings.Apply(engine);
+            notice.Show("Data cleared: progress and settings are reset.");
+        }
+        Item("Clear Button", "Clear data", () => confirm.Ask("Clear all progress, best times and settings?", "Clear data",
+            "Keep", ClearData));
         Item("Settings Button", "Settings", () => Scenes.Load(SettingsScene.Name));
-        Item("Quit Button", "Quit", engine.RequestQuit);
+        Item("Quit Button", "Quit", () => confirm.Ask("Quit Hushblade?", "Quit", "Stay", engine.RequestQuit));
         scene.Create("Menu Focus").Attach(new FocusWhenShown { Panel = menuc, Button = play });
 
         var loadc = UiKit.Group(scene, canvas, "LOADC");

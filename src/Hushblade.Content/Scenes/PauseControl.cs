@@ -5,7 +5,8 @@ namespace Hushblade.Content;
 
 /// <summary>
 /// The level's pause: the pause button (or Escape while playing) freezes the level and shows the pause panel; Resume
-/// (or Escape again) hides it through the level manager and gives back the time scale it had before.
+/// (or Escape again) hides it through the level manager and gives back the time scale it had before. Settings opens
+/// the settings panel over the paused level; its Back (or Escape) comes back to the pause panel.
 /// </summary>
 public sealed class PauseControl : Behaviour
 {
@@ -20,6 +21,38 @@ public sealed class PauseControl : Behaviour
 
     /// <summary>The panel's first button, focused when it opens.</summary>
     public Button? ResumeButton { get; set; }
+
+    /// <summary>The settings layer opened from the pause panel.</summary>
+    public SceneObject? SettingsLayer { get; set; }
+
+    /// <summary>The settings' controller, switched on when they are first opened.</summary>
+    public Behaviour? Settings { get; set; }
+
+    /// <summary>Runs when the settings close, back to the pause panel.</summary>
+    public Action? SettingsClosed { get; set; }
+
+    /// <summary>True while the settings are open over the paused level.</summary>
+    public bool SettingsOpen => SettingsLayer is { ActiveSelf: true };
+
+    /// <summary>Opens the settings over the paused level, in place of the pause panel.</summary>
+    public void OpenSettings()
+    {
+        if (SettingsLayer is null || Panel is not { ActiveSelf: true }) return;
+        Panel.SetActive(false);
+        if (Settings is not null) Settings.Enabled = true;
+        SettingsLayer.SetActive(true);
+        UiSystem.Of(Engine).SetFocus(null);
+    }
+
+    /// <summary>Leaves the settings: back to the pause panel, the level still paused.</summary>
+    public void CloseSettings()
+    {
+        if (SettingsLayer is not { ActiveSelf: true }) return;
+        SettingsLayer.SetActive(false);
+        Panel?.SetActive(true);
+        SettingsClosed?.Invoke();
+        if (ResumeButton is not null) UiSystem.Of(Engine).SetFocus(ResumeButton);
+    }
 
     /// <inheritdoc/>
     protected override void OnStarted() => UiSystem.Of(Engine).Cancelled += OnCancel;
@@ -47,10 +80,20 @@ public sealed class PauseControl : Behaviour
         if (Time.TimeScale == 0f) Time.TimeScale = _scaleBefore;
     }
 
+    /// <inheritdoc/>
+    protected override void OnFrame()
+    {
+        // Escape always pauses (as the back key); a pause key of the player's choice does too.
+        var input = Input.For(Engine);
+        var key = input.Keys[BoundAction.Pause];
+        if (key != KeyCode.Escape && input.GetKeyDown(key) && !SettingsOpen) OnCancel();
+    }
+
     private void OnCancel()
     {
         if (!IsActiveAndEnabled) return;
-        if (Panel is { ActiveSelf: true }) ResumeButton?.OnClick.Invoke();
+        if (SettingsOpen) CloseSettings();
+        else if (Panel is { ActiveSelf: true }) ResumeButton?.OnClick.Invoke();
         else Open();
     }
 }

@@ -31,12 +31,16 @@ internal static class UiKit
         return o;
     }
 
-    /// <summary>A full-screen dimmed layer with a centred card of the given size; returns (layer, card).</summary>
+    /// <summary>
+    /// A full-screen dimmed layer with a centred card of the given size; returns (layer, card). While shown it owns the
+    /// input: nothing drawn under it, and no part of the level, reads a key, click or touch.
+    /// </summary>
     public static (SceneObject Layer, Transform Card) Modal(Scene scene, Transform parent, string name, Vector2 size)
     {
         var layer = Child(scene, parent, name);
         layer.AddComponent<AnchoredRect>().Stretch();
         layer.AddComponent<UIImage>().Color = Dim;
+        layer.AddComponent<ModalPanel>();
         var card = Image(scene, layer.Transform, name + " Card", Card, r => r.Place(new Vector2(0.5f), Vector2.Zero, size));
         card.CornerRadius = UiTheme.Corner * 2f;
         return (layer, card.Transform);

@@ -13,6 +13,7 @@ public sealed class AudioSource : Behaviour
     private bool _loop;
     private float _volume = 1f;
     private float _pitch = 1f;
+    private AudioChannel _channel;
 
     /// <summary>The lowest and highest pitch.</summary>
     public const float MinPitch = 0.05f, MaxPitch = 4f;
@@ -54,6 +55,19 @@ public sealed class AudioSource : Behaviour
             _volume = v;
             if (_main is not null) { _main.Volume = v; Audio.VolumeChanged(_main); }
             foreach (var s in _shots) { s.Volume = v * s.VolumeScale; Audio.VolumeChanged(s); }
+        }
+    }
+
+    /// <summary>Which of the player's volumes (music or effects) it follows.</summary>
+    public AudioChannel Channel
+    {
+        get => _channel;
+        set
+        {
+            if (value == _channel) return;
+            _channel = value;
+            if (_main is not null) Audio.ChannelChanged(_main);
+            foreach (var s in _shots) Audio.ChannelChanged(s);
         }
     }
 

@@ -16,6 +16,8 @@ public sealed class AudioSystem
     private readonly HashSet<AudioClip> _unmakeable = [];
     private IAudioDevice _device;
     private float _masterVolume = 1f;
+    private float _musicVolume = 1f;
+    private float _effectsVolume = 1f;
     private bool _muted;
     private bool _deviceFailed;
 
@@ -81,11 +83,46 @@ public sealed class AudioSystem
         }
     }
 
+    /// <summary>The volume of every source on the <see cref="AudioChannel.Music"/> channel, clamped to 0..1.</summary>
+    public float MusicVolume
+    {
+        get => _musicVolume;
+        set => SetChannel(AudioChannel.Music, value);
+    }
+
+    /// <summary>The volume of every source on the <see cref="AudioChannel.Effects"/> channel, clamped to 0..1.</summary>
+    public float EffectsVolume
+    {
+        get => _effectsVolume;
+        set => SetChannel(AudioChannel.Effects, value);
+    }
+
+    /// <summary>The volume of a channel.</summary>
+    public float ChannelVolume(AudioChannel channel) => channel == AudioChannel.Music ? _musicVolume : _effectsVolume;
+
+    private void SetChannel(AudioChannel channel, float value)
+    {
+        var v = AudioSource.Clamp01(value);
+        if (channel == AudioChannel.Music) _musicVolume = v;
+        else _effectsVolume = v;
+        foreach (var voice in _voices)
+            if (voice.Source.Channel == channel) ChannelChanged(voice);
+    }
+
+    internal void ChannelChanged(AudioVoice voice)
+    {
+        var v = ChannelVolume(voice.Source.Channel);
+        if (voice.ChannelVolume == v) return;
+        voice.ChannelVolume = v;
+        VolumeChanged(voice);
+    }
+
     /// <summary>The voices playing now, in start order.</summary>
     public IReadOnlyList<AudioVoice> Voices => _voices;
 
     internal void Start(AudioVoice voice)
     {
+        voice.ChannelVolume = ChannelVolume(voice.Source.Channel);
         _voices.Add(voice);
         PutOnDevice(voice);
     }

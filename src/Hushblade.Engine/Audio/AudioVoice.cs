@@ -34,6 +34,12 @@ public sealed class AudioVoice
     /// <summary>Its volume 0..1, before the master volume.</summary>
     public float Volume { get; internal set; }
 
+    /// <summary>What a device plays it at: its volume times the volume of its source's channel (before the master volume).</summary>
+    public float OutputVolume => Volume * ChannelVolume;
+
+    /// <summary>The volume of the channel its source follows, kept by the audio module.</summary>
+    internal float ChannelVolume { get; set; } = 1f;
+
     /// <summary>Playback rate (1 = as recorded).</summary>
     public float Pitch { get; internal set; }
 

@@ -36,7 +36,7 @@ public sealed class InputState
     private readonly bool[] _buttonPressed = new bool[Buttons];
     private readonly bool[] _buttonReleased = new bool[Buttons];
     private readonly Dictionary<string, float> _injectedAxes = new(StringComparer.Ordinal);
-    private Vector2 _deviceMousePosition, _deviceMouseDelta, _deviceGamepadStick, _deviceOnScreenStick;
+    private Vector2 _deviceMousePosition, _deviceMouseDelta, _deviceGamepadStick, _deviceGamepadRightStick, _deviceOnScreenStick;
     private float _deviceScroll;
     private bool _anyKey;
 
@@ -52,6 +52,9 @@ public sealed class InputState
     /// <summary>The gamepad's left stick this frame (+Y up), dead zone applied.</summary>
     public Vector2 GamepadStick { get; private set; }
 
+    /// <summary>The gamepad's right stick this frame (+Y up), dead zone applied: the camera's.</summary>
+    public Vector2 GamepadRightStick { get; private set; }
+
     /// <summary>The on-screen stick this frame (+Y up), as its widget wrote it.</summary>
     public Vector2 OnScreenStick { get; private set; }
 
@@ -60,6 +63,9 @@ public sealed class InputState
 
     /// <summary>The stick side a stored "ConUI" value means: 0 is right, anything else left.</summary>
     public static StickSide SideFromPref(int conUi) => conUi == 0 ? StickSide.Right : StickSide.Left;
+
+    /// <summary>The keys that perform the player's actions (movement among them); changed by the settings at once.</summary>
+    public KeyBindings Keys { get; } = new();
 
     /// <summary>True when any key or pointer button is held this frame.</summary>
     public bool AnyKey => _anyKey;
@@ -108,6 +114,9 @@ public sealed class InputState
     /// <summary>Sets the gamepad's left stick (+Y up), each axis −1..1.</summary>
     public void SetGamepadStick(Vector2 stick) => _deviceGamepadStick = ClampStick(stick);
 
+    /// <summary>Sets the gamepad's right stick (+Y up), each axis −1..1.</summary>
+    public void SetGamepadRightStick(Vector2 stick) => _deviceGamepadRightStick = ClampStick(stick);
+
     /// <summary>Sets the on-screen stick (+Y up); the UI stick widget writes it while dragged and zero on release.</summary>
     public void SetOnScreenStick(Vector2 stick) => _deviceOnScreenStick = ClampStick(stick);
 
@@ -127,7 +136,7 @@ public sealed class InputState
     {
         for (var i = 0; i < KeyCode.Count; i++) SetKey(i, false);
         for (var i = 0; i < Buttons; i++) SetMouseButton(i, false);
-        _deviceGamepadStick = _deviceOnScreenStick = Vector2.Zero;
+        _deviceGamepadStick = _deviceGamepadRightStick = _deviceOnScreenStick = Vector2.Zero;
         _injectedAxes.Clear();
     }
 
@@ -160,6 +169,7 @@ public sealed class InputState
         _deviceMouseDelta = Vector2.Zero;
         _deviceScroll = 0f;
         GamepadStick = _deviceGamepadStick;
+        GamepadRightStick = _deviceGamepadRightStick;
         OnScreenStick = _deviceOnScreenStick;
     }
 
@@ -182,7 +192,7 @@ public sealed class InputState
     public bool GetMouseButtonUp(int button) => button is >= 0 and < Buttons && _buttonReleased[button];
 
     /// <summary>
-    /// A virtual axis: "Horizontal" and "Vertical" (−1..1, from WASD, arrows, the gamepad's left stick and the on-screen
+    /// A virtual axis: "Horizontal" and "Vertical" (−1..1, from the bound movement keys (WASD by default), arrows, the gamepad's left stick and the on-screen
     /// stick, the largest deflection wins), "Mouse X", "Mouse Y" and "Mouse ScrollWheel". A released axis reads exactly 0.
     /// </summary>
     public float GetAxis(string axis)
@@ -191,10 +201,10 @@ public sealed class InputState
         if (_injectedAxes.TryGetValue(axis, out var forced)) return forced;
         return axis switch
         {
-            InputAxes.Horizontal => Largest(Digital(KeyCode.D, KeyCode.RightArrow, KeyCode.A, KeyCode.LeftArrow),
-                GamepadStick.X, OnScreenStick.X),
-            InputAxes.Vertical => Largest(Digital(KeyCode.W, KeyCode.UpArrow, KeyCode.S, KeyCode.DownArrow),
-                GamepadStick.Y, OnScreenStick.Y),
+            InputAxes.Horizontal => Largest(Digital(Keys[BoundAction.MoveRight], KeyCode.RightArrow, Keys[BoundAction.MoveLeft],
+                KeyCode.LeftArrow), GamepadStick.X, OnScreenStick.X),
+            InputAxes.Vertical => Largest(Digital(Keys[BoundAction.MoveForward], KeyCode.UpArrow, Keys[BoundAction.MoveBack],
+                KeyCode.DownArrow), GamepadStick.Y, OnScreenStick.Y),
             InputAxes.MouseX => MouseDelta.X * MouseAxisPerPixel,
             InputAxes.MouseY => -MouseDelta.Y * MouseAxisPerPixel,
             InputAxes.MouseScrollWheel => ScrollDelta * ScrollAxisPerNotch,

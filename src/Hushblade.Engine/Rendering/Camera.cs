@@ -75,6 +75,19 @@ public sealed class Camera : Behaviour
     /// <summary>World space to clip space: <c>v * WorldToCameraMatrix * ProjectionMatrix</c>.</summary>
     public Matrix4x4 ViewProjectionMatrix => WorldToCameraMatrix * ProjectionMatrix;
 
+    /// <summary>
+    /// Where a world point shows in this camera's view: X from 0 (left) to 1 (right), Y from 0 (top) to 1 (bottom), Z the
+    /// depth along the view (at or below 0 behind the camera, where X and Y are mirrored and mean nothing).
+    /// </summary>
+    public Vector3 WorldToViewportPoint(Vector3 world)
+    {
+        var clip = Vector4.Transform(new Vector4(world, 1f), ViewProjectionMatrix);
+        if (MathF.Abs(clip.W) < 1e-6f) return new Vector3(0.5f, 0.5f, 0f);
+        var x = (clip.X / clip.W * 0.5f) + 0.5f;
+        var y = 0.5f - (clip.Y / clip.W * 0.5f);
+        return new Vector3(Rect.X + (x * Rect.Width), Rect.Y + (y * Rect.Height), clip.W);
+    }
+
     /// <summary>The first enabled camera on an active object tagged "MainCamera", or null.</summary>
     public static Camera? Main => Rendering.Current.MainCamera;
 

@@ -15,6 +15,7 @@ public sealed class UiSystem
     private readonly List<(IUiOverlay Overlay, long Order)> _overlays = [];
     private readonly List<Selectable> _selectables = [];
     private readonly List<Canvas> _sorted = [];
+    private readonly List<ModalPanel> _modals = [];
     private long _nextOverlay;
     private Selectable? _pressed;
     private Vector2 _pressPosition;
@@ -76,6 +77,23 @@ public sealed class UiSystem
     /// <summary>True when a visible overlay cuts the widgets off from input this frame.</summary>
     public bool BlockedByOverlay { get; private set; }
 
+    /// <summary>True while a <see cref="ModalPanel"/> is shown: it alone takes the pointer and the keys.</summary>
+    public bool ModalOpen
+    {
+        get
+        {
+            for (var i = 0; i < _modals.Count; i++)
+                if (_modals[i].IsActiveAndEnabled) return true;
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// True while something on top (a modal panel or a blocking overlay such as an advert) owns the input, so the game
+    /// under it must not read keys, clicks, touches or sticks. Asked live, so a panel shown earlier in the frame counts.
+    /// </summary>
+    public bool GameInputBlocked => BlockedByOverlay || ModalOpen;
+
     /// <summary>Escape was pressed with nothing to close: screens bind their "back" to this.</summary>
     public event Action? Cancelled;
 
@@ -91,6 +109,10 @@ public sealed class UiSystem
     internal void Register(Canvas canvas) => _canvases.Add(canvas);
 
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    internal void Register(ModalPanel panel) => _modals.Add(panel);
+
+    internal void Unregister(ModalPanel panel) => _modals.Remove(panel);
 
     /// <summary>Adds an overlay to the top layer.</summary>
     public void AddOverlay(IUiOverlay overlay)
@@ -157,6 +179,8 @@ public sealed class UiSystem
         if (Focused is not null && !_selectables.Contains(Focused)) SetFocus(null);
         if (_pressed is not null && !_selectables.Contains(_pressed)) CancelPress();
         HandlePointer();
+        // The pointer belongs to a shown modal panel even where it has no widget: nothing under it may take a click.
+        if (ModalOpen) PointerCaptured = true;
         HandleKeys();
     }
 
@@ -294,7 +318,11 @@ public sealed class UiSystem
         // Indexed: a foreach over the read-only lists would box an enumerator for every object, twice a frame.
         var components = t.SceneObject.Components;
         for (var i = 0; i < components.Count; i++)
+        {
+            // A modal panel covers everything drawn before it: only its own widgets (and what is drawn later) stay.
+            if (components[i] is ModalPanel { IsAlive: true }) _selectables.Clear();
             if (components[i] is Selectable s && s.IsInteractive && s.IsAlive) _selectables.Add(s);
+        }
         for (var i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i));
     }
 

@@ -45,10 +45,12 @@ public sealed class CombatMusicAddOn : Behaviour
         _calmAudioSource = AddComponent<AudioSource>();
         _calmAudioSource.Clip = BackgroundMusic;
         _calmAudioSource.Loop = true;
+        _calmAudioSource.Channel = AudioChannel.Music;
         _calmAudioSource.Volume = CombatMusic.volume;
         var danger = AddComponent<AudioSource>();
         danger.Clip = CombatMusic.dangerClip;
         danger.Loop = CombatMusic.LoopOn;
+        danger.Channel = AudioChannel.Music;
         danger.Volume = 0f;
         CombatMusic._dangerAudioSource = danger;
         CombatMusic.timer = 0f;

@@ -24,6 +24,15 @@ public sealed class GameMan : Behaviour
     /// <summary>At least one target spawner has counted itself in.</summary>
     public static bool Begin;
 
+    /// <summary>
+    /// The cleared level being replayed from the menu's level select, or null while playing the progression. A replay
+    /// keeps the stored "LevelNum" as it is: a win there records only the level's best time.
+    /// </summary>
+    public static int? Replay;
+
+    /// <summary>What the level's end panels read: time taken, whether the player was ever seen, the best time.</summary>
+    public LevelRecord Record { get; } = new();
+
     public AudioSource? Back;
     public AudioSource? Back2;
     public AudioSource? EMSOUND;
@@ -59,8 +68,9 @@ public sealed class GameMan : Behaviour
         AdsMaster.HideBanner();
         Time.TimeScale = 1f;
         if (Prefs.GetInt(StoredKeys.NoADOk) == 0) AdsMaster.ShowInterstitial(null, null);
-        LevelNums = StoredLevel.Read();
-        if (LevelN is not null) LevelN.Text = "LEVEL " + StoredLevel.Read().ToString(CultureInfo.InvariantCulture);
+        LevelNums = Replay ?? StoredLevel.Read();
+        if (LevelN is not null) LevelN.Text = "LEVEL " + LevelNums.ToString(CultureInfo.InvariantCulture);
+        Record.Begin(LevelNumber(), Time.Now);
         GINT = 0;
         Dead = false;
         GameKill = 0;
@@ -70,6 +80,7 @@ public sealed class GameMan : Behaviour
 
     protected override void OnFrame()
     {
+        if (GINT >= 1) Record.Seen = true;
         CheckWin();
         SwapClimbing();
         if (!b && Begin)
@@ -87,8 +98,11 @@ public sealed class GameMan : Behaviour
         Com?.SetActive(true);
         AllCon?.SetActive(false);
         WinSOUND?.Play();
+        Record.Won(Time.Now);
+        Engine.Trace.Emit("level.won", ("level", LevelNums), ("scene", Engine.Scenes.Active?.Name), ("time", Record.Seconds),
+            ("seen", Record.Seen), ("replay", Replay is not null));
+        if (Replay is not null) return;
         Prefs.SetInt(StoredLevel.Key, StoredLevel.AfterWin(LevelNums));
-        Engine.Trace.Emit("level.won", ("level", LevelNums), ("scene", Engine.Scenes.Active?.Name));
         LeaderboardService.Current.ReportScore(StoredLevel.Read());
     }
 
@@ -177,6 +191,11 @@ public sealed class GameMan : Behaviour
 
     public void Retry()
     {
+        if (Replay is { } replayed)
+        {
+            Scenes.LoadAsync(LevelName(replayed));
+            return;
+        }
         var name = LevelName(StoredLevel.Read());
         // Past the numbered levels the stored number names no scene: the level being played is the one to replay.
         if (Engine.Scenes.IndexOf(name) < 0 && Engine.Scenes.Active is { } active) name = active.Name;
@@ -189,6 +208,18 @@ public sealed class GameMan : Behaviour
 
     public void NextLevel()
     {
+        // After a replay the next cleared level is replayed too; past the cleared ones the progression goes on.
+        if (Replay is { } replayed)
+        {
+            var next = replayed + 1;
+            var cleared = next < LevelCount && next < StoredLevel.Read();
+            Replay = cleared ? next : null;
+            if (cleared)
+            {
+                Scenes.LoadAsync(LevelName(next));
+                return;
+            }
+        }
         if (StoredLevel.Read() < LevelCount) Scenes.LoadAsync(LevelName(StoredLevel.Read()));
         if (StoredLevel.Read() >= LevelCount) Scenes.LoadAsync(LevelName(Rng.Range(0, LevelCount)));
     }
@@ -201,6 +232,14 @@ public sealed class GameMan : Behaviour
 
     /// <summary>How many numbered levels there are (Level0 … Level34); past them, play goes on at random among them.</summary>
     public const int LevelCount = 35;
+
+    // The number of the level scene being played (the stored number names no scene past the numbered levels).
+    private int LevelNumber()
+    {
+        var name = Engine.Scenes.Active?.Name;
+        return name is not null && name.StartsWith("Level", StringComparison.Ordinal)
+            && int.TryParse(name.AsSpan(5), NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : LevelNums;
+    }
 
     /// <summary>The scene name of level <paramref name="number"/>.</summary>
     public static string LevelName(int number) => "Level" + number.ToString(CultureInfo.InvariantCulture);

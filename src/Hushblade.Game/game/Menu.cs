@@ -7,6 +7,7 @@ using kelp.ad;
 public sealed class Menu : Behaviour
 {
     private static Action? _initCallback;
+    private static bool _noBreakOnNextStart;
 
     public SceneObject? MENUC;
     public SceneObject? LOADC;
@@ -20,12 +21,22 @@ public sealed class Menu : Behaviour
 
     private static void OnInitComplete() => SocialSdk.ActivateApp();
 
+    /// <summary>
+    /// The menu is about to be reached back from a side screen (Settings): that is no natural break in play, so its
+    /// next start asks for no interstitial (the banner still comes up).
+    /// </summary>
+    public static void ReturnFromSideScreen() => _noBreakOnNextStart = true;
+
     protected override void OnStarted()
     {
         Time.TimeScale = 1f;
+        // Back at the menu, a replay is over: Play goes on with the progression.
+        GameMan.Replay = null;
+        var naturalBreak = !_noBreakOnNextStart;
+        _noBreakOnNextStart = false;
         if (Prefs.GetInt(StoredKeys.NoADOk) == 0)
         {
-            AdsMaster.ShowInterstitial(null, null);
+            if (naturalBreak) AdsMaster.ShowInterstitial(null, null);
             AdsMaster.ShowBanner(null);
         }
         LeaderboardService.Current.ReportScore(StoredLevel.Read());
@@ -33,6 +44,7 @@ public sealed class Menu : Behaviour
 
     public void LevelMode()
     {
+        GameMan.Replay = null;
         MENUC?.SetActive(false);
         LOADC?.SetActive(true);
         Log.Write("LOADADAD");

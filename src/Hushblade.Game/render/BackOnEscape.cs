@@ -3,10 +3,14 @@ using Hushblade.Engine.UI;
 
 namespace Orrin.Vellum2017;
 
-/// <summary>Loads a scene when Escape is pressed with nothing else to close, for as long as its object lives.</summary>
+/// <summary>
+/// Goes back when Escape is pressed with nothing else to close, for as long as its object lives: runs <see cref="back"/>
+/// when set, otherwise loads <see cref="scene"/>.
+/// </summary>
 internal sealed class BackOnEscape : Behaviour
 {
     public string scene = "";
+    public Action? back;
 
     protected override void OnCreated() => UiSystem.Of(Engine).Cancelled += Back;
 
@@ -14,6 +18,8 @@ internal sealed class BackOnEscape : Behaviour
 
     private void Back()
     {
-        if (IsActiveAndEnabled && scene.Length > 0) Scenes.Load(scene);
+        if (!IsActiveAndEnabled) return;
+        if (back is not null) back();
+        else if (scene.Length > 0) Scenes.Load(scene);
     }
 }

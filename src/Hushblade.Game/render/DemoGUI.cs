@@ -95,12 +95,15 @@ public class DemoGUI : Vellum
     }
 
     /// <summary>The control-side toggles changed.</summary>
-    public void ConUIChoose()
+    public void ConUIChoose() => StoreControlSide(ConLeft, ConRight);
+
+    /// <summary>Stores the control side the two toggles show (left wins when both are on) and moves the stick there.</summary>
+    public static void StoreControlSide(Toggle? left, Toggle? right)
     {
-        if (ConRight is { IsOn: true }) Prefs.SetInt(SettingKeys.ConUI, 0);
-        if (ConLeft is { IsOn: true }) Prefs.SetInt(SettingKeys.ConUI, 1);
+        if (right is { IsOn: true }) Prefs.SetInt(SettingKeys.ConUI, 0);
+        if (left is { IsOn: true }) Prefs.SetInt(SettingKeys.ConUI, 1);
         // The on-screen stick follows the choice at once.
-        if (ConRight is { IsOn: true } || ConLeft is { IsOn: true })
+        if (right is { IsOn: true } || left is { IsOn: true })
             Input.State.OnScreenStickSide = InputState.SideFromPref(Prefs.GetInt(SettingKeys.ConUI));
     }
 

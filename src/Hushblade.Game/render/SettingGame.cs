@@ -33,6 +33,12 @@ public class SettingGame : Vellum
     {
         // The level's on-screen stick sits on the stored side (left until a choice was made).
         Input.State.OnScreenStickSide = InputState.SideFromPref(Prefs.GetInt(SettingKeys.ConUI, 1));
+        ApplyStoredStep();
+    }
+
+    /// <summary>Renders at the stored resolution step from now on (the level's settings panel calls it after a choice).</summary>
+    public void ApplyStoredStep()
+    {
         if (!ResolutionSteps.TryGetFactor(Prefs.GetInt(SettingKeys.DPI), out var f)) return;
         factor = f;
         if (Config.Scale != factor) Config.Scale = factor;

@@ -5,15 +5,14 @@ using Hushblade.Engine.UI;
 namespace Orrin.Vellum2017;
 
 /// <summary>
-/// The "Settings" scene: the graphics settings panel over a small lit display whose camera carries the
-/// <see cref="DemoGUI"/>, so every choice shows at once. Its Back button (and Escape) returns to "Menu".
+/// The "Settings" scene: the settings panel (pages of rows, see SettingsScene.Panel.cs) over a small lit display whose
+/// camera carries the <see cref="DemoGUI"/>, so every graphics choice shows at once. Its Back button (and Escape)
+/// returns to "Menu", or to the paused level the screen was opened from.
 /// </summary>
-public static class SettingsScene
+public static partial class SettingsScene
 {
     public const string Name = "Settings";
     public const string MenuScene = "Menu";
-
-    private static readonly string[] TextureEntries = ["Full", "Half", "Quarter", "Eighth"];
 
     /// <summary>Builds the scene's objects; register it with <c>Scenes.Add(SettingsScene.Name, SettingsScene.Build)</c>.</summary>
     public static void Build(Scene scene)
@@ -74,78 +73,6 @@ public static class SettingsScene
         t.Apply();
         return t;
     }
-
-    private static void BuildPanel(Scene scene, DemoGUI gui)
-    {
-        var canvas = scene.Create("Settings Canvas").AddComponent<Canvas>();
-        var panel = Ui<UIImage>(scene, canvas.Transform, "Panel", r => r.Place(new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(560f, 600f), new Vector2(0f, 0.5f)));
-        panel.Color = UiTheme.Panel;
-        panel.CornerRadius = UiTheme.Corner * 2f;
-        var p = panel.Transform;
-
-        var title = Ui<UIText>(scene, p, "Title", r => Row(r, 24f, 40f, 500f, 48f));
-        title.Text = "Graphics";
-        title.FontSize = 40f;
-
-        Label(scene, p, "Resolution", 110f);
-        var resolution = Ui<Dropdown>(scene, p, "Resolution Dropdown", r => Row(r, 220f, 110f, 310f, 44f));
-        resolution.SceneObject.AddComponent<ResolutionEntryTexts>();
-        gui.m_Dropdown = resolution;
-        resolution.OnValueChanged.Add(_ => gui.DPII());
-
-        Label(scene, p, "Shadows", 180f);
-        var shadows = Ui<Toggle>(scene, p, "Shadows Toggle", r => Row(r, 220f, 180f, 310f, 44f));
-        shadows.Label = "Hard shadows";
-        shadows.SetIsOnWithoutNotify(QualitySettings.Shadows == ShadowQuality.HardOnly);
-        gui.Shadows = shadows;
-        shadows.OnValueChanged.Add(_ => gui.Shadowset());
-
-        Label(scene, p, "Textures", 250f);
-        var texture = Ui<Dropdown>(scene, p, "Texture Dropdown", r => Row(r, 220f, 250f, 310f, 44f));
-        texture.Options.AddRange(TextureEntries);
-        texture.SetValueWithoutNotify(QualitySettings.TextureLimit);
-        gui.texture = texture;
-        texture.OnValueChanged.Add(_ => gui.Tex());
-
-        Label(scene, p, "Controls", 320f);
-        var side = new ToggleGroup();
-        var storedLeft = Prefs.GetInt(SettingKeys.ConUI, 1) != 0;
-        var left = Ui<Toggle>(scene, p, "Controls Left", r => Row(r, 220f, 320f, 150f, 44f));
-        left.Label = "Left";
-        left.SetIsOnWithoutNotify(storedLeft);
-        var right = Ui<Toggle>(scene, p, "Controls Right", r => Row(r, 380f, 320f, 150f, 44f));
-        right.Label = "Right";
-        right.SetIsOnWithoutNotify(!storedLeft);
-        left.Group = side;
-        right.Group = side;
-        gui.ConLeft = left;
-        gui.ConRight = right;
-        left.OnValueChanged.Add(_ => gui.ConUIChoose());
-        right.OnValueChanged.Add(_ => gui.ConUIChoose());
-
-        Label(scene, p, "Display", 390f);
-        FullScreenToggle.Bind(Ui<Toggle>(scene, p, "Full Screen Toggle", r => Row(r, 220f, 390f, 310f, 44f)));
-
-        var hint = Ui<UIText>(scene, p, "Keys Hint", r => Row(r, 24f, 440f, 510f, 36f));
-        hint.Text = "Tab moves, Enter chooses, Escape goes back";
-        hint.FontSize = 20f;
-        hint.Color = UiTheme.DisabledText;
-
-        var back = Ui<Button>(scene, p, "Back Button", r => Row(r, 24f, 520f, 200f, 52f));
-        back.Label = "Back";
-        back.OnClick.Add(() => Scenes.Load(MenuScene));
-        canvas.SceneObject.Attach(new BackOnEscape { scene = MenuScene });
-    }
-
-    private static void Label(Scene scene, Transform parent, string text, float y)
-    {
-        var label = Ui<UIText>(scene, parent, text + " Label", r => Row(r, 24f, y, 190f, 44f));
-        label.Text = text;
-        label.FontSize = 26f;
-    }
-
-    private static void Row(AnchoredRect r, float x, float y, float width, float height) =>
-        r.Place(Vector2.Zero, new Vector2(x, y), new Vector2(width, height), Vector2.Zero);
 
     private static T Ui<T>(Scene scene, Transform parent, string name, Action<AnchoredRect> place) where T : Component, new()
     {

@@ -18,6 +18,9 @@ public sealed class SimulatedNetworkTests
         var (ads, network) = Launch();
         using var _ = ads;
         Assert.False(AdsMaster.ShowInterstitial(null, null));
+        // The shipped pacing (start delay, gap, skip counter) has tests of its own; here the advert itself is shown.
+        AdsMaster.config.interLimit.enableTimeLimit = false;
+        AdsMaster.config.interLimit.enableSkip = false;
         Assert.True(ads.StepUntil(() => AdsMaster.IsLoadedInterstitial(null)));
         Time.TimeScale = 0.5f;
         var told = new List<(ShowAdResult Result, float Scale)>();

@@ -40,7 +40,7 @@ public sealed class DetectionHookTests
         var a = Enemy("A", Vector3.Zero, 0f);
         var b = Enemy("B", new Vector3(1f, 0f, 0f), 0f);
         var away = Enemy("C", new Vector3(0f, 0f, -3f), 180f);
-        _host.Step(30);
+        _host.RunFor(1.5f); // long enough for both to fill their suspicion at this distance
         Assert.Equal(2, GameMan.GINT);
         Assert.True(a.IsCounted && b.IsCounted);
         Assert.False(away.IsCounted);
@@ -58,7 +58,7 @@ public sealed class DetectionHookTests
         Build();
         var a = Enemy("A", Vector3.Zero, 0f);
         a.Died.Bind(a, nameof(GameEnemyAI.DDSOUND));
-        _host.Step(5);
+        Assert.True(_host.RunUntil(() => a.IsCounted, 3f));
         Assert.Equal(1, GameMan.GINT);
         a.Kill(_player);
         a.DDSOUND();

@@ -99,6 +99,8 @@ public sealed class SceneFlowTests : IDisposable
         Assert.True(Named(host, "Lost").ActiveSelf);
         Assert.False(Named(host, "AllCon").ActiveSelf);
         Assert.Contains(_trace, e => e.Name == "level.lost");
+        Assert.True(host.RunUntil(() => Named(host, "Lost Card").ActiveSelf, 2f), "the card shows after the catch has been seen");
+        Assert.Same(ButtonNamed("Retry Button"), UiSystem.Of(host.Engine).Focused);
 
         Press(host, "Retry Button");
         Assert.True(host.RunUntil(() => _trace.Count(e => e.Name == "scene.loaded") == 2, 2f));
@@ -118,6 +120,8 @@ public sealed class SceneFlowTests : IDisposable
         host.Step();
         Assert.True(Named(host, "Com").ActiveSelf);
         Assert.False(Named(host, "AllCon").ActiveSelf);
+        Assert.True(host.RunUntil(() => Named(host, "Com Card").ActiveSelf, 2f));
+        host.Step();
         Assert.Same(ButtonNamed("Next Button"), UiSystem.Of(host.Engine).Focused);
         Assert.Equal(1, Prefs.GetInt(StoredKeys.LevelNum));
 
@@ -154,22 +158,40 @@ public sealed class SceneFlowTests : IDisposable
     }
 
     [Fact]
-    public void The_finishing_blow_plays_in_slow_motion_and_time_runs_normally_after_it()
+    public void The_finishing_blow_plays_in_slow_motion_and_is_seen_in_full_before_the_level_complete_card()
     {
         var host = Start("Level0");
         host.Step();
         var target = host.Engine.FindAll<EnemyAI>().Single(e => e.IsTarget);
         var player = SceneObject.FindFirst<Player>()!;
+        var card = Named(host, "Com Card");
         player.Transform.Position = target.Position - (target.Facing * 1.2f);
         player.Transform.LookAt(target.Position);
         player.Attack();
         host.Step();
+        Assert.True(player.Animator.IsPlaying(KitStates.Finisher));
         Assert.Equal(0.5f, Time.TimeScale);
+
         Assert.True(host.RunUntil(() => target.IsDead, 2f));
-        Assert.True(host.RunUntil(() => !player.Animator.IsPlaying(KitStates.Attack), 2f));
+        var killedAt = host.Engine.Clock.UnscaledTime;
+        host.Step();
+        Assert.True(Named(host, "Com").ActiveSelf); // the win is handled at once: the level owns no more input
+        Assert.False(card.ActiveSelf);
+        var finisherDone = float.NaN;
+        var bodyDown = float.NaN;
+        Assert.True(host.RunUntil(() =>
+        {
+            if (float.IsNaN(finisherDone) && !player.Animator.IsPlaying(KitStates.Finisher)) finisherDone = host.Engine.Clock.UnscaledTime;
+            if (float.IsNaN(bodyDown) && target.Animator.NormalizedTime >= 0.5f) bodyDown = host.Engine.Clock.UnscaledTime;
+            return card.ActiveSelf;
+        }, 3f));
+        var shownAt = host.Engine.Clock.UnscaledTime;
+
+        Assert.InRange(shownAt - killedAt, 0.9f, 1.3f);
+        Assert.True(finisherDone < shownAt, "the swing ends before the card");
+        Assert.True(bodyDown < shownAt, "the body is seen falling before the card");
         host.Step();
         Assert.Equal(1f, Time.TimeScale);
-        Assert.True(Named(host, "Com").ActiveSelf);
     }
 
     [Fact]
@@ -195,8 +217,7 @@ public sealed class SceneFlowTests : IDisposable
         var guard = host.Engine.FindAll<GameEnemyAI>().First(e => !e.IsTarget);
         var player = SceneObject.FindFirst<Player>()!;
         player.Transform.Position = guard.Position + (guard.Facing * 3f);
-        host.Step(3);
-        Assert.Equal(1, GameMan.GINT);
+        Assert.True(host.RunUntil(() => GameMan.GINT == 1, 3f), "the guard's suspicion filled");
         Assert.True(Named(host, "See").ActiveSelf);
         Assert.False(Named(host, "NoSee").ActiveSelf);
         Assert.True(host.Engine.FindAll<AudioSource>().Single(s => s.Name == "EMSOUND").IsPlaying);
@@ -240,6 +261,7 @@ public sealed class SceneFlowTests : IDisposable
 
         Prefs.SetInt(StoredKeys.LevelNum, 4);
         Press(host, "Clear Button");
+        Press(host, "Confirm Yes");
         Assert.False(Prefs.HasKey(StoredKeys.LevelNum));
         Assert.False(Prefs.HasKey(StoredKeys.NoADOk));
         Assert.True(ButtonNamed("No Ads Button").Interactable);
@@ -253,6 +275,8 @@ public sealed class SceneFlowTests : IDisposable
     {
         var host = Start("Menu");
         Press(host, "Quit Button");
+        Assert.False(host.Engine.QuitRequested);
+        Press(host, "Confirm Yes");
         Assert.True(host.Engine.QuitRequested);
     }
 }

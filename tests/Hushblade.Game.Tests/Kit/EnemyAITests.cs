@@ -67,8 +67,7 @@ public sealed class EnemyAITests
         w.Player.Transform.Position = new Vector3(0, 0, 6);
         var guard = w.Enemy(Vector3.Zero, yaw: 0f);
         guard.ChaseSpeed = 0f; // stays put, so only the clock matters
-        w.Host.Step(2);
-        Assert.True(guard.KnowsPlayerPosition);
+        Assert.True(w.Host.RunUntil(() => guard.KnowsPlayerPosition, 3f));
         w.Player.Transform.Position = new Vector3(0, 0, -20); // out of sight now
         w.Host.Step();
         var lost = w.Host.Engine.Clock.Time;
@@ -120,12 +119,14 @@ public sealed class EnemyAITests
         w.Player.Transform.Position = new Vector3(0, 0, 6);
         var guard = w.Enemy<CountingGuard>(Vector3.Zero, yaw: 0f);
         guard.ChaseSpeed = 0f;
-        w.Host.Step(5);
+        Assert.True(w.Host.RunUntil(() => guard.KnowsPlayerPosition, 3f));
+        w.Host.Step();
         Assert.Equal(guard.Updates, guard.Seen.Count);
-        Assert.Equal(Enumerable.Range(1, 5).Select(i => (long)i), guard.Seen.Select(s => s.Update));
-        // At the start of the first step the guard already looked (it knows) but had not yet decided to chase.
-        Assert.Equal((true, EnemyMode.Patrol), (guard.Seen[0].Knew, guard.Seen[0].ModeBefore));
-        Assert.Equal(EnemyMode.Chase, guard.Seen[1].ModeBefore);
+        Assert.Equal(Enumerable.Range(1, guard.Seen.Count).Select(i => (long)i), guard.Seen.Select(s => s.Update));
+        // At the start of the step in which it came to know, the guard had already looked but not yet decided to chase.
+        var first = guard.Seen.FindIndex(s => s.Knew);
+        Assert.Equal(EnemyMode.Patrol, guard.Seen[first].ModeBefore);
+        Assert.Equal(EnemyMode.Chase, guard.Seen[first + 1].ModeBefore);
     }
 
     [Fact]
@@ -137,7 +138,7 @@ public sealed class EnemyAITests
         guard.ChaseSpeed = 0f;
         var knewAtDeath = false;
         guard.Died.Add(() => knewAtDeath = guard.KnowsPlayerPosition);
-        w.Host.Step(3);
+        Assert.True(w.Host.RunUntil(() => guard.KnowsPlayerPosition, 3f));
         guard.Kill();
         var updates = guard.Updates;
         w.Host.Step(5);

@@ -70,7 +70,7 @@ public sealed class PoseAndCameraTests
         w.Host.Step();
         Assert.Equal(0f, cam.Yaw);
         w.Input.SetMouseButton(1, true);
-        w.Input.SetMousePosition(new Vector2(600, 300)); // 150 px: "Mouse X" 15
+        w.Input.SetMousePosition(new Vector2(650, 300)); // 200 px at 0.3° a pixel
         w.Host.Step();
         Assert.Equal(60f, cam.Yaw, 2);
 

@@ -42,4 +42,37 @@ public sealed class SettingsFlowTests
         Assert.Same(Camera.Main, level.Cam);
         Assert.Equal((512, 288), (level.Config.Width, level.Config.Height));
     }
+
+    [Fact]
+    public void The_menu_reached_back_from_the_settings_is_no_break_for_an_interstitial()
+    {
+        ContentAssets.Register();
+        var harness = new RenderScaleHarness();
+        var requests = new List<string>();
+        harness.Host.Engine.Trace.Emitted += e =>
+        {
+            if (e.Name == "ad.request") requests.Add((string)e["type"]!);
+        };
+        GameScenes.Register(harness.Host.Engine.Scenes);
+        harness.Host.Engine.Scenes.LoadNow("Menu");
+        harness.Host.Step(2);
+        Assert.Equal(["interstitial", "banner"], requests);
+
+        requests.Clear();
+        Click("Settings Button");
+        harness.Host.Step(2);
+        UiSystem.Current.Input.CancelPressed = true;
+        harness.Host.Step(2);
+        Click("Settings Button");
+        harness.Host.Step(2);
+        Click("Back Button");
+        harness.Host.Step(2);
+        Click("Leaderboard Button");
+        harness.Host.Step(2);
+        UiSystem.Current.Input.CancelPressed = true;
+        harness.Host.Step(2);
+
+        Assert.Equal("Menu", Scenes.ActiveName);
+        Assert.Equal(["banner", "banner"], requests);
+    }
 }

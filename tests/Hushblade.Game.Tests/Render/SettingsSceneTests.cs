@@ -46,6 +46,7 @@ public sealed class SettingsSceneTests
     public void The_full_screen_switch_asks_for_full_screen_and_follows_a_switch_made_by_key()
     {
         var (harness, _) = Open();
+        SceneObject.Find("Display Tab")!.GetComponent<Button>()!.OnClick.Invoke();
         var toggle = SceneObject.Find("Full Screen Toggle")!.GetComponent<Toggle>()!;
         Assert.Equal(("Full screen", false), (toggle.Label, toggle.IsOn));
 
@@ -95,6 +96,21 @@ public sealed class SettingsSceneTests
         Assert.Equal((3, 0.4f), (reopened.m_Dropdown!.Value, reopened.Config.Scale));
         Assert.False(reopened.Shadows!.IsOn);
         Assert.Equal((false, true), (reopened.ConLeft!.IsOn, reopened.ConRight!.IsOn));
+    }
+
+    [Fact]
+    public void A_tab_shows_its_page_alone_and_only_its_controls_take_the_keyboard()
+    {
+        var (harness, gui) = Open();
+        Assert.True(gui.m_Dropdown!.IsInteractive);
+        Assert.False(gui.ConLeft!.IsInteractive);
+
+        SceneObject.Find("Controls Tab")!.GetComponent<Button>()!.OnClick.Invoke();
+        harness.Host.Step();
+
+        Assert.False(gui.m_Dropdown.IsInteractive);
+        Assert.True(gui.ConLeft.IsInteractive);
+        Assert.DoesNotContain(UiSystem.Current.Selectables, s => s == gui.Shadows);
     }
 
     [Fact]

@@ -8,6 +8,7 @@ in vec4 fragLightPosition;
 uniform sampler2D texture0;     // the material's main texture
 uniform sampler2D texture1;     // the light's shadow map (depth)
 uniform vec4 colDiffuse;        // the material's colour
+uniform float glow;             // 0..1: how much of the surface is self-lit (its colour went past 1)
 uniform vec3 lightDirection;    // the direction the light travels
 uniform vec3 lightColor;        // colour times intensity
 uniform vec3 ambientColor;
@@ -36,6 +37,8 @@ void main()
     vec3 n = normalize(fragNormal);
     float facing = max(dot(n, -lightDirection), 0.0);
     vec3 color = albedo.rgb * (ambientColor + lightColor * facing * lit(n));
+    // The player's coat (and anything else meant to glow) keeps its colour on the faces the sun does not reach.
+    color = mix(color, albedo.rgb, glow);
     if (fogDensity > 0.0)
     {
         float d = length(fragPosition - cameraPosition);

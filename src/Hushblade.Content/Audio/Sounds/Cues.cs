@@ -81,6 +81,15 @@ public static class Cues
         return a;
     }
 
+    /// <summary>A blade cutting the air: a quick swish with no hit, so that a miss sounds like one.</summary>
+    public static Arrangement Swing()
+    {
+        var a = new Arrangement(60f, 0.2f, loop: false) { RoomLevel = 0.35f, RoomTail = 0.15f, Level = 0.7f };
+        var swish = a.Add(new NoiseSweep(6500f, 1200f, 1.4f, new Adsr(0.015f, 0f, 1f, 0.05f)), 0.8f, 0f, 0.15f);
+        swish.Note(0f, 0.13f, 0, 1f);
+        return a;
+    }
+
     /// <summary>A button: a short, soft tick.</summary>
     public static Arrangement Click()
     {

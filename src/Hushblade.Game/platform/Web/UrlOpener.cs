@@ -11,6 +11,15 @@ using Engine = Hushblade.Engine.Engine;
 /// </summary>
 public static class UrlOpener
 {
+    /// <summary>How long the opener program has to report a failure (a desktop without a browser) by its exit code.</summary>
+    public static readonly TimeSpan ExitWait = TimeSpan.FromSeconds(10);
+
+    /// <summary>
+    /// Raised on the main thread with the address when no browser showed it: no opener program, one that failed, or a
+    /// run without a window. The game tells the player, with the address, so that it can be typed in elsewhere.
+    /// </summary>
+    public static event Action<string>? NotOpened;
+
     /// <summary>Opens <paramref name="url"/>; false when it was refused or could not be opened.</summary>
     public static bool Open(string? url)
     {
@@ -25,18 +34,55 @@ public static class UrlOpener
         if (engine.Backend is NullBackend)
         {
             engine.Trace.Emit("url.open", ("url", address), ("opened", false));
+            NotOpened?.Invoke(address);
             return true;
         }
         try
         {
-            using var process = Process.Start(StartInfo(address));
+            var process = Process.Start(StartInfo(address));
             engine.Trace.Emit("url.open", ("url", address), ("opened", process is not null));
-            return process is not null;
+            if (process is null)
+            {
+                NotOpened?.Invoke(address);
+                return false;
+            }
+            _ = WatchExit(engine, process, address);
+            return true;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
             engine.Log.Write($"Could not open the browser: {e.Message}");
+            engine.Trace.Emit("url.open", ("url", address), ("opened", false));
+            NotOpened?.Invoke(address);
             return false;
+        }
+    }
+
+    // The desktop's opener exits with a non-zero code when it found no program for the address; that arrives later,
+    // on another thread, and is handed to the main thread. One still running after the wait has opened something.
+    private static async Task WatchExit(Engine engine, Process process, string address)
+    {
+        using (process)
+        {
+            try
+            {
+                using var timeout = new CancellationTokenSource(ExitWait);
+                await process.WaitForExitAsync(timeout.Token).ConfigureAwait(false);
+                if (process.ExitCode == 0) return;
+            }
+            catch (OperationCanceledException)
+            {
+                return;
+            }
+            catch (InvalidOperationException)
+            {
+                return;
+            }
+            engine.Dispatcher.Enqueue(() =>
+            {
+                engine.Log.Write("The desktop found no browser for the address");
+                NotOpened?.Invoke(address);
+            });
         }
     }
 

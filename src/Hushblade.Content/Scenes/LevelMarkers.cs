@@ -1,0 +1,140 @@
+using System.Numerics;
+using Hushblade.Engine;
+using Hushblade.Engine.UI;
+using Hushblade.Kit;
+
+namespace Hushblade.Content;
+
+/// <summary>
+/// Drawn under the HUD, over the level: a suspicion bar above each guard or target that is making the player out, a
+/// red "!" above one that knows, and at the screen's edge a marker pointing to each living target out of view (and to
+/// the exit once the level is won), with its distance; and "miss" rising over the player after a strike that hit nothing.
+/// </summary>
+internal sealed class LevelMarkers : UiGraphic
+{
+    private static readonly Color BarBack = new(0.05f, 0.06f, 0.08f, 0.78f);
+    private static readonly Color BarLow = new(1f, 0.86f, 0.25f);
+    private static readonly Color BarHigh = new(1f, 0.42f, 0.08f);
+    private static readonly Color Known = new(0.92f, 0.12f, 0.10f);
+    private static readonly Color TargetMark = new(1f, 0.80f, 0.10f);
+    private static readonly Color ExitMark = new(0.25f, 0.95f, 0.50f);
+    private static readonly Color Ink = new(0.06f, 0.07f, 0.09f);
+
+    public required Camera View { get; init; }
+
+    public required Player Player
+    {
+        get => _player;
+        init
+        {
+            _player = value;
+            value.Struck += victim => { if (victim is null) _missAge = 0f; };
+        }
+    }
+
+    private readonly Player _player = null!;
+    private float _missAge = float.PositiveInfinity;
+
+    /// <summary>Seconds of real time the "miss" shows.</summary>
+    public float MissSeconds { get; set; } = 0.7f;
+
+    public required IReadOnlyList<EnemyAI> Enemies { get; init; }
+
+    public required IReadOnlyList<SceneObject> Exits { get; init; }
+
+    /// <summary>The level-complete panel: once it shows, the exits are marked.</summary>
+    public SceneObject? WinPanel { get; init; }
+
+    /// <summary>Screen margin of the edge markers, in reference units.</summary>
+    public float EdgeMargin { get; set; } = 46f;
+
+    protected override void Draw(UiDrawContext context, Rect rect)
+    {
+        if (!View.IsActiveAndEnabled) return;
+        var p = context.Painter;
+        var k = context.Scale;
+        foreach (var e in Enemies)
+        {
+            if (e.IsDead || !e.SceneObject.ActiveInHierarchy) continue;
+            var head = Screen(rect, e.Position + new Vector3(0f, 2.5f, 0f));
+            if (OnScreen(rect, head, 0f)) Above(p, k, e, head);
+            else if (e.IsTarget) Edge(p, k, rect, head, TargetMark, Distance(e.Position));
+        }
+        _missAge += Engine.Clock.UnscaledDeltaTime;
+        if (_missAge < MissSeconds && !Player.IsDead)
+        {
+            var over = Screen(rect, Player.Position + new Vector3(0f, 2.3f, 0f));
+            var t = _missAge / MissSeconds;
+            var box = new Rect(over.X - (50f * k), over.Y - ((22f + (30f * t)) * k), 100f * k, 26f * k);
+            p.DrawText("miss", box, 24f * k, new Color(0.85f, 0.87f, 0.92f, 1f - (t * t)), TextAlignment.MiddleCenter);
+        }
+        if (WinPanel is not { ActiveInHierarchy: true }) return;
+        foreach (var exit in Exits)
+        {
+            var at = Screen(rect, exit.Transform.Position);
+            if (!OnScreen(rect, at, 0f)) Edge(p, k, rect, at, ExitMark, Distance(exit.Transform.Position));
+        }
+    }
+
+    private void Above(IUiPainter p, float k, EnemyAI e, Vector3 head)
+    {
+        if (e.KnowsPlayerPosition)
+        {
+            var r = 15f * k;
+            p.FillRect(new Rect(head.X - r, head.Y - (2f * r), 2f * r, 2f * r), Known, r);
+            p.DrawText("!", new Rect(head.X - r, head.Y - (2f * r), 2f * r, 2f * r), 24f * k, Color.White, TextAlignment.MiddleCenter);
+            return;
+        }
+        if (e.Suspicion <= 0.01f) return;
+        var w = 56f * k;
+        var h = 10f * k;
+        var bar = new Rect(head.X - (w / 2f), head.Y - h, w, h);
+        p.FillRect(bar, BarBack, h / 2f);
+        var fill = Color.Lerp(BarLow, BarHigh, e.Suspicion);
+        p.FillRect(new Rect(bar.X, bar.Y, MathF.Max(h, w * e.Suspicion), h), fill, h / 2f);
+        p.OutlineRect(bar, fill with { A = 0.9f }, MathF.Max(1f, 1.5f * k), h / 2f);
+        if (e.Suspicion >= 0.5f)
+            p.DrawText("?", new Rect(head.X - (12f * k), bar.Y - (28f * k), 24f * k, 26f * k), 24f * k, fill, TextAlignment.MiddleCenter);
+    }
+
+    // A round marker at the screen's edge on the line from the centre toward the point, with a tip toward it.
+    private void Edge(IUiPainter p, float k, Rect rect, Vector3 at, Color color, float metres)
+    {
+        var centre = rect.Center;
+        var dir = new Vector2(at.X, at.Y) - centre;
+        if (at.Z <= 0f) dir = -dir; // behind the camera: the projection is mirrored
+        if (dir.LengthSquared() < 1e-4f) return;
+        dir = Vector2.Normalize(dir);
+        var m = EdgeMargin * k;
+        // The bottom edge keeps clear of the hint line.
+        var bottom = m + (34f * k);
+        var halfX = (rect.Width / 2f) - m;
+        var halfY = dir.Y > 0f ? (rect.Height / 2f) - bottom : (rect.Height / 2f) - m;
+        var t = MathF.Min(MathF.Abs(dir.X) > 1e-5f ? halfX / MathF.Abs(dir.X) : float.MaxValue,
+            MathF.Abs(dir.Y) > 1e-5f ? halfY / MathF.Abs(dir.Y) : float.MaxValue);
+        var spot = centre + (dir * t);
+        var r = 19f * k;
+        p.FillRect(new Rect(spot.X - r - (2f * k), spot.Y - r - (2f * k), (2f * r) + (4f * k), (2f * r) + (4f * k)), Ink with { A = 0.7f }, r + (2f * k));
+        p.FillRect(new Rect(spot.X - r, spot.Y - r, 2f * r, 2f * r), color, r);
+        for (var i = 1; i <= 2; i++)
+        {
+            var dot = spot + (dir * (r + (7f * i * k)));
+            var dr = (7f - (2f * i)) * k;
+            p.FillRect(new Rect(dot.X - dr, dot.Y - dr, 2f * dr, 2f * dr), color, dr);
+        }
+        var label = $"{MathF.Round(metres):0}m";
+        p.DrawText(label, new Rect(spot.X - r, spot.Y - r, 2f * r, 2f * r), 16f * k, Ink, TextAlignment.MiddleCenter);
+    }
+
+    private float Distance(Vector3 to) => Vector3.Distance(to with { Y = 0f }, Player.Position with { Y = 0f });
+
+    private Vector3 Screen(Rect rect, Vector3 world)
+    {
+        var v = View.WorldToViewportPoint(world);
+        return new Vector3(rect.X + (v.X * rect.Width), rect.Y + (v.Y * rect.Height), v.Z);
+    }
+
+    private static bool OnScreen(Rect rect, Vector3 at, float margin) =>
+        at.Z > 0f && at.X >= rect.X + margin && at.X <= rect.X + rect.Width - margin
+        && at.Y >= rect.Y + margin && at.Y <= rect.Y + rect.Height - margin;
+}

@@ -1,0 +1,49 @@
+using Hushblade.Engine;
+using Hushblade.Engine.UI;
+
+namespace Orrin.Vellum2017;
+
+// The Graphics and Display pages: one small builder per row.
+public static partial class SettingsScene
+{
+    private static readonly string[] TextureEntries = ["Full", "Half", "Quarter", "Eighth"];
+
+    private static void GraphicsRows(SettingsPage page, DemoGUI gui, Action? changed)
+    {
+        ResolutionRow(page, gui, changed);
+        ShadowsRow(page, gui);
+        TexturesRow(page, gui);
+    }
+
+    // Rows about the window and the frame rate.
+    private static void DisplayRows(SettingsPage page) => FullScreenRow(page);
+
+    private static void FullScreenRow(SettingsPage page) => FullScreenToggle.Bind(page.Row<Toggle>("Full screen", "Full Screen Toggle"));
+
+    private static void ResolutionRow(SettingsPage page, DemoGUI gui, Action? changed)
+    {
+        var resolution = page.Row<Dropdown>("Resolution", "Resolution Dropdown");
+        resolution.SceneObject.AddComponent<ResolutionEntryTexts>();
+        gui.m_Dropdown = resolution;
+        resolution.OnValueChanged.Add(_ => gui.DPII());
+        if (changed is not null) resolution.OnValueChanged.Add(_ => changed());
+    }
+
+    private static void ShadowsRow(SettingsPage page, DemoGUI gui)
+    {
+        var shadows = page.Row<Toggle>("Shadows", "Shadows Toggle");
+        shadows.Label = "Hard shadows";
+        shadows.SetIsOnWithoutNotify(QualitySettings.Shadows == ShadowQuality.HardOnly);
+        gui.Shadows = shadows;
+        shadows.OnValueChanged.Add(_ => gui.Shadowset());
+    }
+
+    private static void TexturesRow(SettingsPage page, DemoGUI gui)
+    {
+        var texture = page.Row<Dropdown>("Textures", "Texture Dropdown");
+        texture.Options.AddRange(TextureEntries);
+        texture.SetValueWithoutNotify(QualitySettings.TextureLimit);
+        gui.texture = texture;
+        texture.OnValueChanged.Add(_ => gui.Tex());
+    }
+}
