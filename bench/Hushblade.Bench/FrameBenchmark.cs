@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Hushblade.Engine;
-using EngineInstance = Hushblade.Engine.Engine;
+using EngineInstance = Hushblade.Engine.GameEngine;
 
 namespace Hushblade.Bench;
 

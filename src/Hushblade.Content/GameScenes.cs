@@ -26,7 +26,7 @@ public static class GameScenes
     }
 
     /// <summary>Starts a launch at the build's scene <paramref name="index"/>, with the stored graphics choices in force from its first frame.</summary>
-    public static void Start(Hushblade.Engine.Engine engine, int index)
+    public static void Start(Hushblade.Engine.GameEngine engine, int index)
     {
         ArgumentNullException.ThrowIfNull(engine);
         engine.MakeCurrent();

@@ -52,7 +52,9 @@ internal sealed class FontLibrary : IDisposable
             codepoints[192] = 0x2013; // en dash
             codepoints[193] = 0x2026; // ellipsis
             codepoints[194] = 0x00D7; // multiplication sign
-            Array.Resize(ref codepoints, 195);
+            codepoints[195] = 0x2192; // rightwards arrow
+            codepoints[196] = 0x221E; // infinity
+            Array.Resize(ref codepoints, 197);
             font = Raylib.LoadFontEx(file, size, codepoints, codepoints.Length);
             if (font.Texture.Id == 0) font = Raylib.GetFontDefault();
             else Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);

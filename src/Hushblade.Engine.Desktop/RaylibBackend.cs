@@ -17,7 +17,7 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
     private ShaderLibrary? _shaders;
     private RaylibRenderDevice? _device;
     private RaylibAudioDevice? _audio;
-    private Engine? _engine;
+    private GameEngine? _engine;
     private readonly WindowPause _pause = new();
     // The second trim after a scene ends: once the old scene's idle pooled temporaries have been released.
     private const int TrimAgainAfter = RenderTexturePool.IdleFramesBeforeFree + 2;
@@ -81,7 +81,7 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
     public event Action<string, Exception?>? ScreenshotWritten;
 
     /// <summary>Makes the engine draw through this window; done by the first frame when not called before.</summary>
-    public void Attach(Engine engine)
+    public void Attach(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         if (ReferenceEquals(_engine, engine)) return;
@@ -128,7 +128,7 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
     }
 
     /// <inheritdoc/>
-    public void PollEvents(Engine engine)
+    public void PollEvents(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         Attach(engine);
@@ -141,21 +141,21 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
     }
 
     /// <inheritdoc/>
-    public void BeginRender(Engine engine)
+    public void BeginRender(GameEngine engine)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
     }
 
     /// <inheritdoc/>
-    public void EndRender(Engine engine)
+    public void EndRender(GameEngine engine)
     {
         _textures?.Sweep();
         if (_screenshotPath is not null) WriteScreenshot(_screenshotPath);
     }
 
     /// <inheritdoc/>
-    public void Present(Engine engine)
+    public void Present(GameEngine engine)
     {
         Raylib.EndDrawing();
         TrimWhenDue();

@@ -7,7 +7,7 @@ internal sealed class WindowPause
     public bool Paused { get; private set; }
 
     /// <summary>Tells the engine when the window went away or came back.</summary>
-    public void Update(Engine engine, bool focused, bool minimised)
+    public void Update(GameEngine engine, bool focused, bool minimised)
     {
         var away = minimised || !focused;
         if (away == Paused) return;

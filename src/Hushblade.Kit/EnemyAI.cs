@@ -114,7 +114,7 @@ public class EnemyAI : Character
     public long Updates { get; private set; }
 
     /// <summary>Tells every living enemy within <paramref name="range"/> of <paramref name="at"/> that it heard a fight there.</summary>
-    public static void RaiseNoise(Hushblade.Engine.Engine engine, Vector3 at, float range, EnemyAI? source)
+    public static void RaiseNoise(Hushblade.Engine.GameEngine engine, Vector3 at, float range, EnemyAI? source)
     {
         ArgumentNullException.ThrowIfNull(engine);
         foreach (var e in engine.FindAll<EnemyAI>())

@@ -257,7 +257,7 @@ public class Player : Character
     private bool PointerOnUi() => Engine.Services.Find<UiSystem>() is { PointerCaptured: true };
 
     /// <summary>True while a panel or an advert on top owns the input, so the level under it reads none.</summary>
-    public static bool InputBlocked(Hushblade.Engine.Engine engine) =>
+    public static bool InputBlocked(Hushblade.Engine.GameEngine engine) =>
         engine?.Services.Find<UiSystem>() is { GameInputBlocked: true };
 
     private PhysicsWorld World() => Hushblade.Engine.Physics.For(Engine);

@@ -54,7 +54,7 @@ public sealed class SceneEvent
             try { action(); }
             catch (Exception e)
             {
-                var log = Engine.Engine.CurrentOrNull?.Log;
+                var log = GameEngine.CurrentOrNull?.Log;
                 if (log is null) throw;
                 log.Exception(e, $"{Name} → {name}");
             }

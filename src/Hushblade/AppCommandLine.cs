@@ -25,13 +25,15 @@ internal sealed class AppCommandLine
     private readonly Option<double?> _adsFill = new("--ads-fill") { CustomParser = Number, Description = "Fill rate of the simulated ad network, 0..1", HelpName = "P" };
     private readonly Option<string?> _adsLatency = new("--ads-latency") { Description = "Seconds the simulated ad network takes to fill: S, or a range MIN-MAX", HelpName = "S" };
     private readonly Option<int?> _adsSeed = new("--ads-seed") { CustomParser = Whole, Description = "Seed of the simulated ad network", HelpName = "N" };
+    private readonly Option<bool> _adsInspector = new("--ads-inspector") { Description = "Start with the ads inspector open (F9 opens and closes it)" };
+    private readonly Option<string?> _adsReport = new("--ads-report") { Description = "Write a JSON summary of the adverts at exit", HelpName = "FILE" };
     private readonly Option<string?> _bench = new("--bench") { Description = "Run a benchmark (draw, startup, render-scale, soak) instead of the game", HelpName = "NAME" };
 
     public AppCommandLine()
     {
         Root = new RootCommand("Hushblade: a third-person stealth game.");
         foreach (var o in new Option[] { _scene, _frames, _screenshot, _fixedDt, _seed, _dataDir, _trace, _headless, _window,
-                     _fullscreen, _mute, _autoplay, _offline, _remoteConfigUrl, _adsFill, _adsLatency, _adsSeed, _bench })
+                     _fullscreen, _mute, _autoplay, _offline, _remoteConfigUrl, _adsFill, _adsLatency, _adsSeed, _adsInspector, _adsReport, _bench })
             Root.Options.Add(o);
 
         _frames.Validators.Add(r => Check(r, _frames, v => v is null or > 0, "--frames must be a whole number above 0"));
@@ -50,8 +52,16 @@ internal sealed class AppCommandLine
             if (text is not null && TryParseSize(text, out _, out _) is false)
                 r.AddError($"--window must look like 1280x720 (each side 64..16384), not \"{text}\"");
         });
+        _adsReport.Validators.Add(r =>
+        {
+            var text = r.GetValueOrDefault<string?>();
+            if (string.IsNullOrWhiteSpace(text)) return;
+            var folder = Path.GetDirectoryName(Path.GetFullPath(text));
+            if (Directory.Exists(text)) r.AddError($"--ads-report must name a file, not the folder \"{text}\"");
+            else if (folder is not null && !Directory.Exists(folder)) r.AddError($"--ads-report: the folder \"{folder}\" does not exist");
+        });
         _bench.AcceptOnlyFromAmong("draw", "startup", "startup-child", "render-scale", "soak");
-        foreach (var path in new[] { _screenshot, _trace, _dataDir, _scene, _remoteConfigUrl })
+        foreach (var path in new[] { _screenshot, _trace, _dataDir, _scene, _remoteConfigUrl, _adsReport })
             path.Validators.Add(r =>
             {
                 if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError($"{r.Option.Name} needs a value");
@@ -98,6 +108,8 @@ internal sealed class AppCommandLine
             AdsLatency = Latency(result.GetValue(_adsLatency), max: false),
             AdsLatencyMax = Latency(result.GetValue(_adsLatency), max: true),
             AdsSeed = result.GetValue(_adsSeed),
+            AdsInspector = result.GetValue(_adsInspector),
+            AdsReport = result.GetValue(_adsReport),
             Bench = result.GetValue(_bench),
         };
     }

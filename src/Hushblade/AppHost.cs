@@ -14,7 +14,7 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
     public Action? FirstFramePresented { get; init; }
 
     /// <summary>Runs once the engine and the scenes are set up, before the first frame (the soak benchmark listens).</summary>
-    public Action<Engine.Engine>? Started { get; init; }
+    public Action<GameEngine>? Started { get; init; }
 
     public int Run()
     {
@@ -57,7 +57,7 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
 
         if (data.Problem is not null)
             stderr.WriteLine($"hushblade: the data folder {data.Folder} cannot be made or written ({data.Problem}); progress is kept in memory for this run only.");
-        var engine = new Engine.Engine(new EngineOptions
+        var engine = new GameEngine(new EngineOptions
         {
             Backend = window,
             Seed = options.Seed,
@@ -83,6 +83,8 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
         // Its latencies run on frame time, so a headless run, which steps far faster than the wall clock, sees adverts
         // arrive after as many frames as a windowed run does.
         Hushblade.Platform.Ads.SimulatedAdNetwork.Install(engine, Hushblade.Platform.Ads.SimulatedAdOptions.FromApp(options, frameTime));
+        kelp.ad.inspector.AdsInspector.Install(engine, open: options.AdsInspector);
+        var adsReport = options.AdsReport is null ? null : kelp.ad.inspector.AdsReportRecorder.Install(engine);
         using var trace = options.TraceFile is null ? null : new TraceFile(engine, options.TraceFile);
         data.Trace(engine);
         // A fault on another thread ends the process at once: what can still be kept is kept first.
@@ -132,6 +134,7 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
         }
         finally
         {
+            if (adsReport is not null) WriteAdsReport(adsReport, options.AdsReport!);
             // While the window is still open: the shutdown closes it, and saves the store after.
             if (window is not null) WindowMemory.Remember(window, PreferenceStore.For(engine));
             AppDomain.CurrentDomain.UnhandledException -= OnUnhandled;
@@ -140,10 +143,19 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
         }
     }
 
-    private static void ReportCrash(Engine.Engine engine, Exception? e, string where)
+    private static void ReportCrash(GameEngine engine, Exception? e, string where)
     {
         engine.Trace.Emit("app.crashed", ("where", where), ("type", e?.GetType().Name), ("message", e?.Message));
         engine.Log.Write($"hushblade: crashed in {where}: {e}");
+    }
+
+    private void WriteAdsReport(kelp.ad.inspector.AdsReportRecorder report, string path)
+    {
+        try { report.Write(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"hushblade: the ads report could not be written to {path}: {e.Message}");
+        }
     }
 
     /// <summary>True when every frame lasts a set time, so the wall clock says nothing about the game's time.</summary>
@@ -175,14 +187,14 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
     private bool TryFindStartScene(out int index, out List<string> names)
     {
         // A scratch engine only to read the build list before any window opens.
-        var scratch = new Engine.Engine();
+        var scratch = new GameEngine();
         GameScenes.Register(scratch.Scenes);
         names = [.. scratch.Scenes.BuildList.Select(s => s.Name)];
         index = options.Scene is null ? 0 : scratch.Scenes.IndexOf(options.Scene);
         return index >= 0 && names.Count > 0;
     }
 
-    private void Loop(Engine.Engine engine, RaylibBackend? window)
+    private void Loop(GameEngine engine, RaylibBackend? window)
     {
         var clock = TimeProvider.System;
         var last = clock.GetTimestamp();
@@ -213,7 +225,7 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
     }
 
     // Vsync is not always honoured (virtual displays): cap the frame rate at the engine's target.
-    private static void Pace(Engine.Engine engine, TimeProvider clock, long frameStart)
+    private static void Pace(GameEngine engine, TimeProvider clock, long frameStart)
     {
         var target = engine.Clock.TargetFrameRate;
         if (target <= 0) return;

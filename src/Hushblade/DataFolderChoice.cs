@@ -20,7 +20,7 @@ internal sealed record DataFolderChoice(string Folder, bool Given, string? Probl
     }
 
     /// <summary>Tells the trace which folder the run uses, or why it uses none.</summary>
-    public void Trace(Engine.Engine engine) => engine.Trace.Emit("data.folder",
+    public void Trace(GameEngine engine) => engine.Trace.Emit("data.folder",
         ("path", Folder),
         ("outcome", Problem is not null ? "unusable" : Given ? "given" : "per-user"),
         ("reason", Problem));

@@ -21,7 +21,7 @@ internal static unsafe class DrawBenchmark
     {
         ContentAssets.Register();
         using var window = new RaylibBackend(new DesktopWindowOptions { Mute = true, Width = options.WindowWidth, Height = options.WindowHeight });
-        var engine = new Engine.Engine(new EngineOptions { Backend = window, Seed = 1 });
+        var engine = new GameEngine(new EngineOptions { Backend = window, Seed = 1 });
         window.Attach(engine);
         engine.Clock.TargetFrameRate = -1;
         engine.Scenes.Add("Cubes", BuildScene);

@@ -10,14 +10,14 @@ namespace Hushblade;
 internal sealed class TraceFile : IDisposable
 {
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
-    private readonly Engine.Engine _engine;
+    private readonly GameEngine _engine;
     private readonly Stream _stream;
     private readonly Utf8JsonWriter _json;
     private readonly Lock _gate = new();
     private bool _disposed;
     private bool _failed;
 
-    public TraceFile(Engine.Engine engine, string path)
+    public TraceFile(GameEngine engine, string path)
     {
         _engine = engine;
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));

@@ -70,7 +70,7 @@ public sealed class CameraEffectWindowTests(WindowFixture window)
         var still = Across(frames.Grab());
 
         var angle = 0f;
-        frames.Engine.AddStep(FramePhase.AfterFixedStep, () =>
+        frames.Engine.AddStep(FramePhase.AfterFixedStep, StepOrder.AfterEngine, () =>
         {
             angle += 2f;
             camera!.Transform.Rotation = pitch ? Rotations.Euler(angle, 0f, 0f) : Rotations.Euler(0f, angle, 0f);

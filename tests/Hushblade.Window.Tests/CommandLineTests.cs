@@ -29,6 +29,7 @@ public sealed class CommandLineTests
     [InlineData("--bench", "nope", "nope")]
     [InlineData("--remote-config-url", "file:///etc/passwd", "--remote-config-url")]
     [InlineData("--trace", "", "--trace")]
+    [InlineData("--ads-report", "/no/such/folder/ads.json", "--ads-report")]
     [InlineData("--no-such-flag", "1", "--no-such-flag")]
     public void A_bad_value_is_a_clear_message_and_exit_code_2(string flag, string value, string mentioned)
     {
@@ -54,7 +55,8 @@ public sealed class CommandLineTests
         var cli = new AppCommandLine();
         var parsed = cli.Parse(["--scene", "Level3", "--frames", "9", "--fixed-dt", "0.02", "--seed", "7", "--data-dir", "d",
             "--window", "800x600", "--fullscreen", "--mute", "--autoplay", "--offline", "--remote-config-url", "https://example.org/c.json",
-            "--ads-fill", "0.25", "--ads-latency", "0.5", "--ads-seed", "3", "--headless", "--trace", "t.jsonl", "--screenshot", "s.png"]);
+            "--ads-fill", "0.25", "--ads-latency", "0.5", "--ads-seed", "3", "--headless", "--trace", "t.jsonl", "--screenshot", "s.png",
+            "--ads-inspector", "--ads-report", "r.json"]);
         Assert.Empty(parsed.Errors);
 
         var o = cli.ToOptions(parsed);
@@ -63,6 +65,7 @@ public sealed class CommandLineTests
         Assert.Equal((800, 600, true, true, true, true), (o.WindowWidth, o.WindowHeight, o.Fullscreen, o.Mute, o.Autoplay, o.Offline));
         Assert.Equal(("https://example.org/c.json", 0.25, 0.5, 3), (o.RemoteConfigUrl, o.AdsFill, o.AdsLatency, o.AdsSeed));
         Assert.Equal((true, "t.jsonl", "s.png"), (o.Headless, o.TraceFile, o.Screenshot));
+        Assert.Equal((true, "r.json"), (o.AdsInspector, o.AdsReport));
     }
 
     [Theory]
@@ -104,13 +107,40 @@ public sealed class CommandLineTests
                     Assert.True(e.TryGetProperty(field, out _), $"{field} missing in {e}");
             var loaded = Assert.Single(events, e => e.GetProperty("event").GetString() == "scene.loaded");
             Assert.Equal("BackendTest", loaded.GetProperty("name").GetString());
-            var build = new Engine.Engine(new Engine.EngineOptions());
+            var build = new Engine.GameEngine();
             Content.GameScenes.Register(build.Scenes);
             Assert.Equal(build.Scenes.IndexOf("BackendTest"), loaded.GetProperty("index").GetInt32());
         }
         finally
         {
             File.Delete(trace);
+        }
+    }
+
+    [Fact]
+    public void A_headless_run_writes_the_ads_report_at_exit()
+    {
+        var folder = Directory.CreateTempSubdirectory("hushblade-report-").FullName;
+        try
+        {
+            var report = Path.Combine(folder, "ads.json");
+            var (code, _, err) = Run("--headless", "--frames", "120", "--fixed-dt", "0.05", "--data-dir", Path.Combine(folder, "data"),
+                "--ads-seed", "1", "--ads-report", report);
+            Assert.True(code == 0, err);
+
+            var root = JsonDocument.Parse(File.ReadAllText(report)).RootElement;
+            foreach (var type in new[] { "interstitial", "banner", "rewarded" })
+                Assert.True(root.GetProperty("shows").TryGetProperty(type, out _), $"shows.{type} missing");
+            // The menu asks for an interstitial and a banner at its start: the interstitial waits out the delay after
+            // the app's start; the first loads come a few seconds later.
+            Assert.Equal(1, root.GetProperty("requests").GetProperty("ShowInterstitial").GetProperty("SkipByOther").GetInt32());
+            Assert.Equal(1, root.GetProperty("skipped").GetProperty("start-delay").GetInt32());
+            Assert.Contains(root.GetProperty("units").EnumerateArray(), u => u.GetProperty("loads").GetInt32() > 0);
+            Assert.Equal(120, root.GetProperty("frames").GetInt32());
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
         }
     }
 }

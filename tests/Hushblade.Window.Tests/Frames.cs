@@ -11,13 +11,13 @@ public sealed class Frames
     private readonly FaultWatch _faults;
     private bool _grab;
 
-    public Frames(Engine.Engine engine, RaylibBackend window)
+    public Frames(GameEngine engine, RaylibBackend window)
     {
         Engine = engine;
         _window = window;
         _faults = new FaultWatch(engine.Log);
         // Read the finished picture at the end of the frame, before it is presented.
-        engine.AddStep(FramePhase.EndOfFrame, () =>
+        engine.AddStep(FramePhase.EndOfFrame, StepOrder.AfterEngine, () =>
         {
             if (!_grab) return;
             _grab = false;
@@ -25,7 +25,7 @@ public sealed class Frames
         });
     }
 
-    public Engine.Engine Engine { get; }
+    public GameEngine Engine { get; }
 
     public Texture2D? Screen { get; private set; }
 

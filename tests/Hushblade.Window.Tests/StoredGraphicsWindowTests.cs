@@ -24,7 +24,7 @@ public sealed class StoredGraphicsWindowTests(WindowFixture window) : IDisposabl
         _folders.Add(folder);
         File.WriteAllText(Path.Combine(folder.FullName, "prefs.json"),
             $$$"""{"ints":{"ShadowOn":{{{shadowOn}}},"NoADOk":1,"FirstRunDPI":3,"DPI":0}}""");
-        var engine = new Engine.Engine(new EngineOptions { Backend = w, LogToStandardError = false, Seed = 1, DataDirectory = folder.FullName });
+        var engine = new GameEngine(new EngineOptions { Backend = w, Seed = 1, DataDirectory = folder.FullName });
         w.Attach(engine);
         GameScenes.Register(engine.Scenes);
         GameScenes.Start(engine, engine.Scenes.IndexOf(scene));

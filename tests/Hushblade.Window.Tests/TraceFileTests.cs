@@ -13,7 +13,7 @@ public sealed class TraceFileTests
         // Every write to /dev/full fails as a full disk does.
         if (!File.Exists("/dev/full")) Assert.Skip("needs /dev/full");
         var lines = new List<string>();
-        var engine = new Engine.Engine();
+        var engine = new GameEngine();
         engine.Log.Line += lines.Add;
         var trace = new TraceFile(engine, "/dev/full");
 

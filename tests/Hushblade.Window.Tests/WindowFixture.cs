@@ -55,7 +55,7 @@ public sealed class WindowFixture : IDisposable
     public Frames Start(Action<Scene> build, string name = "Test")
     {
         var window = Require();
-        var engine = new Engine.Engine(new EngineOptions { Backend = window, Seed = 1 });
+        var engine = new GameEngine(new EngineOptions { Backend = window, Seed = 1 });
         window.Attach(engine);
         QualitySettings.Shadows = ShadowQuality.HardOnly;
         QualitySettings.TextureLimit = 0;

@@ -70,7 +70,7 @@ public sealed class WindowTests(WindowFixture window)
             Shape(scene, "Cube", PrimitiveMesh.Cube, Vector3.Zero, new Vector3(1.5f), new Engine.Color(0.9f, 0.1f, 0.1f));
             scene.Create("Light").AddComponent<Light>().Transform.Rotation = Rotations.Euler(30f, 20f, 0f);
         });
-        frames.Engine.AddStep(FramePhase.RenderUi, () => Rendering.Of(frames.Engine).Blit(target!, null));
+        frames.Engine.AddStep(FramePhase.RenderUi, StepOrder.AfterEngine, () => Rendering.Of(frames.Engine).Blit(target!, null));
 
         var picture = frames.Grab();
 
@@ -99,7 +99,7 @@ public sealed class WindowTests(WindowFixture window)
         });
         var material = new Engine.Material(shader);
         material.Color = new Engine.Color(0.5f, 1f, 0.5f);   // the tint; the invert pass ignores it
-        frames.Engine.AddStep(FramePhase.RenderUi, () => Graphics.Blit(source!, result, material, 0));
+        frames.Engine.AddStep(FramePhase.RenderUi, StepOrder.AfterEngine, () => Graphics.Blit(source!, result, material, 0));
 
         frames.Step();
         var pixels = Rendering.Of(frames.Engine).Device.ReadPixels(result)!;

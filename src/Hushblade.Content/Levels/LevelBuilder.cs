@@ -31,7 +31,7 @@ public static class LevelBuilder
     private static readonly Color ExitColor = new(0.2f, 1f, 0.45f, 0.5f);
 
     /// <summary>Builds a layout into the engine's active scene.</summary>
-    public static BuiltLevel Build(Hushblade.Engine.Engine engine, LevelLayout layout, LevelBuildOptions? options = null)
+    public static BuiltLevel Build(Hushblade.Engine.GameEngine engine, LevelLayout layout, LevelBuildOptions? options = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(layout);
@@ -158,7 +158,7 @@ public static class LevelBuilder
         _ => 0f,
     };
 
-    private static void BuildFloor(Hushblade.Engine.Engine engine, LevelLayout layout, NavGrid grid, bool visuals)
+    private static void BuildFloor(Hushblade.Engine.GameEngine engine, LevelLayout layout, NavGrid grid, bool visuals)
     {
         if (!visuals) return;
         var s = grid.CellSize;
@@ -183,7 +183,7 @@ public static class LevelBuilder
         }
     }
 
-    private static void BuildRuns(Hushblade.Engine.Engine engine, LevelLayout layout, NavGrid grid, TileKind kind, bool visuals,
+    private static void BuildRuns(Hushblade.Engine.GameEngine engine, LevelLayout layout, NavGrid grid, TileKind kind, bool visuals,
         List<SceneObject> climbables)
     {
         var s = grid.CellSize;
@@ -214,7 +214,7 @@ public static class LevelBuilder
         }
     }
 
-    private static SceneObject Block(Hushblade.Engine.Engine engine, string name, Vector3 groundCentre, Vector3 size, Color color,
+    private static SceneObject Block(Hushblade.Engine.GameEngine engine, string name, Vector3 groundCentre, Vector3 size, Color color,
         Color? top, bool visuals, PrimitiveMesh mesh)
     {
         var o = new SceneObject(engine, name);

@@ -12,15 +12,15 @@ public sealed class ButtonPresser
     private readonly UiSystem _ui;
     private Button? _pending;
 
-    private ButtonPresser(Hushblade.Engine.Engine engine)
+    private ButtonPresser(Hushblade.Engine.GameEngine engine)
     {
         _ui = UiSystem.Of(engine);
-        // Added after the UI's own end-of-frame step, which clears the one-frame keys.
-        engine.AddStep(FramePhase.EndOfFrame, Flush);
+        // After the UI's own end-of-frame step, which clears the one-frame keys, and after the frame's save.
+        engine.AddStep(FramePhase.EndOfFrame, StepOrder.PreferenceSave + 100, Flush);
     }
 
     /// <summary>The presser of an engine, made on first use.</summary>
-    public static ButtonPresser Of(Hushblade.Engine.Engine engine)
+    public static ButtonPresser Of(Hushblade.Engine.GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         return engine.Module(static e => new ButtonPresser(e));

@@ -1,22 +1,22 @@
 namespace Hushblade.Engine;
 
-/// <summary>Advances every animator of one engine at step 9, in creation order.</summary>
+/// <summary>Advances every animator of one engine at the animation step, in creation order.</summary>
 public sealed class AnimationSystem
 {
-    private readonly Engine _engine;
+    private readonly GameEngine _engine;
     private readonly List<Animator?> _animators = [];
     private bool _holes;
 
-    private AnimationSystem(Engine engine) => _engine = engine;
+    private AnimationSystem(GameEngine engine) => _engine = engine;
 
     /// <summary>The animation system of an engine, created (with its step) on first use.</summary>
-    public static AnimationSystem For(Engine engine)
+    public static AnimationSystem For(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         return engine.Module(static e =>
         {
             var system = new AnimationSystem(e);
-            e.AddStep(FramePhase.Animation, system.Advance);
+            e.AddStep(FramePhase.Animation, StepOrder.Animators, system.Advance);
             return system;
         });
     }
@@ -31,7 +31,7 @@ public sealed class AnimationSystem
         _holes = true;
     }
 
-    /// <summary>Step 9: advances each started, enabled animator on an active object by the frame's delta.</summary>
+    /// <summary>The animation step: advances each started, enabled animator on an active object by the frame's delta.</summary>
     public void Advance()
     {
         var scaled = _engine.Clock.FrameDelta;

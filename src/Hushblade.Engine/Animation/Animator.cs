@@ -1,7 +1,7 @@
 namespace Hushblade.Engine;
 
 /// <summary>
-/// A state machine of timed states on an object, advanced at step 9 of every frame. Each step adds the frame's time,
+/// A state machine of timed states on an object, advanced at the animation step of every frame. Each step adds the frame's time,
 /// fires the animation events passed, updates the state's behaviours with the normalised time, then takes the first
 /// transition whose conditions hold. The first state added plays first.
 /// </summary>
@@ -100,7 +100,7 @@ public sealed class Animator : Behaviour
     /// <inheritdoc/>
     protected internal override void OnDestroyed() => AnimationSystem.For(Engine).Remove(this);
 
-    /// <summary>Advances the current state by <paramref name="delta"/> seconds (step 9 calls it with the frame's delta).</summary>
+    /// <summary>Advances the current state by <paramref name="delta"/> seconds (the animation step calls it with the frame's delta).</summary>
     public void Advance(float delta)
     {
         if (_current is null)

@@ -3,13 +3,13 @@ namespace Hushblade.Engine;
 /// <summary>
 /// The engine's audio module: every playing voice, its position advanced on real time at the start of each frame
 /// (held while the application is paused), the output device and the master volume and mute flag. Registered in
-/// <see cref="Engine.Services"/>; a device registered there as <see cref="IAudioDevice"/> is picked up at the next frame.
+/// <see cref="GameEngine.Services"/>; a device registered there as <see cref="IAudioDevice"/> is picked up at the next frame.
 /// A voice whose clip has not made its samples yet is heard once a worker thread has made them, from the position it
 /// has reached by then, so that the frame that starts a piece of music never waits for the synthesiser.
 /// </summary>
 public sealed class AudioSystem
 {
-    private readonly Engine _engine;
+    private readonly GameEngine _engine;
     private readonly List<AudioVoice> _voices = [];
     private readonly List<AudioVoice> _waiting = [];
     private readonly Dictionary<AudioClip, Task> _preparing = [];
@@ -21,26 +21,26 @@ public sealed class AudioSystem
     private bool _muted;
     private bool _deviceFailed;
 
-    private AudioSystem(Engine engine)
+    private AudioSystem(GameEngine engine)
     {
         _engine = engine;
         _device = engine.Services.Find<IAudioDevice>() ?? new SilentAudioDevice();
         engine.Services.Set(_device);
-        engine.AddStep(FramePhase.PlatformEvents, Advance);
+        engine.AddStep(FramePhase.PlatformEvents, StepOrder.Audio, Advance);
         engine.ApplicationPaused += paused => Guard(static (d, p) => d.SetPaused(p), paused);
         engine.Quitting += StopAll;
         ApplyMasterVolume();
     }
 
     /// <summary>The audio module of an engine, made on first use.</summary>
-    public static AudioSystem Of(Engine engine)
+    public static AudioSystem Of(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         return engine.Module(static e => new AudioSystem(e));
     }
 
     /// <summary>The audio module of the running engine.</summary>
-    public static AudioSystem Current => Of(Engine.Current);
+    public static AudioSystem Current => Of(GameEngine.Current);
 
     /// <summary>The output; setting it moves every playing voice over at its position.</summary>
     public IAudioDevice Device

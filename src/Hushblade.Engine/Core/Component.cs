@@ -36,7 +36,7 @@ public abstract class Component
     public bool IsAlive => !IsDestroyed && !DestroyQueued;
 
     /// <summary>The engine this component runs in.</summary>
-    public Engine Engine => SceneObject.Engine;
+    public GameEngine Engine => SceneObject.Engine;
 
     /// <summary>Whether hooks are called: enabled and on an active object.</summary>
     public virtual bool IsActiveAndEnabled => !IsDestroyed && SceneObject.ActiveInHierarchy;

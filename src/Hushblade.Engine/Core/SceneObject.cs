@@ -9,10 +9,10 @@ public sealed class SceneObject
     internal bool DestroyQueued;
 
     /// <summary>Creates an object in the engine's current scene.</summary>
-    public SceneObject(string name = "Object") : this(Engine.Current, name) { }
+    public SceneObject(string name = "Object") : this(GameEngine.Current, name) { }
 
     /// <summary>Creates an object in the given engine's current scene.</summary>
-    public SceneObject(Engine engine, string name = "Object")
+    public SceneObject(GameEngine engine, string name = "Object")
     {
         Engine = engine;
         Name = name;
@@ -22,7 +22,7 @@ public sealed class SceneObject
     }
 
     /// <summary>The engine this object lives in.</summary>
-    public Engine Engine { get; }
+    public GameEngine Engine { get; }
 
     /// <summary>The object's name.</summary>
     public string Name { get; set; }
@@ -138,19 +138,19 @@ public sealed class SceneObject
     public static void DestroyNow(Component? target) => target?.Engine.DestroyComponentNow(target);
 
     /// <summary>The first active object with the tag, or null.</summary>
-    public static SceneObject? FindWithTag(string tag) => Engine.Current.FindWithTag(tag);
+    public static SceneObject? FindWithTag(string tag) => GameEngine.Current.FindWithTag(tag);
 
     /// <summary>Every active object with the tag, in creation order.</summary>
-    public static List<SceneObject> FindAllWithTag(string tag) => Engine.Current.FindAllWithTag(tag);
+    public static List<SceneObject> FindAllWithTag(string tag) => GameEngine.Current.FindAllWithTag(tag);
 
     /// <summary>The first active object with the name, or null.</summary>
-    public static SceneObject? Find(string name) => Engine.Current.FindByName(name);
+    public static SceneObject? Find(string name) => GameEngine.Current.FindByName(name);
 
     /// <summary>Every live component of the kind on active objects, in creation order.</summary>
-    public static List<T> FindAll<T>() where T : class => Engine.Current.FindAll<T>();
+    public static List<T> FindAll<T>() where T : class => GameEngine.Current.FindAll<T>();
 
     /// <summary>The first live component of the kind on an active object, or null.</summary>
-    public static T? FindFirst<T>() where T : class => Engine.Current.FindFirst<T>();
+    public static T? FindFirst<T>() where T : class => GameEngine.Current.FindFirst<T>();
 
     internal void RemoveComponent(Component c) => _components.Remove(c);
 

@@ -11,19 +11,19 @@ public static class Device
         : RunningPlatform.Other;
 
     /// <summary>True when the internet can be reached (from the network interfaces, or as overridden).</summary>
-    public static bool InternetReachable => DeviceState.For(Engine.Current).InternetReachable;
+    public static bool InternetReachable => DeviceState.For(GameEngine.Current).InternetReachable;
 
     /// <summary>Forces internet reachability (false for <c>--offline</c>); null reads the network interfaces.</summary>
     public static bool? InternetOverride
     {
-        get => DeviceState.For(Engine.Current).InternetOverride;
-        set => DeviceState.For(Engine.Current).InternetOverride = value;
+        get => DeviceState.For(GameEngine.Current).InternetOverride;
+        set => DeviceState.For(GameEngine.Current).InternetOverride = value;
     }
 
     /// <summary>How the pointer is held by the window.</summary>
     public static CursorLockMode CursorLockMode
     {
-        get => DeviceState.For(Engine.Current).CursorLockMode;
-        set => DeviceState.For(Engine.Current).CursorLockMode = value;
+        get => DeviceState.For(GameEngine.Current).CursorLockMode;
+        set => DeviceState.For(GameEngine.Current).CursorLockMode = value;
     }
 }

@@ -28,7 +28,7 @@ public sealed class DeviceState
     }
 
     /// <summary>The running engine's device state, made on first use.</summary>
-    public static DeviceState For(Engine engine)
+    public static DeviceState For(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         return engine.Module(static e => new DeviceState(e.TimeProvider));

@@ -4,5 +4,5 @@ namespace Hushblade.Engine;
 public static class Log
 {
     /// <summary>Writes one line.</summary>
-    public static void Write(string text) => Engine.Current.Log.Write(text);
+    public static void Write(string text) => GameEngine.Current.Log.Write(text);
 }

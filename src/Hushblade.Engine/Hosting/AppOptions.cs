@@ -1,6 +1,6 @@
 namespace Hushblade.Engine;
 
-/// <summary>What the command line asked for; the app puts it in <see cref="Engine.Services"/> for the game and modules to read.</summary>
+/// <summary>What the command line asked for; the app puts it in <see cref="GameEngine.Services"/> for the game and modules to read.</summary>
 public sealed class AppOptions
 {
     /// <summary>The scene to start in (none: build index 0).</summary>
@@ -62,6 +62,12 @@ public sealed class AppOptions
 
     /// <summary>Seed of the simulated ad network.</summary>
     public int? AdsSeed { get; init; }
+
+    /// <summary>Start with the ads inspector open.</summary>
+    public bool AdsInspector { get; init; }
+
+    /// <summary>Write the ads report (JSON) here at exit.</summary>
+    public string? AdsReport { get; init; }
 
     /// <summary>The benchmark to run instead of the game.</summary>
     public string? Bench { get; init; }

@@ -3,18 +3,18 @@ namespace Hushblade.Engine;
 /// <summary>Points in the frame where engine modules (physics, animation, rendering, overlays) run their steps.</summary>
 public enum FramePhase
 {
-    /// <summary>Step 2, after the backend has polled its events.</summary>
+    /// <summary>In the platform-events step, after the backend has polled its events.</summary>
     PlatformEvents,
-    /// <summary>Step 6, after each fixed step's hooks (trigger enters and exits).</summary>
+    /// <summary>In the fixed-steps step, after each fixed step's hooks (trigger enters and exits).</summary>
     AfterFixedStep,
-    /// <summary>Step 9.</summary>
+    /// <summary>The animation step, after coroutines and invocations.</summary>
     Animation,
-    /// <summary>Step 12, cameras in depth order.</summary>
+    /// <summary>In the render step: cameras in depth order.</summary>
     RenderCameras,
-    /// <summary>Step 12, UI canvases, before the GUI pass.</summary>
+    /// <summary>In the render step: UI canvases, before the GUI pass.</summary>
     RenderUi,
-    /// <summary>Step 12, platform overlays after the GUI pass.</summary>
+    /// <summary>In the render step: platform overlays after the GUI pass.</summary>
     RenderOverlays,
-    /// <summary>Step 13, after end-of-frame coroutines.</summary>
+    /// <summary>In the end-of-frame step, after end-of-frame coroutines.</summary>
     EndOfFrame,
 }

@@ -12,13 +12,13 @@ public sealed class HeadlessHost
     /// <summary>Creates a host around a new engine.</summary>
     public HeadlessHost(EngineOptions? options = null, float fixedDelta = 1f / 60f)
     {
-        Engine = new Engine(options);
+        Engine = new GameEngine(options);
         FixedDelta = fixedDelta;
         _faults = new FaultWatch(Engine.Log);
     }
 
     /// <summary>The engine.</summary>
-    public Engine Engine { get; }
+    public GameEngine Engine { get; }
 
     /// <summary>The real seconds each frame lasts.</summary>
     public float FixedDelta { get; set; }

@@ -3,17 +3,17 @@ namespace Hushblade.Engine;
 /// <summary>The platform side of a frame: events in, drawing out. The headless backend does nothing.</summary>
 public interface IEngineBackend
 {
-    /// <summary>Step 2: read input, window focus and minimise (raising pause and resume through the engine).</summary>
-    void PollEvents(Engine engine);
+    /// <summary>Platform events: read input, window focus and minimise (raising pause and resume through the engine).</summary>
+    void PollEvents(GameEngine engine);
 
-    /// <summary>Step 12, before cameras draw.</summary>
-    void BeginRender(Engine engine);
+    /// <summary>Render, before cameras draw.</summary>
+    void BeginRender(GameEngine engine);
 
-    /// <summary>Step 12, after the GUI pass and overlays.</summary>
-    void EndRender(Engine engine);
+    /// <summary>Render, after the GUI pass and overlays.</summary>
+    void EndRender(GameEngine engine);
 
-    /// <summary>Step 14.</summary>
-    void Present(Engine engine);
+    /// <summary>Present: show the finished frame.</summary>
+    void Present(GameEngine engine);
 
     /// <summary>True when the user asked to close the window.</summary>
     bool CloseRequested { get; }
@@ -26,14 +26,14 @@ public sealed class NullBackend : IEngineBackend
     public bool CloseRequested => false;
 
     /// <inheritdoc/>
-    public void PollEvents(Engine engine) { }
+    public void PollEvents(GameEngine engine) { }
 
     /// <inheritdoc/>
-    public void BeginRender(Engine engine) { }
+    public void BeginRender(GameEngine engine) { }
 
     /// <inheritdoc/>
-    public void EndRender(Engine engine) { }
+    public void EndRender(GameEngine engine) { }
 
     /// <inheritdoc/>
-    public void Present(Engine engine) { }
+    public void Present(GameEngine engine) { }
 }

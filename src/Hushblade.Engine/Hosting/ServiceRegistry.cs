@@ -2,7 +2,7 @@ namespace Hushblade.Engine;
 
 /// <summary>
 /// The engine's modules by type (preferences, input, audio, screen, ...), one instance each. Every module's
-/// <c>For</c>/<c>Of</c> lookup goes through <see cref="Engine.Module{T}(Func{Engine, T})"/>, which makes the module on
+/// <c>For</c>/<c>Of</c> lookup goes through <see cref="GameEngine.Module{T}(Func{GameEngine, T})"/>, which makes the module on
 /// first use.
 /// </summary>
 public sealed class ServiceRegistry

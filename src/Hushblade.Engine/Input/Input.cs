@@ -3,22 +3,24 @@ using System.Numerics;
 namespace Hushblade.Engine;
 
 /// <summary>The running engine's input snapshot, for components (see <see cref="InputState"/>).</summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1724",
+    Justification = "The clash is with System.Windows.Input, a desktop UI namespace no project here references.")]
 public static class Input
 {
-    /// <summary>The input state of an engine, created (and latched at every step 2 from then on) on first use.</summary>
-    public static InputState For(Engine engine)
+    /// <summary>The input state of an engine, created (and latched at every platform-events step from then on) on first use.</summary>
+    public static InputState For(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         return engine.Module(static e =>
         {
             var state = new InputState();
-            e.AddStep(FramePhase.PlatformEvents, state.Latch);
+            e.AddStep(FramePhase.PlatformEvents, StepOrder.InputLatch, state.Latch);
             return state;
         });
     }
 
     /// <summary>The running engine's input state.</summary>
-    public static InputState State => For(Engine.Current);
+    public static InputState State => For(GameEngine.Current);
 
     /// <summary>A virtual axis by name; a released axis reads exactly 0.</summary>
     public static float GetAxis(string axis) => State.GetAxis(axis);

@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Hushblade.Engine;
 
 /// <summary>
-/// The input snapshot of one engine. Writers (the backend at step 2, tests, the autopilot, a UI stick widget) set
-/// device state at any time; at step 2 of each frame the device state is latched into the frame's snapshot, which is
+/// The input snapshot of one engine. Writers (the backend at the platform-events step, tests, the autopilot, a UI stick widget) set
+/// device state at any time; at the platform-events step of each frame the device state is latched into the frame's snapshot, which is
 /// what every reader sees for the whole frame. A press and release between two frames still reads as pressed.
 /// </summary>
 public sealed class InputState
@@ -142,7 +142,7 @@ public sealed class InputState
 
     // ---- the frame's snapshot ----
 
-    /// <summary>Step 2: makes the device state since the last frame the snapshot of this frame.</summary>
+    /// <summary>Platform events: makes the device state since the last frame the snapshot of this frame.</summary>
     public void Latch()
     {
         _anyKey = false;

@@ -6,14 +6,14 @@ namespace Hushblade.Engine;
 public static class Rng
 {
     /// <summary>An integer in min..max−1.</summary>
-    public static int Range(int minInclusive, int maxExclusive) => Engine.Current.Random.Range(minInclusive, maxExclusive);
+    public static int Range(int minInclusive, int maxExclusive) => GameEngine.Current.Random.Range(minInclusive, maxExclusive);
 
     /// <summary>A float in min..max.</summary>
-    public static float Range(float min, float max) => Engine.Current.Random.Range(min, max);
+    public static float Range(float min, float max) => GameEngine.Current.Random.Range(min, max);
 
     /// <summary>A float in 0..1.</summary>
-    public static float Value => Engine.Current.Random.Value;
+    public static float Value => GameEngine.Current.Random.Value;
 
     /// <summary>A point inside the unit sphere.</summary>
-    public static Vector3 InsideUnitSphere => Engine.Current.Random.InsideUnitSphere;
+    public static Vector3 InsideUnitSphere => GameEngine.Current.Random.InsideUnitSphere;
 }

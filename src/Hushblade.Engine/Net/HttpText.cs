@@ -26,7 +26,7 @@ public sealed class HttpText
     private TimeSpan _timeout = TimeSpan.FromSeconds(30);
 
     /// <summary>Creates the HTTP service of an engine on the process's shared client.</summary>
-    public HttpText(Engine engine)
+    public HttpText(GameEngine engine)
         : this((engine ?? throw new ArgumentNullException(nameof(engine))).Dispatcher, SharedClient.Value) { }
 
     internal HttpText(MainThreadDispatcher dispatcher, HttpClient client)
@@ -37,7 +37,7 @@ public sealed class HttpText
     }
 
     /// <summary>The running engine's HTTP service, made on first use.</summary>
-    public static HttpText For(Engine engine)
+    public static HttpText For(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         return engine.Module(static e => new HttpText(e));

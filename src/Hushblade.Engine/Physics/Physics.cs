@@ -6,18 +6,18 @@ namespace Hushblade.Engine;
 public static class Physics
 {
     /// <summary>The physics world of an engine, created (with its trigger step) on first use.</summary>
-    public static PhysicsWorld For(Engine engine)
+    public static PhysicsWorld For(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         return engine.Module(static e =>
         {
             var world = new PhysicsWorld(e);
-            e.AddStep(FramePhase.AfterFixedStep, world.UpdateTriggers);
+            e.AddStep(FramePhase.AfterFixedStep, StepOrder.Triggers, world.UpdateTriggers);
             return world;
         });
     }
 
-    private static PhysicsWorld W => For(Engine.Current);
+    private static PhysicsWorld W => For(GameEngine.Current);
 
     /// <summary>The nearest solid collider a ray strikes within <paramref name="maxDistance"/>.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,

@@ -16,7 +16,7 @@ public sealed class PhysicsWorld
     // Pushes out of overlapping shapes after each sub-step; corners settle within a few passes.
     private const int PushOutPasses = 4;
 
-    private readonly Engine _engine;
+    private readonly GameEngine _engine;
     private readonly List<Collider> _colliders = [];
     private readonly List<(Collider Trigger, Collider Body)> _touching = [];
     private readonly List<(Collider Trigger, Collider Body)> _now = [];
@@ -30,7 +30,7 @@ public sealed class PhysicsWorld
     private (Vector3 Min, Vector3 Max)[] _bounds = [];
     private bool _dirty = true;
 
-    internal PhysicsWorld(Engine engine) => _engine = engine;
+    internal PhysicsWorld(GameEngine engine) => _engine = engine;
 
     /// <summary>Every collider in creation order, live or not.</summary>
     public IReadOnlyList<Collider> Colliders => _colliders;

@@ -2,7 +2,7 @@ namespace Hushblade.Engine;
 
 /// <summary>
 /// What a backend implements to draw the rendering model. The engine calls it only from the main thread, inside
-/// step 12 of the frame (and from blits that components make at other times).
+/// the render step of the frame (and from blits that components make at other times).
 /// <list type="bullet">
 /// <item><see cref="Allocate"/> / <see cref="Release"/>: make or free the GPU objects of a render texture from its
 /// <see cref="RenderTexture.Descriptor"/> (already clamped; keep them in <see cref="RenderTexture.DeviceHandle"/>). A

@@ -101,6 +101,6 @@ public sealed class RecordingRenderDevice : IRenderDevice
     private void Record(RenderCommand command)
     {
         if (_commands.Count >= MaxCommands) _commands.RemoveRange(0, MaxCommands / 2);
-        _commands.Add(command with { Frame = Engine.CurrentOrNull?.Clock.FrameCount ?? 0 });
+        _commands.Add(command with { Frame = GameEngine.CurrentOrNull?.Clock.FrameCount ?? 0 });
     }
 }

@@ -1,7 +1,7 @@
 namespace Hushblade.Engine;
 
 /// <summary>
-/// The rendering module of one engine, made on first use and kept in <see cref="Engine.Services"/>. At step 12 it draws
+/// The rendering module of one engine, made on first use and kept in <see cref="GameEngine.Services"/>. At the render step it draws
 /// every enabled camera in depth order: the pre-cull hooks of the camera's object, the scene into the camera's target
 /// (or the screen), the post-render hooks, then the image-effect chain. At the end of the frame it reclaims temporaries.
 /// </summary>
@@ -19,27 +19,27 @@ public sealed class Rendering
     private readonly List<Camera> _due = [];
     private readonly CameraDraw _draw = new();
 
-    private Rendering(Engine engine)
+    private Rendering(GameEngine engine)
     {
         Engine = engine;
         Pool = new RenderTexturePool(this);
-        engine.AddStep(FramePhase.RenderCameras, RenderCameras);
-        engine.AddStep(FramePhase.EndOfFrame, Pool.EndFrame);
+        engine.AddStep(FramePhase.RenderCameras, StepOrder.Cameras, RenderCameras);
+        engine.AddStep(FramePhase.EndOfFrame, StepOrder.TemporaryTextures, Pool.EndFrame);
         engine.Quitting += Pool.Clear;
     }
 
     /// <summary>The rendering module of an engine, made on first use.</summary>
-    public static Rendering Of(Engine engine)
+    public static Rendering Of(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         return engine.Module(static e => new Rendering(e));
     }
 
     /// <summary>The rendering module of the running engine.</summary>
-    public static Rendering Current => Of(Engine.Current);
+    public static Rendering Current => Of(GameEngine.Current);
 
     /// <summary>The engine this module draws.</summary>
-    public Engine Engine { get; }
+    public GameEngine Engine { get; }
 
     /// <summary>The device that draws; headless by default. A backend sets its own before the first frame.</summary>
     public IRenderDevice Device { get; set; } = new RecordingRenderDevice();
@@ -148,11 +148,11 @@ public sealed class Rendering
     private void RenderCamera(Camera camera)
     {
         var obj = camera.SceneObject;
-        Engine.CollectHooked(obj, Hook.PreCull, _hooks);
+        GameEngine.CollectHooked(obj, Hook.PreCull, _hooks);
         foreach (var c in _hooks) Call(c, Hook.PreCull);
         if (!camera.IsActiveAndEnabled) return;
 
-        Engine.CollectHooked(obj, Hook.RenderImage, _effects);
+        GameEngine.CollectHooked(obj, Hook.RenderImage, _effects);
         var image = camera.TargetTexture;
         RenderTexture? ownImage = null;
         if (_effects.Count > 0 && image is null)
@@ -164,7 +164,7 @@ public sealed class Rendering
         image?.Create();
         DrawScene(camera, image);
 
-        Engine.CollectHooked(obj, Hook.PostRender, _hooks);
+        GameEngine.CollectHooked(obj, Hook.PostRender, _hooks);
         foreach (var c in _hooks) Call(c, Hook.PostRender);
 
         if (_effects.Count > 0 && image is not null) RunEffects(camera, image);

@@ -3,7 +3,7 @@ namespace Hushblade.Engine;
 /// <summary>A loaded scene: the objects it owns end with it.</summary>
 public sealed class Scene
 {
-    internal Scene(string name, int buildIndex, Engine engine)
+    internal Scene(string name, int buildIndex, GameEngine engine)
     {
         Name = name;
         BuildIndex = buildIndex;
@@ -17,7 +17,7 @@ public sealed class Scene
     public int BuildIndex { get; }
 
     /// <summary>The engine that loaded the scene.</summary>
-    public Engine Engine { get; }
+    public GameEngine Engine { get; }
 
     /// <summary>Creates an object in this scene.</summary>
     public SceneObject Create(string name) => new(Engine, name);

@@ -4,11 +4,11 @@ namespace Hushblade.Engine;
 /// an asynchronous one at least a frame later.</summary>
 public sealed class SceneManager
 {
-    private readonly Engine _engine;
+    private readonly GameEngine _engine;
     private readonly List<SceneDefinition> _build = [];
     private SceneLoad? _pending;
 
-    internal SceneManager(Engine engine) => _engine = engine;
+    internal SceneManager(GameEngine engine) => _engine = engine;
 
     /// <summary>The scenes of the build, index 0 first.</summary>
     public IReadOnlyList<SceneDefinition> BuildList => _build;
@@ -84,7 +84,7 @@ public sealed class SceneManager
         Switch(index);
     }
 
-    /// <summary>Step 4.</summary>
+    /// <summary>The scene-switch step: a load asked for in an earlier frame replaces the scene now (an asynchronous one once ready).</summary>
     internal void SwitchIfDue()
     {
         if (_pending is null || _engine.Clock.FrameCount < _pending.ReadyFrame) return;

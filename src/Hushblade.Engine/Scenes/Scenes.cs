@@ -3,7 +3,7 @@ namespace Hushblade.Engine;
 /// <summary>Scene loading on the running engine.</summary>
 public static class Scenes
 {
-    private static SceneManager M => Engine.Current.Scenes;
+    private static SceneManager M => GameEngine.Current.Scenes;
 
     /// <summary>Replaces the scene with <paramref name="name"/> at the next frame.</summary>
     public static void Load(string name) => M.Load(name);

@@ -36,7 +36,7 @@ public sealed class PreferenceStore
     /// The engine's store, made on first use: a file store in the engine's data folder (in memory without one), saved
     /// at the end of every frame that changed it, whenever the application pauses and when the engine shuts down.
     /// </summary>
-    public static PreferenceStore For(Engine engine)
+    public static PreferenceStore For(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         return engine.Module(static e =>
@@ -61,10 +61,10 @@ public sealed class PreferenceStore
     /// Saves this store at the end of every frame of <paramref name="engine"/> in which it changed, so progress reaches
     /// the disk within the frame it is made, whenever the engine pauses and when it shuts down.
     /// </summary>
-    public void SaveWith(Engine engine)
+    public void SaveWith(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        engine.AddStep(FramePhase.EndOfFrame, SaveChanges);
+        engine.AddStep(FramePhase.EndOfFrame, StepOrder.PreferenceSave, SaveChanges);
         engine.ApplicationPaused += paused =>
         {
             if (paused) Save();

@@ -3,7 +3,7 @@ namespace Hushblade.Engine;
 /// <summary>The running engine's preference store (<see cref="PreferenceStore.For"/>), made on first use.</summary>
 public static class Prefs
 {
-    private static PreferenceStore Store => PreferenceStore.For(Engine.Current);
+    private static PreferenceStore Store => PreferenceStore.For(GameEngine.Current);
 
     /// <summary>The integer stored at <paramref name="key"/>, or <paramref name="defaultValue"/>.</summary>
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);

@@ -4,5 +4,5 @@ namespace Hushblade.Engine;
 public static class MainThread
 {
     /// <summary>Queues an action to run on the main thread during a following frame.</summary>
-    public static void Enqueue(Action action) => Engine.Current.Dispatcher.Enqueue(action);
+    public static void Enqueue(Action action) => GameEngine.Current.Dispatcher.Enqueue(action);
 }

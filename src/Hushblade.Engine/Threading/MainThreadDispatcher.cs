@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 
 namespace Hushblade.Engine;
 
-/// <summary>Queues actions from any thread to run on the main thread, in order, at step 3 of a following frame.</summary>
+/// <summary>Queues actions from any thread to run on the main thread, in order, at the dispatcher step of a following frame.</summary>
 public sealed class MainThreadDispatcher
 {
     private readonly ConcurrentQueue<Action> _queue = new();

@@ -5,11 +5,11 @@ namespace Hushblade.Engine;
 /// <summary>Steps coroutines at their waits: frames, scaled or real seconds, the end of the frame, conditions.</summary>
 public sealed class CoroutineRunner
 {
-    private readonly Engine _engine;
+    private readonly GameEngine _engine;
     private readonly List<Coroutine> _running = [];
     private bool _anyDone;
 
-    internal CoroutineRunner(Engine engine) => _engine = engine;
+    internal CoroutineRunner(GameEngine engine) => _engine = engine;
 
     /// <summary>Number of coroutines still running.</summary>
     public int Count => _running.Count;
@@ -19,7 +19,7 @@ public sealed class CoroutineRunner
         ArgumentNullException.ThrowIfNull(routine);
         var co = new Coroutine(owner);
         co.Stack.Push(routine);
-        // An owner destroyed during this frame runs on, like its hooks, until step 11 removes it.
+        // An owner destroyed during this frame runs on, like its hooks, until the destruction step removes it.
         if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy)
         {
             co.IsDone = true;
@@ -49,7 +49,7 @@ public sealed class CoroutineRunner
             if (co.Owner.SceneObject == obj) Stop(co);
     }
 
-    /// <summary>Step 8: resume what waited a frame, seconds or a condition.</summary>
+    /// <summary>The coroutine step: resume what waited a frame, seconds or a condition.</summary>
     internal void ResumeUpdateWaits()
     {
         var clock = _engine.Clock;
@@ -72,7 +72,7 @@ public sealed class CoroutineRunner
         Compact();
     }
 
-    /// <summary>Step 13: resume what waited for the end of the frame.</summary>
+    /// <summary>The end-of-frame step: resume what waited for the end of the frame.</summary>
     internal void ResumeEndOfFrame()
     {
         var n = _running.Count;

@@ -7,19 +7,19 @@ namespace Hushblade.Engine;
 /// </summary>
 public sealed class FrameTimeProvider : TimeProvider
 {
-    private readonly Engine _engine;
+    private readonly GameEngine _engine;
     private readonly DateTimeOffset _start;
     private readonly List<FrameTimer> _timers = [];
     private readonly List<FrameTimer> _due = []; // main thread only: the timers one frame fires
     private readonly Lock _gate = new();
 
     /// <summary>Follows <paramref name="engine"/>'s unscaled time from <paramref name="start"/> (default: now on the engine's clock).</summary>
-    public FrameTimeProvider(Engine engine, DateTimeOffset? start = null)
+    public FrameTimeProvider(GameEngine engine, DateTimeOffset? start = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         _engine = engine;
         _start = (start ?? engine.TimeProvider.GetUtcNow()) - TimeSpan.FromSeconds(engine.Clock.ExactUnscaledTime);
-        engine.AddStep(FramePhase.PlatformEvents, Fire);
+        engine.AddStep(FramePhase.PlatformEvents, StepOrder.FrameTimers, Fire);
     }
 
     /// <inheritdoc/>

@@ -4,11 +4,11 @@ namespace Hushblade.Engine;
 public sealed class InvocationScheduler
 {
     private const int MaxCatchUpPerFrame = 64;
-    private readonly Engine _engine;
+    private readonly GameEngine _engine;
     private readonly List<Entry> _entries = [];
     private bool _anyCancelled;
 
-    internal InvocationScheduler(Engine engine) => _engine = engine;
+    internal InvocationScheduler(GameEngine engine) => _engine = engine;
 
     /// <summary>Number of pending invocations.</summary>
     public int Count => _entries.Count;
@@ -39,7 +39,7 @@ public sealed class InvocationScheduler
 
     internal void CancelAllOf(Component owner) => Cancel(owner, null);
 
-    /// <summary>Step 8: fire what is due, in scheduling order; a repeating one catches up if the frame was long.</summary>
+    /// <summary>The coroutine step, after coroutines: fire what is due, in scheduling order; a repeating one catches up if the frame was long.</summary>
     internal void Fire()
     {
         var now = _engine.Clock.ExactTime;

@@ -9,7 +9,7 @@ public sealed class EngineStopwatch
     private bool _running;
 
     /// <summary>Creates a stopped stopwatch on a time provider (default: the running engine's).</summary>
-    public EngineStopwatch(TimeProvider? provider = null) => _provider = provider ?? Engine.Current.TimeProvider;
+    public EngineStopwatch(TimeProvider? provider = null) => _provider = provider ?? GameEngine.Current.TimeProvider;
 
     /// <summary>Starts or continues timing.</summary>
     public void Start()

@@ -3,7 +3,7 @@ namespace Hushblade.Engine;
 /// <summary>The running engine's clock, for components.</summary>
 public static class Time
 {
-    private static Clock C => Engine.Current.Clock;
+    private static Clock C => GameEngine.Current.Clock;
 
     /// <summary>Multiplier of scaled time.</summary>
     public static float TimeScale { get => C.TimeScale; set => C.TimeScale = value; }
@@ -30,8 +30,8 @@ public static class Time
     public static int TargetFrameRate { get => C.TargetFrameRate; set => C.TargetFrameRate = value; }
 
     /// <summary>The local date and time from the engine's replaceable clock.</summary>
-    public static DateTime LocalNow => Engine.Current.TimeProvider.GetLocalNow().DateTime;
+    public static DateTime LocalNow => GameEngine.Current.TimeProvider.GetLocalNow().DateTime;
 
     /// <summary>The engine's time provider (stopwatches, local date and time).</summary>
-    public static TimeProvider Provider => Engine.Current.TimeProvider;
+    public static TimeProvider Provider => GameEngine.Current.TimeProvider;
 }

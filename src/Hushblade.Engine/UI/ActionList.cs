@@ -27,7 +27,7 @@ public sealed class ActionList
         foreach (var a in _actions.ToArray())
         {
             try { a(); }
-            catch (Exception e) { Engine.CurrentOrNull?.Log.Exception(e, "a UI event listener"); }
+            catch (Exception e) { GameEngine.CurrentOrNull?.Log.Exception(e, "a UI event listener"); }
         }
     }
 }

@@ -34,7 +34,7 @@ public sealed class ActionList<T>
         foreach (var a in _actions.ToArray())
         {
             try { a(value); }
-            catch (Exception e) { Engine.CurrentOrNull?.Log.Exception(e, "a UI event listener"); }
+            catch (Exception e) { GameEngine.CurrentOrNull?.Log.Exception(e, "a UI event listener"); }
         }
     }
 }

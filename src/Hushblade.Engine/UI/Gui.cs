@@ -16,7 +16,7 @@ public static class Gui
     {
         get
         {
-            var e = Engine.CurrentOrNull;
+            var e = GameEngine.CurrentOrNull;
             if (e is null) return null;
             var ui = UiSystem.Of(e);
             return ui.InGuiPass ? ui : null;

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Hushblade.Engine.UI;
 
 /// <summary>
-/// The pointer and navigation keys the UI reads each frame. A backend (or a test) writes it at step 2, before the UI
+/// The pointer and navigation keys the UI reads each frame. A backend (or a test) writes it at the platform-events step, before the UI
 /// handles input; the one-frame flags are cleared by the UI after it has read them.
 /// </summary>
 public sealed class UiInput

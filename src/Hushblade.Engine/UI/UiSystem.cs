@@ -4,13 +4,13 @@ namespace Hushblade.Engine.UI;
 
 /// <summary>
 /// The engine's UI module: canvases, pointer and keyboard routing to widgets, focus, and the overlay layer.
-/// Input is handled at step 2 (after the backend wrote <see cref="Input"/>), canvases draw at
+/// Input is handled at the platform-events step (after the backend wrote <see cref="Input"/>), canvases draw at
 /// <see cref="FramePhase.RenderUi"/>, the GUI pass follows, overlays draw at <see cref="FramePhase.RenderOverlays"/>.
 /// Drawing goes to <see cref="Painter"/>: the backend's, or a recording one when headless.
 /// </summary>
 public sealed class UiSystem
 {
-    private readonly Engine _engine;
+    private readonly GameEngine _engine;
     private readonly List<Canvas> _canvases = [];
     private readonly List<(IUiOverlay Overlay, long Order)> _overlays = [];
     private readonly List<Selectable> _selectables = [];
@@ -20,24 +20,24 @@ public sealed class UiSystem
     private Selectable? _pressed;
     private Vector2 _pressPosition;
 
-    private UiSystem(Engine engine)
+    private UiSystem(GameEngine engine)
     {
         _engine = engine;
-        engine.AddStep(FramePhase.PlatformEvents, HandleInput);
-        engine.AddStep(FramePhase.RenderUi, DrawCanvases);
-        engine.AddStep(FramePhase.RenderOverlays, DrawOverlays);
-        engine.AddStep(FramePhase.EndOfFrame, Input.EndFrame);
+        engine.AddStep(FramePhase.PlatformEvents, StepOrder.UiInput, HandleInput);
+        engine.AddStep(FramePhase.RenderUi, StepOrder.Canvases, DrawCanvases);
+        engine.AddStep(FramePhase.RenderOverlays, StepOrder.UiOverlays, DrawOverlays);
+        engine.AddStep(FramePhase.EndOfFrame, StepOrder.UiInputReset, Input.EndFrame);
     }
 
     /// <summary>The UI module of an engine, made on first use.</summary>
-    public static UiSystem Of(Engine engine)
+    public static UiSystem Of(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         return engine.Module(static e => new UiSystem(e));
     }
 
     /// <summary>The UI module of the running engine.</summary>
-    public static UiSystem Current => Of(Engine.Current);
+    public static UiSystem Current => Of(GameEngine.Current);
 
     /// <summary>The pointer and keys of this frame, written by the backend (or a test).</summary>
     public UiInput Input { get; } = new();

@@ -22,7 +22,7 @@ public sealed class FastMobileDOF : Behaviour
     static FastMobileDOF()
     {
         // A first use with no engine running (a bare instance in a tool) must not leave the class unusable.
-        if (Engine.CurrentOrNull is not { } engine) return;
+        if (GameEngine.CurrentOrNull is not { } engine) return;
         var screen = Rendering.Of(engine).Screen;
         scrWidth = screen.Width / 4;
         scrHeight = screen.Height / 4;

@@ -11,7 +11,7 @@ public static class KeyBindingStore
     public static string PrefKey(BoundAction action) => "Key" + action;
 
     /// <summary>Puts the stored keys (or the defaults) on the engine's input.</summary>
-    public static void Apply(Engine engine)
+    public static void Apply(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         var prefs = PreferenceStore.For(engine);
@@ -21,7 +21,7 @@ public static class KeyBindingStore
     }
 
     /// <summary>Binds <paramref name="key"/> to <paramref name="action"/> and stores it; false (nothing changes) when refused.</summary>
-    public static bool Bind(Engine engine, BoundAction action, int key, out BoundAction? conflict)
+    public static bool Bind(GameEngine engine, BoundAction action, int key, out BoundAction? conflict)
     {
         ArgumentNullException.ThrowIfNull(engine);
         if (!Input.For(engine).Keys.TryBind(action, key, out conflict)) return false;
@@ -30,7 +30,7 @@ public static class KeyBindingStore
     }
 
     /// <summary>Back to the default keys, stored.</summary>
-    public static void Reset(Engine engine)
+    public static void Reset(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         var keys = Input.For(engine).Keys;

@@ -7,7 +7,7 @@ using kelp.ad;
 public sealed class Menu : Behaviour
 {
     private static Action? _initCallback;
-    private static bool _noBreakOnNextStart;
+    private static GameEngine? _noBreakOnNextStart; // the engine whose next menu start is no natural break
 
     public SceneObject? MENUC;
     public SceneObject? LOADC;
@@ -25,15 +25,16 @@ public sealed class Menu : Behaviour
     /// The menu is about to be reached back from a side screen (Settings): that is no natural break in play, so its
     /// next start asks for no interstitial (the banner still comes up).
     /// </summary>
-    public static void ReturnFromSideScreen() => _noBreakOnNextStart = true;
+    public static void ReturnFromSideScreen() => _noBreakOnNextStart = GameEngine.CurrentOrNull;
 
     protected override void OnStarted()
     {
         Time.TimeScale = 1f;
         // Back at the menu, a replay is over: Play goes on with the progression.
         GameMan.Replay = null;
-        var naturalBreak = !_noBreakOnNextStart;
-        _noBreakOnNextStart = false;
+        // Kept per engine: a side screen left in one engine must not hold back the menu of a later one.
+        var naturalBreak = !ReferenceEquals(_noBreakOnNextStart, Engine);
+        _noBreakOnNextStart = null;
         if (Prefs.GetInt(StoredKeys.NoADOk) == 0)
         {
             if (naturalBreak) AdsMaster.ShowInterstitial(null, null);

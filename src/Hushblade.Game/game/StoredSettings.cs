@@ -17,7 +17,7 @@ public static class StoredSettings
     public const string Mute = "Mute";
 
     /// <summary>Applies every stored choice to <paramref name="engine"/>.</summary>
-    public static void Apply(Engine engine)
+    public static void Apply(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ApplySound(engine);
@@ -25,7 +25,7 @@ public static class StoredSettings
     }
 
     /// <summary>Applies the stored volumes and mute.</summary>
-    public static void ApplySound(Engine engine)
+    public static void ApplySound(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         var audio = AudioSystem.Of(engine);

@@ -29,7 +29,7 @@ public static partial class SettingsScene
         status.Alignment = TextAlignment.MiddleLeft;
         reset.OnClick.Add(() =>
         {
-            KeyBindingStore.Reset(Engine.Current);
+            KeyBindingStore.Reset(GameEngine.Current);
             status.Text = "Default keys again.";
         });
         foreach (var row in rows)

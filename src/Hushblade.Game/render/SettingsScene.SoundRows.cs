@@ -22,7 +22,7 @@ public static partial class SettingsScene
         slider.OnValueChanged.Add(v =>
         {
             Prefs.SetFloat(key, v);
-            StoredSettings.ApplySound(Engine.Current);
+            StoredSettings.ApplySound(GameEngine.Current);
         });
     }
 
@@ -34,7 +34,7 @@ public static partial class SettingsScene
         mute.OnValueChanged.Add(on =>
         {
             Prefs.SetInt(StoredSettings.Mute, on ? 1 : 0);
-            StoredSettings.ApplySound(Engine.Current);
+            StoredSettings.ApplySound(GameEngine.Current);
         });
     }
 }

@@ -242,6 +242,6 @@ public sealed class VellumConfig
         };
         made.Create();
         texture = made;
-        Engine.CurrentOrNull?.Trace.Emit("render.target", ("width", made.Width), ("height", made.Height), ("scale", scale));
+        GameEngine.CurrentOrNull?.Trace.Emit("render.target", ("width", made.Width), ("height", made.Height), ("scale", scale));
     }
 }

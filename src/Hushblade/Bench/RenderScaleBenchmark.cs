@@ -22,7 +22,7 @@ internal static class RenderScaleBenchmark
         ContentAssets.Register();
         using var window = new RaylibBackend(new DesktopWindowOptions { Mute = true, Width = 1280, Height = 720, Resizable = false });
         // No data folder: the run's choices stay in memory and never touch the player's stored settings.
-        var engine = new Engine.Engine(new EngineOptions { Backend = window, Seed = 1 });
+        var engine = new GameEngine(new EngineOptions { Backend = window, Seed = 1 });
         window.Attach(engine);
         engine.Clock.TargetFrameRate = -1;
         GameScenes.Register(engine.Scenes);
@@ -43,7 +43,7 @@ internal static class RenderScaleBenchmark
         return 0;
     }
 
-    private static bool Table(Engine.Engine engine, string scene, ShadowQuality shadows, TextWriter stdout, TextWriter stderr)
+    private static bool Table(GameEngine engine, string scene, ShadowQuality shadows, TextWriter stdout, TextWriter stderr)
     {
         var measuring = false;
         var rebuilds = 0;

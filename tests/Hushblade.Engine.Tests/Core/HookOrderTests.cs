@@ -9,9 +9,9 @@ public sealed class HookOrderTests
     private readonly List<string> _log = [];
 
     [Fact]
-    public void ObjectsCreatedAndDestroyedMidFrameFollowTheFrameOrder()
+    public void Objects_created_and_destroyed_mid_frame_follow_the_frame_order()
     {
-        var host = TestHosts.Create(0.02f); // exactly one fixed step a frame
+        var host = EngineRig.Create(0.02f); // exactly one fixed step a frame
         var engine = host.Engine;
         var a = engine.Record(_log, "A");
         HookRecorder? b = null;
@@ -36,7 +36,7 @@ public sealed class HookOrderTests
             // B is created inside A's frame hook: created at once, nothing else until it starts next frame.
             "frame 2", "A.Fixed", "A.Frame", "B.Created", "A.After", "A.Gui",
             "frame 3", "B.Started", "A.Fixed", "B.Fixed", "A.Frame", "B.Frame", "A.After", "B.After", "A.Gui", "B.Gui",
-            // Destroyed during the frame: B runs the rest of its update, both go at step 11, before the render pass.
+            // Destroyed during the frame: B runs the rest of its update, both go at the destruction step, before the render pass.
             "frame 4", "A.Fixed", "B.Fixed", "A.Frame", "C.Created", "B.Frame", "A.After", "B.After",
             "B.Destroyed", "C.Destroyed", "A.Gui",
             "frame 5", "A.Fixed", "A.Frame", "A.After", "A.Gui",
@@ -51,7 +51,7 @@ public sealed class HookOrderTests
     [InlineData(Hook.Gui, 2)]
     public void AnObjectCreatedInAHookStartsAtTheNextStartStep(Hook spawnIn, int expectedStartFrame)
     {
-        var host = TestHosts.Create(0.02f);
+        var host = EngineRig.Create(0.02f);
         var spawner = new SceneObject(host.Engine, "spawner").Attach(new Spawner(spawnIn, () => host.Engine.Record(_log, "B")));
 
         for (var frame = 1; frame <= 3; frame++) Frame(host, frame);
@@ -63,11 +63,11 @@ public sealed class HookOrderTests
     }
 
     [Fact]
-    public void OneFrameRunsEveryStepInOrder()
+    public void One_frame_runs_every_step_in_order()
     {
-        var host = TestHosts.Create(0.02f);
+        var host = EngineRig.Create(0.02f);
         var engine = host.Engine;
-        foreach (var phase in Enum.GetValues<FramePhase>()) engine.AddStep(phase, () => _log.Add($"phase {phase}"));
+        foreach (var phase in Enum.GetValues<FramePhase>()) engine.AddStep(phase, StepOrder.AfterEngine, () => _log.Add($"phase {phase}"));
         var a = engine.Record(_log, "A");
         a.StartCoroutine(Repeat(null, "co frame"));
         a.StartCoroutine(Repeat(Wait.EndOfFrame, "co end"));
@@ -88,9 +88,9 @@ public sealed class HookOrderTests
     }
 
     [Fact]
-    public void CreatedHookRunsInsideAddComponentWithTheObjectInPlace()
+    public void Created_hook_runs_inside_add_component_with_the_object_in_place()
     {
-        var host = TestHosts.Create();
+        var host = EngineRig.Create();
         var obj = new SceneObject(host.Engine, "holder");
 
         var probe = obj.AddComponent<CreationProbe>();
@@ -105,9 +105,9 @@ public sealed class HookOrderTests
     [InlineData("object")]
     [InlineData("parent")]
     [InlineData("behaviour")]
-    public void StartWaitsUntilTheComponentCanRunAndComesBeforeItsFirstFrame(string hiddenBy)
+    public void Start_waits_until_the_component_can_run_and_comes_before_its_first_frame(string hiddenBy)
     {
-        var host = TestHosts.Create();
+        var host = EngineRig.Create();
         var engine = host.Engine;
         var parent = new SceneObject(engine, "parent");
         var r = engine.Record(_log, "R", parent);
@@ -132,9 +132,9 @@ public sealed class HookOrderTests
     }
 
     [Fact]
-    public void DestroyNowRunsTheDestroyedHookAtOnceAndNoHookAfterIt()
+    public void Destroy_now_runs_the_destroyed_hook_at_once_and_no_hook_after_it()
     {
-        var host = TestHosts.Create();
+        var host = EngineRig.Create();
         var r = host.Engine.Record(_log, "R");
         var child = host.Engine.Record(_log, "Child", r.SceneObject);
         host.Step();
@@ -157,7 +157,7 @@ public sealed class HookOrderTests
     [InlineData(0.5f, 0f, -1)]   // scaled time stands still: never
     public void DestroyWithDelayWaitsScaledSeconds(float delay, float timeScale, int expectedFrame)
     {
-        var host = TestHosts.Create(0.125f);
+        var host = EngineRig.Create(0.125f);
         var engine = host.Engine;
         engine.Clock.TimeScale = timeScale;
         var r = engine.Record(_log, "R");
@@ -181,9 +181,9 @@ public sealed class HookOrderTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void HidingAnObjectEndsItsCoroutinesAndStopsItsHooks(bool hideParent)
+    public void Hiding_an_object_ends_its_coroutines_and_stops_its_hooks(bool hideParent)
     {
-        var host = TestHosts.Create();
+        var host = EngineRig.Create();
         var engine = host.Engine;
         var parent = new SceneObject(engine, "parent");
         var r = engine.Record(_log, "R", parent);
@@ -205,9 +205,9 @@ public sealed class HookOrderTests
     }
 
     [Fact]
-    public void CoroutinesCannotStartOnAHiddenObject()
+    public void Coroutines_cannot_start_on_a_hidden_object()
     {
-        var host = TestHosts.Create();
+        var host = EngineRig.Create();
         var r = host.Engine.Record(_log, "R");
         r.SceneObject.SetActive(false);
         var ran = false;
@@ -219,9 +219,9 @@ public sealed class HookOrderTests
     }
 
     [Fact]
-    public void DisabledBehaviourGetsNoHooksUntilEnabledAgain()
+    public void Disabled_behaviour_gets_no_hooks_until_enabled_again()
     {
-        var host = TestHosts.Create(0.02f);
+        var host = EngineRig.Create(0.02f);
         var r = host.Engine.Record(_log, "R");
         host.Step();
 
@@ -239,10 +239,10 @@ public sealed class HookOrderTests
     }
 
     [Fact]
-    public void AThrowingHookIsLoggedAndTheOthersStillRun()
+    public void A_throwing_hook_is_logged_and_the_others_still_run()
     {
         var lines = new List<string>();
-        var host = TestHosts.Create(logLines: lines);
+        var host = EngineRig.Create(logLines: lines);
         var faults = host.ExpectFaults<InvalidOperationException>();
         var obj = new SceneObject(host.Engine, "thrower");
         obj.AddComponent<ThrowsEveryFrame>();
@@ -261,9 +261,9 @@ public sealed class HookOrderTests
     [InlineData(typeof(InheritsFrameAddsGui), Hook.Frame | Hook.Gui)]
     [InlineData(typeof(HidesFrame), Hook.None)]
     [InlineData(typeof(EmptyBehaviour), Hook.None)]
-    public void OnlyTheHooksATypeOverridesAreCalled(Type type, Hook expected)
+    public void Only_the_hooks_a_type_overrides_are_called(Type type, Hook expected)
     {
-        var host = TestHosts.Create();
+        var host = EngineRig.Create();
         var obj = new SceneObject(host.Engine, "o");
 
         var component = obj.Attach((Component)Activator.CreateInstance(type)!);
@@ -272,9 +272,9 @@ public sealed class HookOrderTests
     }
 
     [Fact]
-    public void AHookThatANewMethodHidesIsNeverCalled()
+    public void A_hook_that_a_new_method_hides_is_never_called()
     {
-        var host = TestHosts.Create();
+        var host = EngineRig.Create();
         var hidden = new SceneObject(host.Engine, "o").AddComponent<HidesFrame>();
 
         host.Step(2);

@@ -5,10 +5,10 @@ namespace Hushblade.Engine.Tests;
 [Collection("Engine")]
 public sealed class SceneObjectTests
 {
-    private readonly Engine _engine = TestHosts.Create().Engine;
+    private readonly GameEngine _engine = EngineRig.Create().Engine;
 
     [Fact]
-    public void AComponentBelongsToOneObjectOnly()
+    public void A_component_belongs_to_one_object_only()
     {
         var first = new SceneObject(_engine, "first");
         var second = new SceneObject(_engine, "second");
@@ -21,7 +21,7 @@ public sealed class SceneObjectTests
     }
 
     [Fact]
-    public void NothingCanBeAddedToADestroyedObject()
+    public void Nothing_can_be_added_to_a_destroyed_object()
     {
         var obj = new SceneObject(_engine, "gone");
         SceneObject.DestroyNow(obj);
@@ -30,7 +30,7 @@ public sealed class SceneObjectTests
     }
 
     [Fact]
-    public void FindsSeeOnlyLiveActiveObjectsInCreationOrder()
+    public void Finds_see_only_live_active_objects_in_creation_order()
     {
         var a = new SceneObject(_engine, "enemy") { Tag = "Enemy" };
         var hidden = new SceneObject(_engine, "enemy") { Tag = "Enemy" };
@@ -49,7 +49,7 @@ public sealed class SceneObjectTests
     }
 
     [Fact]
-    public void ComponentsAreFoundOnTheObjectAndBelowIt()
+    public void Components_are_found_on_the_object_and_below_it()
     {
         var root = new SceneObject(_engine, "root");
         var child = new SceneObject(_engine, "child");

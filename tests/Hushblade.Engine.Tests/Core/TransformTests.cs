@@ -6,7 +6,7 @@ namespace Hushblade.Engine.Tests;
 [Collection("Engine")]
 public sealed class TransformTests
 {
-    private readonly Engine _engine = TestHosts.Create().Engine;
+    private readonly GameEngine _engine = EngineRig.Create().Engine;
 
     private Transform Make(string name, Transform? parent = null)
     {
@@ -16,7 +16,7 @@ public sealed class TransformTests
     }
 
     [Fact]
-    public void AChildsWorldPoseComposesItsParents()
+    public void A_childs_world_pose_composes_its_parents()
     {
         var parent = Make("parent");
         parent.Position = new Vector3(1, 2, 3);
@@ -39,7 +39,7 @@ public sealed class TransformTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void ReparentingKeepsEitherTheWorldOrTheLocalPose(bool keepWorldPose)
+    public void Reparenting_keeps_either_the_world_or_the_local_pose(bool keepWorldPose)
     {
         var parent = Make("parent");
         parent.Position = new Vector3(10, 0, 0);
@@ -71,7 +71,7 @@ public sealed class TransformTests
     }
 
     [Fact]
-    public void AnEmptyRotationMeansNoTurnRatherThanNaN()
+    public void An_empty_rotation_means_no_turn_rather_than_na_n()
     {
         var parent = Make("parent");
         var child = Make("child", parent);
@@ -84,7 +84,7 @@ public sealed class TransformTests
     }
 
     [Fact]
-    public void ATransformCannotBecomeItsOwnAncestor()
+    public void A_transform_cannot_become_its_own_ancestor()
     {
         var a = Make("a");
         var b = Make("b", a);
@@ -95,7 +95,7 @@ public sealed class TransformTests
     }
 
     [Fact]
-    public void ChildrenAreListedInAttachOrderAndFoundByName()
+    public void Children_are_listed_in_attach_order_and_found_by_name()
     {
         var root = Make("root");
         var names = new[] { "one", "two", "three" };
@@ -116,7 +116,7 @@ public sealed class TransformTests
 
     [Theory]
     [MemberData(nameof(LookTargets))]
-    public void LookAtPointsForwardAtTheTargetWithUpAboveTheHorizon(Vector3 target, Vector3 from)
+    public void Look_at_points_forward_at_the_target_with_up_above_the_horizon(Vector3 target, Vector3 from)
     {
         var t = Make("eye");
         t.Position = from;
@@ -130,7 +130,7 @@ public sealed class TransformTests
     }
 
     [Fact]
-    public void LookAtStraightUpOrAtItselfStaysAValidRotation()
+    public void Look_at_straight_up_or_at_itself_stays_a_valid_rotation()
     {
         var t = Make("eye");
         t.LookAt(new Vector3(0, 10, 0));
@@ -142,7 +142,7 @@ public sealed class TransformTests
     }
 
     [Fact]
-    public void LookAtWithAnotherWorldUpRollsToIt()
+    public void Look_at_with_another_world_up_rolls_to_it()
     {
         var t = Make("eye");
 
@@ -153,7 +153,7 @@ public sealed class TransformTests
     }
 
     [Fact]
-    public void RotateTurnsAboutLocalAxesAndRotateAroundOrbitsAWorldPoint()
+    public void Rotate_turns_about_local_axes_and_rotate_around_orbits_a_world_point()
     {
         var t = Make("t");
         t.EulerAngles = new Vector3(0, 90, 0);
@@ -168,7 +168,7 @@ public sealed class TransformTests
     }
 
     [Fact]
-    public void PointsRoundTripThroughLocalSpace()
+    public void Points_round_trip_through_local_space()
     {
         var parent = Make("parent");
         parent.Position = new Vector3(-4, 2, 9);

@@ -8,7 +8,7 @@ public sealed class EngineLogTests
     [Fact]
     public void A_log_listener_that_fails_leaves_the_frame_and_the_other_listeners_going()
     {
-        var host = TestHosts.Create();
+        var host = EngineRig.Create();
         var broken = host.ExpectFaults<InvalidOperationException>();
         var listener = host.ExpectFaults<IOException>();
         var heard = new List<string>();

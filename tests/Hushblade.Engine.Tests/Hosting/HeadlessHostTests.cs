@@ -9,7 +9,7 @@ public sealed class HeadlessHostTests
     public void A_fault_nobody_expected_fails_the_step_with_the_whole_exception()
     {
         var lines = new List<string>();
-        var host = TestHosts.Create(logLines: lines);
+        var host = EngineRig.Create(logLines: lines);
         new SceneObject(host.Engine, "faulty").AddComponent<ThrowsOnFrame>();
 
         var failure = Assert.Throws<UnexpectedFaultException>(() => host.Step());
@@ -28,7 +28,7 @@ public sealed class HeadlessHostTests
     [Fact]
     public void Expected_faults_are_kept_for_the_test_and_others_still_fail_the_step()
     {
-        var host = TestHosts.Create();
+        var host = EngineRig.Create();
         var expected = host.ExpectFaults<InvalidOperationException>();
         new SceneObject(host.Engine, "faulty").AddComponent<ThrowsOnFrame>();
 
@@ -45,7 +45,7 @@ public sealed class HeadlessHostTests
     [Fact]
     public void A_fault_while_a_scene_is_built_fails_the_first_step_after_it()
     {
-        var host = TestHosts.Create();
+        var host = EngineRig.Create();
         host.Engine.Scenes.Add("Broken", _ => throw new InvalidOperationException("layout missing"));
         host.Engine.Scenes.LoadNow(0);
 
@@ -57,7 +57,7 @@ public sealed class HeadlessHostTests
     public void A_host_that_is_not_strict_logs_faults_and_goes_on()
     {
         var lines = new List<string>();
-        var host = TestHosts.Create(logLines: lines);
+        var host = EngineRig.Create(logLines: lines);
         host.Strict = false;
         new SceneObject(host.Engine, "faulty").AddComponent<ThrowsOnFrame>();
 

@@ -27,7 +27,7 @@ public sealed class MathxTests
     [InlineData(0f, 10f, -1f, 0f)]
     [InlineData(0f, 10f, 3f, 10f)]
     [InlineData(3f, 3f, 0.4f, 3f)]
-    public void SmoothStepEasesWithTheCubicOfTheClampedFraction(float a, float b, float t, float expected) =>
+    public void Smooth_step_eases_with_the_cubic_of_the_clamped_fraction(float a, float b, float t, float expected) =>
         Assert.Equal(expected, Mathx.SmoothStep(a, b, t), 1e-5f);
 
     [Theory]
@@ -35,7 +35,7 @@ public sealed class MathxTests
     [InlineData(10f, 0f, 2.5f, 0.75f)]
     [InlineData(0f, 10f, 20f, 1f)]
     [InlineData(4f, 4f, 4f, 0f)]
-    public void InverseLerpFindsTheClampedFraction(float a, float b, float value, float expected) =>
+    public void Inverse_lerp_finds_the_clamped_fraction(float a, float b, float value, float expected) =>
         Assert.Equal(expected, Mathx.InverseLerp(a, b, value), 1e-6f);
 
     [Theory]
@@ -43,7 +43,7 @@ public sealed class MathxTests
     [InlineData(0f, 10f, 30f, 10f)]
     [InlineData(5f, -5f, 2f, 3f)]
     [InlineData(1f, 1f, 0.5f, 1f)]
-    public void MoveTowardsStepsWithoutOvershooting(float current, float target, float step, float expected) =>
+    public void Move_towards_steps_without_overshooting(float current, float target, float step, float expected) =>
         Assert.Equal(expected, Mathx.MoveTowards(current, target, step), 1e-6f);
 
     [Theory]

@@ -9,9 +9,9 @@ public sealed class MatricesTests
     private static Vector4 Clip(Matrix4x4 viewProjection, Vector3 world) => Vector4.Transform(new Vector4(world, 1f), viewProjection);
 
     [Fact]
-    public void APointAheadOfTheCameraLandsInsideTheViewWithDepthZeroToOne()
+    public void A_point_ahead_of_the_camera_lands_inside_the_view_with_depth_zero_to_one()
     {
-        var camera = new SceneObject(TestHosts.Create().Engine, "camera").Transform;
+        var camera = new SceneObject(EngineRig.Create().Engine, "camera").Transform;
         camera.Position = new Vector3(3, 1, -2);
         camera.EulerAngles = new Vector3(10, 40, 0);
         var viewProjection = Matrices.WorldToCamera(camera) * Matrices.Perspective(60f, 16f / 9f, 0.3f, 100f);
@@ -34,9 +34,9 @@ public sealed class MatricesTests
     }
 
     [Fact]
-    public void WorldToCameraPutsTheCameraAtTheOriginLookingAlongZ()
+    public void World_to_camera_puts_the_camera_at_the_origin_looking_along_z()
     {
-        var camera = new SceneObject(TestHosts.Create().Engine, "camera").Transform;
+        var camera = new SceneObject(EngineRig.Create().Engine, "camera").Transform;
         camera.Position = new Vector3(-5, 2, 8);
         camera.EulerAngles = new Vector3(0, 270, 0);
 
@@ -47,7 +47,7 @@ public sealed class MatricesTests
     }
 
     [Fact]
-    public void InverseUndoesAMatrixAndFallsBackToIdentityWhenSingular()
+    public void Inverse_undoes_a_matrix_and_falls_back_to_identity_when_singular()
     {
         var m = Matrix4x4.CreateScale(2f, 3f, 4f) * Matrix4x4.CreateFromYawPitchRoll(0.3f, 0.2f, 0.1f) * Matrix4x4.CreateTranslation(1, 2, 3);
 

@@ -8,7 +8,7 @@ public sealed class RandomSourceTests
         [r.Range(0, 1000), r.Value, r.Range(-5f, 5f), r.InsideUnitSphere.X, r.Range(3, 9)];
 
     [Fact]
-    public void TheSameSeedGivesTheSameSequence()
+    public void The_same_seed_gives_the_same_sequence()
     {
         Assert.Equal(Draws(new RandomSource(42)), Draws(new RandomSource(42)));
         Assert.NotEqual(Draws(new RandomSource(42)), Draws(new RandomSource(43)));
@@ -23,7 +23,7 @@ public sealed class RandomSourceTests
     [InlineData(0, 3)]
     [InlineData(-5, -2)]
     [InlineData(10, 11)]
-    public void IntegerRangeCoversMinToJustBelowMax(int min, int max)
+    public void Integer_range_covers_min_to_just_below_max(int min, int max)
     {
         var r = new RandomSource(1);
         var seen = new HashSet<int>();
@@ -35,10 +35,10 @@ public sealed class RandomSourceTests
     [Theory]
     [InlineData(5, 5)]
     [InlineData(5, 2)]
-    public void AnEmptyIntegerRangeGivesItsMinimum(int min, int max) => Assert.Equal(min, new RandomSource(1).Range(min, max));
+    public void An_empty_integer_range_gives_its_minimum(int min, int max) => Assert.Equal(min, new RandomSource(1).Range(min, max));
 
     [Fact]
-    public void FloatRangeStaysInsideItsBounds()
+    public void Float_range_stays_inside_its_bounds()
     {
         var r = new RandomSource(3);
         for (var i = 0; i < 5000; i++)
@@ -49,7 +49,7 @@ public sealed class RandomSourceTests
     }
 
     [Fact]
-    public void PointsInsideTheUnitSphereNeverLeaveItAndReachItsEdge()
+    public void Points_inside_the_unit_sphere_never_leave_it_and_reach_its_edge()
     {
         var r = new RandomSource(5);
         var longest = 0f;

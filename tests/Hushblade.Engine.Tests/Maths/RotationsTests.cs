@@ -13,7 +13,7 @@ public sealed class RotationsTests
     [InlineData(0f, 0f, 60f)]
     [InlineData(20f, 130f, -70f)]
     [InlineData(-80f, 300f, 15f)]
-    public void EulerAppliesRollThenPitchThenYaw(float x, float y, float z)
+    public void Euler_applies_roll_then_pitch_then_yaw(float x, float y, float z)
     {
         var v = new Vector3(0.3f, -1.2f, 2f);
         var stepwise = Vector3.Transform(Vector3.Transform(Vector3.Transform(v, Axis(Vector3.UnitZ, z)), Axis(Vector3.UnitX, x)), Axis(Vector3.UnitY, y));
@@ -22,7 +22,7 @@ public sealed class RotationsTests
     }
 
     [Fact]
-    public void PositiveAnglesTurnAsTheLeftHandedWorldExpects()
+    public void Positive_angles_turn_as_the_left_handed_world_expects()
     {
         Approx.Equal(Vector3.UnitX, Vector3.Transform(Vector3.UnitZ, Rotations.Euler(0, 90, 0)));   // yaw: turn right
         Approx.Equal(-Vector3.UnitY, Vector3.Transform(Vector3.UnitZ, Rotations.Euler(90, 0, 0)));  // pitch: look down
@@ -42,7 +42,7 @@ public sealed class RotationsTests
     [InlineData(79f, 370f, 0f, 79f, 10f, 0f)]
     [InlineData(89.9f, 10f, 20f, 89.9f, 10f, 20f)]
     [InlineData(-89.9f, 200f, 5f, 270.1f, 200f, 5f)]
-    public void EulerAnglesReadBackInZeroTo360(float x, float y, float z, float ex, float ey, float ez)
+    public void Euler_angles_read_back_in_zero_to_360(float x, float y, float z, float ex, float ey, float ez)
     {
         var read = Rotations.ToEuler(Rotations.Euler(x, y, z));
 
@@ -81,7 +81,7 @@ public sealed class RotationsTests
     [InlineData(1f, 0f, 0f)]
     [InlineData(-3f, 4f, -1f)]
     [InlineData(0.2f, -5f, 0.1f)]
-    public void LookRotationTurnsForwardOntoTheDirection(float fx, float fy, float fz)
+    public void Look_rotation_turns_forward_onto_the_direction(float fx, float fy, float fz)
     {
         var forward = new Vector3(fx, fy, fz);
 
@@ -96,7 +96,7 @@ public sealed class RotationsTests
     [Theory]
     [InlineData(0f, 1f, 0f)]
     [InlineData(0f, -2f, 0f)]
-    public void LookRotationAlongTheUpAxisStillFacesTheDirection(float fx, float fy, float fz)
+    public void Look_rotation_along_the_up_axis_still_faces_the_direction(float fx, float fy, float fz)
     {
         var forward = new Vector3(fx, fy, fz);
 
@@ -107,7 +107,7 @@ public sealed class RotationsTests
     }
 
     [Fact]
-    public void LookRotationOfNothingIsNoTurn() => Assert.Equal(Quaternion.Identity, Rotations.LookRotation(Vector3.Zero, Vector3.UnitY));
+    public void Look_rotation_of_nothing_is_no_turn() => Assert.Equal(Quaternion.Identity, Rotations.LookRotation(Vector3.Zero, Vector3.UnitY));
 
     [Theory]
     [InlineData(0.001f)]
@@ -116,7 +116,7 @@ public sealed class RotationsTests
     [InlineData(90f)]
     [InlineData(179.9f)]
     [InlineData(180f)]
-    public void AngleMeasuresTheTurnBetweenRotationsDownToTinyAngles(float degrees)
+    public void Angle_measures_the_turn_between_rotations_down_to_tiny_angles(float degrees)
     {
         var a = Rotations.Euler(20, 30, 40);
         var b = Axis(Vector3.Normalize(new Vector3(1, 2, 3)), degrees) * a;
@@ -132,7 +132,7 @@ public sealed class RotationsTests
     [InlineData(0.5f, 45f)]
     [InlineData(1f, 90f)]
     [InlineData(3f, 90f)]
-    public void SlerpClampsItsFraction(float t, float expectedYaw)
+    public void Slerp_clamps_its_fraction(float t, float expectedYaw)
     {
         var from = Rotations.Euler(0, 0, 0);
         var to = Rotations.Euler(0, 90, 0);

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Text;
+using Hushblade.TestSupport;
 using Xunit;
 
 namespace Hushblade.Engine.Tests.Net;
@@ -238,9 +239,9 @@ public sealed class HttpTextTests : IDisposable
 
         private IEnumerator Fetch()
         {
-            var request = HttpText.For(Engine.Current).Get(Url);
+            var request = HttpText.For(GameEngine.Current).Get(Url);
             yield return Wait.Until(() => request.IsDone);
-            SawOnMainThread = Engine.Current.Dispatcher.IsMainThread;
+            SawOnMainThread = GameEngine.Current.Dispatcher.IsMainThread;
             Text = request.Text;
         }
     }

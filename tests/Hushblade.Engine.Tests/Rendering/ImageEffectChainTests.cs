@@ -41,8 +41,8 @@ public sealed class ImageEffectChainTests
     [Fact]
     public void Effects_run_in_component_order_from_the_camera_image_through_temporaries_to_the_screen()
     {
-        var f = new RenderFixture();
-        var camera = RenderFixture.AddCamera();
+        var f = new RenderRig();
+        var camera = RenderRig.AddCamera();
         var journal = new Journal();
         camera.SceneObject.Attach(new CameraHooks { Journal = journal });
         var a = camera.SceneObject.Attach(new Effect { Journal = journal, Label = "a" });
@@ -65,8 +65,8 @@ public sealed class ImageEffectChainTests
     [Fact]
     public void The_first_source_is_what_was_drawn_and_the_last_destination_is_the_target_after_post_render()
     {
-        var f = new RenderFixture();
-        var camera = RenderFixture.AddCamera();
+        var f = new RenderRig();
+        var camera = RenderRig.AddCamera();
         var journal = new Journal();
         var offscreen = new RenderTexture(256, 144);
         camera.SceneObject.Attach(new CameraHooks { Journal = journal, DuringDraw = offscreen });
@@ -88,8 +88,8 @@ public sealed class ImageEffectChainTests
     [Fact]
     public void An_effect_whose_destination_is_its_own_source_writes_through_a_copy()
     {
-        var f = new RenderFixture();
-        var camera = RenderFixture.AddCamera();
+        var f = new RenderRig();
+        var camera = RenderRig.AddCamera();
         var target = new RenderTexture(320, 180);
         camera.TargetTexture = target;
         var effect = camera.SceneObject.Attach(new Effect { Journal = [], Label = "x" });
@@ -105,9 +105,9 @@ public sealed class ImageEffectChainTests
     [Fact]
     public void A_camera_without_effects_draws_straight_into_its_target_or_the_screen()
     {
-        var f = new RenderFixture();
-        var toScreen = RenderFixture.AddCamera("screen");
-        var toTexture = RenderFixture.AddCamera("texture", depth: 1f);
+        var f = new RenderRig();
+        var toScreen = RenderRig.AddCamera("screen");
+        var toTexture = RenderRig.AddCamera("texture", depth: 1f);
         toTexture.TargetTexture = new RenderTexture(64, 32);
 
         f.Host.Step();
@@ -122,9 +122,9 @@ public sealed class ImageEffectChainTests
     [Fact]
     public void Cameras_draw_in_depth_order_then_creation_order_and_disabled_ones_not_at_all()
     {
-        var f = new RenderFixture();
+        var f = new RenderRig();
         var names = new[] { ("high", 2f), ("low", -1f), ("zero-a", 0f), ("off", -5f), ("zero-b", 0f) };
-        foreach (var (name, depth) in names) RenderFixture.AddCamera(name, depth);
+        foreach (var (name, depth) in names) RenderRig.AddCamera(name, depth);
         SceneObject.Find("off")!.GetComponent<Camera>()!.Enabled = false;
 
         f.Host.Step();
@@ -135,11 +135,11 @@ public sealed class ImageEffectChainTests
     [Fact]
     public void A_throwing_effect_is_logged_and_the_next_camera_still_draws()
     {
-        var f = new RenderFixture();
+        var f = new RenderRig();
         var faults = f.Host.ExpectFaults<NullReferenceException>(); // the effect has no journal to write to
-        var camera = RenderFixture.AddCamera();
+        var camera = RenderRig.AddCamera();
         camera.SceneObject.Attach(new Effect { Journal = null!, Label = "broken" });
-        RenderFixture.AddCamera("second", 1f);
+        RenderRig.AddCamera("second", 1f);
 
         f.Host.Step();
 

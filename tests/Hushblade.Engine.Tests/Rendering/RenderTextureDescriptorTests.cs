@@ -44,7 +44,7 @@ public sealed class RenderTextureDescriptorTests
     [Fact]
     public void A_render_texture_allocates_its_clamped_descriptor_once_and_can_be_made_again_after_release()
     {
-        var f = new RenderFixture();
+        var f = new RenderRig();
         var t = new RenderTexture(new RenderTextureDescriptor(-3, 50000, RenderTextureFormat.Default, 20) { MsaaSamples = 5, Filter = FilterMode.Point });
 
         t.Create();

@@ -19,7 +19,7 @@ public sealed class RenderTexturePoolTests
     [Fact]
     public void A_temporary_still_held_at_the_end_of_the_frame_is_logged_and_reclaimed_for_reuse()
     {
-        var f = new RenderFixture();
+        var f = new RenderRig();
         var leaker = new SceneObject("leaker").AddComponent<Leaker>();
 
         f.Host.Step();
@@ -36,7 +36,7 @@ public sealed class RenderTexturePoolTests
     [Fact]
     public void A_temporary_given_back_in_time_is_reused_without_a_log_line_or_a_new_allocation()
     {
-        var f = new RenderFixture();
+        var f = new RenderRig();
         new SceneObject("tidy").AddComponent<Leaker>().Give = true;
 
         f.Host.Step(5);
@@ -49,7 +49,7 @@ public sealed class RenderTexturePoolTests
     [Fact]
     public void Temporaries_of_different_descriptors_are_not_mixed_up()
     {
-        var f = new RenderFixture();
+        var f = new RenderRig();
         var a = RenderTexture.GetTemporary(64, 64, 0, RenderTextureFormat.ARGB32);
         RenderTexture.ReleaseTemporary(a);
 
@@ -66,7 +66,7 @@ public sealed class RenderTexturePoolTests
     [Fact]
     public void An_idle_temporary_gives_its_device_memory_back()
     {
-        var f = new RenderFixture();
+        var f = new RenderRig();
         var t = RenderTexture.GetTemporary(32, 32);
         RenderTexture.ReleaseTemporary(t);
 
@@ -80,7 +80,7 @@ public sealed class RenderTexturePoolTests
     [Fact]
     public void Releasing_twice_or_releasing_null_changes_nothing_and_a_foreign_texture_is_logged()
     {
-        var f = new RenderFixture();
+        var f = new RenderRig();
         var t = RenderTexture.GetTemporary(16, 16);
         RenderTexture.ReleaseTemporary(t);
         RenderTexture.ReleaseTemporary(t);

@@ -12,8 +12,8 @@ public sealed class RenderingModelTests
     [InlineData(ShadowQuality.HardOnly, LightShadows.None, false)]
     public void Shadows_are_drawn_only_when_quality_and_light_allow(ShadowQuality quality, LightShadows light, bool drawn)
     {
-        var f = new RenderFixture();
-        RenderFixture.AddCamera();
+        var f = new RenderRig();
+        RenderRig.AddCamera();
         new SceneObject("sun").AddComponent<Light>().Shadows = light;
         QualitySettings.Shadows = quality;
 
@@ -25,8 +25,8 @@ public sealed class RenderingModelTests
     [Fact]
     public void A_draw_gets_the_enabled_renderers_on_active_objects_and_the_texture_limit()
     {
-        var f = new RenderFixture();
-        RenderFixture.AddCamera();
+        var f = new RenderRig();
+        RenderRig.AddCamera();
         new SceneObject("a").AddComponent<MeshRenderer>();
         new SceneObject("b").AddComponent<MeshRenderer>().Enabled = false;
         var hidden = new SceneObject("c");
@@ -44,10 +44,10 @@ public sealed class RenderingModelTests
     [Fact]
     public void The_main_camera_is_the_first_enabled_one_tagged_MainCamera()
     {
-        _ = new RenderFixture();
-        RenderFixture.AddCamera("plain");
-        var off = RenderFixture.AddCamera("off", tag: Camera.MainCameraTag);
-        var main = RenderFixture.AddCamera("main", tag: Camera.MainCameraTag);
+        _ = new RenderRig();
+        RenderRig.AddCamera("plain");
+        var off = RenderRig.AddCamera("off", tag: Camera.MainCameraTag);
+        var main = RenderRig.AddCamera("main", tag: Camera.MainCameraTag);
         off.Enabled = false;
 
         Assert.Same(main, Camera.Main);
@@ -56,7 +56,7 @@ public sealed class RenderingModelTests
     [Fact]
     public void A_blit_hands_the_source_to_the_material_and_a_blit_into_itself_goes_through_a_copy()
     {
-        var f = new RenderFixture();
+        var f = new RenderRig();
         var material = new Material("Hidden/Test");
         var t = new RenderTexture(100, 50);
 
@@ -74,7 +74,7 @@ public sealed class RenderingModelTests
     [Fact]
     public void A_renderer_material_is_its_own_copy_of_the_shared_one()
     {
-        _ = new RenderFixture();
+        _ = new RenderRig();
         var shared = new Material("Standard") { Color = Color.Black };
         var a = new SceneObject("a").AddComponent<MeshRenderer>();
         var b = new SceneObject("b").AddComponent<MeshRenderer>();
@@ -91,7 +91,7 @@ public sealed class RenderingModelTests
     [Fact]
     public void Global_parameters_are_kept_by_name_for_every_material()
     {
-        var f = new RenderFixture();
+        var f = new RenderRig();
         Shader.SetGlobalFloat("_Focus", 3.5f);
         Shader.SetGlobalTexture("_MaskTex", Texture2D.White);
         Shader.SetGlobalMatrix("_M", Matrix4x4.Identity);
@@ -104,8 +104,8 @@ public sealed class RenderingModelTests
     [Fact]
     public void The_projection_puts_a_point_in_front_of_the_camera_inside_the_clip_volume()
     {
-        _ = new RenderFixture();
-        var camera = RenderFixture.AddCamera();
+        _ = new RenderRig();
+        var camera = RenderRig.AddCamera();
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
 
         var clip = Vector4.Transform(new Vector4(0f, 0f, 0f, 1f), camera.ViewProjectionMatrix);
@@ -118,7 +118,7 @@ public sealed class RenderingModelTests
     [Fact]
     public void A_screen_size_change_is_announced_once()
     {
-        var f = new RenderFixture();
+        var f = new RenderRig();
         var seen = new List<(int, int)>();
         f.Module.Screen.Resized += (w, h) => seen.Add((w, h));
 
@@ -132,8 +132,8 @@ public sealed class RenderingModelTests
     [Fact]
     public void A_long_headless_run_keeps_the_recording_bounded_and_the_latest_calls()
     {
-        var f = new RenderFixture();
-        RenderFixture.AddCamera();
+        var f = new RenderRig();
+        RenderRig.AddCamera();
 
         f.Host.Step(RecordingRenderDevice.MaxCommands + 10);
 

@@ -39,7 +39,7 @@ public sealed class TextureTests
     [Fact]
     public void A_render_texture_made_on_the_headless_device_moves_to_the_device_that_replaced_it()
     {
-        var f = new RenderFixture();
+        var f = new RenderRig();
         var t = new RenderTexture(64, 64);
         t.Create();
         var window = new RecordingRenderDevice();

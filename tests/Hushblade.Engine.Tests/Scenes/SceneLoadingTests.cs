@@ -9,11 +9,11 @@ public sealed class SceneLoadingTests
     private readonly List<string> _lines = [];
     private readonly List<TraceEvent> _trace = [];
     private readonly HeadlessHost _host;
-    private readonly Engine _engine;
+    private readonly GameEngine _engine;
 
     public SceneLoadingTests()
     {
-        _host = TestHosts.Create(0.02f, _lines);
+        _host = EngineRig.Create(0.02f, _lines);
         _engine = _host.Engine;
         _engine.Trace.Emitted += _trace.Add;
         foreach (var name in new[] { "Menu", "Level0", "Level1" })
@@ -41,7 +41,7 @@ public sealed class SceneLoadingTests
         _engine.Objects.First(o => o.IsAlive && o.Name == _engine.Scenes.Active!.Name).GetComponent<HookRecorder>()!;
 
     [Fact]
-    public void APlainLoadReplacesTheSceneAtStep4OfTheNextFrame()
+    public void A_plain_load_replaces_the_scene_at_step_4_of_the_next_frame()
     {
         Assert.Equal(["Menu.Frame", "Menu.After"], FrameLog(() => _engine.Scenes.Load("Level0")));
         Assert.Equal("Menu", _engine.Scenes.Active!.Name);
@@ -52,7 +52,7 @@ public sealed class SceneLoadingTests
     }
 
     [Fact]
-    public void AnAsynchronousLoadKeepsTheOldSceneRunningAtLeastOneMoreFrame()
+    public void An_asynchronous_load_keeps_the_old_scene_running_at_least_one_more_frame()
     {
         SceneLoad? load = null;
         FrameLog(() => load = _engine.Scenes.LoadAsync("Level1"));
@@ -65,7 +65,7 @@ public sealed class SceneLoadingTests
     }
 
     [Fact]
-    public void KeptObjectsAndTheirChildrenSurviveWhileTheRestEnds()
+    public void Kept_objects_and_their_children_survive_while_the_rest_ends()
     {
         var kept = new SceneObject(_engine, "kept");
         var keptChild = new SceneObject(_engine, "kept child");
@@ -93,7 +93,7 @@ public sealed class SceneLoadingTests
 
     [Theory]
     [MemberData(nameof(UnknownLoads))]
-    public void AnUnknownSceneLogsOneLineAndTheSceneRunsOn(string how)
+    public void An_unknown_scene_logs_one_line_and_the_scene_runs_on(string how)
     {
         var scenes = _engine.Scenes;
         switch (how)
@@ -116,7 +116,7 @@ public sealed class SceneLoadingTests
     }
 
     [Fact]
-    public void AnUnknownLoadDoesNotCancelAnEarlierGoodOne()
+    public void An_unknown_load_does_not_cancel_an_earlier_good_one()
     {
         _engine.Scenes.Load("Level0");
         _engine.Scenes.Load("Nowhere");
@@ -126,7 +126,7 @@ public sealed class SceneLoadingTests
     }
 
     [Fact]
-    public void ScenesLoadByBuildIndexAndReportWhatLoaded()
+    public void Scenes_load_by_build_index_and_report_what_loaded()
     {
         var loaded = new List<string>();
         _engine.Scenes.Loaded += s => loaded.Add($"{s.Name}@{s.BuildIndex}");
@@ -144,7 +144,7 @@ public sealed class SceneLoadingTests
     }
 
     [Fact]
-    public void ObjectsMadeWhileASceneBuildsBelongToItAndGetCreatedAtOnce()
+    public void Objects_made_while_a_scene_builds_belong_to_it_and_get_created_at_once()
     {
         _engine.Scenes.Add("Built", scene =>
         {
@@ -160,7 +160,7 @@ public sealed class SceneLoadingTests
     }
 
     [Fact]
-    public void LoadingAtOnceFromAFrameHookLeavesTheFrameIntact()
+    public void Loading_at_once_from_a_frame_hook_leaves_the_frame_intact()
     {
         var counters = Enumerable.Range(0, 5).Select(i => new SceneObject(_engine, $"c{i}").AddComponent<FrameCounter>()).ToList();
         _host.Step();

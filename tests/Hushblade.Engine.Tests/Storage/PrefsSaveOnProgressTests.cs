@@ -15,7 +15,7 @@ public sealed class PrefsSaveOnProgressTests : IDisposable
 
     private string PrefsPath => _dir.File(PreferenceStore.FileName);
 
-    private HeadlessHost Launch() => new(new EngineOptions { DataDirectory = _dir.Path, LogToStandardError = false });
+    private HeadlessHost Launch() => new(new EngineOptions { DataDirectory = _dir.Path });
 
     // What a second process would read from the disk now, without this one saving or shutting down.
     private int OnDisk(string key) => new PreferenceStore(PrefsPath).GetInt(key, -1);

@@ -6,10 +6,10 @@ namespace Hushblade.Engine.Tests;
 public sealed class MainThreadDispatcherTests
 {
     [Fact]
-    public void ActionsFromManyThreadsAllRunOnTheMainThreadInEachThreadsOrder()
+    public void Actions_from_many_threads_all_run_on_the_main_thread_in_each_threads_order()
     {
         const int threads = 8, perThread = 10_000;
-        var host = TestHosts.Create();
+        var host = EngineRig.Create();
         var engine = host.Engine;
         var mainThread = Environment.CurrentManagedThreadId;
         var seen = new List<int>[threads];
@@ -44,10 +44,10 @@ public sealed class MainThreadDispatcherTests
     }
 
     [Fact]
-    public void AThrowingActionIsLoggedAndTheRestStillRun()
+    public void A_throwing_action_is_logged_and_the_rest_still_run()
     {
         var lines = new List<string>();
-        var host = TestHosts.Create(logLines: lines);
+        var host = EngineRig.Create(logLines: lines);
         var faults = host.ExpectFaults<InvalidOperationException>();
         var ran = new List<int>();
         host.Engine.Dispatcher.Enqueue(() => ran.Add(1));
@@ -62,9 +62,9 @@ public sealed class MainThreadDispatcherTests
     }
 
     [Fact]
-    public void WhatAnActionQueuesWaitsForTheNextFrame()
+    public void What_an_action_queues_waits_for_the_next_frame()
     {
-        var host = TestHosts.Create();
+        var host = EngineRig.Create();
         var ranAt = new List<string>();
         MainThread.Enqueue(() =>
         {
@@ -78,9 +78,9 @@ public sealed class MainThreadDispatcherTests
     }
 
     [Fact]
-    public void ActionsRunBeforeTheFrameHooksOfTheSameFrame()
+    public void Actions_run_before_the_frame_hooks_of_the_same_frame()
     {
-        var host = TestHosts.Create();
+        var host = EngineRig.Create();
         var log = new List<string>();
         host.Engine.Record(log, "R");
         host.Step();

@@ -6,9 +6,9 @@ namespace Hushblade.Engine.Tests;
 public sealed class PauseNoticeTests
 {
     [Fact]
-    public void PauseAndResumeFromAnyThreadReachComponentsOnceEachAtTheNextFrame()
+    public void Pause_and_resume_from_any_thread_reach_components_once_each_at_the_next_frame()
     {
-        var host = TestHosts.Create();
+        var host = EngineRig.Create();
         var engine = host.Engine;
         var log = new List<string>();
         engine.Record(log, "R");

@@ -15,7 +15,7 @@ public sealed class ClockTests
     [InlineData(-1f, 1f, 0f)]           // a clock that went backwards counts nothing
     public void ScaledDeltaIsTheCappedRealDeltaTimesTheScale(float real, float scale, float expected)
     {
-        var host = TestHosts.Create(real);
+        var host = EngineRig.Create(real);
         host.Engine.Clock.TimeScale = scale;
 
         host.Step(3);
@@ -35,9 +35,9 @@ public sealed class ClockTests
     [InlineData(0.04f, 0.5f, 4, 4)]
     [InlineData(0.04f, 0f, 4, 0)]
     [InlineData(1f, 1f, 1, Clock.MaxFixedStepsPerFrame)]
-    public void FixedStepsRunEvery002ScaledSeconds(float frame, float scale, int frames, int expectedSteps)
+    public void Fixed_steps_run_every_002_scaled_seconds(float frame, float scale, int frames, int expectedSteps)
     {
-        var host = TestHosts.Create(frame);
+        var host = EngineRig.Create(frame);
         host.Engine.Clock.TimeScale = scale;
         var counter = new SceneObject(host.Engine, "c").AddComponent<FixedCounter>();
 
@@ -48,9 +48,9 @@ public sealed class ClockTests
     }
 
     [Fact]
-    public void TimeKeepsFrameAccuracyAfterADayOfPlay()
+    public void Time_keeps_frame_accuracy_after_a_day_of_play()
     {
-        var host = TestHosts.Create(10_000f);
+        var host = EngineRig.Create(10_000f);
         var clock = host.Engine.Clock;
         clock.TimeScale = 300f;
         host.Step(9);                           // a day of real time, 0.25 h of scaled time
@@ -69,16 +69,16 @@ public sealed class ClockTests
     [InlineData(-0.02f)]
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
-    public void TheFixedStepMustBeAPositiveLength(float length)
+    public void The_fixed_step_must_be_a_positive_length(float length)
     {
-        var clock = TestHosts.Create().Engine.Clock;
+        var clock = EngineRig.Create().Engine.Clock;
 
         Assert.Throws<ArgumentOutOfRangeException>(() => clock.FixedDeltaTime = length);
         Assert.Equal(0.02f, clock.FixedDeltaTime);
     }
 
     [Fact]
-    public void TheFacadeReadsTheRunningEngine()
+    public void The_facade_reads_the_running_engine()
     {
         var fake = new FakeTimeProvider(new DateTimeOffset(2026, 3, 4, 5, 6, 7, TimeSpan.Zero));
         fake.SetLocalTimeZone(TimeZoneInfo.Utc);
@@ -96,7 +96,7 @@ public sealed class ClockTests
     }
 
     [Fact]
-    public void TheStopwatchReadsWholeMillisecondsOfItsTimeProvider()
+    public void The_stopwatch_reads_whole_milliseconds_of_its_time_provider()
     {
         var fake = new FakeTimeProvider();
         var watch = new EngineStopwatch(fake);
@@ -123,9 +123,9 @@ public sealed class ClockTests
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
     [InlineData(float.NegativeInfinity)]
-    public void AFrameOfNoMeasurableLengthCountsNothingAndTimeGoesOnAfterIt(float broken)
+    public void A_frame_of_no_measurable_length_counts_nothing_and_time_goes_on_after_it(float broken)
     {
-        var host = TestHosts.Create(0.02f);
+        var host = EngineRig.Create(0.02f);
         host.Step(2);
 
         host.Engine.Frame(broken);
@@ -139,7 +139,7 @@ public sealed class ClockTests
     }
 
     [Fact]
-    public void TheStopwatchSurvivesMonthsOnANanosecondClock()
+    public void The_stopwatch_survives_months_on_a_nanosecond_clock()
     {
         var clock = new NanosecondClock();
         var watch = new EngineStopwatch(clock);

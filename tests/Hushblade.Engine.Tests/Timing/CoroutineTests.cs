@@ -13,7 +13,7 @@ public sealed class CoroutineTests
 
     public CoroutineTests()
     {
-        _host = TestHosts.Create(0.125f, _lines); // frames of exactly 1/8 s
+        _host = EngineRig.Create(0.125f, _lines); // frames of exactly 1/8 s
         _owner = _host.Engine.Record(_log, "R");
         _host.Step();
         _log.Clear();
@@ -41,7 +41,7 @@ public sealed class CoroutineTests
 
     [Theory]
     [MemberData(nameof(Waits))]
-    public void SecondWaitsFollowTheirClock(string clock, float timeScale, int expectedFrames)
+    public void Second_waits_follow_their_clock(string clock, float timeScale, int expectedFrames)
     {
         _host.Engine.Clock.TimeScale = timeScale;
         var done = false;
@@ -51,7 +51,7 @@ public sealed class CoroutineTests
     }
 
     [Fact]
-    public void TheFirstStepRunsInsideStartAndYieldingNullWaitsExactlyOneFrame()
+    public void The_first_step_runs_inside_start_and_yielding_null_waits_exactly_one_frame()
     {
         var steps = 0;
         var co = _owner.StartCoroutine(Count(() => steps++, frames: 3));
@@ -65,7 +65,7 @@ public sealed class CoroutineTests
     }
 
     [Fact]
-    public void ACoroutineStartedInAFrameHookResumesOnTheNextFrame()
+    public void A_coroutine_started_in_a_frame_hook_resumes_on_the_next_frame()
     {
         var frames = new List<int>();
         _owner.DuringFrame = () => _owner.StartCoroutine(Count(() => frames.Add(_host.Engine.Clock.FrameCount), frames: 2));
@@ -77,7 +77,7 @@ public sealed class CoroutineTests
     }
 
     [Fact]
-    public void EndOfFrameResumesAfterTheRenderPassOfTheSameFrame()
+    public void End_of_frame_resumes_after_the_render_pass_of_the_same_frame()
     {
         _owner.DuringFrame = () => _owner.StartCoroutine(After(Wait.EndOfFrame, () => _log.Add("end of frame")));
 
@@ -87,7 +87,7 @@ public sealed class CoroutineTests
     }
 
     [Fact]
-    public void NestedRoutinesRunInlineAndAHandleCanBeAwaited()
+    public void Nested_routines_run_inline_and_a_handle_can_be_awaited()
     {
         IEnumerator Inner()
         {
@@ -118,7 +118,7 @@ public sealed class CoroutineTests
     }
 
     [Fact]
-    public void StopByHandleEndsOnlyThatCoroutine()
+    public void Stop_by_handle_ends_only_that_coroutine()
     {
         int a = 0, b = 0;
         var first = _owner.StartCoroutine(Count(() => a++, frames: 100));
@@ -140,7 +140,7 @@ public sealed class CoroutineTests
     [InlineData("destroy object now")]
     [InlineData("stop all")]
     [InlineData("stop itself")]
-    public void ACoroutineEndsWithItsOwner(string how)
+    public void A_coroutine_ends_with_its_owner(string how)
     {
         var steps = 0;
         Coroutine? co = null;
@@ -166,7 +166,7 @@ public sealed class CoroutineTests
             case "destroy object now": SceneObject.DestroyNow(_owner.SceneObject); break;
             case "stop all": _owner.StopAllCoroutines(); break;
         }
-        _host.Step(); // the frame whose step 11 removes a destroyed owner
+        _host.Step(); // the frame whose destruction step removes a destroyed owner
         var stepsThen = steps;
         _host.Step(3);
 
@@ -177,7 +177,7 @@ public sealed class CoroutineTests
     }
 
     [Fact]
-    public void AThrowingCoroutineIsLoggedAndEndsWithoutHarmingOthers()
+    public void A_throwing_coroutine_is_logged_and_ends_without_harming_others()
     {
         IEnumerator Throws()
         {
@@ -199,7 +199,7 @@ public sealed class CoroutineTests
     }
 
     [Fact]
-    public void WaitUntilChecksOncePerFrame()
+    public void Wait_until_checks_once_per_frame()
     {
         var open = false;
         var checks = 0;

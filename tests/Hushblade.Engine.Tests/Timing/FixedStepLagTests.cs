@@ -9,7 +9,7 @@ public sealed class FixedStepLagTests
     public void A_loop_that_cannot_keep_up_says_so_once_and_then_at_most_every_15_seconds()
     {
         var lines = new List<string>();
-        var host = TestHosts.Create(0.1f, lines);
+        var host = EngineRig.Create(0.1f, lines);
         new SceneObject(host.Engine, "c").AddComponent<FixedCounter>();
         host.Step(10);
         Assert.Empty(lines); // 0.1 s frames at time scale 1 owe 5 steps each: the loop keeps up

@@ -12,7 +12,7 @@ public sealed class InvocationTests
 
     public InvocationTests()
     {
-        _host = TestHosts.Create(0.125f, _lines);
+        _host = EngineRig.Create(0.125f, _lines);
         _owner = _host.Engine.Record(_log, "R");
         _host.Step();
     }
@@ -30,7 +30,7 @@ public sealed class InvocationTests
     }
 
     [Fact]
-    public void InvokeCallsTheOperationOnceAfterTheDelay()
+    public void Invoke_calls_the_operation_once_after_the_delay()
     {
         _owner.Invoke(nameof(HookRecorder.Ping), 0.5f);
 
@@ -53,7 +53,7 @@ public sealed class InvocationTests
     }
 
     [Fact]
-    public void ARepeatingInvocationCatchesUpAfterALongFrame()
+    public void A_repeating_invocation_catches_up_after_a_long_frame()
     {
         _owner.InvokeRepeating(nameof(HookRecorder.Ping), 0.125f, 0.125f);
         _host.FixedDelta = 0.25f;
@@ -62,7 +62,7 @@ public sealed class InvocationTests
     }
 
     [Fact]
-    public void CancelByNameStopsOnlyThatName()
+    public void Cancel_by_name_stops_only_that_name()
     {
         var counter = _host.Engine.Record(_log, "Other").SceneObject.AddComponent<Counter>();
         counter.InvokeRepeating(nameof(Counter.Tick), 0.125f, 0.125f);
@@ -101,7 +101,7 @@ public sealed class InvocationTests
     }
 
     [Fact]
-    public void AnInheritedOrPrivateOperationCanBeInvoked()
+    public void An_inherited_or_private_operation_can_be_invoked()
     {
         var counter = new SceneObject(_host.Engine, "c").AddComponent<DerivedCounter>();
 
@@ -114,7 +114,7 @@ public sealed class InvocationTests
     }
 
     [Fact]
-    public void DestroyingTheComponentEndsItsInvocations()
+    public void Destroying_the_component_ends_its_invocations()
     {
         _owner.InvokeRepeating(nameof(HookRecorder.Ping), 0.125f, 0.125f);
         _host.Step();

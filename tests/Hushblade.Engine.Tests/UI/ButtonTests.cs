@@ -14,7 +14,7 @@ public sealed class ButtonTests
     [InlineData(true, true, false, 0)]     // not interactable
     public void A_click_is_a_press_and_release_over_an_interactable_button(bool pressInside, bool releaseInside, bool interactable, int clicks)
     {
-        var ui = new UiFixture();
+        var ui = new UiRig();
         var button = ui.Add<Button>("B", 100, 100, 200, 50);
         button.Interactable = interactable;
         var count = 0;
@@ -31,7 +31,7 @@ public sealed class ButtonTests
     [Fact]
     public void Every_listener_runs_in_order_even_when_one_throws()
     {
-        var ui = new UiFixture();
+        var ui = new UiRig();
         var button = ui.Add<Button>("B", 100, 100, 200, 50);
         var faults = ui.Host.ExpectFaults<InvalidOperationException>();
         var heard = new List<string>();
@@ -48,7 +48,7 @@ public sealed class ButtonTests
     [Fact]
     public void A_hidden_button_cannot_be_clicked_and_the_topmost_button_takes_the_click()
     {
-        var ui = new UiFixture();
+        var ui = new UiRig();
         var under = ui.Add<Button>("Under", 100, 100, 200, 50);
         var over = ui.Add<Button>("Over", 100, 100, 200, 50);
         int u = 0, o = 0;
@@ -67,7 +67,7 @@ public sealed class ButtonTests
     [Fact]
     public void Hover_and_press_show_in_the_look()
     {
-        var ui = new UiFixture();
+        var ui = new UiRig();
         var button = ui.Add<Button>("B", 100, 100, 200, 50);
         Assert.Equal(button.NormalColor, button.StateColor);
 

@@ -9,7 +9,7 @@ public sealed class KeyboardFocusTests
     [Fact]
     public void Tab_walks_the_interactive_widgets_in_order_skipping_disabled_ones_and_wraps()
     {
-        var ui = new UiFixture();
+        var ui = new UiRig();
         var a = ui.Add<Button>("A", 10, 10, 100, 40);
         var off = ui.Add<Button>("Off", 10, 60, 100, 40);
         var b = ui.Add<Toggle>("B", 10, 110, 100, 40);
@@ -32,7 +32,7 @@ public sealed class KeyboardFocusTests
     [Fact]
     public void Enter_presses_the_focused_button_and_flips_the_focused_toggle()
     {
-        var ui = new UiFixture();
+        var ui = new UiRig();
         var button = ui.Add<Button>("Button", 10, 10, 100, 40);
         var toggle = ui.Add<Toggle>("Toggle", 10, 60, 100, 40);
         var clicks = 0;
@@ -50,7 +50,7 @@ public sealed class KeyboardFocusTests
     [Fact]
     public void Arrows_do_nothing_until_a_widget_has_focus_then_move_it_or_adjust_it()
     {
-        var ui = new UiFixture();
+        var ui = new UiRig();
         var first = ui.Add<Button>("First", 10, 10, 100, 40);
         var slider = ui.Add<Slider>("Slider", 10, 60, 100, 40);
         var start = slider.Value;
@@ -69,7 +69,7 @@ public sealed class KeyboardFocusTests
     [Fact]
     public void Escape_with_nothing_open_clears_focus_and_tells_the_screen()
     {
-        var ui = new UiFixture();
+        var ui = new UiRig();
         ui.Add<Button>("Button", 10, 10, 100, 40);
         var backs = 0;
         ui.Ui.Cancelled += () => backs++;
@@ -84,7 +84,7 @@ public sealed class KeyboardFocusTests
     [Fact]
     public void A_focused_widget_that_is_hidden_loses_focus()
     {
-        var ui = new UiFixture();
+        var ui = new UiRig();
         var button = ui.Add<Button>("Button", 10, 10, 100, 40);
         ui.Tab();
         Assert.True(button.IsFocused);

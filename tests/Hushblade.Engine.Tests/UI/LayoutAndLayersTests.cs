@@ -14,14 +14,14 @@ public sealed class LayoutAndLayersTests
     [InlineData(2560, 720, 1.41421f)]   // half-way (in octaves) between matching the width and the height
     public void A_canvas_scales_from_the_reference_screen(int width, int height, float scale)
     {
-        var ui = new UiFixture(width, height);
+        var ui = new UiRig(width, height);
         Assert.Equal(scale, ui.Canvas.ScaleFactor, 3);
     }
 
     [Fact]
     public void Anchors_follow_the_parent_and_offsets_scale_with_the_canvas()
     {
-        var ui = new UiFixture(2560, 1440);
+        var ui = new UiRig(2560, 1440);
         var panel = new SceneObject(ui.Host.Engine, "Panel");
         panel.Transform.SetParent(ui.CanvasObject.Transform, false);
         // 300×200 in the top-right corner, 20 units in from both edges.
@@ -67,7 +67,7 @@ public sealed class LayoutAndLayersTests
     [Fact]
     public void A_visible_blocking_overlay_takes_the_input_and_draws_over_everything()
     {
-        var ui = new UiFixture();
+        var ui = new UiRig();
         var button = ui.Add<Button>("B", 100, 100, 200, 50);
         var gui = new SceneObject(ui.Host.Engine, "Gui").AddComponent<GuiUser>();
         var clicks = 0;
@@ -90,7 +90,7 @@ public sealed class LayoutAndLayersTests
     [Fact]
     public void Immediate_mode_calls_draw_only_during_the_gui_pass()
     {
-        var ui = new UiFixture();
+        var ui = new UiRig();
         new SceneObject(ui.Host.Engine, "Gui").AddComponent<GuiUser>();
 
         ui.Host.Step();
@@ -103,7 +103,7 @@ public sealed class LayoutAndLayersTests
     [Fact]
     public void Canvases_draw_in_sort_order_and_their_elements_in_hierarchy_order()
     {
-        var ui = new UiFixture();
+        var ui = new UiRig();
         var top = new SceneObject(ui.Host.Engine, "Top");
         top.AddComponent<Canvas>().SortOrder = 5;
         var topText = new SceneObject(ui.Host.Engine, "TopText");

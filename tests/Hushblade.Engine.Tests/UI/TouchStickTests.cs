@@ -8,9 +8,9 @@ namespace Hushblade.Engine.Tests;
 public sealed class TouchStickTests
 {
     // A 200×200 base at (100,300): centre (200,400), radius 100, the knob travels 79 px (it stays inside the base).
-    private static (UiFixture Ui, TouchStick Stick, InputState Input) Rig()
+    private static (UiRig Ui, TouchStick Stick, InputState Input) Rig()
     {
-        var ui = new UiFixture();
+        var ui = new UiRig();
         var stick = ui.Add<TouchStick>("Stick", 100, 300, 200, 200);
         return (ui, stick, Hushblade.Engine.Input.For(ui.Host.Engine));
     }

@@ -10,7 +10,7 @@ public sealed class ValueWidgetTests
     [Fact]
     public void A_toggle_flips_on_click_and_reports_each_change_once()
     {
-        var ui = new UiFixture();
+        var ui = new UiRig();
         var toggle = ui.Add<Toggle>("T", 10, 10, 200, 40);
         var heard = new List<bool>();
         toggle.OnValueChanged.Add(heard.Add);
@@ -27,7 +27,7 @@ public sealed class ValueWidgetTests
     [Fact]
     public void Toggles_in_a_group_are_on_one_at_a_time_and_the_last_one_stays_on()
     {
-        var ui = new UiFixture();
+        var ui = new UiRig();
         var left = ui.Add<Toggle>("Left", 10, 10, 200, 40);
         var right = ui.Add<Toggle>("Right", 10, 60, 200, 40);
         right.SetIsOnWithoutNotify(false);
@@ -53,7 +53,7 @@ public sealed class ValueWidgetTests
     [InlineData(2f, 4f, 3.4f, 3.4f)]
     public void A_slider_keeps_its_value_between_its_bounds(float min, float max, float set, float expected)
     {
-        var ui = new UiFixture();
+        var ui = new UiRig();
         var slider = ui.Add<Slider>("S", 10, 10, 300, 40);
         slider.MaxValue = max;
         slider.MinValue = min;
@@ -66,7 +66,7 @@ public sealed class ValueWidgetTests
     [Fact]
     public void Dragging_a_slider_follows_the_pointer_along_the_track_and_whole_numbers_round()
     {
-        var ui = new UiFixture();
+        var ui = new UiRig();
         var slider = ui.Add<Slider>("S", 100, 100, 400, 40);
         slider.MaxValue = 10f;
         slider.WholeNumbers = true;
@@ -89,7 +89,7 @@ public sealed class ValueWidgetTests
     [Fact]
     public void A_dropdown_opens_on_click_and_a_click_on_an_entry_chooses_it()
     {
-        var ui = new UiFixture();
+        var ui = new UiRig();
         var dd = ui.Add<Dropdown>("D", 100, 100, 300, 40);
         dd.Options.AddRange(["Full", "Half", "Quarter", "Eighth"]);
         var heard = new List<int>();
@@ -107,7 +107,7 @@ public sealed class ValueWidgetTests
     [Fact]
     public void An_open_dropdown_takes_the_click_before_a_button_under_its_list()
     {
-        var ui = new UiFixture();
+        var ui = new UiRig();
         var dd = ui.Add<Dropdown>("D", 100, 100, 300, 40);
         dd.Options.AddRange(["A", "B", "C"]);
         var under = ui.Add<Button>("Under", 100, 140, 300, 120);
@@ -124,7 +124,7 @@ public sealed class ValueWidgetTests
     [Fact]
     public void A_dropdown_works_from_the_keyboard_and_escape_closes_it_unchanged()
     {
-        var ui = new UiFixture();
+        var ui = new UiRig();
         var dd = ui.Add<Dropdown>("D", 100, 100, 300, 40);
         dd.Options.AddRange(["A", "B", "C"]);
 
@@ -144,7 +144,7 @@ public sealed class ValueWidgetTests
     [Fact]
     public void A_dropdown_value_stays_within_its_entries()
     {
-        var ui = new UiFixture();
+        var ui = new UiRig();
         var dd = ui.Add<Dropdown>("D", 100, 100, 300, 40);
         dd.Options.AddRange(["A", "B"]);
 

@@ -9,9 +9,9 @@ namespace Hushblade.Game.Tests.Kit;
 [Collection("Engine")]
 public sealed class CameraControlTests
 {
-    private static (KitTestWorld World, ThirdPersonCamera Camera) Rig()
+    private static (KitRig World, ThirdPersonCamera Camera) Rig()
     {
-        var w = new KitTestWorld();
+        var w = new KitRig();
         var o = new SceneObject(w.Host.Engine, "Cam");
         var view = o.AddComponent<Camera>();
         view.FieldOfView = 34f;

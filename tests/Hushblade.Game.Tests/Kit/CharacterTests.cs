@@ -15,7 +15,7 @@ public sealed class CharacterTests
     [InlineData(180f, 1f, 0f, -1f, 0f, 0f)] // camera turned round: right is −X
     public void The_player_moves_by_the_axes_relative_to_the_camera(float cameraYaw, float h, float v, float x, float y, float z)
     {
-        var w = new KitTestWorld();
+        var w = new KitRig();
         var cam = new SceneObject(w.Host.Engine, "Cam").AddComponent<ThirdPersonCamera>();
         cam.Yaw = cameraYaw;
         w.Player.View = cam;
@@ -30,7 +30,7 @@ public sealed class CharacterTests
     [InlineData(KeyCode.LeftControl, 1.7f)] // sneak
     public void Walking_running_and_sneaking_have_their_own_pace(int key, float metresPerSecond)
     {
-        var w = new KitTestWorld();
+        var w = new KitRig();
         if (key != 0) w.Input.SetKey(key, true);
         w.Walk(0f, 1f, 2f);
         Assert.Equal(metresPerSecond * 2f, w.Player.Position.Z, 0);
@@ -39,7 +39,7 @@ public sealed class CharacterTests
     [Fact]
     public void A_released_stick_stops_the_player()
     {
-        var w = new KitTestWorld();
+        var w = new KitRig();
         w.Walk(1f, 0f, 0.5f);
         var at = w.Player.Position;
         w.Host.RunFor(1f);
@@ -50,7 +50,7 @@ public sealed class CharacterTests
     [Fact]
     public void The_player_slides_along_a_wall_instead_of_stopping()
     {
-        var w = new KitTestWorld();
+        var w = new KitRig();
         w.Wall(new Vector3(0, 1, 2), new Vector3(20, 2, 1));
         w.Walk(0.7f, 0.7f, 2f);
         Assert.True(w.Player.Position.Z < 1.5f);
@@ -60,7 +60,7 @@ public sealed class CharacterTests
     [Fact]
     public void A_kill_from_behind_is_silent_and_traced()
     {
-        var w = new KitTestWorld();
+        var w = new KitRig();
         var victim = w.Enemy(new Vector3(0, 0, 1.2f), yaw: 0f);      // faces away from the player
         var bystander = w.Enemy(new Vector3(5, 0, 1.2f), yaw: 0f);
         w.Host.Step(2);
@@ -74,7 +74,7 @@ public sealed class CharacterTests
     [Fact]
     public void A_kill_seen_coming_alerts_those_who_hear_it_but_not_those_too_far()
     {
-        var w = new KitTestWorld();
+        var w = new KitRig();
         var victim = w.Enemy(new Vector3(0, 0, 1.2f), yaw: 180f);    // faces the player
         var near = w.Enemy(new Vector3(6, 0, 1.2f), yaw: 0f);
         var far = w.Enemy(new Vector3(30, 0, 1.2f), yaw: 0f);
@@ -89,7 +89,7 @@ public sealed class CharacterTests
     [Fact]
     public void The_on_screen_button_attacks_and_nothing_out_of_reach_dies()
     {
-        var w = new KitTestWorld();
+        var w = new KitRig();
         var far = w.Enemy(new Vector3(0, 0, 4f), yaw: 0f);
         far.SightEnabled = false;
         w.Host.Step(2);
@@ -103,7 +103,7 @@ public sealed class CharacterTests
     [Fact]
     public void A_death_event_runs_each_bound_action_once_even_when_one_throws()
     {
-        var w = new KitTestWorld();
+        var w = new KitRig();
         var victim = w.Enemy(new Vector3(0, 0, 1.2f), yaw: 0f, target: true);
         var calls = new List<string>();
         var faults = w.Host.ExpectFaults<InvalidOperationException>();
@@ -122,7 +122,7 @@ public sealed class CharacterTests
     [Fact]
     public void A_scene_event_binds_a_components_action_by_name()
     {
-        var w = new KitTestWorld();
+        var w = new KitRig();
         var counter = new SceneObject(w.Host.Engine, "Counter").AddComponent<Counter>();
         var e = new SceneEvent("Died");
         Assert.True(e.Bind(counter, nameof(Counter.Count)));
@@ -142,7 +142,7 @@ public sealed class CharacterTests
     [Fact]
     public void Walking_into_a_low_wall_climbs_over_it_with_climb_in_and_out()
     {
-        var w = new KitTestWorld();
+        var w = new KitRig();
         w.Wall(new Vector3(0, 0.55f, 2), new Vector3(3, 1.1f, 1), climbable: true);
         var events = new List<string>();
         w.Player.ClimbIn.Add(() => events.Add($"in {w.Player.IsClimbing}"));
@@ -156,7 +156,7 @@ public sealed class CharacterTests
     [Fact]
     public void A_full_wall_is_not_climbed()
     {
-        var w = new KitTestWorld();
+        var w = new KitRig();
         w.Wall(new Vector3(0, 1.2f, 2), new Vector3(3, 2.4f, 1));
         var climbs = 0;
         w.Player.ClimbIn.Add(() => climbs++);
@@ -168,7 +168,7 @@ public sealed class CharacterTests
     [Fact]
     public void A_low_wall_with_no_room_behind_it_is_not_climbed()
     {
-        var w = new KitTestWorld();
+        var w = new KitRig();
         w.Wall(new Vector3(0, 0.55f, 2), new Vector3(3, 1.1f, 1), climbable: true);
         w.Wall(new Vector3(0, 1.2f, 3), new Vector3(3, 2.4f, 1));
         var climbs = 0;

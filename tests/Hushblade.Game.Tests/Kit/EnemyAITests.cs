@@ -27,7 +27,7 @@ public sealed class EnemyAITests
     [InlineData(0f, -4f, false)]    // behind
     public void The_sight_cone_has_a_range_and_an_angle(float x, float z, bool sees)
     {
-        var w = new KitTestWorld();
+        var w = new KitRig();
         w.Player.Transform.Position = new Vector3(x, 0, z);
         var guard = w.Enemy(Vector3.Zero, yaw: 0f);
         w.Host.Step(2);
@@ -37,7 +37,7 @@ public sealed class EnemyAITests
     [Fact]
     public void A_wall_between_blocks_the_sight()
     {
-        var w = new KitTestWorld();
+        var w = new KitRig();
         w.Player.Transform.Position = new Vector3(0, 0, 6);
         var guard = w.Enemy(Vector3.Zero, yaw: 0f);
         w.Wall(new Vector3(0, 1.2f, 3), new Vector3(4, 2.4f, 0.5f));
@@ -49,7 +49,7 @@ public sealed class EnemyAITests
     [Fact]
     public void Sneaking_hides_the_player_behind_a_crate()
     {
-        var w = new KitTestWorld();
+        var w = new KitRig();
         w.Player.Transform.Position = new Vector3(0, 0, 4);
         var guard = w.Enemy(Vector3.Zero, yaw: 0f);
         w.Wall(new Vector3(0, 0.5f, 3.2f), new Vector3(1.6f, 1f, 1.6f));
@@ -63,7 +63,7 @@ public sealed class EnemyAITests
     [Fact]
     public void The_enemy_knows_the_players_position_for_the_lose_sight_time_after_the_last_sight()
     {
-        var w = new KitTestWorld();
+        var w = new KitRig();
         w.Player.Transform.Position = new Vector3(0, 0, 6);
         var guard = w.Enemy(Vector3.Zero, yaw: 0f);
         guard.ChaseSpeed = 0f; // stays put, so only the clock matters
@@ -78,7 +78,7 @@ public sealed class EnemyAITests
     [Fact]
     public void A_guard_that_knows_chases_and_catches_the_player()
     {
-        var w = new KitTestWorld();
+        var w = new KitRig();
         w.Player.Transform.Position = new Vector3(0, 0, 6);
         var guard = w.Enemy(Vector3.Zero, yaw: 0f);
         Assert.True(w.Host.RunUntil(() => w.Player.IsDead, 5f));
@@ -89,7 +89,7 @@ public sealed class EnemyAITests
     [Fact]
     public void A_target_that_sees_the_player_watches_but_does_not_chase()
     {
-        var w = new KitTestWorld();
+        var w = new KitRig();
         w.Player.Transform.Position = new Vector3(0, 0, 5);
         var target = w.Enemy(Vector3.Zero, yaw: 0f, target: true);
         w.Host.RunFor(3f);
@@ -103,7 +103,7 @@ public sealed class EnemyAITests
     [Fact]
     public void With_sight_switched_off_nobody_knows_and_nobody_catches()
     {
-        var w = new KitTestWorld();
+        var w = new KitRig();
         w.Player.Transform.Position = new Vector3(0, 0, 3);
         var guard = w.Enemy(Vector3.Zero, yaw: 0f);
         guard.SightEnabled = false;
@@ -115,7 +115,7 @@ public sealed class EnemyAITests
     [Fact]
     public void The_target_handling_step_runs_on_every_update_and_a_subclass_runs_first()
     {
-        var w = new KitTestWorld();
+        var w = new KitRig();
         w.Player.Transform.Position = new Vector3(0, 0, 6);
         var guard = w.Enemy<CountingGuard>(Vector3.Zero, yaw: 0f);
         guard.ChaseSpeed = 0f;
@@ -132,7 +132,7 @@ public sealed class EnemyAITests
     [Fact]
     public void A_dead_enemy_still_answers_whether_it_knew_and_stops_updating()
     {
-        var w = new KitTestWorld();
+        var w = new KitRig();
         w.Player.Transform.Position = new Vector3(0, 0, 6);
         var guard = w.Enemy<CountingGuard>(Vector3.Zero, yaw: 0f);
         guard.ChaseSpeed = 0f;
@@ -150,7 +150,7 @@ public sealed class EnemyAITests
     [Fact]
     public void A_guard_walks_its_route_and_round_again()
     {
-        var w = new KitTestWorld();
+        var w = new KitRig();
         w.Player.Transform.Position = new Vector3(50, 0, 50);
         var guard = w.Enemy(Vector3.Zero, yaw: 90f);
         guard.PatrolRoute.Add(new Vector3(4, 0, 0));
@@ -170,7 +170,7 @@ public sealed class EnemyAITests
     [Fact]
     public void A_guard_that_hears_a_fight_goes_to_look_and_then_returns_to_its_post()
     {
-        var w = new KitTestWorld();
+        var w = new KitRig();
         w.Player.Transform.Position = new Vector3(50, 0, 50);
         var guard = w.Enemy(Vector3.Zero, yaw: 0f);
         guard.SightEnabled = false;
@@ -187,7 +187,7 @@ public sealed class EnemyAITests
     public void With_the_levels_grid_a_search_goes_round_a_wall_instead_of_into_it(bool withGrid, bool arrives)
     {
         // A wall from x = -3 to 3 between the guard (south) and the noise (north), open at both ends.
-        var w = new KitTestWorld();
+        var w = new KitRig();
         w.Player.Transform.Position = new Vector3(50, 0, 50);
         var grid = new NavGrid(9, 9, 1f, new Vector3(-4, 0, -4));
         for (var c = 1; c <= 7; c++) grid[c, 4] = NavCell.Wall;

@@ -17,7 +17,7 @@ public sealed class PoseAndCameraTests
     [Fact]
     public void Walking_swings_the_legs_against_each_other_and_standing_keeps_them_straight()
     {
-        var w = new KitTestWorld();
+        var w = new KitRig();
         var rig = w.Player.AddComponent<CharacterRig>();
         rig.Build(CharacterLook.Player, visible: false);
         w.Host.Step(5);
@@ -38,7 +38,7 @@ public sealed class PoseAndCameraTests
     [Fact]
     public void A_death_lays_the_body_down_and_it_stays_down()
     {
-        var w = new KitTestWorld();
+        var w = new KitRig();
         var guard = w.Enemy(new Vector3(0, 0, 5), 0f);
         var rig = guard.AddComponent<CharacterRig>();
         rig.Build(CharacterLook.Guard);
@@ -53,7 +53,7 @@ public sealed class PoseAndCameraTests
     [Fact]
     public void The_camera_follows_behind_and_above_and_orbits_while_dragged_with_the_right_button()
     {
-        var w = new KitTestWorld();
+        var w = new KitRig();
         var cam = new SceneObject(w.Host.Engine, "Cam").AddComponent<ThirdPersonCamera>();
         cam.Target = w.Player.Transform;
         cam.Sharpness = 0f;

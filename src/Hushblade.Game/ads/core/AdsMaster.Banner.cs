@@ -14,6 +14,9 @@ public partial class AdsMaster
     private static WaitSeconds? _waitForNextbanner;
     private static Coroutine? _globalBannerTask;
 
+    // Why the last attempt ended as it did, for the decision log.
+    private static (AdRule Rule, string Text) _bannerWhy;
+
     private static void ResetBannerState()
     {
         activedBannerUnit = null;
@@ -28,7 +31,11 @@ public partial class AdsMaster
 
     private static bool TryShowBanner(string? key, bool fromPendingRequest = false)
     {
-        if (activedBannerUnit is not null && SameKey(activedBannerUnit.key, key)) return false;
+        if (activedBannerUnit is not null && SameKey(activedBannerUnit.key, key))
+        {
+            _bannerWhy = (AdRule.BannerAlreadyUp, AdRuleText.BannerAlreadyUp(key));
+            return false;
+        }
         // Inside the pending request, a banner of another key (put up meanwhile by a direct call) is taken down
         // without cancelling that same request, which would otherwise end on this attempt and never retry.
         if (activedBannerUnit is not null)
@@ -43,10 +50,18 @@ public partial class AdsMaster
             if (provider is null || !provider.IsSupport(AdType.Banner)) continue;
             activedBannerUnit = provider.ShowBanner(key);
             if (activedBannerUnit is null) continue;
+            _bannerWhy = (AdRule.Shown, AdRuleText.Shown(provider.ID));
             Reorder(list, i, config.bannerProfileMode);
             return true;
         }
+        _bannerWhy = (AdRule.NoProvider, AdRuleText.NoProvider(AdType.Banner, key));
         return false;
+    }
+
+    private static void DecideBanner(string entryPoint, string? key, bool shown)
+    {
+        var (rule, text) = _bannerWhy;
+        AdsInspection.Decide(entryPoint, AdType.Banner, key, false, shown ? "true" : "false", rule, text);
     }
 
     private static void ShowBannerPending(string? key)
@@ -70,7 +85,11 @@ public partial class AdsMaster
         for (var attempt = 0; ; attempt++)
         {
             var shown = TryShowBanner(key, fromPendingRequest: true);
-            if (shown || attempt == 0) AdsTrace.Result(AdType.Banner, key, shown);
+            if (shown || attempt == 0)
+            {
+                DecideBanner(nameof(ShowBanner), key, shown);
+                AdsTrace.Result(AdType.Banner, key, shown);
+            }
             if (shown)
             {
                 showBannerSoonTask = null;
@@ -126,7 +145,7 @@ public partial class AdsMaster
             if (IsAnyBannerReady(null))
             {
                 HideActiveBanner();
-                TryShowBanner(null);
+                DecideBanner(nameof(ShowBannerAndForget), null, TryShowBanner(null));
                 yield return _waitForNextbanner;
             }
             else

@@ -27,6 +27,7 @@ public partial class AdsMaster
         if (instance is null)
         {
             NotRunning();
+            AdsInspection.Decide(nameof(ShowBanner), AdType.Banner, key, false, "false", AdRule.NotRunning, AdRuleText.NotRunning);
             return;
         }
         ShowBannerPending(key);
@@ -36,7 +37,15 @@ public partial class AdsMaster
     public static bool ShowBannerIfLoaded(string? key)
     {
         AdsTrace.Request(AdType.Banner, key, false);
-        var shown = instance is null ? NotRunning() : TryShowBanner(key);
+        if (instance is null)
+        {
+            NotRunning();
+            AdsInspection.Decide(nameof(ShowBannerIfLoaded), AdType.Banner, key, false, "false", AdRule.NotRunning, AdRuleText.NotRunning);
+            AdsTrace.Result(AdType.Banner, key, false);
+            return false;
+        }
+        var shown = TryShowBanner(key);
+        DecideBanner(nameof(ShowBannerIfLoaded), key, shown);
         AdsTrace.Result(AdType.Banner, key, shown);
         return shown;
     }
@@ -81,6 +90,7 @@ public partial class AdsMaster
         if (instance is null)
         {
             NotRunning();
+            AdsInspection.Decide(nameof(ShowReward), AdType.Rewarded, null, false, "false", AdRule.NotRunning, AdRuleText.NotRunning);
             AdsTrace.Result(AdType.Rewarded, null, false);
             return false;
         }

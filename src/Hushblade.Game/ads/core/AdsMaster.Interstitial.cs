@@ -32,18 +32,21 @@ public partial class AdsMaster
         if (instance is null)
         {
             Initialize();
-            return NotifyInterstitialEvent(callback, key, ShowAdResult.NoAds);
+            return NotifyInterstitialEvent(callback, key, ShowAdResult.NoAds, isLimited, AdRule.NotRunning, AdRuleText.NotRunning);
         }
         if (isLimited)
         {
             var limit = config.interLimit;
             if (limit.requiredInternet && !NetworkUtil.HasNetworkConnection())
-                return NotifyInterstitialEvent(callback, key, ShowAdResult.NoInternet);
+                return NotifyInterstitialEvent(callback, key, ShowAdResult.NoInternet, isLimited, AdRule.NoInternet, AdRuleText.NoInternet);
             if (limit.enableTimeLimit)
             {
-                if (!EnableInterstitial) return NotifyInterstitialEvent(callback, key, ShowAdResult.SkipByOther);
-                if (TimeUtil.SecondsFrom(LastInterstitialTime) < limit.between2AdsLimited)
-                    return NotifyInterstitialEvent(callback, key, ShowAdResult.SkipByOther);
+                if (!EnableInterstitial)
+                    return NotifyInterstitialEvent(callback, key, ShowAdResult.SkipByOther, isLimited, AdRule.StartDelay, StartDelayText());
+                var since = TimeUtil.SecondsFrom(LastInterstitialTime);
+                if (since < limit.between2AdsLimited)
+                    return NotifyInterstitialEvent(callback, key, ShowAdResult.SkipByOther, isLimited, AdRule.BetweenAds,
+                        AdRuleText.BetweenAds(since, limit.between2AdsLimited));
             }
             if (limit.enableSkip)
             {
@@ -51,13 +54,18 @@ public partial class AdsMaster
                 if (skipInterstitialCount == 0)
                 {
                     skipInterstitialCount = limit.skipStep;
-                    return NotifyInterstitialEvent(callback, key, ShowAdResult.SkipByOther);
+                    return NotifyInterstitialEvent(callback, key, ShowAdResult.SkipByOther, isLimited, AdRule.SkipCounter,
+                        AdRuleText.SkipCounter(0, limit.skipStep));
                 }
             }
         }
         var provider = FindReadyInterstitialProvider(key, out var index);
-        if (provider is null) return NotifyInterstitialEvent(callback, key, ShowAdResult.NoAds);
+        if (provider is null)
+            return NotifyInterstitialEvent(callback, key, ShowAdResult.NoAds, isLimited, AdRule.NoProvider,
+                AdRuleText.NoProvider(AdType.Interstitial, key));
 
+        AdsInspection.Decide(EntryName(isLimited), AdType.Interstitial, key, isLimited, nameof(ShowAdResult.Shown), AdRule.Shown,
+            AdRuleText.Shown(provider.ID));
         if (isLimited)
         {
             LastInterstitialTime = Time.LocalNow;
@@ -72,6 +80,8 @@ public partial class AdsMaster
         provider.ShowInterstitial(key);
         return true;
     }
+
+    private static string EntryName(bool isLimited) => isLimited ? nameof(ShowInterstitial) : nameof(ShowInterstitialForced);
 
     /// <summary>The first adapter of the interstitial list that supports interstitials and has one of the key ready.</summary>
     private static AdProvider? FindReadyInterstitialProvider(string? key, out int index)
@@ -103,8 +113,10 @@ public partial class AdsMaster
     }
 
     /// <summary>Tells a result that is not <see cref="ShowAdResult.Shown"/>: the request's callback, then the event. Always false.</summary>
-    private static bool NotifyInterstitialEvent(InterstitialCallBack? callback, string? key, ShowAdResult result)
+    private static bool NotifyInterstitialEvent(InterstitialCallBack? callback, string? key, ShowAdResult result,
+        bool isLimited, AdRule rule, string why)
     {
+        AdsInspection.Decide(EntryName(isLimited), AdType.Interstitial, key, isLimited, result.ToString(), rule, why);
         AdsTrace.Result(AdType.Interstitial, key, result);
         callback?.Invoke(result);
         OnAllInterstitialsEvent?.Invoke(result);

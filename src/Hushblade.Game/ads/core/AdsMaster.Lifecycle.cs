@@ -13,7 +13,7 @@ public partial class AdsMaster
     {
         ForgetEarlierEngine();
         if (settings is not null) return;
-        var engine = Engine.Current;
+        var engine = GameEngine.Current;
         // The engine's main-thread dispatcher runs from the engine's first frame; nothing to start here.
         var obj = new SceneObject(engine, MediationObjectName);
         _instance = obj.AddComponent<AdsMaster>();
@@ -29,7 +29,7 @@ public partial class AdsMaster
         var loaded = SettingsSource is { } source ? source() : AdsData.LoadBuiltInSettings(SettingsResourceName);
         // Without its asset the mediation still runs, with an empty configuration that lists no network.
         var result = loaded ?? new AdsMasterSetting();
-        var url = RemoteConfigUrlOverride ?? Engine.Current.Services.Find<AppOptions>()?.RemoteConfigUrl;
+        var url = RemoteConfigUrlOverride ?? GameEngine.Current.Services.Find<AppOptions>()?.RemoteConfigUrl;
         if (!string.IsNullOrWhiteSpace(url))
         {
             result.remoteConfigUrl = url;

@@ -20,7 +20,11 @@ public partial class AdsMaster
             var record = AdsData.ReadConfig(cached);
             if (record is not null)
             {
-                if (record.version == DataConfigVersion) remoteConfig = record;
+                if (record.version == DataConfigVersion)
+                {
+                    remoteConfig = record;
+                    AdsInspection.ConfigSource = ConfigSource.CachedRemote;
+                }
                 else Prefs.DeleteKey(KeyRemoteConfigAd);
             }
         }
@@ -46,7 +50,7 @@ public partial class AdsMaster
 
     private static IEnumerator LoadRemoteConfig()
     {
-        var request = HttpText.For(Engine.Current).Get(settings!.remoteConfigUrl);
+        var request = HttpText.For(GameEngine.Current).Get(settings!.remoteConfigUrl);
         yield return Wait.Until(() => request.IsDone);
         if (request.IsNetworkError || request.IsHttpError)
         {
@@ -59,6 +63,7 @@ public partial class AdsMaster
         if (record is { version: DataConfigVersion })
         {
             remoteConfig = record;
+            AdsInspection.ConfigSource = ConfigSource.Downloaded;
             Prefs.SetString(KeyRemoteConfigAd, body);
             Prefs.Save();
             AdsTrace.Remote("accepted", record.version);

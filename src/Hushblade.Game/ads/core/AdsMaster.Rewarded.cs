@@ -14,6 +14,7 @@ public partial class AdsMaster
         {
             var provider = FindProviderById(list[i]);
             if (provider is null || !provider.IsSupport(AdType.Rewarded) || !provider.IsRewardReady) continue;
+            AdsInspection.Decide(nameof(ShowReward), AdType.Rewarded, null, false, "true", AdRule.Shown, AdRuleText.Shown(provider.ID));
             if (settings!.zeroTimeScale) DisableTimeScale();
             MarkWillNotShowAdOnResumed();
             provider.ShowReward();
@@ -21,6 +22,8 @@ public partial class AdsMaster
             Reorder(list, i, config.rewardedProfileMode);
             return true;
         }
+        AdsInspection.Decide(nameof(ShowReward), AdType.Rewarded, null, false, "false", AdRule.NoProvider,
+            AdRuleText.NoProvider(AdType.Rewarded, null));
         AdsTrace.Result(AdType.Rewarded, null, false);
         callback?.Invoke(false);
         return false;

@@ -65,7 +65,7 @@ public partial class AdsMaster : Component
     // instead of the object of an engine that no longer runs. Listeners added meanwhile are kept.
     private static void ForgetEarlierEngine()
     {
-        if (_instance is not null && Engine.CurrentOrNull is { } current && !ReferenceEquals(_instance.Engine, current)) ResetState();
+        if (_instance is not null && GameEngine.CurrentOrNull is { } current && !ReferenceEquals(_instance.Engine, current)) ResetState();
     }
 
     private static void ResetState()
@@ -81,5 +81,6 @@ public partial class AdsMaster : Component
         ResetInterstitialState();
         ResetBannerState();
         ResetRewardedState();
+        AdsInspection.Reset();
     }
 }

@@ -14,7 +14,7 @@ internal static class AdsTrace
     };
 
     // Only when someone listens: the fields would otherwise be boxed for nobody on every query.
-    private static TraceLog? Log => Engine.CurrentOrNull?.Trace is { IsListening: true } trace ? trace : null;
+    private static TraceLog? Log => GameEngine.CurrentOrNull?.Trace is { IsListening: true } trace ? trace : null;
 
     public static void Request(AdType type, string? key, bool limited) =>
         Log?.Emit("ad.request", ("type", TypeName(type)), ("key", key ?? ""), ("limited", limited));
@@ -34,6 +34,9 @@ internal static class AdsTrace
     public static void Call(string operation, string? key) =>
         Log?.Emit("ad.call", ("operation", operation), ("key", key ?? ""), ("result", null));
 
-    public static void Remote(string outcome, int? version, string? reason = null) =>
+    public static void Remote(string outcome, int? version, string? reason = null)
+    {
+        AdsInspection.DownloadOutcome = reason is null ? outcome : $"{outcome} ({reason})";
         Log?.Emit("remote.download", ("outcome", outcome), ("version", version), ("reason", reason));
+    }
 }

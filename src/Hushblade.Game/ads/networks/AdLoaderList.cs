@@ -34,6 +34,13 @@ internal static class AdLoaderList
         var obj = new SceneObject(manager.Engine, adUnit.key ?? "");
         obj.Transform.SetParent(manager.Transform, false);
         var loader = obj.AddComponent<TLoader>();
+        // Show now, from the inspector: this loader goes first among those of its key, so that the mediation's
+        // forced request picks it.
+        loader.Status.ShowNowAction = () =>
+        {
+            if (loaders.Remove(loader)) loaders.Insert(0, loader);
+            AdsInspection.ShowThroughMediation(loader.Status.Type, adUnit.key);
+        };
         loader.Init(adUnit, delay);
         loaders.Add(loader);
     }

@@ -43,4 +43,7 @@ public abstract class AdProvider : Component
     }
 
     public bool IsSupport(AdType adType) => ProvidersConfig.IsSupport(ID, adType);
+
+    /// <summary>Adds the status of each of the adapter's loaders, for the inspector.</summary>
+    internal virtual void CollectLoaders(List<AdLoaderStatus> into) { }
 }

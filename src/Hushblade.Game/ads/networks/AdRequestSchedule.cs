@@ -21,6 +21,9 @@ internal sealed class AdRequestSchedule
     private readonly RequestAfter waitForTimeoutTask;
     private readonly RequestAfter waitForExpiredAdTimeTask;
 
+    // The first-request or resend task last started, so that a request asked for by hand replaces it.
+    private Coroutine? _pending;
+
     /// <summary>Makes the waits for <paramref name="owner"/>, whose tasks call back into its own request and disposal.</summary>
     public AdRequestSchedule(Component owner, Action sendRequest, Action disposeAd, Action<string> trace)
     {
@@ -34,11 +37,35 @@ internal sealed class AdRequestSchedule
         waitForExpiredAdTimeTask = new RequestAfter(this, Wait.Seconds(AtLeastShortest(c.adExpiration)), "expired");
     }
 
+    /// <summary>Game seconds of the pause after a failed request.</summary>
+    public float ResendSeconds => waitForResend.Seconds;
+
+    /// <summary>Game seconds a request may stay unanswered (timed loaders only).</summary>
+    public float TimeoutSeconds => waitForTimeoutTask.Seconds;
+
+    /// <summary>Game seconds a loaded advert may wait unshown (timed loaders only).</summary>
+    public float ExpirySeconds => waitForExpiredAdTimeTask.Seconds;
+
     private static float AtLeastShortest(float seconds) =>
         float.IsFinite(seconds) && seconds > ShortestWait ? seconds : ShortestWait;
 
     /// <summary>Sends the first request after <paramref name="delay"/> scaled seconds, or on the next frame.</summary>
-    public void StartFirstRequest(float delay) => owner.StartCoroutine(SendFirstRequest(delay));
+    public void StartFirstRequest(float delay) => _pending = owner.StartCoroutine(SendFirstRequest(delay));
+
+    /// <summary>
+    /// A request asked for by hand: the pending first request or resend, and the expiry of a loaded advert, are
+    /// dropped, and a request sent now.
+    /// </summary>
+    public void RequestNow()
+    {
+        if (_pending is { IsDone: false } pending) owner.StopCoroutine(pending);
+        _pending = null;
+        waitForExpiredAdTimeTask.Stop();
+        sendRequest();
+    }
+
+    /// <summary>Fires the expiry now, when it runs; false when no loaded advert is waiting for it.</summary>
+    public bool ExpireNow() => waitForExpiredAdTimeTask.FireNow();
 
     /// <summary>
     /// The request of a timed loader: nothing off the supported platforms; otherwise the held advert is disposed and
@@ -66,7 +93,7 @@ internal sealed class AdRequestSchedule
     {
         trace("failed");
         waitForTimeoutTask.Stop();
-        owner.StartCoroutine(TryToResendRequest());
+        _pending = owner.StartCoroutine(TryToResendRequest());
     }
 
     /// <summary>The loaded advert goes on screen: no timer runs until it is closed.</summary>
@@ -94,6 +121,17 @@ internal sealed class AdRequestSchedule
     private sealed class RequestAfter(AdRequestSchedule schedule, WaitSeconds wait, string state)
     {
         private Coroutine? task;
+
+        public float Seconds => wait.Seconds;
+
+        public bool FireNow()
+        {
+            if (task is null) return false;
+            Stop();
+            schedule.trace(state);
+            schedule.sendRequest();
+            return true;
+        }
 
         public void Start()
         {

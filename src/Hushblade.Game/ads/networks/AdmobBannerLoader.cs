@@ -79,7 +79,12 @@ public class AdmobBannerLoader : BannerLoader<AdmobBannerUnit>
 
     private void HandleBannerLoaded(object? sender, EventArgs args) => QueueReport(sender, DidLoadedAdView);
 
-    private void HandleBannerFailedToLoad(object? sender, AdFailedEventArgs args) => QueueReport(sender, DidFailedAdview);
+    // The error text changes nothing here; the inspector shows it.
+    private void HandleBannerFailedToLoad(object? sender, AdFailedEventArgs args) => QueueReport(sender, () =>
+    {
+        Status.NoteError(args.Message);
+        DidFailedAdview();
+    });
 
     private void HandleBannerClosed(object? sender, EventArgs args) { }
 

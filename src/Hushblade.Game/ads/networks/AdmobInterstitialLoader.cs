@@ -40,7 +40,12 @@ public class AdmobInterstitialLoader : InterstitialAdLoader<AdmobInterstitialAdU
 
     private void HandleInterstitialLoaded(object? sender, EventArgs args) => QueueReport(sender, DidLoadedAd);
 
-    private void HandleInterstitialFailedToLoad(object? sender, AdFailedEventArgs args) => QueueReport(sender, DidFailedAd);
+    // The error text changes nothing here; the inspector shows it.
+    private void HandleInterstitialFailedToLoad(object? sender, AdFailedEventArgs args) => QueueReport(sender, () =>
+    {
+        Status.NoteError(args.Message);
+        DidFailedAd();
+    });
 
     private void HandleInterstitialOpened(object? sender, EventArgs args) { }
 

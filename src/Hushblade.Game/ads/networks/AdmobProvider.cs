@@ -49,6 +49,16 @@ public class AdmobProvider : AdProvider
 
     public override void ShowReward() => rewardedManager?.Show(null);
 
+    internal override void CollectLoaders(List<AdLoaderStatus> into)
+    {
+        if (interstitialManager is { IsAlive: true })
+            foreach (var loader in interstitialManager.Loaders) into.Add(loader.Status);
+        if (bannerManager is { IsAlive: true })
+            foreach (var loader in bannerManager.Loaders) into.Add(loader.Status);
+        if (rewardedManager is { IsAlive: true })
+            foreach (var loader in rewardedManager.Loaders) into.Add(loader.Status);
+    }
+
     /// <summary>A new SDK request; registers the test device in debug mode.</summary>
     public static AdRequest CreateAdRequest()
     {

@@ -72,7 +72,12 @@ public class AdmobRewardedLoader : RewardedLoader<AdmobRewardedAdUnit>
 
     private void OnAdLoaded(object? sender, EventArgs args) => QueueReport(DidLoaded);
 
-    private void OnAdFailedToLoad(object? sender, AdFailedEventArgs args) => QueueReport(DidFailedToLoad);
+    // The error text changes nothing here; the inspector shows it.
+    private void OnAdFailedToLoad(object? sender, AdFailedEventArgs args) => QueueReport(() =>
+    {
+        Status.NoteError(args.Message);
+        DidFailedToLoad();
+    });
 
     private void OnAdRewarded(object? sender, AdRewardEventArgs args) => QueueReport(DidCompleted);
 

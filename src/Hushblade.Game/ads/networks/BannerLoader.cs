@@ -22,12 +22,23 @@ public abstract class BannerLoader<T> : Component, IAdUnitLoader<T> where T : Ba
     /// <summary>The ad unit this loader serves.</summary>
     public T AdUnit { get; private set; } = null!;
 
-    protected override void OnCreated() => _schedule = new AdRequestSchedule(this, SendRequest, DisposeAd, Trace);
+    /// <summary>The loader seen from outside, for the inspector.</summary>
+    public AdLoaderStatus Status { get; private set; } = null!;
+
+    protected override void OnCreated()
+    {
+        _schedule = new AdRequestSchedule(this, SendRequest, DisposeAd, Trace);
+        Status = new AdLoaderStatus(this, AdType.Banner, () => AdUnit, () => IsLoaded, null, _schedule.ResendSeconds, null)
+        {
+            LoadNowAction = _schedule.RequestNow,
+        };
+    }
 
     /// <summary>Binds the loader to its unit and schedules the first request after <paramref name="delay"/> scaled seconds.</summary>
     public virtual void Init(T adUnit, float delay = 0)
     {
         AdUnit = adUnit;
+        Status.Waiting(delay);
         _schedule.StartFirstRequest(delay);
     }
 
@@ -80,5 +91,9 @@ public abstract class BannerLoader<T> : Component, IAdUnitLoader<T> where T : Ba
 
     private void DisposeAd() => OnDisposeAd();
 
-    private void Trace(string state) => AdsTrace.Loader(AdType.Banner, AdUnit?.key, state);
+    private void Trace(string state)
+    {
+        Status.Note(state);
+        AdsTrace.Loader(AdType.Banner, AdUnit?.key, state);
+    }
 }

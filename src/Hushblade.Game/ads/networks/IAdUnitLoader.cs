@@ -9,6 +9,9 @@ public interface IAdUnitLoader<T> where T : BaseAdUnit
     /// <summary>An advert of the unit is ready to be shown.</summary>
     bool IsLoaded { get; }
 
+    /// <summary>The loader seen from outside, for the inspector.</summary>
+    AdLoaderStatus Status { get; }
+
     /// <summary>Puts the ready advert on screen; nothing when none is ready.</summary>
     void Show();
 

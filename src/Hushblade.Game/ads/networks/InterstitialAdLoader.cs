@@ -24,12 +24,25 @@ public abstract class InterstitialAdLoader<T> : Component, IAdUnitLoader<T> wher
 
     protected abstract void OnShow();
 
-    protected override void OnCreated() => schedule = new AdRequestSchedule(this, SendRequest, DisposeAd, Trace);
+    /// <summary>The loader seen from outside, for the inspector.</summary>
+    public AdLoaderStatus Status { get; private set; } = null!;
+
+    protected override void OnCreated()
+    {
+        schedule = new AdRequestSchedule(this, SendRequest, DisposeAd, Trace);
+        Status = new AdLoaderStatus(this, AdType.Interstitial, () => AdUnit, () => IsLoaded, schedule.TimeoutSeconds,
+            schedule.ResendSeconds, schedule.ExpirySeconds)
+        {
+            LoadNowAction = schedule.RequestNow,
+            ExpireNowAction = schedule.ExpireNow,
+        };
+    }
 
     /// <summary>Binds the loader to its unit and schedules the first request after <paramref name="delay"/> scaled seconds.</summary>
     public void Init(T adUnit, float delay = 0)
     {
         AdUnit = adUnit;
+        Status.Waiting(delay);
         schedule.StartFirstRequest(delay);
     }
 
@@ -68,5 +81,9 @@ public abstract class InterstitialAdLoader<T> : Component, IAdUnitLoader<T> wher
         OnDisposeAd();
     }
 
-    private void Trace(string state) => AdsTrace.Loader(AdType.Interstitial, AdUnit?.key, state);
+    private void Trace(string state)
+    {
+        Status.Note(state);
+        AdsTrace.Loader(AdType.Interstitial, AdUnit?.key, state);
+    }
 }

@@ -29,9 +29,18 @@ public abstract class RewardedLoader<T> : Component, IAdUnitLoader<T> where T : 
 
     protected abstract void OnDisposeAd();
 
+    /// <summary>The loader seen from outside, for the inspector.</summary>
+    public AdLoaderStatus Status { get; private set; } = null!;
+
     protected override void OnCreated()
     {
         schedule = new AdRequestSchedule(this, SendRequest, DisposeAd, Trace);
+        Status = new AdLoaderStatus(this, AdType.Rewarded, () => AdUnit, () => IsLoaded, schedule.TimeoutSeconds,
+            schedule.ResendSeconds, schedule.ExpirySeconds)
+        {
+            LoadNowAction = schedule.RequestNow,
+            ExpireNowAction = schedule.ExpireNow,
+        };
         OnAwake();
     }
 
@@ -39,6 +48,7 @@ public abstract class RewardedLoader<T> : Component, IAdUnitLoader<T> where T : 
     public void Init(T adUnit, float delay = 0)
     {
         AdUnit = adUnit;
+        Status.Waiting(delay);
         schedule.StartFirstRequest(delay);
     }
 
@@ -80,5 +90,9 @@ public abstract class RewardedLoader<T> : Component, IAdUnitLoader<T> where T : 
     // Unlike the interstitial's, disposing keeps IsLoaded: a loaded video stays ready across re-requests until shown.
     private void DisposeAd() => OnDisposeAd();
 
-    private void Trace(string state) => AdsTrace.Loader(AdType.Rewarded, AdUnit?.key, state);
+    private void Trace(string state)
+    {
+        Status.Note(state);
+        AdsTrace.Loader(AdType.Rewarded, AdUnit?.key, state);
+    }
 }

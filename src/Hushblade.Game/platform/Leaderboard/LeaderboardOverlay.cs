@@ -5,13 +5,11 @@ using Hushblade.Engine.UI;
 
 namespace Hushblade.Platform.Leaderboard;
 
-using Engine = Hushblade.Engine.Engine;
-
 /// <summary>
 /// Draws the leaderboard service over the game: the closable leaderboard screen (Close, Enter or Escape) listing the
 /// best scores, and the short "Signed in" notice after a sign-in.
 /// </summary>
-public sealed class LeaderboardOverlay(LeaderboardService service, Engine engine) : IUiOverlay
+public sealed class LeaderboardOverlay(LeaderboardService service, GameEngine engine) : IUiOverlay
 {
     private static readonly Color Dim = new(0.02f, 0.03f, 0.05f, 0.78f);
     private static readonly Color Card = new(0.10f, 0.12f, 0.16f, 0.98f);

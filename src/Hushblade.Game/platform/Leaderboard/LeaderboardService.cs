@@ -4,8 +4,6 @@ using Hushblade.Engine.UI;
 
 namespace Hushblade.Platform.Leaderboard;
 
-using Engine = Hushblade.Engine.Engine;
-
 /// <summary>
 /// The leaderboard stand-in: a local file of best scores in the data folder. A report is recorded while signed in;
 /// otherwise it starts the sign-in (a short "Signed in" notice) and the score is dropped, as the real service does.
@@ -30,13 +28,13 @@ public sealed class LeaderboardService
     /// </summary>
     public const int Kept = 100;
 
-    private readonly Engine _engine;
+    private readonly GameEngine _engine;
     private readonly string? _path;
     private LeaderboardFile _file;
     private bool _writeFailing;
 
     /// <summary>Opens the leaderboard of an engine's data folder (in memory when it has none).</summary>
-    public LeaderboardService(Engine engine)
+    public LeaderboardService(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         _engine = engine;
@@ -46,7 +44,7 @@ public sealed class LeaderboardService
     }
 
     /// <summary>The running engine's leaderboard.</summary>
-    public static LeaderboardService Current => Engine.Current.Module(static e => new LeaderboardService(e));
+    public static LeaderboardService Current => GameEngine.Current.Module(static e => new LeaderboardService(e));
 
     /// <summary>True once the player has signed in.</summary>
     public bool IsSignedIn => _file.signedIn;

@@ -2,8 +2,6 @@ using Hushblade.Engine;
 
 namespace Hushblade.Platform.Social;
 
-using Engine = Hushblade.Engine.Engine;
-
 /// <summary>
 /// The social SDK stand-in: an initialised query, initialisation that completes on a later frame through the
 /// main-thread dispatcher, and activate-app, which the trace records.
@@ -22,7 +20,7 @@ public static class SocialSdk
     /// <summary>Starts initialisation; <paramref name="onInitComplete"/> runs on the main thread in a following frame.</summary>
     public static void Init(Action? onInitComplete)
     {
-        var engine = Engine.Current;
+        var engine = GameEngine.Current;
         if (_initialized)
         {
             if (onInitComplete is not null) engine.Dispatcher.Enqueue(onInitComplete);
@@ -42,7 +40,7 @@ public static class SocialSdk
     public static void ActivateApp()
     {
         Activations++;
-        Engine.CurrentOrNull?.Trace.Emit("social.activated");
+        GameEngine.CurrentOrNull?.Trace.Emit("social.activated");
     }
 
     /// <summary>True while an initialisation is under way.</summary>

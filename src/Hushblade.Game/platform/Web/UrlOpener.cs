@@ -3,8 +3,6 @@ using Hushblade.Engine;
 
 namespace Hushblade.Platform.Web;
 
-using Engine = Hushblade.Engine.Engine;
-
 /// <summary>
 /// Opens a web page in the desktop's browser. Only absolute http and https addresses are opened, through the desktop's
 /// opener program started with an argument list (never a shell); a headless run records the address in the trace.
@@ -23,7 +21,7 @@ public static class UrlOpener
     /// <summary>Opens <paramref name="url"/>; false when it was refused or could not be opened.</summary>
     public static bool Open(string? url)
     {
-        var engine = Engine.Current;
+        var engine = GameEngine.Current;
         if (!IsOpenable(url, out var uri))
         {
             engine.Trace.Emit("url.refused", ("url", url));
@@ -60,7 +58,7 @@ public static class UrlOpener
 
     // The desktop's opener exits with a non-zero code when it found no program for the address; that arrives later,
     // on another thread, and is handed to the main thread. One still running after the wait has opened something.
-    private static async Task WatchExit(Engine engine, Process process, string address)
+    private static async Task WatchExit(GameEngine engine, Process process, string address)
     {
         using (process)
         {

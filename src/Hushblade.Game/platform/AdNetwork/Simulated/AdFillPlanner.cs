@@ -13,6 +13,14 @@ internal sealed class AdFillPlanner(SimulatedAdOptions options)
     internal const string InvalidRequest = "Invalid request: missing ad unit id";
 
     private readonly RandomSource _random = new(options.Seed);
+    private volatile bool _forcedOffline;
+
+    /// <summary>Every load fails with a network error while set, as after the device lost its internet.</summary>
+    public bool ForcedOffline
+    {
+        get => _forcedOffline;
+        set => _forcedOffline = value;
+    }
 
     public AdFillPlan Plan(string? adUnitId)
     {
@@ -28,7 +36,7 @@ internal sealed class AdFillPlanner(SimulatedAdOptions options)
         }
         var latency = options.MinLatency + ((options.MaxLatency - options.MinLatency) * latencyDraw);
         if (string.IsNullOrWhiteSpace(adUnitId)) return new(latency, null, InvalidRequest);
-        if (options.Offline) return new(latency, null, NetworkError);
+        if (options.Offline || _forcedOffline) return new(latency, null, NetworkError);
         var test = AdTestUnits.IsTestUnit(adUnitId);
         if (test && !options.TestUnitsFollowFillRate) return new(latency, AdCreative.Test, null);
         if (fillDraw < options.FillRate) return new(latency, test ? AdCreative.Test : AdCreative.Catalogue[creative], null);

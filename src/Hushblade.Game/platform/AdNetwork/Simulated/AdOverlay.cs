@@ -4,8 +4,6 @@ using Hushblade.Engine.UI;
 
 namespace Hushblade.Platform.Ads;
 
-using Engine = Hushblade.Engine.Engine;
-
 /// <summary>
 /// What the simulated ad network has on screen: full-screen adverts (one up at a time, the others waiting) and the
 /// visible banners. It runs on real frame time, so that an advert can be closed while the game's time stands still,
@@ -28,7 +26,7 @@ public sealed class AdOverlay
     }
 
     /// <summary>The overlay of the running engine, when the simulated network is installed there.</summary>
-    public static AdOverlay? Running => Engine.CurrentOrNull?.Services.Find<AdOverlay>();
+    public static AdOverlay? Running => GameEngine.CurrentOrNull?.Services.Find<AdOverlay>();
 
     /// <summary>Window size in pixels, for placing banners and the close button.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280f, 720f);

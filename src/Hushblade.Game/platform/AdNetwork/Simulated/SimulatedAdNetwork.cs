@@ -2,8 +2,6 @@ using Hushblade.Engine;
 
 namespace Hushblade.Platform.Ads;
 
-using Engine = Hushblade.Engine.Engine;
-
 /// <summary>
 /// An ad network that stands in for the mobile SDK: each load is answered after a latency drawn from the options, and
 /// fills at the options' rate (the public test units always fill). Every event is raised on a thread-pool thread,
@@ -46,6 +44,13 @@ public sealed class SimulatedAdNetwork : IAdNetwork
     /// <inheritdoc/>
     public IRewardedVideo RewardedVideo { get; }
 
+    /// <summary>While set, every load fails with a network error, as on a device that lost its internet (a switch of the ads inspector).</summary>
+    public bool SimulateOffline
+    {
+        get => Planner.ForcedOffline;
+        set => Planner.ForcedOffline = value;
+    }
+
     internal AdEventQueue Events { get; }
 
     internal AdFillPlanner Planner { get; }
@@ -56,7 +61,7 @@ public sealed class SimulatedAdNetwork : IAdNetwork
     /// while a full-screen advert is up, and its log lines and trace events on the main thread. Without options it
     /// takes the run's command line from the engine's <see cref="AppOptions"/>.
     /// </summary>
-    public static SimulatedAdNetwork Install(Engine engine, SimulatedAdOptions? options = null)
+    public static SimulatedAdNetwork Install(GameEngine engine, SimulatedAdOptions? options = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         options ??= SimulatedAdOptions.FromApp(engine.Services.Find<AppOptions>());
@@ -109,7 +114,7 @@ public sealed class SimulatedAdNetwork : IAdNetwork
     internal void TraceLoad(string type, string unit, string result) =>
         _trace?.Invoke("ad.network", [("type", type), ("unit", unit), ("result", result)]);
 
-    private static void OnMainThread(Engine engine, Action action)
+    private static void OnMainThread(GameEngine engine, Action action)
     {
         if (engine.Dispatcher.IsMainThread) action();
         else engine.Dispatcher.Enqueue(action);

@@ -1,0 +1,54 @@
+using System.Runtime.InteropServices;
+
+namespace Hushblade.Window.Tests;
+
+/// <summary>Real key presses through the X server's test extension (what xdotool uses), held as a player holds them.</summary>
+internal sealed partial class XTestKeyboard : IDisposable
+{
+    private readonly IntPtr _display;
+
+    private XTestKeyboard(IntPtr display) => _display = display;
+
+    /// <summary>A connection to the display, or null when X or its test extension is not there.</summary>
+    public static XTestKeyboard? Open()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        try
+        {
+            var d = XOpenDisplay(IntPtr.Zero);
+            return d == IntPtr.Zero ? null : new XTestKeyboard(d);
+        }
+        catch (DllNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Presses or releases the key of an X key name ("F9", "Escape", "Tab").</summary>
+    public void Key(string name, bool down)
+    {
+        var code = XKeysymToKeycode(_display, XStringToKeysym(name));
+        _ = XTestFakeKeyEvent(_display, code, down ? 1 : 0, 0);
+        _ = XFlush(_display);
+    }
+
+    public void Dispose() => _ = XCloseDisplay(_display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XFlush(IntPtr display);
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nuint XStringToKeysym(string name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial byte XKeysymToKeycode(IntPtr display, nuint keysym);
+
+    [LibraryImport("libXtst.so.6")]
+    private static partial int XTestFakeKeyEvent(IntPtr display, uint keycode, int isPress, ulong delay);
+}
