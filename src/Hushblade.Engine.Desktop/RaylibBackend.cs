@@ -42,6 +42,8 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = (ConfigFlags)0;
         if (_options.Resizable) flags |= ConfigFlags.ResizableWindow;
+        // The screen itself only receives the cameras' images and the UI: multisampling it would be cleared and resolved
+        // each frame for nothing. Edges are smoothed in the camera's own target instead (the "AntiAliasing" setting).
         if (_options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
@@ -101,7 +103,7 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
             GlVersion.OpenGl33 => 45,
             _ => 30,
         };
-        UiSystem.Of(engine).Painter = new RaylibUiPainter(_fonts, _textures);
+        UiSystem.Of(engine).Painter = new RaylibUiPainter(_fonts, _textures, _device);
         var audio = AudioSystem.Of(engine);
         if (_options.Mute) audio.Muted = true;
         else
@@ -144,12 +146,14 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
     public void BeginRender(GameEngine engine)
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        // The screen is cleared by whatever covers it first, or once before the first thing that does not.
+        _device?.BeginFrame();
     }
 
     /// <inheritdoc/>
     public void EndRender(GameEngine engine)
     {
+        _device?.PrepareScreen(); // a frame with nothing on it is black, not what the last one left
         _textures?.Sweep();
         if (_screenshotPath is not null) WriteScreenshot(_screenshotPath);
     }
@@ -160,6 +164,29 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
         Raylib.EndDrawing();
         TrimWhenDue();
     }
+
+    /// <summary>Whether moving renderers are drawn in instanced groups (tests switch it off to compare pictures).</summary>
+    internal bool GroupedDraws
+    {
+        get => _device?.Grouping ?? true;
+        set
+        {
+            if (_device is not null) _device.Grouping = value;
+        }
+    }
+
+    /// <summary>How many times the shadow map's static casters were drawn (cached between changes of light or box).</summary>
+    internal int ShadowStaticRedraws => _device?.Shadow.StaticRedraws ?? 0;
+
+    /// <summary>The side of the light's depth map, in texels.</summary>
+    internal static int ShadowMapSize => ShadowMap.Size;
+
+    /// <summary>World to the light's clip space of the last shadow pass (row vectors).</summary>
+    internal System.Numerics.Matrix4x4 ShadowViewProjection => _device?.Shadow.ViewProjection ?? System.Numerics.Matrix4x4.Identity;
+
+    /// <summary>The light's view and projection of the last shadow pass (row vectors).</summary>
+    internal (System.Numerics.Matrix4x4 View, System.Numerics.Matrix4x4 Projection) ShadowViewAndProjection =>
+        _device?.Shadow.ViewAndProjection ?? (System.Numerics.Matrix4x4.Identity, System.Numerics.Matrix4x4.Identity);
 
     /// <summary>Reads the screen as drawn so far (bottom row first), for tests.</summary>
     public Texture2D? ReadScreen() => _device?.ReadPixels(null);

@@ -70,9 +70,6 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
         var frameTime = new FrameTimeProvider(engine);
         if (FollowsFrameClock(options)) engine.TimeProvider = frameTime;
         engine.Services.Set(options);
-        // The headless device records every draw for tests; a run of the game has no reader for them, and each record
-        // would keep its camera, and with it the finished scene, alive.
-        if (window is null && Rendering.Of(engine).Device is RecordingRenderDevice recorder) recorder.Recording = false;
         if (options.Offline)
         {
             // No network at all: the internet reads as unreachable, and no request leaves the machine.
@@ -110,7 +107,13 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
                     if (error is null) stdout.WriteLine($"Screenshot: {path}");
                 };
             }
-            else if (options.Mute) AudioSystem.Of(engine).Muted = true;
+            else
+            {
+                if (options.Mute) AudioSystem.Of(engine).Muted = true;
+                // Nobody reads the headless device's list of draws in a run of the game; each record would keep its
+                // camera, and with it a finished scene, alive.
+                if (Rendering.Of(engine).Device is RecordingRenderDevice recorder) recorder.Recording = false;
+            }
 
             GameScenes.Register(engine.Scenes);
             Started?.Invoke(engine);

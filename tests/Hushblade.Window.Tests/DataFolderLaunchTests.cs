@@ -6,7 +6,7 @@ namespace Hushblade.Window.Tests;
 
 // Launches the built game as its own process, as a player does, with HOME and XDG_CONFIG_HOME in a temporary folder and
 // no --data-dir: the per-user folder must keep the progress from one launch to the next.
-[Collection("Window")]
+[Collection("Launches")]
 public sealed class DataFolderLaunchTests : IDisposable
 {
     private readonly DirectoryInfo _root = Directory.CreateTempSubdirectory("hushblade-home-");

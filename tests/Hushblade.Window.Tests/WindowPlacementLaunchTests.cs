@@ -8,7 +8,7 @@ namespace Hushblade.Window.Tests;
 // The game as its own process on its own 1920x1080 virtual screen (this process's window is the test fixture's): the
 // window's size and full-screen state last from one launch to the next, and full screen lays the game out for the
 // whole screen, screenshot included.
-[Collection("Window")]
+[Collection("Launches")]
 public sealed class WindowPlacementLaunchTests : IDisposable
 {
     private const int ScreenWidth = 1920, ScreenHeight = 1080;
