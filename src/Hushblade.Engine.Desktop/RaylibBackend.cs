@@ -25,6 +25,7 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
     private bool _disposed;
     private string? _screenshotPath;
     private int _framesSinceSceneEnded = -1;
+    private bool _cursorHeld;
     private FullScreenWindow? _fullScreen;
 
     /// <summary>Opens the window.</summary>
@@ -134,12 +135,24 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
     {
         ArgumentNullException.ThrowIfNull(engine);
         Attach(engine);
+        ApplyCursorLock(DeviceState.For(engine).CursorLockMode);
         _input.Poll(Input.For(engine), UiSystem.Of(engine).Input);
         var screen = Rendering.Of(engine).Screen;
         _fullScreen?.Update(screen);
         if (Raylib.IsWindowResized() || screen.Width != Raylib.GetScreenWidth() || screen.Height != Raylib.GetScreenHeight())
             screen.SetResolution(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _pause.Update(engine, Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
+    }
+
+    // A locked cursor is hidden and held by the window, its motion still read as the mouse axes; the window
+    // keeps no confining mode, so Confined leaves the cursor free.
+    private void ApplyCursorLock(CursorLockMode mode)
+    {
+        var hold = mode == CursorLockMode.Locked;
+        if (hold == _cursorHeld) return;
+        _cursorHeld = hold;
+        if (hold) Raylib.DisableCursor();
+        else Raylib.EnableCursor();
     }
 
     /// <inheritdoc/>
