@@ -19,8 +19,13 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
     private RaylibAudioDevice? _audio;
     private GameEngine? _engine;
     private readonly WindowPause _pause = new();
+    // The second trim after a scene ends: once the old scene's idle pooled temporaries have been released.
+    private const int TrimAgainAfter = RenderTexturePool.IdleFramesBeforeFree + 2;
+
     private bool _disposed;
     private string? _screenshotPath;
+    private int _framesSinceSceneEnded = -1;
+    private bool _cursorHeld;
     private FullScreenWindow? _fullScreen;
 
     /// <summary>Opens the window.</summary>
@@ -109,7 +114,20 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
             else engine.Log.Write("No sound device; playing silently");
         }
         engine.Trace.Emit("audio.device", ("audible", _audio is not null), ("muted", _options.Mute));
+        engine.Scenes.Loaded += OnSceneReplaced;
         engine.Quitting += Dispose;
+    }
+
+    // A scene has replaced the last one, whose objects, render targets and voices were freed with it: their native
+    // memory goes back to the system at the end of this frame, and once more when the pool's idle temporaries of the
+    // old scene have been released too.
+    private void OnSceneReplaced(Scene scene) => _framesSinceSceneEnded = 0;
+
+    private void TrimWhenDue()
+    {
+        if (_framesSinceSceneEnded < 0) return;
+        if (_framesSinceSceneEnded is 0 or TrimAgainAfter) NativeHeap.Trim();
+        _framesSinceSceneEnded = _framesSinceSceneEnded == TrimAgainAfter ? -1 : _framesSinceSceneEnded + 1;
     }
 
     /// <inheritdoc/>
@@ -117,12 +135,24 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
     {
         ArgumentNullException.ThrowIfNull(engine);
         Attach(engine);
+        ApplyCursorLock(DeviceState.For(engine).CursorLockMode);
         _input.Poll(Input.For(engine), UiSystem.Of(engine).Input);
         var screen = Rendering.Of(engine).Screen;
         _fullScreen?.Update(screen);
         if (Raylib.IsWindowResized() || screen.Width != Raylib.GetScreenWidth() || screen.Height != Raylib.GetScreenHeight())
             screen.SetResolution(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _pause.Update(engine, Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
+    }
+
+    // A locked cursor is hidden and held by the window, its motion still read as the mouse axes; the window
+    // keeps no confining mode, so Confined leaves the cursor free.
+    private void ApplyCursorLock(CursorLockMode mode)
+    {
+        var hold = mode == CursorLockMode.Locked;
+        if (hold == _cursorHeld) return;
+        _cursorHeld = hold;
+        if (hold) Raylib.DisableCursor();
+        else Raylib.EnableCursor();
     }
 
     /// <inheritdoc/>
@@ -142,7 +172,11 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
     }
 
     /// <inheritdoc/>
-    public void Present(GameEngine engine) => Raylib.EndDrawing();
+    public void Present(GameEngine engine)
+    {
+        Raylib.EndDrawing();
+        TrimWhenDue();
+    }
 
     /// <summary>Whether moving renderers are drawn in instanced groups (tests switch it off to compare pictures).</summary>
     internal bool GroupedDraws

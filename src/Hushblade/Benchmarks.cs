@@ -13,6 +13,7 @@ internal static class Benchmarks
         "startup-child" => StartupBenchmark.RunGameChild(options, stdout, stderr),
         "render-scale" => RenderScaleBenchmark.Run(options, stdout, stderr),
         "levels" => LevelsBenchmark.Run(options, stdout, stderr),
+        "soak" => SoakBenchmark.Run(options, stdout, stderr),
         _ => AppRunner.UsageError,
     };
 

@@ -99,7 +99,9 @@ internal static class StartupBenchmark
     /// <summary>The game side: runs the start scene for one frame and reports when it was presented.</summary>
     public static int RunGameChild(AppOptions options, TextWriter stdout, TextWriter stderr)
     {
-        var host = new AppHost(new AppOptions { Scene = options.Scene, Frames = 1, Mute = true, DataDirectory = options.DataDirectory }, stdout, stderr)
+        // A folder of the benchmark's own, not the player's: the runs neither wait on a game that is open nor move its window.
+        var data = options.DataDirectory ?? Path.Combine(Path.GetTempPath(), "hushblade-startup-bench");
+        var host = new AppHost(new AppOptions { Scene = options.Scene, Frames = 1, Mute = true, DataDirectory = data }, stdout, stderr)
         {
             FirstFramePresented = () =>
             {

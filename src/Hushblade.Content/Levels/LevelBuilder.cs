@@ -133,6 +133,8 @@ public static class LevelBuilder
             spawners.Add(new SpawnerGroup(sp.Letter, self, candidates, sp.Pick));
         }
 
+        LevelMovers.Build(engine, layout, grid, visuals);
+
         var exits = new List<SceneObject>();
         foreach (var e in layout.Exits)
         {

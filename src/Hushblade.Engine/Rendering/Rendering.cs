@@ -247,15 +247,18 @@ public sealed class Rendering
         effects.AddRange(_effects);
         var finalDestination = camera.TargetTexture;
         RenderTexture source = image;
+        // Intermediates sample as the camera's image does: a point-filtered (render-scaled) image keeps its blocks
+        // through the chain instead of being smoothed by the first effect that reads a copy of it.
+        var intermediate = new RenderTextureDescriptor(image.Width, image.Height, image.Format, 0) { Filter = image.FilterMode };
         for (var i = 0; i < effects.Count; i++)
         {
             var last = i == effects.Count - 1;
             RenderTexture? destination;
             var viaCopy = false;
-            if (!last) destination = Pool.Get(new RenderTextureDescriptor(source.Width, source.Height, source.Format, 0));
+            if (!last) destination = Pool.Get(intermediate with { Width = source.Width, Height = source.Height, ColorFormat = source.Format });
             else if (finalDestination is not null && ReferenceEquals(finalDestination, source))
             {
-                destination = Pool.Get(new RenderTextureDescriptor(source.Width, source.Height, source.Format, 0));
+                destination = Pool.Get(intermediate with { Width = source.Width, Height = source.Height, ColorFormat = source.Format });
                 viaCopy = true;
             }
             else destination = finalDestination;

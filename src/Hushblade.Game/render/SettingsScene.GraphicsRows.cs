@@ -17,7 +17,18 @@ public static partial class SettingsScene
     }
 
     // Rows about the window and the frame rate.
-    private static void DisplayRows(SettingsPage page) => FullScreenRow(page);
+    private static void DisplayRows(SettingsPage page)
+    {
+        FullScreenRow(page);
+        FrameCapRow(page);
+        FrameRateReadoutRow(page);
+    }
+
+    private static void FrameCapRow(SettingsPage page) =>
+        FrameRateSettings.BindCap(page.Row<Toggle>("Frame rate", "Frame Cap Toggle"));
+
+    private static void FrameRateReadoutRow(SettingsPage page) =>
+        FrameRateSettings.BindReadout(page.Row<Toggle>("Frame counter", "Show FPS Toggle"));
 
     private static void FullScreenRow(SettingsPage page) => FullScreenToggle.Bind(page.Row<Toggle>("Full screen", "Full Screen Toggle"));
 
