@@ -229,7 +229,9 @@ public sealed class ThirdPersonCamera : Behaviour
         (Vector3, float, Quaternion) best = default;
         var bestVoid = float.MaxValue;
         var keepout = KeptClear(view);
-        for (var pitch = Math.Clamp(Pitch, -89f, 89f); ; pitch = MathF.Min(MaxPitch, pitch + LiftStep))
+        // No steeper than the player may tilt: a view straight down reads as a map, not as a place.
+        var top = MathF.Max(Pitch, MaxUserPitch);
+        for (var pitch = Math.Clamp(Pitch, -89f, 89f); ; pitch = MathF.Min(top, pitch + LiftStep))
         {
             var rotation = Rotations.Euler(pitch, Yaw, 0f);
             // Inside the overview area, a little in from its edges.
@@ -258,7 +260,7 @@ public sealed class ThirdPersonCamera : Behaviour
             }
             // A steeper view must earn its place: it reads less like a room.
             if (voidShare < bestVoid - 0.02f) (best, bestVoid) = ((centre, distance, rotation), voidShare);
-            if (bestVoid <= 0.01f || pitch >= MaxPitch) return best;
+            if (bestVoid <= 0.01f || pitch >= top) return best;
         }
     }
 
