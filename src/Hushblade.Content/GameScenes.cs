@@ -4,8 +4,8 @@ using Orrin.Vellum2017;
 namespace Hushblade.Content;
 
 /// <summary>
-/// The build list: "Menu" (index 0, where the game starts), "Settings", Level0 to Level34. The showcase, the backend
-/// test scene and the kit's preview scenes ("KitPreview", "KitPreview0" …) stay reachable by name after the game's scenes.
+/// The build list: "Menu" (index 0, where the game starts), "Settings", Level0 to Level34. The showcase, the ads demo, the
+/// backend test scene and the kit's preview scenes ("KitPreview", "KitPreview0" …) stay reachable by name after the game's scenes.
 /// </summary>
 public static class GameScenes
 {
@@ -13,14 +13,21 @@ public static class GameScenes
     public static void Register(SceneManager scenes)
     {
         ArgumentNullException.ThrowIfNull(scenes);
-        scenes.Add(MenuScene.Name, MenuScene.Build);
-        scenes.Add(SettingsScene.Name, SettingsScene.Build);
+        // Every scene of the game carries the stored frame-rate choices (the cap, and the readout when chosen).
+        void Add(string name, Action<Scene> build) => scenes.Add(name, s =>
+        {
+            build(s);
+            FrameRateSettings.Apply(s);
+        });
+        Add(MenuScene.Name, MenuScene.Build);
+        Add(SettingsScene.Name, SettingsScene.Build);
         for (var i = 0; i < LevelLibrary.Count; i++)
         {
             var index = i;
-            scenes.Add(GameMan.LevelName(index), s => LevelScene.Build(s, index));
+            Add(GameMan.LevelName(index), s => LevelScene.Build(s, index));
         }
-        scenes.Add(ShowcaseScene.Name, ShowcaseScene.Build);
+        Add(ShowcaseScene.Name, ShowcaseScene.Build);
+        Add(AdsDemoScene.Name, AdsDemoScene.Build);
         scenes.Add(BackendTestScene.Name, BackendTestScene.Build);
         KitPreview.Register(scenes);
     }

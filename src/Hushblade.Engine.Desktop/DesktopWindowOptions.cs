@@ -18,8 +18,9 @@ public sealed class DesktopWindowOptions
     /// <summary>Whether the user may resize the window.</summary>
     public bool Resizable { get; init; } = true;
 
-    /// <summary>Multisampled edges (costs fill rate on software renderers).</summary>
-    public bool Antialiasing { get; init; } = true;
+    /// <summary>A multisampled screen: only worth it when cameras draw straight onto the screen (costs a clear and a
+    /// resolve of every sample each frame, even when the screen only receives a copy).</summary>
+    public bool Antialiasing { get; init; }
 
     /// <summary>Open no sound device (the engine stays silent with the same voice state).</summary>
     public bool Mute { get; init; }

@@ -20,6 +20,7 @@ internal sealed class FontLibrary : IDisposable
     ];
 
     private readonly Dictionary<int, Font> _sizes = [];
+
     private readonly Lazy<string?> _path;
 
     /// <summary>Starts looking for a font in the background (fontconfig takes a moment); the first use waits for it.</summary>

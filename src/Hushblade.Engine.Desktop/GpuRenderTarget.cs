@@ -15,6 +15,23 @@ internal sealed class GpuRenderTarget
 
     public bool HasDepth { get; init; }
 
+    /// <summary>The multisampled framebuffer scenes are drawn into before <see cref="Resolve"/>, or null.</summary>
+    public (uint Fbo, uint Color, uint Depth)? Multisampled { get; private set; }
+
+    /// <summary>Where a camera draws: the multisampled framebuffer when there is one, else the target itself.</summary>
+    public Raylib_cs.RenderTexture2D DrawTarget => Multisampled is { } ms
+        ? Target with { Id = ms.Fbo }
+        : Target;
+
+    /// <summary>Averages the samples into the sampleable textures (nothing without multisampling).</summary>
+    public void Resolve()
+    {
+        if (Multisampled is { } ms) GlMultisample.Resolve(ms.Fbo, Target.Id, Width, Height, HasDepth);
+    }
+
+    /// <summary>Adds multisampling of <paramref name="samples"/> (2 or more; fewer when the GPU takes fewer).</summary>
+    public void AddMultisampling(int samples) => Multisampled = GlMultisample.Create(Width, Height, samples);
+
     public int Width => Target.Texture.Width;
 
     public int Height => Target.Texture.Height;
@@ -69,6 +86,8 @@ internal sealed class GpuRenderTarget
 
     public void Unload()
     {
+        if (Multisampled is { } ms) GlMultisample.Delete(ms.Fbo, ms.Color, ms.Depth);
+        Multisampled = null;
         // UnloadRenderTexture frees the framebuffer, the colour texture and a depth texture alike.
         Raylib.UnloadRenderTexture(Target);
     }

@@ -19,8 +19,13 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
     private RaylibAudioDevice? _audio;
     private GameEngine? _engine;
     private readonly WindowPause _pause = new();
+    // The second trim after a scene ends: once the old scene's idle pooled temporaries have been released.
+    private const int TrimAgainAfter = RenderTexturePool.IdleFramesBeforeFree + 2;
+
     private bool _disposed;
     private string? _screenshotPath;
+    private int _framesSinceSceneEnded = -1;
+    private bool _cursorHeld;
     private FullScreenWindow? _fullScreen;
 
     /// <summary>Opens the window.</summary>
@@ -38,6 +43,8 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = (ConfigFlags)0;
         if (_options.Resizable) flags |= ConfigFlags.ResizableWindow;
+        // The screen itself only receives the cameras' images and the UI: multisampling it would be cleared and resolved
+        // each frame for nothing. Edges are smoothed in the camera's own target instead (the "AntiAliasing" setting).
         if (_options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
@@ -97,7 +104,7 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
             GlVersion.OpenGl33 => 45,
             _ => 30,
         };
-        UiSystem.Of(engine).Painter = new RaylibUiPainter(_fonts, _textures);
+        UiSystem.Of(engine).Painter = new RaylibUiPainter(_fonts, _textures, _device);
         var audio = AudioSystem.Of(engine);
         if (_options.Mute) audio.Muted = true;
         else
@@ -107,7 +114,20 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
             else engine.Log.Write("No sound device; playing silently");
         }
         engine.Trace.Emit("audio.device", ("audible", _audio is not null), ("muted", _options.Mute));
+        engine.Scenes.Loaded += OnSceneReplaced;
         engine.Quitting += Dispose;
+    }
+
+    // A scene has replaced the last one, whose objects, render targets and voices were freed with it: their native
+    // memory goes back to the system at the end of this frame, and once more when the pool's idle temporaries of the
+    // old scene have been released too.
+    private void OnSceneReplaced(Scene scene) => _framesSinceSceneEnded = 0;
+
+    private void TrimWhenDue()
+    {
+        if (_framesSinceSceneEnded < 0) return;
+        if (_framesSinceSceneEnded is 0 or TrimAgainAfter) NativeHeap.Trim();
+        _framesSinceSceneEnded = _framesSinceSceneEnded == TrimAgainAfter ? -1 : _framesSinceSceneEnded + 1;
     }
 
     /// <inheritdoc/>
@@ -115,6 +135,7 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
     {
         ArgumentNullException.ThrowIfNull(engine);
         Attach(engine);
+        ApplyCursorLock(DeviceState.For(engine).CursorLockMode);
         _input.Poll(Input.For(engine), UiSystem.Of(engine).Input);
         var screen = Rendering.Of(engine).Screen;
         _fullScreen?.Update(screen);
@@ -123,22 +144,62 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
         _pause.Update(engine, Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
     }
 
+    // A locked cursor is hidden and held by the window, its motion still read as the mouse axes; the window
+    // keeps no confining mode, so Confined leaves the cursor free.
+    private void ApplyCursorLock(CursorLockMode mode)
+    {
+        var hold = mode == CursorLockMode.Locked;
+        if (hold == _cursorHeld) return;
+        _cursorHeld = hold;
+        if (hold) Raylib.DisableCursor();
+        else Raylib.EnableCursor();
+    }
+
     /// <inheritdoc/>
     public void BeginRender(GameEngine engine)
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        // The screen is cleared by whatever covers it first, or once before the first thing that does not.
+        _device?.BeginFrame();
     }
 
     /// <inheritdoc/>
     public void EndRender(GameEngine engine)
     {
+        _device?.PrepareScreen(); // a frame with nothing on it is black, not what the last one left
         _textures?.Sweep();
         if (_screenshotPath is not null) WriteScreenshot(_screenshotPath);
     }
 
     /// <inheritdoc/>
-    public void Present(GameEngine engine) => Raylib.EndDrawing();
+    public void Present(GameEngine engine)
+    {
+        Raylib.EndDrawing();
+        TrimWhenDue();
+    }
+
+    /// <summary>Whether moving renderers are drawn in instanced groups (tests switch it off to compare pictures).</summary>
+    internal bool GroupedDraws
+    {
+        get => _device?.Grouping ?? true;
+        set
+        {
+            if (_device is not null) _device.Grouping = value;
+        }
+    }
+
+    /// <summary>How many times the shadow map's static casters were drawn (cached between changes of light or box).</summary>
+    internal int ShadowStaticRedraws => _device?.Shadow.StaticRedraws ?? 0;
+
+    /// <summary>The side of the light's depth map, in texels.</summary>
+    internal static int ShadowMapSize => ShadowMap.Size;
+
+    /// <summary>World to the light's clip space of the last shadow pass (row vectors).</summary>
+    internal System.Numerics.Matrix4x4 ShadowViewProjection => _device?.Shadow.ViewProjection ?? System.Numerics.Matrix4x4.Identity;
+
+    /// <summary>The light's view and projection of the last shadow pass (row vectors).</summary>
+    internal (System.Numerics.Matrix4x4 View, System.Numerics.Matrix4x4 Projection) ShadowViewAndProjection =>
+        _device?.Shadow.ViewAndProjection ?? (System.Numerics.Matrix4x4.Identity, System.Numerics.Matrix4x4.Identity);
 
     /// <summary>Reads the screen as drawn so far (bottom row first), for tests.</summary>
     public Texture2D? ReadScreen() => _device?.ReadPixels(null);

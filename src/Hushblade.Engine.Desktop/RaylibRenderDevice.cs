@@ -18,9 +18,13 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
     private readonly ShaderLibrary _shaders;
     private readonly GpuMeshes _meshes = new();
     private readonly ShadowMap _shadow = new();
+    private readonly HashSet<GpuBatchMesh> _batchMeshes = [];
     private readonly List<MeshRenderer> _ordered = [];
     private readonly StandardLocations _std;
+    private readonly StandardLocations _stdInstanced;
     private readonly GpuProgram _standard;
+    private readonly GpuProgram _instanced;
+    private readonly InstanceGroups _groups = new();
     private readonly GpuProgram _depth;
     private Raylib_cs.Material _material;
     private readonly Raylib_cs.Texture2D _white;
@@ -35,8 +39,45 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
         _depth = shaders.Get("Hidden/ShadowDepth", 0)
             ?? throw new InvalidOperationException("The shadow shader \"Hidden/ShadowDepth\" is missing from the content.");
         _std = new StandardLocations(_standard);
+        _instanced = InstancedProgram("Hidden/StandardInstanced", "Shaders/Hidden/StandardInstanced.vs", "Shaders/Standard.fs");
+        _stdInstanced = new StandardLocations(_instanced);
+        _shadow.InstancedDepth = InstancedProgram("Hidden/ShadowDepthInstanced", "Shaders/Hidden/ShadowDepthInstanced.vs", "Shaders/Hidden/ShadowDepth.fs");
         _material = Raylib.LoadMaterialDefault();
         _white = new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    /// <summary>A program that takes each copy's model matrix as the "instanceTransform" attribute.</summary>
+    private static GpuProgram InstancedProgram(string name, string vs, string fs)
+    {
+        var shader = Raylib.LoadShaderFromMemory(
+            BuiltInResources.Load(vs) ?? throw new InvalidOperationException($"The shader source {vs} is missing from the content."),
+            BuiltInResources.Load(fs) ?? throw new InvalidOperationException($"The shader source {fs} is missing from the content."));
+        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault()) throw new InvalidOperationException($"The shader {name} did not compile.");
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        return new GpuProgram(name, 0, shader);
+    }
+
+    /// <summary>Whether moving renderers are drawn in instanced groups (off: one draw each, to compare pictures).</summary>
+    internal bool Grouping { get; set; } = true;
+
+    /// <summary>The shadow map in use (what a side-by-side benchmark copies).</summary>
+    internal ShadowMap Shadow => _shadow;
+
+    private bool _screenReady;
+
+    /// <summary>A new frame: nothing covers the screen yet.</summary>
+    internal void BeginFrame() => _screenReady = false;
+
+    /// <summary>
+    /// Clears the screen, once a frame, before the first thing drawn on it that does not cover it whole. A camera that
+    /// clears the whole screen and a blit to the screen (an opaque copy over all of it) need no clear of their own.
+    /// </summary>
+    internal void PrepareScreen()
+    {
+        if (_screenReady) return;
+        _screenReady = true;
+        Rlgl.DrawRenderBatchActive();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
     }
 
     /// <summary>Camera draws made so far.</summary>
@@ -50,7 +91,9 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
         ArgumentNullException.ThrowIfNull(texture);
         var d = texture.Descriptor;
         var depth = d.DepthBufferBits > 0 || d.ColorFormat == RenderTextureFormat.Depth;
-        texture.DeviceHandle = GpuRenderTarget.Create(d.Width, d.Height, depth, PixelFormatOf(d.ColorFormat));
+        var target = GpuRenderTarget.Create(d.Width, d.Height, depth, PixelFormatOf(d.ColorFormat));
+        if (d.MsaaSamples > 1) target.AddMultisampling(d.MsaaSamples);
+        texture.DeviceHandle = target;
     }
 
     public void Release(RenderTexture texture)
@@ -76,13 +119,20 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
         ArgumentNullException.ThrowIfNull(draw);
         SceneDraws++;
         var camera = draw.Camera;
-        if (draw.Shadows && draw.Light is not null) _shadow.Render(draw, _meshes, _depth, ref _material);
+        if (draw.Shadows && draw.Light is not null) draw.ShadowDraws = _shadow.Render(draw, this, _meshes, _depth, ref _material, Grouping);
 
         var target = draw.Target?.DeviceHandle as GpuRenderTarget;
         if (draw.Target is not null && target is null) return;
         var (vx, vy, vw, vh) = Viewport(camera, target);
         Rlgl.DrawRenderBatchActive();
-        if (target is not null) Raylib.BeginTextureMode(target.Target);
+        if (target is not null) Raylib.BeginTextureMode(target.DrawTarget);
+        if (target is null)
+        {
+            var whole = camera.ClearFlags == CameraClear.Color && vx == 0 && vy == 0
+                && vw == Raylib.GetRenderWidth() && vh == Raylib.GetRenderHeight();
+            if (whole) _screenReady = true;
+            else PrepareScreen();
+        }
         Rlgl.Viewport(vx, vy, vw, vh);
         Clear(camera, vx, vy, vw, vh, target is null);
 
@@ -99,28 +149,69 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
         Rlgl.SetCullFace(0); // the mirrored view flips winding: outward faces arrive clockwise
         SetLighting(draw);
 
-        Order(draw.Renderers);
-        var depthWrites = true;
-        foreach (var r in _ordered)
+        var viewProjection = view * proj;
+        var draws = 0;
+        var batches = draw.StaticBatches;
+        for (var i = 0; i < batches.Count; i++)
         {
-            // See-through surfaces are tested against depth but do not write it, so overlapping ones all show.
-            var transparent = (r.SharedMaterial?.RenderQueue ?? 2000) > 2500;
-            if (transparent == depthWrites)
-            {
-                depthWrites = !transparent;
-                if (depthWrites) Rlgl.EnableDepthMask();
-                else Rlgl.DisableDepthMask();
-            }
-            DrawRenderer(r, draw);
+            var b = batches[i];
+            if (!Frustum.Intersects(viewProjection, b.Min, b.Max)) continue;
+            draws += DrawBatch(b, draw);
         }
-        if (!depthWrites) Rlgl.EnableDepthMask();
+
+        // Moving renderers of the lit shader go in groups of one mesh and material, one instanced draw each; others
+        // are drawn one by one. Opaque ones first; see-through surfaces are then tested against depth but do not
+        // write it, so overlapping ones all show.
+        Order(draw.Renderers);
+        var firstTransparent = _ordered.Count;
+        _groups.Clear();
+        for (var i = 0; i < _ordered.Count; i++)
+        {
+            var r = _ordered[i];
+            if ((r.SharedMaterial?.RenderQueue ?? 2000) > 2500)
+            {
+                firstTransparent = i;
+                break;
+            }
+            if (Grouping && IsStandard(r.SharedMaterial)) _groups.Add(r, r.SharedMaterial, r.ReceiveShadows, transparent: false);
+            else
+            {
+                DrawRenderer(r, draw);
+                draws++;
+            }
+        }
+        draws += DrawGroups(draw);
+        if (firstTransparent < _ordered.Count)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            _groups.Clear();
+            for (var i = firstTransparent; i < _ordered.Count; i++)
+            {
+                var r = _ordered[i];
+                if (Grouping && IsStandard(r.SharedMaterial)) _groups.Add(r, r.SharedMaterial, r.ReceiveShadows, transparent: true);
+                else
+                {
+                    DrawRenderer(r, draw);
+                    draws++;
+                }
+            }
+            draws += DrawGroups(draw);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+        }
+        draw.Draws = draws;
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedView);
-        if (target is not null) Raylib.EndTextureMode();
+        if (target is not null)
+        {
+            Raylib.EndTextureMode();
+            target.Resolve();
+        }
         else Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
@@ -155,27 +246,44 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
 
     private void SetLighting(CameraDraw draw)
     {
-        var p = _standard;
+        SetLighting(draw, _standard, _std);
+        SetLighting(draw, _instanced, _stdInstanced);
+        _receiving = -1f;
+        _receivingInstanced = -1f;
+        _glowing = -1f;
+        _glowingInstanced = -1f;
+    }
+
+    private void SetLighting(CameraDraw draw, GpuProgram p, StandardLocations locations)
+    {
+        var std = locations;
         var env = draw.Environment;
         var light = draw.Light;
         var dir = light is null ? new Vector3(0f, -1f, 0f) : Vector3.Normalize(light.Direction);
         var lc = light is null ? Vector3.Zero : new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
-        p.Set(_std.LightDirection, dir);
-        p.Set(_std.LightColor, lc);
-        p.Set(_std.Ambient, new Vector3(env.AmbientColor.R, env.AmbientColor.G, env.AmbientColor.B));
-        p.Set(_std.CameraPosition, draw.Camera.Transform.Position);
-        p.Set(_std.FogColor, new Vector3(env.FogColor.R, env.FogColor.G, env.FogColor.B));
-        p.Set(_std.FogDensity, env.Fog ? env.FogDensity : 0f);
+        p.Set(std.LightDirection, dir);
+        p.Set(std.LightColor, lc);
+        p.Set(std.Ambient, new Vector3(env.AmbientColor.R, env.AmbientColor.G, env.AmbientColor.B));
+        p.Set(std.CameraPosition, draw.Camera.Transform.Position);
+        p.Set(std.FogColor, new Vector3(env.FogColor.R, env.FogColor.G, env.FogColor.B));
+        p.Set(std.FogDensity, env.Fog ? env.FogDensity : 0f);
         var shadows = draw.Shadows && light is not null;
-        p.Set(_std.ShadowsOn, shadows ? 1f : 0f);
-        p.Set(_std.ShadowTexel, 1f / ShadowMap.Size);
-        p.Set(_std.LightViewProjection, shadows ? _shadow.ViewProjection : Matrix4x4.Identity);
-        _receiving = -1f;
-        _glowing = -1f;
+        p.Set(std.ShadowsOn, shadows ? 1f : 0f);
+        p.Set(std.ShadowTexel, 1f / ShadowMap.Size);
+        p.Set(std.LightViewProjection, shadows ? _shadow.ViewProjection : Matrix4x4.Identity);
     }
 
     private float _receiving = -1f;
+    private float _receivingInstanced = -1f;
     private float _glowing = -1f;
+    private float _glowingInstanced = -1f;
+
+    /// <summary>A colour channel past 1 (which the byte colour cannot carry) makes the surface partly self-lit.</summary>
+    private static float GlowOf(Material? m)
+    {
+        var c = m?.Color ?? Color.White;
+        return Math.Clamp(MathF.Max(c.R, MathF.Max(c.G, c.B)) - 1f, 0f, 1f);
+    }
 
     private void Order(IReadOnlyList<MeshRenderer> renderers)
     {
@@ -212,9 +320,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
                 _standard.Set(_std.ReceiveShadows, receive);
                 _receiving = receive;
             }
-            // A colour channel past 1 (which the byte colour cannot carry) makes the surface partly self-lit.
-            var c = m?.Color ?? Color.White;
-            var glow = Math.Clamp(MathF.Max(c.R, MathF.Max(c.G, c.B)) - 1f, 0f, 1f);
+            var glow = GlowOf(m);
             if (glow != _glowing)
             {
                 Rlgl.DrawRenderBatchActive();
@@ -225,6 +331,83 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
         else if (m is not null) ApplyParameters(program, m.Parameters, draw.Globals, draw.TextureLimit, bindTextures: false);
         Raylib.DrawMesh(_meshes[r.Mesh], _material, Matrix4x4.Transpose(r.Transform.LocalToWorld));
         MeshDraws++;
+    }
+
+    private static bool IsStandard(Material? m) => m is null || m.Shader.Name == global::Hushblade.Engine.Shader.StandardName;
+
+    private int DrawGroups(CameraDraw draw)
+    {
+        var groups = _groups.Active;
+        for (var i = 0; i < groups.Count; i++)
+        {
+            var g = groups[i];
+            var maps = _material.Maps;
+            maps[0].Color = (g.Material?.Color ?? Color.White).ToRaylib();
+            var main = g.Material?.MainTexture;
+            maps[0].Texture = main is null ? _white : Nonzero(_textures.Get(main, draw.TextureLimit));
+            maps[1].Texture = draw.Shadows && _shadow.Depth.Id != 0 ? _shadow.Depth : _white;
+            _material.Shader = _instanced.Shader;
+            var receive = g.Receive ? 1f : 0f;
+            if (receive != _receivingInstanced)
+            {
+                _instanced.Set(_stdInstanced.ReceiveShadows, receive);
+                _receivingInstanced = receive;
+            }
+            var glow = GlowOf(g.Material);
+            if (glow != _glowingInstanced)
+            {
+                _instanced.Set(_stdInstanced.Glow, glow);
+                _glowingInstanced = glow;
+            }
+            InstanceGroups.Draw(_meshes[g.Mesh], _material, g.Transforms);
+            MeshDraws++;
+        }
+        return groups.Count;
+    }
+
+    /// <summary>The merged GPU mesh of a static batch, made on first use.</summary>
+    internal GpuBatchMesh MeshOf(StaticBatch batch)
+    {
+        if (batch.DeviceHandle is GpuBatchMesh made) return made;
+        made = GpuBatchMesh.Build(batch, _meshes, _batchMeshes);
+        batch.DeviceHandle = made;
+        return made;
+    }
+
+    private int DrawBatch(StaticBatch b, CameraDraw draw)
+    {
+        var m = b.Material;
+        var program = m is null || m.Shader.Name == global::Hushblade.Engine.Shader.StandardName
+            ? _standard
+            : _shaders.Get(m.Shader.Name, 0) ?? _standard;
+        var maps = _material.Maps;
+        maps[0].Color = (m?.Color ?? Color.White).ToRaylib();
+        var main = m?.MainTexture;
+        maps[0].Texture = main is null ? _white : Nonzero(_textures.Get(main, draw.TextureLimit));
+        maps[1].Texture = draw.Shadows && _shadow.Depth.Id != 0 ? _shadow.Depth : _white;
+        _material.Shader = program.Shader;
+        if (ReferenceEquals(program, _standard))
+        {
+            var receive = b.ReceiveShadows ? 1f : 0f;
+            if (receive != _receiving)
+            {
+                Rlgl.DrawRenderBatchActive();
+                _standard.Set(_std.ReceiveShadows, receive);
+                _receiving = receive;
+            }
+            var glow = GlowOf(m);
+            if (glow != _glowing)
+            {
+                Rlgl.DrawRenderBatchActive();
+                _standard.Set(_std.Glow, glow);
+                _glowing = glow;
+            }
+        }
+        else if (m is not null) ApplyParameters(program, m.Parameters, draw.Globals, draw.TextureLimit, bindTextures: false);
+        var meshes = MeshOf(b).Meshes;
+        for (var i = 0; i < meshes.Count; i++) Raylib.DrawMesh(meshes[i], _material, Matrix4x4.Identity);
+        MeshDraws += meshes.Count;
+        return meshes.Count;
     }
 
     private Raylib_cs.Texture2D Nonzero(Raylib_cs.Texture2D t) => t.Id == 0 ? _white : t;
@@ -243,6 +426,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
         var last = pass < 0 ? passes - 1 : pass;
         Rlgl.DrawRenderBatchActive();
         if (target is not null) Raylib.BeginTextureMode(target.Target);
+        else _screenReady = true; // an opaque copy over the whole screen
         var dw = target?.Width ?? Raylib.GetRenderWidth();
         var dh = target?.Height ?? Raylib.GetRenderHeight();
         Rlgl.DisableColorBlend();
@@ -336,6 +520,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
 
     public void Dispose()
     {
+        foreach (var b in _batchMeshes.ToList()) b.Dispose();
         _shadow.Dispose();
         _meshes.Dispose();
     }

@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Hushblade.Engine.Desktop;
 
 /// <summary>Draws the UI with Raylib: rounded panels, TrueType text at its drawn size, textures through the shared cache.</summary>
-internal sealed class RaylibUiPainter(FontLibrary fonts, GpuTextures textures) : IUiPainter
+internal sealed class RaylibUiPainter(FontLibrary fonts, GpuTextures textures, RaylibRenderDevice device) : IUiPainter
 {
     private const float LineGap = 1.15f;
 
@@ -19,6 +19,7 @@ internal sealed class RaylibUiPainter(FontLibrary fonts, GpuTextures textures) :
 
     public void FillRect(Rect rect, Color color, float cornerRadius = 0f)
     {
+        device.PrepareScreen();
         if (rect.Width <= 0f || rect.Height <= 0f) return;
         if (cornerRadius > 0.5f) Raylib.DrawRectangleRounded(R(rect), Roundness(rect, cornerRadius), 8, color.ToRaylib());
         else Raylib.DrawRectangleRec(R(rect), color.ToRaylib());
@@ -26,6 +27,7 @@ internal sealed class RaylibUiPainter(FontLibrary fonts, GpuTextures textures) :
 
     public void OutlineRect(Rect rect, Color color, float thickness = 1f, float cornerRadius = 0f)
     {
+        device.PrepareScreen();
         if (rect.Width <= 0f || rect.Height <= 0f) return;
         if (cornerRadius > 0.5f)
             Raylib.DrawRectangleRoundedLinesEx(R(rect), Roundness(rect, cornerRadius), 8, thickness, color.ToRaylib());
@@ -34,6 +36,7 @@ internal sealed class RaylibUiPainter(FontLibrary fonts, GpuTextures textures) :
 
     public void DrawTexture(Rect rect, Texture texture, Color tint)
     {
+        device.PrepareScreen();
         var gpu = textures.Get(texture, 0);
         if (gpu.Id == 0) return;
         // Both images in memory and rendered targets hold their bottom row first; a negative height draws them upright.
@@ -43,8 +46,10 @@ internal sealed class RaylibUiPainter(FontLibrary fonts, GpuTextures textures) :
 
     public void DrawText(string text, Rect rect, float size, Color color, TextAlignment alignment)
     {
+        device.PrepareScreen();
         if (string.IsNullOrEmpty(text) || size <= 0f) return;
         var font = fonts.Get(size);
+        ShareTexture(font);
         var lines = text.Contains('\n', StringComparison.Ordinal) ? text.Split('\n') : null;
         var lineCount = lines?.Length ?? 1;
         var lineHeight = size * LineGap;
@@ -72,6 +77,20 @@ internal sealed class RaylibUiPainter(FontLibrary fonts, GpuTextures textures) :
             Raylib.DrawTextEx(font, line, new Vector2(MathF.Round(x), MathF.Round(y)), size, 0f, tint);
             y += lineHeight;
         }
+    }
+
+    private uint _shapes;
+
+    /// <summary>
+    /// Panels and outlines are drawn from the white corner Raylib leaves in every font atlas it makes, so that a run of
+    /// panels and labels of one text size is one batch instead of a texture switch at every widget.
+    /// </summary>
+    private void ShareTexture(Font font)
+    {
+        var t = font.Texture;
+        if (t.Id == _shapes || t.Id == 0 || fonts.Path is null || t.Width < 4 || t.Height < 4) return;
+        _shapes = t.Id;
+        Raylib.SetShapesTexture(t, new Rectangle(t.Width - 2, t.Height - 2, 1, 1));
     }
 
     public Vector2 MeasureText(string text, float size)

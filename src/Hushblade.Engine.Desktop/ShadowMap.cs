@@ -5,21 +5,43 @@ namespace Hushblade.Engine.Desktop;
 
 /// <summary>
 /// The directional light's depth map: the shadow casters drawn from the light into a depth texture that the lit shader
-/// compares against. The light's box is fitted around the renderers near the camera.
+/// compares against. The light's box is fitted around the level (or, on a large level, the part ahead of the camera,
+/// moved in whole steps). The static casters' depth is kept in a second map and drawn again only when the light, the
+/// box or the static batches change; each frame copies it and draws the moving casters over it.
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
     public const int Size = 2048;
     private const float MaxRadius = 34f;
+    /// <summary>The step a large level's box moves in, so the cached static depth holds while the camera moves a little.</summary>
+    private const float BoxStep = 4f;
+
+    private GpuRenderTarget? _cache;
+    private bool _cacheValid;
+    private Matrix4x4 _cachedViewProjection;
+    private StaticBatch? _cachedFirst;
+    private int _cachedCount = -1;
+
+    /// <summary>How many times the static casters were drawn (once per change of light, box or batches when cached).</summary>
+    public int StaticRedraws { get; private set; }
 
     private GpuRenderTarget? _target;
+    private readonly List<Matrix4x4>[] _casters = [.. Enumerable.Range(0, Enum.GetValues<PrimitiveMesh>().Length).Select(_ => new List<Matrix4x4>())];
+
+    /// <summary>The depth program taking each copy's model matrix as an attribute (moving casters, one draw per mesh).</summary>
+    public GpuProgram? InstancedDepth { get; set; }
 
     /// <summary>World to the light's clip space (row vectors), valid after <see cref="Render"/>.</summary>
     public Matrix4x4 ViewProjection { get; private set; }
 
+    /// <summary>The light's view and projection (row vectors) of the last render.</summary>
+    public (Matrix4x4 View, Matrix4x4 Projection) ViewAndProjection { get; private set; }
+
     public Raylib_cs.Texture2D Depth => _target?.Depth ?? default;
 
-    public void Render(CameraDraw draw, GpuMeshes meshes, GpuProgram depthProgram, ref Raylib_cs.Material material)
+    /// <summary>Draws the casters into the map; returns the draw calls made.</summary>
+    public int Render(CameraDraw draw, RaylibRenderDevice device, GpuMeshes meshes, GpuProgram depthProgram, ref Raylib_cs.Material material,
+        bool grouping = true)
     {
         _target ??= GpuRenderTarget.Create(Size, Size, depth: true, PixelFormat.UncompressedGrayscale);
         var (center, radius) = Bounds(draw);
@@ -29,31 +51,111 @@ internal sealed class ShadowMap : IDisposable
         var view = Matrix4x4.CreateLookAt(eye, center, up);
         var proj = GlMatrices.Orthographic(radius, radius, 0.05f, radius * 4f);
         ViewProjection = view * proj;
+        ViewAndProjection = (view, proj);
 
-        Raylib.BeginTextureMode(_target.Target);
-        Raylib.ClearBackground(Raylib_cs.Color.White);
-        Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedView = Rlgl.GetMatrixModelview();
+        var batches = draw.StaticShadowBatches;
+        var draws = 0;
+        var cached = GlMultisample.Available && batches.Count > 0;
+        if (cached)
+        {
+            _cache ??= GpuRenderTarget.Create(Size, Size, depth: true, PixelFormat.UncompressedGrayscale);
+            var first = batches[0];
+            if (!_cacheValid || _cachedViewProjection != ViewProjection || !ReferenceEquals(_cachedFirst, first) || _cachedCount != batches.Count)
+            {
+                Begin(_cache, view, proj);
+                material.Shader = depthProgram.Shader;
+                draws += DrawStatic(batches, device, material);
+                End();
+                _cacheValid = true;
+                _cachedViewProjection = ViewProjection;
+                _cachedFirst = first;
+                _cachedCount = batches.Count;
+            }
+            Rlgl.DrawRenderBatchActive();
+            Raylib.BeginTextureMode(_target.Target);
+            GlMultisample.CopyDepth(_cache.Target.Id, _target.Target.Id, Size, Size);
+            BeginCasters(view, proj);
+        }
+        else
+        {
+            Begin(_target, view, proj);
+            material.Shader = depthProgram.Shader;
+            draws += DrawStatic(batches, device, material);
+        }
+        material.Shader = depthProgram.Shader;
+        // Moving casters: every copy of one mesh in one instanced draw.
+        foreach (var list in _casters) list.Clear();
+        var renderers = draw.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (StaticBatcher.CastsShadow(r)) _casters[(int)r.Mesh].Add(Matrix4x4.Transpose(r.Transform.LocalToWorld));
+        }
+        for (var k = 0; k < _casters.Length; k++)
+        {
+            if (_casters[k].Count == 0) continue;
+            if (grouping && InstancedDepth is { } instanced)
+            {
+                material.Shader = instanced.Shader;
+                InstanceGroups.Draw(meshes[(PrimitiveMesh)k], material, _casters[k]);
+                draws++;
+            }
+            else
+            {
+                material.Shader = depthProgram.Shader;
+                foreach (var m in _casters[k]) Raylib.DrawMesh(meshes[(PrimitiveMesh)k], material, m);
+                draws += _casters[k].Count;
+            }
+        }
+        End();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedView);
+        return draws;
+    }
+
+    // Depth only: the colour channel of the map is never read, so it is neither cleared nor written.
+    private static void Begin(GpuRenderTarget target, Matrix4x4 view, Matrix4x4 proj)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginTextureMode(target.Target);
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        BeginCasters(view, proj);
+    }
+
+    private static void BeginCasters(Matrix4x4 view, Matrix4x4 proj)
+    {
+        Rlgl.ColorMask(false, false, false, false);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
         // Drawing back faces only keeps lit faces from shadowing themselves.
         Rlgl.SetCullFace(0);
-        material.Shader = depthProgram.Shader;
-        var renderers = draw.Renderers;
-        for (var i = 0; i < renderers.Count; i++)
-        {
-            var r = renderers[i];
-            // Flat and see-through things cast no hard shadow.
-            if (!r.CastShadows || r.Mesh is PrimitiveMesh.Plane or PrimitiveMesh.Quad || (r.SharedMaterial?.RenderQueue ?? 2000) > 2500) continue;
-            Raylib.DrawMesh(meshes[r.Mesh], material, Matrix4x4.Transpose(r.Transform.LocalToWorld));
-        }
+    }
+
+    private static void End()
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
-        Rlgl.SetMatrixProjection(savedProjection);
-        Rlgl.SetMatrixModelView(savedView);
+        Rlgl.ColorMask(true, true, true, true);
         Raylib.EndTextureMode();
+    }
+
+    private int DrawStatic(IReadOnlyList<StaticBatch> batches, RaylibRenderDevice device, Raylib_cs.Material material)
+    {
+        StaticRedraws++;
+        var draws = 0;
+        for (var i = 0; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            if (!Frustum.Intersects(ViewProjection, b.Min, b.Max)) continue;
+            var merged = device.MeshOf(b).Meshes;
+            for (var k = 0; k < merged.Count; k++) Raylib.DrawMesh(merged[k], material, Matrix4x4.Identity);
+            draws += merged.Count;
+        }
+        return draws;
     }
 
     private static (Vector3 Center, float Radius) Bounds(CameraDraw draw)
@@ -61,9 +163,17 @@ internal sealed class ShadowMap : IDisposable
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         var any = false;
+        // The level's static geometry bounds what moves in it; without any, the renderers themselves do.
+        var batches = draw.StaticBatches;
+        for (var i = 0; i < batches.Count; i++)
+        {
+            min = Vector3.Min(min, batches[i].Min);
+            max = Vector3.Max(max, batches[i].Max);
+            any = true;
+        }
         // Indexed: a foreach over the read-only list would box its enumerator every frame.
         var renderers = draw.Renderers;
-        for (var i = 0; i < renderers.Count; i++)
+        for (var i = 0; i < renderers.Count && !any; i++)
         {
             var r = renderers[i];
             var p = r.Transform.Position;
@@ -71,21 +181,28 @@ internal sealed class ShadowMap : IDisposable
             var ext = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z))) * (r.Mesh == PrimitiveMesh.Plane ? 5f : 1f);
             min = Vector3.Min(min, p - new Vector3(ext));
             max = Vector3.Max(max, p + new Vector3(ext));
-            any = true;
         }
+        any |= renderers.Count > 0;
         var cam = draw.Camera.Transform;
         if (!any) return (cam.Position, 10f);
         var center = (min + max) / 2f;
         var radius = MathF.Max(1f, (max - min).Length() / 2f);
         if (radius <= MaxRadius) return (center, radius);
         // A large level: cover the nearer part of what the camera sees, from just behind it to about twice the radius
-        // ahead, so texels stay small where the player looks.
-        return (cam.Position + cam.Forward * (MaxRadius * 0.7f), MaxRadius);
+        // ahead, so texels stay small where the player looks. The box moves in whole steps (and is a step larger), so
+        // the cached static depth stays valid while the camera moves within one.
+        var ahead = cam.Position + cam.Forward * (MaxRadius * 0.7f);
+        var snapped = new Vector3(MathF.Round(ahead.X / BoxStep), MathF.Round(ahead.Y / BoxStep), MathF.Round(ahead.Z / BoxStep)) * BoxStep;
+        return (snapped, MaxRadius + BoxStep);
     }
 
     public void Dispose()
     {
+        InstancedDepth?.Unload();
+        InstancedDepth = null;
         _target?.Unload();
         _target = null;
+        _cache?.Unload();
+        _cache = null;
     }
 }

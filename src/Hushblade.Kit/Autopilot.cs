@@ -10,7 +10,10 @@ namespace Hushblade.Kit;
 /// </summary>
 public sealed class Autopilot : Behaviour
 {
-    private List<(int Column, int Row)> _path = [];
+    private readonly List<(int Column, int Row)> _path = [];
+    private const int EnemyLookupFrames = 60;
+    private List<EnemyAI>? _enemies;
+    private int _enemiesFresh;
     private int _next;
     private EnemyAI? _goal;
     private (int, int) _goalCell;
@@ -85,7 +88,7 @@ public sealed class Autopilot : Behaviour
             _goal = goal;
             _goalCell = goalCell;
             _repathAt = now + RepathInterval;
-            _path = grid.FindPath(here, grid.NearestWalkable(goal.Position));
+            grid.FindPath(here, grid.NearestWalkable(goal.Position), _path);
             _next = _path.Count > 1 ? 1 : 0;
         }
         if (_path.Count == 0)
@@ -129,11 +132,17 @@ public sealed class Autopilot : Behaviour
 
     private EnemyAI? NearestShownTarget(Player player)
     {
+        // Every enemy of the level, shown or hidden, looked up now and then rather than searched for each frame.
+        if (_enemies is null || --_enemiesFresh <= 0)
+        {
+            _enemies = Engine.FindAllIncludingHidden<EnemyAI>();
+            _enemiesFresh = EnemyLookupFrames;
+        }
         EnemyAI? best = null;
         var bestDistance = float.MaxValue;
-        foreach (var e in Engine.FindAll<EnemyAI>())
+        foreach (var e in _enemies)
         {
-            if (!e.IsTarget || e.IsDead) continue;
+            if (!e.IsTarget || e.IsDead || !e.IsAlive || !e.SceneObject.IsAlive || !e.SceneObject.ActiveInHierarchy) continue;
             var d = Vector3.DistanceSquared(e.Position, player.Position);
             if (d < bestDistance) { best = e; bestDistance = d; }
         }

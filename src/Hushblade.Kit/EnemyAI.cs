@@ -23,7 +23,7 @@ public class EnemyAI : Character
     private float _lookAroundUntil;
     private Vector3 _home;
     private Quaternion _homeRotation;
-    private List<(int Column, int Row)> _route = [];
+    private readonly List<(int Column, int Row)> _route = [];
     private int _routeNext;
     private (int, int) _routeGoal;
     private float _routeAt;
@@ -276,7 +276,7 @@ public class EnemyAI : Character
         {
             _routeGoal = goalCell;
             _routeAt = now + 0.5f;
-            _route = grid.FindPath(here, goalCell, climb: false);
+            grid.FindPath(here, goalCell, _route, climb: false);
             _routeNext = 1;
         }
         while (_routeNext < _route.Count - 1

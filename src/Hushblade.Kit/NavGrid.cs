@@ -105,18 +105,38 @@ public sealed class NavGrid
     public List<(int Column, int Row)> FindPath((int Column, int Row) from, (int Column, int Row) to, bool climb = true)
     {
         var path = new List<(int, int)>();
-        if (!IsWalkable(from.Column, from.Row) || !IsWalkable(to.Column, to.Row)) return path;
-        var cost = new Dictionary<(int, int), float> { [from] = 0f };
-        var came = new Dictionary<(int, int), (int, int)>();
-        var open = new PriorityQueue<(int, int), float>();
+        FindPath(from, to, path, climb);
+        return path;
+    }
+
+    /// <summary>
+    /// As the other FindPath, into a list the caller keeps: guards and the autopilot
+    /// find their way again every half second, and the search's own tables are kept between searches, so a search
+    /// allocates nothing once the tables have grown to the grid.
+    /// </summary>
+    public void FindPath((int Column, int Row) from, (int Column, int Row) to, List<(int Column, int Row)> path, bool climb = true)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        path.Clear();
+        if (!IsWalkable(from.Column, from.Row) || !IsWalkable(to.Column, to.Row)) return;
+        var cost = _cost;
+        var came = _came;
+        var open = _open;
+        cost.Clear();
+        came.Clear();
+        open.Clear();
+        cost[from] = 0f;
         open.Enqueue(from, Heuristic(from, to));
+        Span<(int Column, int Row, float Cost)> moves = stackalloc (int, int, float)[8];
         while (open.TryDequeue(out var cell, out _))
         {
             if (cell == to) break;
             var (c, r) = cell;
             var here = cost[cell];
-            foreach (var m in Moves(c, r, climb))
+            var n = Neighbours(c, r, climb, moves);
+            for (var i = 0; i < n; i++)
             {
+                var m = moves[i];
                 var next = (m.Column, m.Row);
                 var g = here + m.Cost;
                 if (cost.TryGetValue(next, out var known) && known <= g) continue;
@@ -125,14 +145,37 @@ public sealed class NavGrid
                 open.Enqueue(next, g + Heuristic(next, to));
             }
         }
-        if (!cost.ContainsKey(to)) return path;
+        if (!cost.ContainsKey(to)) return;
         for (var cell = to; ; cell = came[cell])
         {
             path.Add(cell);
             if (cell == from) break;
         }
         path.Reverse();
-        return path;
+    }
+
+    private readonly Dictionary<(int, int), float> _cost = [];
+    private readonly Dictionary<(int, int), (int, int)> _came = [];
+    private readonly PriorityQueue<(int, int), float> _open = new();
+
+    // What Moves yields, written into a span instead of an iterator's enumerator.
+    private int Neighbours(int column, int row, bool climb, Span<(int Column, int Row, float Cost)> into)
+    {
+        var n = 0;
+        for (var dr = -1; dr <= 1; dr++)
+            for (var dc = -1; dc <= 1; dc++)
+            {
+                if (dc == 0 && dr == 0) continue;
+                int c = column + dc, r = row + dr;
+                if (dc != 0 && dr != 0)
+                {
+                    if (IsWalkable(c, r) && IsWalkable(column + dc, row) && IsWalkable(column, row + dr)) into[n++] = (c, r, 1.4142f);
+                    continue;
+                }
+                if (IsWalkable(c, r)) into[n++] = (c, r, 1f);
+                else if (climb && this[c, r] == NavCell.Climbable && IsWalkable(c + dc, r + dr)) into[n++] = (c + dc, r + dr, ClimbCost);
+            }
+        return n;
     }
 
     /// <summary>The walkable cell nearest a world point: its own cell, or the closest floor around it.</summary>

@@ -15,7 +15,14 @@ public sealed class SightCone : Behaviour
     private static readonly Color Alert = new(1f, 0.12f, 0.08f, 0.45f);
     private static readonly Color Off = new(0.7f, 0.75f, 0.85f, 0.16f);
 
+    /// <summary>Frames after which the fan is cut again even when the enemy stood still (a door may have opened).</summary>
+    private const int RecheckFrames = 30;
+
     private readonly List<(Transform Strip, MeshRenderer Renderer, Vector3 Direction)> _strips = [];
+    private Vector3 _castFrom = new(float.NaN);
+    private Quaternion _castFacing;
+    private bool _castVisible;
+    private int _sinceCast;
 
     /// <summary>How many strips make the fan.</summary>
     public int Rays { get; set; } = 11;
@@ -59,6 +66,19 @@ public sealed class SightCone : Behaviour
             : Color.Lerp(Calm, Searching, MathF.Ceiling(enemy.Suspicion * 5f) / 5f);
         var material = KitMaterials.Glass(color);
         var eye = enemy.Position + new Vector3(0f, 1.2f, 0f); // where a standing player's chest is
+        // The rays are cast again only when the enemy moved or turned (or now and then, for doors that open).
+        var facing = Transform.Rotation;
+        var recast = visible != _castVisible || eye != _castFrom || facing != _castFacing || ++_sinceCast >= RecheckFrames;
+        if (!recast)
+        {
+            if (visible)
+                foreach (var (_, renderer, _) in _strips) renderer.SharedMaterial = material;
+            return;
+        }
+        _castFrom = eye;
+        _castFacing = facing;
+        _castVisible = visible;
+        _sinceCast = 0;
         foreach (var (strip, renderer, dir) in _strips)
         {
             renderer.Enabled = visible;

@@ -27,7 +27,7 @@ internal sealed class AppCommandLine
     private readonly Option<int?> _adsSeed = new("--ads-seed") { CustomParser = Whole, Description = "Seed of the simulated ad network", HelpName = "N" };
     private readonly Option<bool> _adsInspector = new("--ads-inspector") { Description = "Start with the ads inspector open (F9 opens and closes it)" };
     private readonly Option<string?> _adsReport = new("--ads-report") { Description = "Write a JSON summary of the adverts at exit", HelpName = "FILE" };
-    private readonly Option<string?> _bench = new("--bench") { Description = "Run a benchmark (draw, startup, render-scale) instead of the game", HelpName = "NAME" };
+    private readonly Option<string?> _bench = new("--bench") { Description = "Run a benchmark (draw, startup, render-scale, levels, soak) instead of the game", HelpName = "NAME" };
 
     public AppCommandLine()
     {
@@ -60,7 +60,7 @@ internal sealed class AppCommandLine
             if (Directory.Exists(text)) r.AddError($"--ads-report must name a file, not the folder \"{text}\"");
             else if (folder is not null && !Directory.Exists(folder)) r.AddError($"--ads-report: the folder \"{folder}\" does not exist");
         });
-        _bench.AcceptOnlyFromAmong("draw", "startup", "startup-child", "render-scale");
+        _bench.AcceptOnlyFromAmong("draw", "startup", "startup-child", "render-scale", "levels", "soak");
         foreach (var path in new[] { _screenshot, _trace, _dataDir, _scene, _remoteConfigUrl, _adsReport })
             path.Validators.Add(r =>
             {

@@ -13,6 +13,9 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
     /// <summary>Runs once, after the first frame was presented (the start-up benchmark listens).</summary>
     public Action? FirstFramePresented { get; init; }
 
+    /// <summary>Runs once the engine and the scenes are set up, before the first frame (the soak benchmark listens).</summary>
+    public Action<GameEngine>? Started { get; init; }
+
     public int Run()
     {
         ContentAssets.Register();
@@ -104,9 +107,16 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
                     if (error is null) stdout.WriteLine($"Screenshot: {path}");
                 };
             }
-            else if (options.Mute) AudioSystem.Of(engine).Muted = true;
+            else
+            {
+                if (options.Mute) AudioSystem.Of(engine).Muted = true;
+                // Nobody reads the headless device's list of draws in a run of the game; each record would keep its
+                // camera, and with it a finished scene, alive.
+                if (Rendering.Of(engine).Device is RecordingRenderDevice recorder) recorder.Recording = false;
+            }
 
             GameScenes.Register(engine.Scenes);
+            Started?.Invoke(engine);
             GameScenes.Start(engine, startIndex);
             // Ctrl+C or a polite kill ends the run like closing the window: the frame finishes and the shutdown saves.
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit);

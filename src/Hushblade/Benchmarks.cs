@@ -12,6 +12,8 @@ internal static class Benchmarks
         "startup" => StartupBenchmark.Run(stdout, stderr),
         "startup-child" => StartupBenchmark.RunGameChild(options, stdout, stderr),
         "render-scale" => RenderScaleBenchmark.Run(options, stdout, stderr),
+        "levels" => LevelsBenchmark.Run(options, stdout, stderr),
+        "soak" => SoakBenchmark.Run(options, stdout, stderr),
         _ => AppRunner.UsageError,
     };
 
@@ -22,6 +24,15 @@ internal static class Benchmarks
         var sorted = values.Order().ToList();
         var mid = sorted.Count / 2;
         return sorted.Count % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2.0;
+    }
+
+    /// <summary>The value below which a share <paramref name="q"/> (0..1) of the numbers lie (nearest rank).</summary>
+    public static double Percentile(List<double> values, double q)
+    {
+        if (values.Count == 0) return double.NaN;
+        var sorted = values.Order().ToList();
+        var rank = (int)Math.Ceiling(q * sorted.Count) - 1;
+        return sorted[Math.Clamp(rank, 0, sorted.Count - 1)];
     }
 
     /// <summary>Milliseconds between two timestamps of the system clock.</summary>

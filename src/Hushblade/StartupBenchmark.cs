@@ -6,34 +6,69 @@ namespace Hushblade;
 
 /// <summary>
 /// Start-up: process start to the first presented frame of the game (build index 0) against a bare Raylib-cs window
-/// that presents one cleared frame. Children are started alternately; the medians and their ratio are printed.
+/// that presents one cleared frame, warm and cold, in alternating rounds with the order swapped each round. Warm: each
+/// side keeps its own JIT-profile and shader-cache folders, filled by runs before the measured ones. Cold: every start
+/// gets new empty folders of its own, as the very first launch on a machine does. Prints the medians and the min /
+/// median / max of the per-round ratio.
 /// </summary>
 internal static class StartupBenchmark
 {
     public const string BareChildFlag = "--bench-child-bare";
     private const string Marker = "first-frame";
-    private const int Rounds = 7;
+    private const int Rounds = SideBySide.MinRounds, WarmUps = 2;
 
     public static int Run(TextWriter stdout, TextWriter stderr)
     {
-        var bare = new List<double>();
-        var game = new List<double>();
-        for (var i = 0; i < Rounds; i++)
+        var root = Path.Combine(Path.GetTempPath(), $"hushblade-startup-{Environment.ProcessId}");
+        try
         {
-            bare.Add(Time(Benchmarks.Child(BareChildFlag), stderr));
-            game.Add(Time(Benchmarks.Child("--bench", "startup-child", "--mute"), stderr));
+            foreach (var cold in new[] { false, true })
+            {
+                var warmBare = Path.Combine(root, "warm-bare");
+                var warmGame = Path.Combine(root, "warm-game");
+                var runs = 0;
+                string Folder(string side) => cold ? Path.Combine(root, $"cold-{side}-{runs++}") : side == "bare" ? warmBare : warmGame;
+                double Bare() => Time(WithCaches(Benchmarks.Child(BareChildFlag), Folder("bare")), stderr);
+                double Game()
+                {
+                    var folder = Folder("game");
+                    return Time(WithCaches(Benchmarks.Child("--bench", "startup-child", "--mute", "--data-dir", Path.Combine(folder, "data")), folder), stderr);
+                }
+                if (!cold)
+                    for (var i = 0; i < WarmUps; i++)
+                    {
+                        Bare();
+                        Game();
+                    }
+                var run = new SideBySide().Run(Rounds, () => One(Game()), () => One(Bare()));
+                if (run.Ratios.Count == 0)
+                {
+                    stderr.WriteLine("startup: a child did not present a frame");
+                    return 1;
+                }
+                var b = Benchmarks.Median(run.Second);
+                var g = Benchmarks.Median(run.First);
+                stdout.WriteLine($"startup {(cold ? "cold" : "warm")} to first presented frame, {run.Ratios.Count} alternating rounds: " +
+                    $"bare Raylib-cs window {b:0} ms, game {g:0} ms, ratio {run.RatioSpread} (goal <= {(cold ? "1.50" : "1.20")})");
+            }
+            return 0;
         }
-        bare.RemoveAll(double.IsNaN);
-        game.RemoveAll(double.IsNaN);
-        if (bare.Count == 0 || game.Count == 0)
+        finally
         {
-            stderr.WriteLine("startup: a child did not present a frame");
-            return 1;
+            try { Directory.Delete(root, recursive: true); }
+            catch (IOException) { }
         }
-        var b = Benchmarks.Median(bare);
-        var g = Benchmarks.Median(game);
-        stdout.WriteLine($"startup to first presented frame, median of {Rounds}: bare Raylib-cs window {b:0} ms, game {g:0} ms, ratio {g / b:0.00} (goal <= 1.50)");
-        return 0;
+    }
+
+    private static IReadOnlyList<double> One(double ms) => double.IsNaN(ms) ? [] : [ms];
+
+    // The JIT profile lives under XDG_CACHE_HOME; Mesa's compiled shaders under MESA_SHADER_CACHE_DIR.
+    private static ProcessStartInfo WithCaches(ProcessStartInfo info, string folder)
+    {
+        Directory.CreateDirectory(folder);
+        info.Environment["XDG_CACHE_HOME"] = folder;
+        info.Environment["MESA_SHADER_CACHE_DIR"] = Path.Combine(folder, "mesa");
+        return info;
     }
 
     private static double Time(ProcessStartInfo info, TextWriter stderr)
@@ -64,7 +99,9 @@ internal static class StartupBenchmark
     /// <summary>The game side: runs the start scene for one frame and reports when it was presented.</summary>
     public static int RunGameChild(AppOptions options, TextWriter stdout, TextWriter stderr)
     {
-        var host = new AppHost(new AppOptions { Scene = options.Scene, Frames = 1, Mute = true, DataDirectory = options.DataDirectory }, stdout, stderr)
+        // A folder of the benchmark's own, not the player's: the runs neither wait on a game that is open nor move its window.
+        var data = options.DataDirectory ?? Path.Combine(Path.GetTempPath(), "hushblade-startup-bench");
+        var host = new AppHost(new AppOptions { Scene = options.Scene, Frames = 1, Mute = true, DataDirectory = data }, stdout, stderr)
         {
             FirstFramePresented = () =>
             {
@@ -79,7 +116,7 @@ internal static class StartupBenchmark
     public static int RunBareChild(TextWriter stdout)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(1280, 720, "bare");
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);

@@ -30,7 +30,7 @@ public sealed class AdsInspectorWindowTests(WindowFixture window)
     [Fact]
     public void F9_opens_and_closes_the_inspector_and_its_loader_rows_follow_a_load()
     {
-        using var keys = XTestKeyboard.Open();
+        using var keys = XTestInput.Open();
         var frames = window.Start(scene =>
         {
             var o = scene.Create("Camera");
@@ -88,7 +88,7 @@ public sealed class AdsInspectorWindowTests(WindowFixture window)
         if (presenting) Assert.Equal(before.Luminance(), closed.Luminance(), 0.05f);
     }
 
-    private static void Press(XTestKeyboard keys, Frames frames, string key)
+    private static void Press(XTestInput keys, Frames frames, string key)
     {
         keys.Key(key, down: true);
         frames.Step(3);

@@ -59,6 +59,27 @@ public sealed class RenderScaleWindowTests(WindowFixture window)
     }
 
     [Fact]
+    public void Depth_of_field_over_the_scaled_level_keeps_its_point_filtered_blocks()
+    {
+        var frames = window.Start(s => LevelScene.Build(s, 0), "Level0");
+        Prefs.SetInt("NoADOk", 1);
+        Prefs.SetInt(SettingKeys.DPI, 4);
+        frames.Step(2);
+        foreach (var canvas in frames.Engine.FindAll<Canvas>()) canvas.Enabled = false;
+        // Woken by hand and with no aperture, so that every pixel is the sharp image read through the effect.
+        frames.Engine.FindAll<WinFocus>().Single().Enabled = false;
+        var dof = frames.Engine.FindAll<FastMobileDOF>().Single();
+        dof.Enabled = true;
+        dof.Aperture = 0f;
+        frames.Step(3);
+
+        var picture = frames.Grab();
+        const int blocks = WindowFixture.Width / Block * (WindowFixture.Height / Block);
+        Assert.Equal(blocks, UniformBlocks(picture));
+        Assert.True(DistinctColors(picture) > 20, "the level should show more than a few flat colours");
+    }
+
+    [Fact]
     public void The_same_level_at_step_0_has_edges_inside_the_blocks()
     {
         var picture = LevelPicture(window, 0);

@@ -141,7 +141,7 @@ public sealed class WindowTests(WindowFixture window)
     [Fact]
     public void A_button_clicked_with_the_real_pointer_fires_its_event()
     {
-        using var pointer = XTestPointer.Open();
+        using var pointer = XTestInput.Open();
         var frames = window.Start(BackendTestScene.Build, BackendTestScene.Name);
         if (pointer is null)
         {

@@ -133,6 +133,8 @@ public static class LevelBuilder
             spawners.Add(new SpawnerGroup(sp.Letter, self, candidates, sp.Pick));
         }
 
+        LevelMovers.Build(engine, layout, grid, visuals);
+
         var exits = new List<SceneObject>();
         foreach (var e in layout.Exits)
         {
@@ -169,6 +171,7 @@ public static class LevelBuilder
         var r = floor.AddComponent<MeshRenderer>();
         r.SharedMaterial = KitMaterials.Solid(FloorColor);
         r.CastShadows = false;
+        r.Static = true;
         // A faint checker of rows so distances read from above: one strip per second row.
         for (var row = 1; row < layout.Rows - 1; row += 2)
         {
@@ -182,6 +185,7 @@ public static class LevelBuilder
             var sr = strip.AddComponent<MeshRenderer>();
             sr.SharedMaterial = KitMaterials.Solid(FloorTileColor);
             sr.CastShadows = false;
+            sr.Static = true;
         }
     }
 
@@ -224,12 +228,14 @@ public static class LevelBuilder
         var box = o.AddComponent<BoxCollider>();
         box.Size = size;
         if (!visuals) return o;
+        // Level geometry never moves: it is drawn merged with its neighbours of the same material.
         var body = KitMaterials.Part(o.Transform, "Mesh", mesh, Vector3.Zero,
             mesh == PrimitiveMesh.Cylinder ? size with { Y = size.Y * 0.5f } : size, KitMaterials.Solid(color));
-        _ = body;
+        body.GetComponent<MeshRenderer>()!.Static = true;
         if (top is { } t)
             KitMaterials.Part(o.Transform, "Top", PrimitiveMesh.Cube, new Vector3(0f, size.Y * 0.5f, 0f),
-                new Vector3(size.X + 0.02f, 0.04f, size.Z + 0.02f), KitMaterials.Solid(t), shadows: false);
+                new Vector3(size.X + 0.02f, 0.04f, size.Z + 0.02f), KitMaterials.Solid(t), shadows: false)
+                .GetComponent<MeshRenderer>()!.Static = true;
         return o;
     }
 }

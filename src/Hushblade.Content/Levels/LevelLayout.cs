@@ -45,6 +45,9 @@ public sealed class LevelLayout
     /// <summary>The target spawners, by letter.</summary>
     public List<SpawnerPlacement> Spawners { get; } = [];
 
+    /// <summary>The moving cover: swinging curtains and drifting smoke.</summary>
+    public List<MoverPlacement> Movers { get; } = [];
+
     /// <summary>The exit cells.</summary>
     public List<GridCell> Exits { get; } = [];
 

@@ -9,8 +9,10 @@ namespace Hushblade.Content;
 /// <remarks>
 /// Metadata: <c>title</c>, <c>difficulty</c> (a whole number from 0), <c>hint</c>, <c>light</c> (elevation and heading
 /// in degrees), <c>legend</c> (comma-separated "SYMBOL kind" entries, a symbol may be a letter range "A-Z"; kinds: wall,
-/// climb, crate, pillar, floor, player, exit, guard, target), <c>guard X</c> (<c>route c,r c,r …</c> and/or
-/// <c>face north|east|south|west</c>) and <c>spawner x</c> (<c>pick N</c>, <c>face …</c>). Map coordinates are
+/// climb, crate, pillar, floor, player, exit, guard, target, mover, runner), <c>guard X</c> (<c>route c,r c,r …</c>
+/// and/or <c>face north|east|south|west</c>), <c>spawner x</c> (<c>pick N</c>, <c>face …</c>), <c>mover N</c> (a
+/// curtain swinging between its cell and <c>to c,r</c> at <c>speed S</c> radians a second) and <c>runner N</c> (smoke
+/// drifting north from its cell to <c>to c,r</c>, <c>speed S</c> units a frame, then starting over). Map coordinates are
 /// "column,row" from the top left, both from 0. A guard walks from its start through its route points and back, in
 /// straight free lines along rows and columns. Every letter of a target kind marks one candidate of that letter's
 /// spawner (1 to 4 of them).
@@ -18,13 +20,22 @@ namespace Hushblade.Content;
 public static class LevelParser
 {
     /// <summary>The legend used when a layout has none.</summary>
-    public const string DefaultLegend = "# wall, = climb, + crate, * pillar, . floor, P player, E exit, A-Z guard, a-z target";
+    public const string DefaultLegend =
+        "# wall, = climb, + crate, * pillar, . floor, P player, E exit, A-Z guard, a-z target, 1-4 mover, 5-9 runner";
 
-    private enum Kind { Wall, Climb, Crate, Pillar, Floor, Player, Exit, Guard, Target }
+    /// <summary>A mover's swing in radians a second of game time, when its line names none.</summary>
+    public const float DefaultMoverSpeed = 1.0f;
+
+    /// <summary>A runner's drift in world units a frame, when its line names none.</summary>
+    public const float DefaultRunnerSpeed = 0.03f;
+
+    private enum Kind { Wall, Climb, Crate, Pillar, Floor, Player, Exit, Guard, Target, Mover, Runner }
 
     private sealed record GuardLine(int Line, int Column, List<(GridCell Cell, int Line, int Column)> Route, Facing? Facing);
 
     private sealed record SpawnerLine(int Line, int Column, int? Pick, Facing? Facing);
+
+    private sealed record MoverLine(int Line, int Column, bool Runs, (GridCell Cell, int Column)? To, float? Speed);
 
     /// <summary>Parses a layout; <paramref name="file"/> names it in errors and gives the layout its name.</summary>
     public static LevelLayout Parse(string file, string text)
@@ -38,6 +49,7 @@ public static class LevelParser
         Dictionary<char, Kind>? legend = null;
         var guards = new Dictionary<char, GuardLine>();
         var spawners = new Dictionary<char, SpawnerLine>();
+        var movers = new Dictionary<char, MoverLine>();
         var seenKeys = new HashSet<string>(StringComparer.Ordinal);
         var mapStart = -1;
         for (var i = 0; i < lines.Length; i++)
@@ -89,6 +101,10 @@ public static class LevelParser
                 case "spawner" when parts.Length == 2 && parts[1].Length == 1 && char.IsAsciiLetterLower(parts[1][0]):
                     spawners[parts[1][0]] = ParseSpawner(file, n, line, colon + 1);
                     break;
+                case "mover" or "runner" when parts.Length == 2 && parts[1].Length == 1:
+                    if (movers.ContainsKey(parts[1][0])) throw new LevelFormatException(file, n, 1, $"'{parts[1][0]}' is declared twice");
+                    movers[parts[1][0]] = ParseMover(file, n, line, colon + 1, parts[0] == "runner");
+                    break;
                 default:
                     throw new LevelFormatException(file, n, 1, $"unknown key \"{key}\"");
             }
@@ -127,6 +143,7 @@ public static class LevelParser
         if (light is { } l) (layout.LightPitch, layout.LightYaw) = l;
         var guardCells = new Dictionary<char, (GridCell Cell, int Line, int Column)>();
         var candidates = new SortedDictionary<char, List<GridCell>>();
+        var moverCells = new Dictionary<char, (GridCell Cell, int Line, int Column, bool Runs)>();
         var player = (GridCell?)null;
         for (var r = 0; r < rows.Count; r++)
         {
@@ -161,6 +178,10 @@ public static class LevelParser
                         if (guardCells.ContainsKey(ch)) throw new LevelFormatException(file, ln, c + 1, $"guard {ch} appears twice on the map");
                         guardCells[ch] = (cell, ln, c + 1);
                         break;
+                    case Kind.Mover or Kind.Runner:
+                        if (moverCells.ContainsKey(ch)) throw new LevelFormatException(file, ln, c + 1, $"mover {ch} appears twice on the map");
+                        moverCells[ch] = (cell, ln, c + 1, kind == Kind.Runner);
+                        break;
                     case Kind.Target:
                         if (!candidates.TryGetValue(ch, out var list)) candidates[ch] = list = [];
                         list.Add(cell);
@@ -185,6 +206,25 @@ public static class LevelParser
             if (!guardCells.ContainsKey(letter)) throw new LevelFormatException(file, g.Line, 1, $"guard {letter} is not on the map");
         foreach (var (letter, s) in spawners)
             if (!candidates.ContainsKey(letter)) throw new LevelFormatException(file, s.Line, 1, $"spawner {letter} has no candidate on the map");
+
+        foreach (var (symbol, m) in movers)
+            if (!moverCells.ContainsKey(symbol)) throw new LevelFormatException(file, m.Line, 1, $"{(m.Runs ? "runner" : "mover")} {symbol} is not on the map");
+        foreach (var (symbol, at) in moverCells.OrderBy(p => p.Key))
+        {
+            var name = at.Runs ? "runner" : "mover";
+            if (!movers.TryGetValue(symbol, out var m))
+                throw new LevelFormatException(file, at.Line, at.Column, $"{name} {symbol} has no \"{name} {symbol}: to column,row\" line");
+            if (m.Runs != at.Runs)
+                throw new LevelFormatException(file, m.Line, 1, $"'{symbol}' is a {name} in the legend, not a {(m.Runs ? "runner" : "mover")}");
+            if (m.To is not { } to) throw new LevelFormatException(file, m.Line, m.Column, $"{name} {symbol} needs \"to column,row\"");
+            if (to.Cell == at.Cell || !StraightAndFree(layout, at.Cell, to.Cell))
+                throw new LevelFormatException(file, m.Line, to.Column, $"{name} {symbol} cannot travel straight along the floor from {at.Cell} to {to.Cell}");
+            // Smoke drifts on the world's forward axis, which is north on the map.
+            if (at.Runs && (to.Cell.Column != at.Cell.Column || to.Cell.Row > at.Cell.Row))
+                throw new LevelFormatException(file, m.Line, to.Column, $"runner {symbol} drifts north: its end must be straight above {at.Cell}");
+            layout.Movers.Add(new MoverPlacement(symbol, at.Runs, at.Cell, to.Cell,
+                m.Speed ?? (at.Runs ? DefaultRunnerSpeed : DefaultMoverSpeed)));
+        }
 
         foreach (var (letter, at) in guardCells.OrderBy(p => p.Key))
         {
@@ -316,6 +356,34 @@ public static class LevelParser
             }
         }
         return new SpawnerLine(line, tokens.Count > 0 ? tokens[0].Column : start + 1, pick, facing);
+    }
+
+    private static MoverLine ParseMover(string file, int line, string text, int start, bool runs)
+    {
+        (GridCell, int)? to = null;
+        float? speed = null;
+        var tokens = Tokens(text, start);
+        for (var i = 0; i < tokens.Count; i++)
+        {
+            var (word, col) = tokens[i];
+            switch (word)
+            {
+                case "to":
+                    if (i + 1 >= tokens.Count) throw new LevelFormatException(file, line, col, "\"to\" needs a \"column,row\" point");
+                    i++;
+                    to = (ParseCell(file, line, tokens[i]), tokens[i].Column);
+                    break;
+                case "speed":
+                    if (i + 1 >= tokens.Count || !TryFloat(tokens[i + 1].Text, out var v) || v <= 0f || v > 10f)
+                        throw new LevelFormatException(file, line, col, "\"speed\" needs a number above 0 and at most 10");
+                    speed = v;
+                    i++;
+                    break;
+                default:
+                    throw new LevelFormatException(file, line, col, $"expected \"to\" or \"speed\", found \"{word}\"");
+            }
+        }
+        return new MoverLine(line, tokens.Count > 0 ? tokens[0].Column : start + 1, runs, to, speed);
     }
 
     private static Facing ParseFacing(string file, int line, List<(string Text, int Column)> tokens, ref int i)

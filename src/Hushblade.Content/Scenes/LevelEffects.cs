@@ -32,6 +32,13 @@ internal static class LevelEffects
         var dof = cameraObject.AddComponent<FastMobileDOF>();
         dof.material = new Material(DepthOfFieldShader) { Name = "Win focus" };
         dof.Enabled = false;
-        scene.Create("Win Focus").Attach(new WinFocus { Panel = hud.ComCard, Effect = dof, Subject = level.Player.Transform });
+        scene.Create("Win Focus").Attach(new WinFocus
+        {
+            Panel = hud.ComCard,
+            PausePanel = hud.Pause,
+            Effect = dof,
+            Subject = level.Player.Transform,
+        });
+        PauseFocus.Attach(scene, hud.Pause, level.Player.Transform);
     }
 }

@@ -84,6 +84,7 @@ public static class LevelScene
             () => settingGame?.ApplyStoredStep());
         pause.SettingsClosed = () => settingGame?.ApplyStoredStep();
         LevelEffects.Attach(scene, level, hud);
+        TutorialTips.Attach(scene, index, hud.AllCon.Transform);
         var enemies = level.Enemies.ToList();
         hud.Gauge.Attach(new SuspicionGauge { Enemies = enemies });
         if (level.Camera.SceneObject.GetComponent<Camera>() is { } view)

@@ -11,7 +11,8 @@ namespace Hushblade.Content;
 /// <summary>
 /// The showcase: the game's figures on a row of plinths, seen through the orbit camera. Drag to orbit, scroll to
 /// zoom, 1 and 2 for the previous and next plinth, drag with the right button to turn the sun, Escape for the menu.
-/// The camera renders through the render-scale layer, which a frame-time watchdog drives; the rate shows top right.
+/// The camera renders through the render-scale layer, which a frame-time watchdog drives (the rate shows top right)
+/// and whose target follows the window's shape; a fast orbit smears in motion blur.
 /// </summary>
 public static class ShowcaseScene
 {
@@ -20,6 +21,15 @@ public static class ShowcaseScene
 
     private const float Spacing = 1.6f;
     private const float FigureScale = 0.3f;
+
+    /// <summary>
+    /// The camera's distance from the pivot at the nearest zoom: far enough that the largest exhibit (the wall) still
+    /// leaves background around it, in a tall window as in a wide one.
+    /// </summary>
+    public const float NearestZoom = -0.55f;
+
+    /// <summary>Shader of the motion blur that smears the view while the viewer drags the orbit round.</summary>
+    public const string MotionBlurShader = "Hidden/FastMotionBlur";
 
     private static readonly (string Title, string Line)[] Exhibits =
     [
@@ -77,6 +87,10 @@ public static class ShowcaseScene
         cameraObject.AddComponent<Vellum>();
         var watchdog = cameraObject.AddComponent<FpsWatchdog>();
         watchdog.Fps = 30;
+        // The camera's own field of view, applied again whenever the window changes shape: the target follows the
+        // window, so a resized showcase is not stretched.
+        cameraObject.Attach(new Fov { fov = camera.FieldOfView, checkFov = true });
+        cameraObject.AddComponent<FastMotionBlur>().motionBlurMaterial = new Material(MotionBlurShader) { Name = "Orbit blur" };
 
         var canvas = UiKit.Canvas(scene, "Showcase UI").Transform;
         var labels = new List<Transform?>();
@@ -95,8 +109,13 @@ public static class ShowcaseScene
         controller.SlotObjects = slots;
         controller.TextObjects = labels;
         controller.currentSlot = 2;
+        controller.maxZoomVal = NearestZoom;
 
-        scene.Create("Back").AddComponent<BackOnEscape>().scene = MenuScene.Name;
+        var back = scene.Create("Back");
+        back.AddComponent<BackOnEscape>().scene = MenuScene.Name;
+        // Nothing here is clicked: the pointer only orbits, so it is held by the window and a drag never runs out of
+        // screen. Leaving the scene frees it again.
+        back.AddComponent<LOCK>();
     }
 
     private static void Exhibit(Scene scene, Transform slot, int index)

@@ -5,7 +5,8 @@ namespace Hushblade.Content;
 
 /// <summary>
 /// Wakes the camera's depth of field once the win panel shows: focused on the player, easing in over
-/// <see cref="EaseSeconds"/> of real time (game time may be slowed or stopped behind the panel).
+/// <see cref="EaseSeconds"/> of real time (game time may be slowed or stopped behind the panel). While the pause
+/// screen shows, the effect is awake too, focused where the pause screen's slider says.
 /// </summary>
 public sealed class WinFocus : Behaviour
 {
@@ -26,9 +27,19 @@ public sealed class WinFocus : Behaviour
     /// <summary>Seconds of real time from sharp to the full aperture.</summary>
     public float EaseSeconds { get; set; } = 1.2f;
 
+    /// <summary>The pause screen: while it shows, the effect is awake at <see cref="Aperture"/> and its focus is the player's choice.</summary>
+    public SceneObject? PausePanel { get; set; }
+
     /// <inheritdoc/>
     protected override void OnAfterFrame()
     {
+        if (Effect is not null && Panel is not { ActiveInHierarchy: true } && PausePanel is { ActiveInHierarchy: true })
+        {
+            _shownFor = 0f;
+            Effect.Enabled = true;
+            Effect.Aperture = Aperture;
+            return;
+        }
         if (Effect is null || Panel is not { ActiveInHierarchy: true })
         {
             _shownFor = 0f;

@@ -7,9 +7,9 @@ namespace Hushblade.Engine;
 
 /// <summary>
 /// Records to and from JSON text with the house rules: fields included, members matched by exact name, enums as
-/// integers, missing members keep their defaults, unknown members ignored, depth at most 64, private fields marked
-/// <c>[JsonInclude]</c> included (see <see cref="TypeInfo{T}"/>). A text that is not a readable record yields null, never
-/// an exception.
+/// integers, whole numbers read also when written with a decimal point (<c>8.0</c>), missing members keep their
+/// defaults, unknown members ignored, depth at most 64, private fields marked <c>[JsonInclude]</c> included
+/// (see <see cref="TypeInfo{T}"/>). A text that is not a readable record yields null, never an exception.
 /// </summary>
 public static class JsonRecords
 {
@@ -30,6 +30,7 @@ public static class JsonRecords
         ReadCommentHandling = JsonCommentHandling.Disallow,
         AllowTrailingCommas = false,
         MaxDepth = MaxDepth,
+        Converters = { new WholeNumberConverter() },
     };
 
     /// <summary>

@@ -4,6 +4,8 @@ namespace Hushblade.Engine;
 public sealed class CameraDraw
 {
     internal readonly List<MeshRenderer> RendererList = [];
+    internal readonly List<StaticBatch> BatchList = [];
+    internal readonly List<StaticBatch> ShadowBatchList = [];
 
     /// <summary>The camera (its matrices, clear colour and rect).</summary>
     public Camera Camera { get; internal set; } = null!;
@@ -17,8 +19,20 @@ public sealed class CameraDraw
     /// <summary>Height of the area drawn, in pixels.</summary>
     public int PixelHeight { get; internal set; }
 
-    /// <summary>Enabled renderers on active objects, in creation order.</summary>
+    /// <summary>Enabled renderers on active objects that are not merged into a static batch, in creation order.</summary>
     public IReadOnlyList<MeshRenderer> Renderers => RendererList;
+
+    /// <summary>The merged static renderers drawn on screen (the device culls them by their boxes).</summary>
+    public IReadOnlyList<StaticBatch> StaticBatches => BatchList;
+
+    /// <summary>The merged static shadow casters, drawn into the shadow map only.</summary>
+    public IReadOnlyList<StaticBatch> StaticShadowBatches => ShadowBatchList;
+
+    /// <summary>Set by the device: the draw calls this camera made on its target.</summary>
+    public int Draws { get; set; }
+
+    /// <summary>Set by the device: the draw calls this camera made into the shadow map.</summary>
+    public int ShadowDraws { get; set; }
 
     /// <summary>The directional light, or null for ambient light only.</summary>
     public Light? Light { get; internal set; }

@@ -45,6 +45,12 @@ public sealed class MeshRenderer : Behaviour
         set => SharedMaterial = value;
     }
 
+    /// <summary>
+    /// Marks a renderer that never moves (level floors, walls, crates): it is drawn merged with the other static
+    /// renderers of its material near it. Its transform is read when the merge is made; moving it later is not seen.
+    /// </summary>
+    public bool Static { get; set; }
+
     /// <summary>Whether it casts shadows.</summary>
     public bool CastShadows { get; set; } = true;
 

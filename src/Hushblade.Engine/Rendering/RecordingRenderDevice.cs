@@ -11,6 +11,8 @@ public sealed class RecordingRenderDevice : IRenderDevice
 
     private readonly List<RenderCommand> _commands = [];
     private readonly HashSet<RenderTexture> _live = [];
+    private readonly HashSet<(PrimitiveMesh, Material?, bool)> _groups = [];
+    private readonly HashSet<PrimitiveMesh> _meshes = [];
 
     /// <summary>Whether calls are recorded (a benchmark may switch it off).</summary>
     public bool Recording { get; set; } = true;
@@ -60,6 +62,21 @@ public sealed class RecordingRenderDevice : IRenderDevice
     public void DrawScene(CameraDraw draw)
     {
         ArgumentNullException.ThrowIfNull(draw);
+        // The draws a device that culls nothing would make: one per static batch, one per group of moving renderers
+        // of the lit shader sharing mesh, material and shadow setting (instanced), one per other renderer.
+        _groups.Clear();
+        _meshes.Clear();
+        var others = 0;
+        for (var i = 0; i < draw.Renderers.Count; i++)
+        {
+            var r = draw.Renderers[i];
+            var m = r.SharedMaterial;
+            if (m is null || m.Shader.Name == Shader.StandardName) _groups.Add((r.Mesh, m, r.ReceiveShadows));
+            else others++;
+            if (StaticBatcher.CastsShadow(r)) _meshes.Add(r.Mesh);
+        }
+        draw.Draws = draw.StaticBatches.Count + _groups.Count + others;
+        if (draw.Shadows) draw.ShadowDraws = draw.StaticShadowBatches.Count + _meshes.Count;
         if (!Recording) return;
         Record(new RenderCommand
         {

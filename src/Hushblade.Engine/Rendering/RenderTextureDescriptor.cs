@@ -72,14 +72,23 @@ public record struct RenderTextureDescriptor
     public VRTextureUsage VrUsage { get; set; }
 
     /// <summary>
-    /// The descriptor made valid: size 1..<see cref="MaxSize"/>, depth bits rounded up to 0/16/24/32, samples down to a
-    /// power of two in 1..8, anisotropy 1..16, volume depth at least 1, the default format and dimension resolved.
+    /// The descriptor made valid: size 1..<see cref="MaxSize"/> (a size past it shrunk as a whole, so that the image
+    /// keeps its aspect ratio), depth bits rounded up to 0/16/24/32, samples down to a power of two in 1..8,
+    /// anisotropy 1..16, volume depth at least 1, the default format and dimension resolved.
     /// </summary>
     public readonly RenderTextureDescriptor Clamped()
     {
         var d = this;
-        d.Width = Math.Clamp(Width, 1, MaxSize);
-        d.Height = Math.Clamp(Height, 1, MaxSize);
+        var (width, height) = (Math.Max(1, Width), Math.Max(1, Height));
+        var longest = Math.Max(width, height);
+        if (longest > MaxSize)
+        {
+            // Shrinking one side alone would stretch the picture when it is shown on a screen of the asked shape.
+            width = Math.Max(1, (int)((long)width * MaxSize / longest));
+            height = Math.Max(1, (int)((long)height * MaxSize / longest));
+        }
+        d.Width = width;
+        d.Height = height;
         d.DepthBufferBits = DepthBufferBits switch { <= 0 => 0, <= 16 => 16, <= 24 => 24, _ => 32 };
         d.MsaaSamples = MsaaSamples switch { >= 8 => 8, >= 4 => 4, >= 2 => 2, _ => 1 };
         d.AnisoLevel = Math.Clamp(AnisoLevel, 1, 16);

@@ -18,6 +18,10 @@ public sealed class Rendering
     private readonly List<Component> _chain = [];
     private readonly List<Camera> _due = [];
     private readonly CameraDraw _draw = new();
+    private readonly List<MeshRenderer> _statics = [];
+    private readonly StaticBatcher _batcher = new();
+    private int _frameDraws, _frameShadowDraws, _statsDraws = -1, _statsShadowDraws = -1;
+    private Scene? _statsScene;
 
     private Rendering(GameEngine engine)
     {
@@ -26,6 +30,7 @@ public sealed class Rendering
         engine.AddStep(FramePhase.RenderCameras, StepOrder.Cameras, RenderCameras);
         engine.AddStep(FramePhase.EndOfFrame, StepOrder.TemporaryTextures, Pool.EndFrame);
         engine.Quitting += Pool.Clear;
+        engine.Quitting += _batcher.Clear;
     }
 
     /// <summary>The rendering module of an engine, made on first use.</summary>
@@ -58,6 +63,18 @@ public sealed class Rendering
 
     /// <summary>The pool of temporary render textures.</summary>
     public RenderTexturePool Pool { get; }
+
+    /// <summary>The merged static renderers as last made (drawn batches first, then shadow batches).</summary>
+    public IReadOnlyList<StaticBatch> StaticBatches => _batcher.All;
+
+    /// <summary>How many times the static batches were made since the start.</summary>
+    public int StaticBatchBuilds => _batcher.Builds;
+
+    /// <summary>Draw calls of the last frame's cameras on their targets.</summary>
+    public int LastFrameDraws { get; private set; }
+
+    /// <summary>Draw calls of the last frame's cameras into the shadow map.</summary>
+    public int LastFrameShadowDraws { get; private set; }
 
     /// <summary>Cameras drawn this frame so far (from the start of the run).</summary>
     public long CameraDraws { get; private set; }
@@ -137,12 +154,28 @@ public sealed class Rendering
         // A hook may add or remove cameras; draw the ones that were due when the step began.
         _due.Clear();
         _due.AddRange(CamerasInOrder());
+        _frameDraws = _frameShadowDraws = 0;
         foreach (var camera in _due)
         {
             if (!camera.IsActiveAndEnabled) continue;
             try { RenderCamera(camera); }
             catch (Exception e) { Engine.Log.Exception(e, $"rendering of {camera}"); }
         }
+        LastFrameDraws = _frameDraws;
+        LastFrameShadowDraws = _frameShadowDraws;
+        ReportStats();
+    }
+
+    // Once per scene after its first drawn frame, and whenever the counts change.
+    private void ReportStats()
+    {
+        var scene = Engine.Scenes.Active;
+        if (ReferenceEquals(scene, _statsScene) && _frameDraws == _statsDraws && _frameShadowDraws == _statsShadowDraws) return;
+        if (_due.Count == 0 && ReferenceEquals(scene, _statsScene)) return;
+        _statsScene = scene;
+        _statsDraws = _frameDraws;
+        _statsShadowDraws = _frameShadowDraws;
+        Engine.Trace.Emit("render.stats", ("draws", _frameDraws), ("shadowDraws", _frameShadowDraws), ("scene", scene?.Name ?? ""));
     }
 
     private void RenderCamera(Camera camera)
@@ -179,8 +212,21 @@ public sealed class Rendering
         d.PixelWidth = camera.PixelWidth;
         d.PixelHeight = camera.PixelHeight;
         d.RendererList.Clear();
-        foreach (var r in _renderers)
-            if (r.IsActiveAndEnabled && r.IsAlive) d.RendererList.Add(r);
+        _statics.Clear();
+        for (var i = 0; i < _renderers.Count; i++)
+        {
+            var r = _renderers[i];
+            if (!r.IsActiveAndEnabled || !r.IsAlive) continue;
+            // See-through things are drawn back to front among the others, never merged.
+            if (r.Static && (r.SharedMaterial?.RenderQueue ?? 2000) <= 2500) _statics.Add(r);
+            else d.RendererList.Add(r);
+        }
+        _batcher.Update(_statics);
+        d.BatchList.Clear();
+        d.BatchList.AddRange(_batcher.Drawn);
+        d.ShadowBatchList.Clear();
+        d.ShadowBatchList.AddRange(_batcher.Shadows);
+        d.Draws = d.ShadowDraws = 0;
         d.Light = MainLight;
         d.Environment = Environment;
         d.Shadows = Quality.Shadows == ShadowQuality.HardOnly && d.Light is { Shadows: LightShadows.Hard };
@@ -188,6 +234,8 @@ public sealed class Rendering
         d.Globals = Globals;
         CameraDraws++;
         Device.DrawScene(d);
+        _frameDraws += d.Draws;
+        _frameShadowDraws += d.ShadowDraws;
     }
 
     private void RunEffects(Camera camera, RenderTexture image)
@@ -199,15 +247,18 @@ public sealed class Rendering
         effects.AddRange(_effects);
         var finalDestination = camera.TargetTexture;
         RenderTexture source = image;
+        // Intermediates sample as the camera's image does: a point-filtered (render-scaled) image keeps its blocks
+        // through the chain instead of being smoothed by the first effect that reads a copy of it.
+        var intermediate = new RenderTextureDescriptor(image.Width, image.Height, image.Format, 0) { Filter = image.FilterMode };
         for (var i = 0; i < effects.Count; i++)
         {
             var last = i == effects.Count - 1;
             RenderTexture? destination;
             var viaCopy = false;
-            if (!last) destination = Pool.Get(new RenderTextureDescriptor(source.Width, source.Height, source.Format, 0));
+            if (!last) destination = Pool.Get(intermediate with { Width = source.Width, Height = source.Height, ColorFormat = source.Format });
             else if (finalDestination is not null && ReferenceEquals(finalDestination, source))
             {
-                destination = Pool.Get(new RenderTextureDescriptor(source.Width, source.Height, source.Format, 0));
+                destination = Pool.Get(intermediate with { Width = source.Width, Height = source.Height, ColorFormat = source.Format });
                 viaCopy = true;
             }
             else destination = finalDestination;

@@ -97,6 +97,8 @@ public sealed class SceneManager
     private void Switch(int index)
     {
         _engine.DestroySceneObjects();
+        // The cursor lock belongs to the scene that asked for it: the next one starts with the pointer free.
+        DeviceState.For(_engine).CursorLockMode = CursorLockMode.Unlocked;
         var def = _build[index];
         var scene = new Scene(def.Name, index, _engine);
         Active = scene;

@@ -31,9 +31,18 @@ public sealed class RecordingUiPainter : IUiPainter
     public Vector2 MeasureText(string text, float size)
     {
         ArgumentNullException.ThrowIfNull(text);
-        var lines = text.Split('\n');
-        var widest = 0;
-        foreach (var l in lines) widest = Math.Max(widest, l.Length);
-        return new Vector2(widest * size * 0.55f, lines.Length * size);
+        // Line by line without splitting: measuring runs for every label every frame.
+        int widest = 0, lines = 1, run = 0;
+        foreach (var ch in text)
+        {
+            if (ch == '\n')
+            {
+                lines++;
+                run = 0;
+                continue;
+            }
+            widest = Math.Max(widest, ++run);
+        }
+        return new Vector2(widest * size * 0.55f, lines * size);
     }
 }

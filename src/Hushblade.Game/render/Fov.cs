@@ -5,7 +5,8 @@ namespace Orrin.Vellum2017.Utils;
 
 /// <summary>
 /// Shows a requested field of view through the <see cref="Vellum"/> on the same object by reshaping its target,
-/// once the camera is known. Requests made before that are dropped.
+/// once the camera is known. Requests made before that are dropped. A request after the window changed size is
+/// applied again even at the same value, so with <see cref="checkFov"/> the view follows the window.
 /// </summary>
 public class Fov : Behaviour
 {
@@ -31,7 +32,7 @@ public class Fov : Behaviour
             if (!fovReady || fovOperations is null || vellum?.Cam is not { } cam) return;
             value = Math.Clamp(value, MinFov, MaxFov);
             fov = value;
-            if (fovOperations.UpdateFov(value, 0.0001f)) fovOperations.SetFov(fov, cam.FieldOfView);
+            if (fovOperations.UpdateFov(value, 0.0001f) || fovOperations.ScreenChanged) fovOperations.SetFov(fov, cam.FieldOfView);
         }
     }
 

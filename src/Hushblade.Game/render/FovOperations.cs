@@ -15,14 +15,24 @@ public sealed class FovOperations
     private readonly VellumConfig vellum;
     private float cachedFov;
 
+    // The screen size the reference size was last taken from (at first, the one the target was made for).
+    private (int Width, int Height) appliedScreen;
+
     public FovOperations(VellumConfig config, float initialFov)
     {
         vellum = config ?? throw new ArgumentNullException(nameof(config));
         cachedFov = initialFov;
+        appliedScreen = (Screen.Width, Screen.Height);
     }
 
     /// <summary>True when <paramref name="fov"/> differs from the field of view last applied by more than <paramref name="delta"/>.</summary>
     public bool UpdateFov(float fov, float delta) => Math.Abs(fov - cachedFov) > delta;
+
+    /// <summary>
+    /// The screen has another size than the one the last request was applied to: the reference size, taken from the
+    /// screen, must be made again or the image is stretched to the new window's shape.
+    /// </summary>
+    public bool ScreenChanged => appliedScreen != (Screen.Width, Screen.Height);
 
     /// <summary>Rebuilds the target so that a camera of <paramref name="cameraFov"/> degrees shows <paramref name="newFov"/>.</summary>
     public void SetFov(float newFov, float cameraFov)
@@ -33,6 +43,7 @@ public sealed class FovOperations
         else w = Side(w * newFov / cameraFov);
         vellum.ForceResolution(h, w);
         cachedFov = newFov;
+        appliedScreen = (Screen.Width, Screen.Height);
     }
 
     private static int Side(float value)

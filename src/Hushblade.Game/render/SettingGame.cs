@@ -36,11 +36,15 @@ public class SettingGame : Vellum
         ApplyStoredStep();
     }
 
-    /// <summary>Renders at the stored resolution step from now on (the level's settings panel calls it after a choice).</summary>
+    /// <summary>Renders at the stored resolution step from now on (the level's settings panel calls it after a choice),
+    /// multisampled as the stored "AntiAliasing" says when that step is full resolution.</summary>
     public void ApplyStoredStep()
     {
-        if (!ResolutionSteps.TryGetFactor(Prefs.GetInt(SettingKeys.DPI), out var f)) return;
-        factor = f;
-        if (Config.Scale != factor) Config.Scale = factor;
+        if (ResolutionSteps.TryGetFactor(Prefs.GetInt(SettingKeys.DPI), out var f))
+        {
+            factor = f;
+            if (Config.Scale != factor) Config.Scale = factor;
+        }
+        AntiAliasingSetting.Apply(Config);
     }
 }

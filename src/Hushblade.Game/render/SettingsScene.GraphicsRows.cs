@@ -13,10 +13,22 @@ public static partial class SettingsScene
         ResolutionRow(page, gui, changed);
         ShadowsRow(page, gui);
         TexturesRow(page, gui);
+        AntiAliasingRow(page, changed);
     }
 
     // Rows about the window and the frame rate.
-    private static void DisplayRows(SettingsPage page) => FullScreenRow(page);
+    private static void DisplayRows(SettingsPage page)
+    {
+        FullScreenRow(page);
+        FrameCapRow(page);
+        FrameRateReadoutRow(page);
+    }
+
+    private static void FrameCapRow(SettingsPage page) =>
+        FrameRateSettings.BindCap(page.Row<Toggle>("Frame rate", "Frame Cap Toggle"));
+
+    private static void FrameRateReadoutRow(SettingsPage page) =>
+        FrameRateSettings.BindReadout(page.Row<Toggle>("Frame counter", "Show FPS Toggle"));
 
     private static void FullScreenRow(SettingsPage page) => FullScreenToggle.Bind(page.Row<Toggle>("Full screen", "Full Screen Toggle"));
 
@@ -36,6 +48,19 @@ public static partial class SettingsScene
         shadows.SetIsOnWithoutNotify(QualitySettings.Shadows == ShadowQuality.HardOnly);
         gui.Shadows = shadows;
         shadows.OnValueChanged.Add(_ => gui.Shadowset());
+    }
+
+    // Off / 2x / 4x, stored at once; the level camera uses it at full resolution (a level's panel re-applies it).
+    private static void AntiAliasingRow(SettingsPage page, Action? changed)
+    {
+        var choice = page.Row<Dropdown>("Anti-aliasing", "Anti-aliasing Dropdown");
+        choice.Options.AddRange(AntiAliasingSetting.Entries);
+        choice.SetValueWithoutNotify(Array.IndexOf(AntiAliasingSetting.Values, AntiAliasingSetting.Stored));
+        choice.OnValueChanged.Add(i =>
+        {
+            if (i >= 0 && i < AntiAliasingSetting.Values.Length) Prefs.SetInt(SettingKeys.AntiAliasing, AntiAliasingSetting.Values[i]);
+        });
+        if (changed is not null) choice.OnValueChanged.Add(_ => changed());
     }
 
     private static void TexturesRow(SettingsPage page, DemoGUI gui)

@@ -35,7 +35,8 @@ public static partial class SettingsScene
         ArgumentNullException.ThrowIfNull(parent);
         ArgumentNullException.ThrowIfNull(back);
         var panel = Ui<UIImage>(scene, parent, "Panel",
-            r => r.Place(new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(PanelWidth, PanelHeight), new Vector2(0f, 0.5f)));
+            // Raised a little so that its Back button stays clear of a banner along the bottom.
+            r => r.Place(new Vector2(0f, 0.5f), new Vector2(40f, -10f), new Vector2(PanelWidth, PanelHeight), new Vector2(0f, 0.5f)));
         panel.Color = UiTheme.Panel;
         panel.CornerRadius = UiTheme.Corner * 2f;
         var p = panel.Transform;
@@ -74,12 +75,12 @@ public static partial class SettingsScene
             if (!shown.Contains(page)) page.Root.SetActive(false);
         if (shown.Count > 0) tabs.Show(shown[0]);
 
-        var hint = Ui<UIText>(scene, p, "Keys Hint", r => Row(r, 24f, 560f, 530f, 36f));
+        var hint = Ui<UIText>(scene, p, "Keys Hint", r => Row(r, 24f, 548f, 530f, 36f));
         hint.Text = "Tab moves, Enter chooses, Escape goes back";
         hint.FontSize = 20f;
         hint.Color = UiTheme.DisabledText;
 
-        var backButton = Ui<Button>(scene, p, "Back Button", r => Row(r, 24f, 606f, 200f, 52f));
+        var backButton = Ui<Button>(scene, p, "Back Button", r => Row(r, 24f, 594f, 200f, 52f));
         backButton.Label = "Back";
         backButton.OnClick.Add(back);
         return panel.SceneObject;

@@ -6,15 +6,16 @@ using Orrin.Vellum2017;
 namespace Hushblade;
 
 /// <summary>
-/// One level drawn through the in-level render-scale applier at each of the five resolution steps in a 1280×720
-/// window, in alternating rounds: the median frame time per step, its ratio to step 0, and the render-target rebuilds
-/// per 1,000 frames while nothing changes. Steps alternate in short rounds so that a busy machine weighs on all of them
-/// alike; the table is printed with shadows on and off, with the cost of the level with its cameras off as the floor
-/// that no scale goes below.
+/// The smallest and the largest level (or the one named by --scene) drawn through the in-level render-scale applier at
+/// each of the five resolution steps in a 1280×720 window, and once more with the level's cameras off: the median frame
+/// time per step, the min / median / max over the rounds of its ratio to step 0 of the same round, and the
+/// render-target rebuilds per 1,000 frames while nothing changes. The six runs alternate in short rounds, in reverse
+/// order every other round, so that a busy machine weighs on all of them alike; the table is printed with shadows on
+/// and off.
 /// </summary>
 internal static class RenderScaleBenchmark
 {
-    private const int WarmUp = 20, Measured = 40, Rounds = 5;
+    private const int WarmUp = 8, Measured = 24, Rounds = SideBySide.MinRounds;
     private const float Delta = 1f / 60f;
 
     public static int Run(AppOptions options, TextWriter stdout, TextWriter stderr)
@@ -26,21 +27,35 @@ internal static class RenderScaleBenchmark
         window.Attach(engine);
         engine.Clock.TargetFrameRate = -1;
         GameScenes.Register(engine.Scenes);
-        var scene = options.Scene ?? engine.Scenes.BuildList.Select(s => s.Name).FirstOrDefault(n => n.StartsWith("Level", StringComparison.Ordinal))
-            ?? BackendTestScene.Name;
-        if (engine.Scenes.IndexOf(scene) < 0)
+        List<string> scenes = options.Scene is { } named ? [named] : [SmallestAndLargest(false), SmallestAndLargest(true)];
+        foreach (var scene in scenes)
         {
-            stderr.WriteLine($"render-scale: \"{scene}\" is not a scene of the build");
-            return AppRunner.UsageError;
-        }
-
-        foreach (var shadows in new[] { ShadowQuality.HardOnly, ShadowQuality.Disable })
-        {
-            QualitySettings.Shadows = shadows;
-            if (!Table(engine, scene, shadows, stdout, stderr)) return 1;
+            if (engine.Scenes.IndexOf(scene) < 0)
+            {
+                stderr.WriteLine($"render-scale: \"{scene}\" is not a scene of the build");
+                return AppRunner.UsageError;
+            }
+            foreach (var shadows in new[] { ShadowQuality.HardOnly, ShadowQuality.Disable })
+            {
+                QualitySettings.Shadows = shadows;
+                if (!Table(engine, scene, shadows, stdout, stderr)) return 1;
+            }
         }
         engine.Shutdown();
         return 0;
+    }
+
+    /// <summary>The level with the fewest (or most) cells.</summary>
+    private static string SmallestAndLargest(bool largest)
+    {
+        var sizes = Enumerable.Range(0, LevelLibrary.Count).Select(i => (Index: i, Cells: Cells(i))).OrderBy(x => x.Cells).ThenBy(x => x.Index).ToList();
+        return GameMan.LevelName(largest ? sizes[^1].Index : sizes[0].Index);
+
+        static int Cells(int i)
+        {
+            var layout = LevelLibrary.Load(i);
+            return layout.Columns * layout.Rows;
+        }
     }
 
     private static bool Table(GameEngine engine, string scene, ShadowQuality shadows, TextWriter stdout, TextWriter stderr)
@@ -54,15 +69,24 @@ internal static class RenderScaleBenchmark
         engine.Trace.Emitted += Count;
 
         var steps = ResolutionSteps.Factors.Length;
-        var times = new List<double>[steps];
+        var runs = steps + 1; // the last run: the level with its cameras off
+        var times = new List<double>[runs];
+        var ratios = new List<double>[runs];
         var targets = new (int Width, int Height)[steps];
-        for (var i = 0; i < steps; i++) times[i] = [];
+        for (var i = 0; i < runs; i++)
+        {
+            times[i] = [];
+            ratios[i] = [];
+        }
         var clock = TimeProvider.System;
         for (var round = 0; round < Rounds; round++)
         {
-            for (var step = 0; step < steps; step++)
+            var medians = new double[runs];
+            for (var k = 0; k < runs; k++)
             {
-                Prefs.SetInt(SettingKeys.DPI, step);
+                var step = round % 2 == 0 ? k : runs - 1 - k;
+                var camerasOff = step == steps;
+                Prefs.SetInt(SettingKeys.DPI, camerasOff ? 0 : step);
                 engine.Scenes.LoadNow(scene);
                 var all = Camera.AllCameras;
                 var camera = Camera.Main ?? (all.Count > 0 ? all[0] : null);
@@ -73,50 +97,41 @@ internal static class RenderScaleBenchmark
                     return false;
                 }
                 var applier = SettingGame.AttachTo(camera);
+                // What no render scale can remove: the same level with its cameras off (game logic, UI, presenting).
+                if (camerasOff) foreach (var c in new List<Camera>(Camera.AllCameras)) c.Enabled = false;
                 for (var i = 0; i < WarmUp; i++) engine.Frame(Delta);
-                targets[step] = (applier.Config.VellumTexture.Width, applier.Config.VellumTexture.Height);
+                if (!camerasOff) targets[step] = (applier.Config.VellumTexture.Width, applier.Config.VellumTexture.Height);
 
-                measuring = true;
+                measuring = !camerasOff;
+                var sample = new List<double>(Measured);
                 var last = clock.GetTimestamp();
                 for (var i = 0; i < Measured; i++)
                 {
                     engine.Frame(Delta);
                     var now = clock.GetTimestamp();
-                    times[step].Add(Benchmarks.Ms(last, now));
+                    sample.Add(Benchmarks.Ms(last, now));
                     last = now;
                 }
                 measuring = false;
+                times[step].AddRange(sample);
+                medians[step] = Benchmarks.Median(sample);
             }
+            for (var i = 0; i < runs; i++) ratios[i].Add(medians[i] / medians[0]);
         }
         engine.Trace.Emitted -= Count;
 
-        // What no render scale can remove: the same level with its cameras off (game logic, UI, presenting).
-        var floor = new List<double>();
-        engine.Scenes.LoadNow(scene);
-        foreach (var c in new List<Camera>(Camera.AllCameras)) c.Enabled = false;
-        for (var i = 0; i < WarmUp; i++) engine.Frame(Delta);
-        var start = clock.GetTimestamp();
-        for (var i = 0; i < Measured * 2; i++)
-        {
-            engine.Frame(Delta);
-            var now = clock.GetTimestamp();
-            floor.Add(Benchmarks.Ms(start, now));
-            start = now;
-        }
-
-        var baseline = Benchmarks.Median(times[0]);
-        stdout.WriteLine($"render-scale: scene {scene}, shadows {(shadows == ShadowQuality.HardOnly ? "on" : "off")}, 1280x720 window, median of {Rounds * Measured} frames per step");
-        stdout.WriteLine("render-scale: step | factor | target    | median ms | ratio to step 0");
+        string Spread(List<double> r) => $"{r.Min():0.000} / {Benchmarks.Median(r):0.000} / {r.Max():0.000}";
+        stdout.WriteLine($"render-scale: scene {scene}, shadows {(shadows == ShadowQuality.HardOnly ? "on" : "off")}, 1280x720 window, {Rounds} alternating rounds of {Measured} frames per step");
+        stdout.WriteLine("render-scale: step | factor | target    | median ms | ratio to step 0 (min / median / max)");
         for (var step = 0; step < steps; step++)
         {
             var median = Benchmarks.Median(times[step]);
-            stdout.WriteLine($"render-scale:    {step} |  {ResolutionSteps.Factors[step]:0.0}   | {targets[step].Width,4}x{targets[step].Height,-4} | {median,9:0.00} | {median / baseline:0.000}");
+            stdout.WriteLine($"render-scale:    {step} |  {ResolutionSteps.Factors[step]:0.0}   | {targets[step].Width,4}x{targets[step].Height,-4} | {median,9:0.00} | {Spread(ratios[step])}");
         }
-        var floorMedian = Benchmarks.Median(floor);
-        stdout.WriteLine($"render-scale:    cameras off           | {floorMedian,9:0.00} | {floorMedian / baseline:0.000}");
+        stdout.WriteLine($"render-scale:    cameras off           | {Benchmarks.Median(times[steps]),9:0.00} | {Spread(ratios[steps])} (goal <= 0.15)");
         var frames = steps * Rounds * Measured;
         stdout.WriteLine($"render-scale: target rebuilds per 1,000 unchanged frames: {rebuilds * 1000.0 / frames:0.###} (goal 0)");
-        stdout.WriteLine($"render-scale: ratio at step 4: {Benchmarks.Median(times[steps - 1]) / baseline:0.000} (goal <= 0.30)");
+        stdout.WriteLine($"render-scale: {scene} ratio at step 4: {Benchmarks.Median(ratios[steps - 1]):0.000} (goal <= 0.30)");
         return true;
     }
 }

@@ -91,6 +91,8 @@ public sealed class JsonRecordsTests
     [InlineData("{\"version\":\"8\"}")]
     [InlineData("{\"version\":8.5}")]
     [InlineData("{\"version\":99999999999}")]
+    [InlineData("{\"version\":2147483648.0}")]
+    [InlineData("{\"mode\":1.5}")]
     [InlineData("{\"mode\":\"Slow\"}")]
     [InlineData("{\"units\":{\"key\":\"a\"}}")]
     [InlineData("{\"version\":8,}")]
@@ -100,6 +102,22 @@ public sealed class JsonRecordsTests
     public void A_text_that_is_not_a_readable_record_yields_none(string? text)
     {
         Assert.Null(Read(text));
+    }
+
+    [Theory]
+    [InlineData("8.0", 8)]
+    [InlineData("8e0", 8)]
+    [InlineData("80E-1", 8)]
+    [InlineData("-3.000", -3)]
+    [InlineData("2147483647.0", int.MaxValue)]
+    public void A_whole_number_written_with_a_decimal_point_reads_as_that_number(string written, int expected)
+    {
+        var record = Read($"{{\"version\":{written},\"mode\":{written}}}");
+
+        Assert.NotNull(record);
+        Assert.Equal(expected, record.version);
+        Assert.Equal((StoredMode)expected, record.mode);
+        Assert.Contains($"\"version\":{expected},", JsonRecords.Write(record, Info), StringComparison.Ordinal);
     }
 
     [Theory]

@@ -85,6 +85,28 @@ public sealed class ImageEffectChainTests
         Assert.Equal((256, 144, 1280, 720), (blit.SourceWidth, blit.SourceHeight, blit.Width, blit.Height));
     }
 
+    [Theory]
+    [InlineData(FilterMode.Point)]
+    [InlineData(FilterMode.Bilinear)]
+    public void Temporaries_between_effects_sample_as_the_cameras_image_does(FilterMode filter)
+    {
+        var f = new RenderRig();
+        var camera = RenderRig.AddCamera();
+        var image = new RenderTexture(new RenderTextureDescriptor(256, 144) { Filter = filter });
+        camera.SceneObject.Attach(new CameraHooks { Journal = [], DuringDraw = image });
+        var a = camera.SceneObject.Attach(new Effect { Journal = [], Label = "a" });
+        var b = camera.SceneObject.Attach(new Effect { Journal = [], Label = "b" });
+
+        f.Host.Step();
+
+        var between = a.Calls[0].Destination!;
+        Assert.Same(between, b.Calls[0].Source);
+        Assert.Equal((256, 144, filter), (between.Width, between.Height, between.FilterMode));
+        var toScreen = f.Device.Of(RenderCommandKind.Blit)[^1];
+        Assert.True(toScreen.ToScreen);
+        Assert.Equal(filter, toScreen.Filter);
+    }
+
     [Fact]
     public void An_effect_whose_destination_is_its_own_source_writes_through_a_copy()
     {

@@ -6,9 +6,11 @@ public sealed class RenderTextureDescriptorTests
 {
     [Theory]
     [InlineData(0, -5, 1, 1)]
-    [InlineData(20000, 720, RenderTextureDescriptor.MaxSize, 720)]
+    [InlineData(20000, 720, RenderTextureDescriptor.MaxSize, 589)]
+    [InlineData(720, 32768, 360, RenderTextureDescriptor.MaxSize)]
+    [InlineData(40000, 1, RenderTextureDescriptor.MaxSize, 1)]
     [InlineData(256, 144, 256, 144)]
-    public void Sizes_are_clamped_to_what_a_device_can_allocate(int width, int height, int expectedWidth, int expectedHeight)
+    public void Sizes_are_clamped_to_what_a_device_can_allocate_keeping_the_aspect_ratio(int width, int height, int expectedWidth, int expectedHeight)
     {
         var d = new RenderTextureDescriptor(width, height).Clamped();
         Assert.Equal((expectedWidth, expectedHeight), (d.Width, d.Height));

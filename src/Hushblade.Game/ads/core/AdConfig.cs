@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace kelp.ad;
 
 /// <summary>Everything the mediation knows about its networks, ad units and pacing; replaced whole, never patched.</summary>
@@ -21,5 +23,6 @@ public class AdConfig
     public ProfileMode rewardedProfileMode = ProfileMode.Priority;
 
     /// <summary>True for the one format version this build reads.</summary>
+    [JsonIgnore]
     public bool IsSupported => version == AdsMaster.DataConfigVersion;
 }

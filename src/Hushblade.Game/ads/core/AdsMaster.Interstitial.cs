@@ -11,6 +11,12 @@ public partial class AdsMaster
     private static InterstitialCallBack? cachedInterstitialCallback;
     private static float? savedTimeScale;
 
+    // How many full-screen adverts of each kind that set the time scale to 0 are still on screen: the time comes
+    // back only when the last of them has closed, so that an advert asked for from inside another's result
+    // callback keeps the game standing still until its own close.
+    private static int _timeHeldByInterstitials;
+    private static int _timeHeldByRewardeds;
+
     // Which request is on screen, for the trace of its close.
     private static string? _shownInterstitialKey;
     private static bool _interstitialOnScreen;
@@ -22,6 +28,8 @@ public partial class AdsMaster
         skipInterstitialCount = 0;
         cachedInterstitialCallback = null;
         savedTimeScale = null;
+        _timeHeldByInterstitials = 0;
+        _timeHeldByRewardeds = 0;
         _shownInterstitialKey = null;
         _interstitialOnScreen = false;
     }
@@ -73,7 +81,7 @@ public partial class AdsMaster
         }
         cachedInterstitialCallback = callback;
         Reorder(GetProfileByType(AdType.Interstitial)!, index, config.interstitialProfileMode);
-        if (settings!.zeroTimeScale) DisableTimeScale();
+        if (settings!.zeroTimeScale) DisableTimeScale(AdType.Interstitial);
         MarkWillNotShowAdOnResumed();
         _shownInterstitialKey = key;
         _interstitialOnScreen = true;
@@ -123,16 +131,27 @@ public partial class AdsMaster
         return false;
     }
 
-    // A time scale saved by an advert whose close never came stays the one restored later: saving again while
-    // a value is held would store the 0 set for that advert and leave the game standing still after the next close.
-    private static void DisableTimeScale()
+    // The first advert that holds the time saves the scale in force; the others find it saved. Saving again while a
+    // value is held would store the 0 set for the advert before and leave the game standing still after the closes.
+    private static void DisableTimeScale(AdType type)
     {
+        if (type == AdType.Rewarded) _timeHeldByRewardeds++;
+        else _timeHeldByInterstitials++;
         savedTimeScale ??= Time.TimeScale;
         Time.TimeScale = 0f;
     }
 
+    /// <summary>An advert of <paramref name="type"/> has closed: it no longer holds the time.</summary>
+    private static void ReleaseTimeScale(AdType type)
+    {
+        if (type == AdType.Rewarded) _timeHeldByRewardeds = Math.Max(0, _timeHeldByRewardeds - 1);
+        else if (type == AdType.Interstitial) _timeHeldByInterstitials = Math.Max(0, _timeHeldByInterstitials - 1);
+    }
+
+    /// <summary>Gives the saved time scale back, unless an advert that set it to 0 is still on screen.</summary>
     private static void RevertTimeScale()
     {
+        if (_timeHeldByInterstitials > 0 || _timeHeldByRewardeds > 0) return;
         if (savedTimeScale is not { } scale) return;
         savedTimeScale = null;
         Time.TimeScale = scale;
@@ -141,6 +160,9 @@ public partial class AdsMaster
     /// <summary>A loader's full-screen advert was closed: tells the waiting request <see cref="ShowAdResult.Shown"/> and restores the time scale.</summary>
     public static void OnDimissAd(AdType type)
     {
+        // Released before the callback: an advert the callback asks for holds the time anew, and the scale saved
+        // for this one comes back only after that one's close.
+        ReleaseTimeScale(type);
         try
         {
             if (type != AdType.Interstitial) return;

@@ -15,7 +15,7 @@ public partial class AdsMaster
             var provider = FindProviderById(list[i]);
             if (provider is null || !provider.IsSupport(AdType.Rewarded) || !provider.IsRewardReady) continue;
             AdsInspection.Decide(nameof(ShowReward), AdType.Rewarded, null, false, "true", AdRule.Shown, AdRuleText.Shown(provider.ID));
-            if (settings!.zeroTimeScale) DisableTimeScale();
+            if (settings!.zeroTimeScale) DisableTimeScale(AdType.Rewarded);
             MarkWillNotShowAdOnResumed();
             provider.ShowReward();
             cachedRewardedCallback = callback;
@@ -43,6 +43,9 @@ public partial class AdsMaster
     /// <summary>A rewarded video was closed; <paramref name="success"/> is true when the user earned the reward.</summary>
     public static void OnCompletedReward(ProviderID providerId, bool success)
     {
+        // Released before the callback, as for interstitials: a video or advert the callback asks for holds the time
+        // until its own close.
+        ReleaseTimeScale(AdType.Rewarded);
         try
         {
             var callback = cachedRewardedCallback;

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace kelp.ad;
 
 /// <summary>The built-in settings asset of the mediation, found as the built-in resource "AdsMasterSetting".</summary>
@@ -17,5 +19,6 @@ public class AdsMasterSetting
     public string? AppResumeInterstitialKey = "";
 
     /// <summary>A network's debug mode is on.</summary>
+    [JsonIgnore]
     public bool TestMode => admobDebug || unityAdDebug;
 }

@@ -17,7 +17,7 @@ internal sealed class AdRequestSchedule
     private readonly Action sendRequest;
     private readonly Action disposeAd;
     private readonly Action<string> trace;
-    private readonly WaitSeconds waitForResend;
+    private readonly WaitSeconds? waitForResend;
     private readonly RequestAfter waitForTimeoutTask;
     private readonly RequestAfter waitForExpiredAdTimeTask;
 
@@ -32,22 +32,26 @@ internal sealed class AdRequestSchedule
         this.disposeAd = disposeAd;
         this.trace = trace;
         var c = AdsMaster.config;
-        waitForResend = Wait.Seconds(AtLeastShortest(c.waitForFailedRequest));
-        waitForTimeoutTask = new RequestAfter(this, Wait.Seconds(AtLeastShortest(c.requestTimeOut)), "timeout");
-        waitForExpiredAdTimeTask = new RequestAfter(this, Wait.Seconds(AtLeastShortest(c.adExpiration)), "expired");
+        waitForResend = WaitOrNever(c.waitForFailedRequest);
+        waitForTimeoutTask = new RequestAfter(this, WaitOrNever(c.requestTimeOut), "timeout");
+        waitForExpiredAdTimeTask = new RequestAfter(this, WaitOrNever(c.adExpiration), "expired");
     }
 
-    /// <summary>Game seconds of the pause after a failed request.</summary>
-    public float ResendSeconds => waitForResend.Seconds;
+    /// <summary>
+    /// The wait of a configured number of seconds, none for "never": a value too large for a float (read as
+    /// infinite, as 1e39 is) never comes due, while a finite one below the shortest wait is raised to it.
+    /// </summary>
+    internal static WaitSeconds? WaitOrNever(float seconds) =>
+        float.IsFinite(seconds) ? Wait.Seconds(MathF.Max(seconds, ShortestWait)) : null;
+
+    /// <summary>Game seconds of the pause after a failed request (infinite: never asked again).</summary>
+    public float ResendSeconds => waitForResend?.Seconds ?? float.PositiveInfinity;
 
     /// <summary>Game seconds a request may stay unanswered (timed loaders only).</summary>
     public float TimeoutSeconds => waitForTimeoutTask.Seconds;
 
     /// <summary>Game seconds a loaded advert may wait unshown (timed loaders only).</summary>
     public float ExpirySeconds => waitForExpiredAdTimeTask.Seconds;
-
-    private static float AtLeastShortest(float seconds) =>
-        float.IsFinite(seconds) && seconds > ShortestWait ? seconds : ShortestWait;
 
     /// <summary>Sends the first request after <paramref name="delay"/> scaled seconds, or on the next frame.</summary>
     public void StartFirstRequest(float delay) => _pending = owner.StartCoroutine(SendFirstRequest(delay));
@@ -113,20 +117,27 @@ internal sealed class AdRequestSchedule
     private IEnumerator TryToResendRequest()
     {
         disposeAd();
+        if (waitForResend is null) yield break;
         yield return waitForResend;
         sendRequest();
     }
 
-    /// <summary>A task that waits, then traces why and sends a new request; started anew it replaces its running self.</summary>
-    private sealed class RequestAfter(AdRequestSchedule schedule, WaitSeconds wait, string state)
+    /// <summary>
+    /// A task that waits, then traces why and sends a new request; started anew it replaces its running self.
+    /// Without a wait (never) it does not run at all.
+    /// </summary>
+    private sealed class RequestAfter(AdRequestSchedule schedule, WaitSeconds? wait, string state)
     {
         private Coroutine? task;
 
-        public float Seconds => wait.Seconds;
+        // Started and not yet over, also when its wait is "never" (no task then runs).
+        private bool armed;
+
+        public float Seconds => wait?.Seconds ?? float.PositiveInfinity;
 
         public bool FireNow()
         {
-            if (task is null) return false;
+            if (!armed) return false;
             Stop();
             schedule.trace(state);
             schedule.sendRequest();
@@ -136,11 +147,13 @@ internal sealed class AdRequestSchedule
         public void Start()
         {
             Stop();
-            task = schedule.owner.StartCoroutine(Run());
+            armed = true;
+            if (wait is not null) task = schedule.owner.StartCoroutine(Run());
         }
 
         public void Stop()
         {
+            armed = false;
             if (task is null) return;
             schedule.owner.StopCoroutine(task);
             task = null;
@@ -151,6 +164,7 @@ internal sealed class AdRequestSchedule
             yield return wait;
             // This task is over: forget its handle so that the new request's own task is not stopped while it runs.
             task = null;
+            armed = false;
             schedule.trace(state);
             schedule.sendRequest();
         }

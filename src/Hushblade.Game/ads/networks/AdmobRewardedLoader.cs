@@ -28,6 +28,9 @@ public class AdmobRewardedLoader : RewardedLoader<AdmobRewardedAdUnit>
         Engine.Quitting += StopListening;
     }
 
+    // Every loader heard the shared object's load, but one showing spends its video for all of them.
+    protected override bool HasVideoToShow => AdNetwork.Sdk.RewardedVideo?.IsLoaded() == true;
+
     protected override void OnSendRequest()
     {
         var id = AdmobProvider.ChooseAdUnitId(AdmobProvider.RewardedTestId, AdUnit);

@@ -13,11 +13,26 @@ public abstract class RewardedLoader<T> : Component, IAdUnitLoader<T> where T : 
     private AdRequestSchedule schedule = null!;
     private bool isCompleted;
 
+    // This loader's own showing runs: from its Show to the close. Only then does a close go to the mediation, so
+    // that a loader that merely heard the shared object's close cannot answer for another loader's showing.
+    private bool showing;
+
+    // Rewards count for the showing only once what the network reported before it began has been applied: a late
+    // reward of the video before, queued ahead of this showing's mark, never carries over to this one.
+    private bool rewardsCount;
+    private int showingNumber;
+
     /// <summary>The ad unit this loader serves.</summary>
     public T AdUnit { get; private set; } = null!;
 
-    /// <summary>A video of the unit is loaded and may be shown now.</summary>
+    /// <summary>A video of the unit was loaded and has not been shown since (it stays so across re-requests).</summary>
     public bool IsLoaded { get; private set; }
+
+    /// <summary>A showing would put a video on screen now: one is loaded and the network still holds it.</summary>
+    public bool IsReady => IsLoaded && HasVideoToShow;
+
+    /// <summary>Whether the network holds a video to show; a network whose loaders share one object says whether it is still unspent.</summary>
+    protected virtual bool HasVideoToShow => true;
 
     protected abstract ProviderID providerId { get; }
 
@@ -58,6 +73,15 @@ public abstract class RewardedLoader<T> : Component, IAdUnitLoader<T> where T : 
         if (!IsLoaded) return;
         IsLoaded = false;
         isCompleted = false;
+        showing = true;
+        rewardsCount = false;
+        var number = ++showingNumber;
+        // The network reports on the main thread through the dispatcher, in the order it raised its events: what
+        // was queued before this mark belongs to earlier showings.
+        Engine.Dispatcher.Enqueue(() =>
+        {
+            if (IsAlive && showing && showingNumber == number) rewardsCount = true;
+        });
         schedule.Shown();
         OnShow();
     }
@@ -70,16 +94,26 @@ public abstract class RewardedLoader<T> : Component, IAdUnitLoader<T> where T : 
 
     protected void DidFailedToLoad() => schedule.Failed();
 
-    protected void DidCompleted() => isCompleted = true;
+    /// <summary>The reward was earned: it counts only for this loader's own showing, once that showing has begun.</summary>
+    protected void DidCompleted()
+    {
+        if (showing && rewardsCount) isCompleted = true;
+    }
 
     protected void DidClosed()
     {
         Trace("closed");
-        // Every loader of a shared network object hears every close and reports it, and the mediation answers the
-        // first report: a reward earned in an earlier showing must not be reported again for this one.
+        // Every loader of a shared network object hears every close and asks again; only the loader whose showing
+        // it ends tells the mediation, once, whether its own showing earned the reward.
+        var ended = showing;
         var completed = isCompleted;
+        showing = false;
+        rewardsCount = false;
         isCompleted = false;
-        try { AdsMaster.OnCompletedReward(providerId, completed); }
+        try
+        {
+            if (ended) AdsMaster.OnCompletedReward(providerId, completed);
+        }
         finally { SendRequest(); }
     }
 

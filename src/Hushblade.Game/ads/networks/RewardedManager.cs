@@ -16,4 +16,8 @@ public abstract class RewardedManager<AdUnit, Loader> : AdUnitManager<AdUnit, Lo
 
     /// <summary>Shows the first loaded video of the key and moves its loader to the end; nothing when none is ready.</summary>
     public void Show(string? key = null) => ShowFirstReady(key);
+
+    // Ready means a showing would put a video on screen: loaded, and the network still holding it.
+    protected override Loader? FindReadyLoader(string? key) =>
+        AdLoaderList.Find<AdUnit, Loader>(loaders, key, static loader => loader.IsReady);
 }

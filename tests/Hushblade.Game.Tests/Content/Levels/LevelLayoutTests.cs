@@ -80,6 +80,17 @@ public sealed class LevelLayoutTests
     [InlineData("title: T\ndifficulty: 1\nmap:\n#####\n#P.a#\n#.=##\n#.###\n#####", 6, 3, "opposite sides")]
     [InlineData("title: T\ndifficulty: 1\nlegend: # wall, . flor\nmap:\n###", 3, 19, "unknown legend kind \"flor\"")]
     [InlineData("title: T\ndifficulty: 1\nmap:\n#####\n#P.a#\n#####\n\nmore", 8, 1, "nothing may follow")]
+    [InlineData("title: T\ndifficulty: 1\nmap:\n######\n#P1.a#\n######", 5, 3, "mover 1 has no \"mover 1: to column,row\" line")]
+    [InlineData("title: T\ndifficulty: 1\nmover 1: speed 2\nmap:\n######\n#P1.a#\n######", 3, 10, "needs \"to column,row\"")]
+    [InlineData("title: T\ndifficulty: 1\nmover 1: to 3,1 speed 0\nmap:\n######\n#P1.a#\n######", 3, 17, "\"speed\" needs a number")]
+    [InlineData("title: T\ndifficulty: 1\nmover 1: to 3,x\nmap:\n######\n#P1.a#\n######", 3, 13, "a point is")]
+    [InlineData("title: T\ndifficulty: 1\nmover 1: to 3,1 fast\nmap:\n######\n#P1.a#\n######", 3, 17, "expected \"to\" or \"speed\"")]
+    [InlineData("title: T\ndifficulty: 1\nmover 1: to 3,2\nmap:\n######\n#P1.a#\n#....#\n######", 3, 13, "cannot travel straight")]
+    [InlineData("title: T\ndifficulty: 1\nmover 1: to 4,1\nmap:\n######\n#P1#a#\n######", 3, 13, "cannot travel straight")]
+    [InlineData("title: T\ndifficulty: 1\nmover 2: to 3,1\nmap:\n######\n#P1.a#\n######", 3, 1, "mover 2 is not on the map")]
+    [InlineData("title: T\ndifficulty: 1\nrunner 1: to 2,1\nmap:\n######\n#P.1a#\n#....#\n######", 3, 1, "a mover in the legend, not a runner")]
+    [InlineData("title: T\ndifficulty: 1\nrunner 5: to 3,2\nmap:\n######\n#P.5a#\n#....#\n######", 3, 14, "drifts north")]
+    [InlineData("title: T\ndifficulty: 1\nmap:\n######\n#P11a#\n######", 5, 4, "mover 1 appears twice")]
     public void A_malformed_layout_names_the_file_line_and_column(string text, int line, int column, string problem)
     {
         var e = Assert.Throws<LevelFormatException>(() => LevelParser.Parse("Broken.txt", text));
@@ -100,6 +111,36 @@ public sealed class LevelLayoutTests
         var spawner = Assert.Single(layout.Spawners);
         Assert.Equal([new GridCell(3, 2)], spawner.Candidates);
         Assert.Equal(1, spawner.Pick);
+    }
+
+    [Fact]
+    public void Movers_are_read_with_their_lanes_and_speeds()
+    {
+        var layout = LevelParser.Parse("M.txt", """
+            title: Movers
+            difficulty: 2
+            mover 1: to 4,1 speed 0.5
+            runner 5: to 1,1
+            map:
+            ######
+            #P1..#
+            #5..a#
+            ######
+            """);
+
+        Assert.Equal([new MoverPlacement('1', false, new GridCell(2, 1), new GridCell(4, 1), 0.5f),
+            new MoverPlacement('5', true, new GridCell(1, 2), new GridCell(1, 1), LevelParser.DefaultRunnerSpeed)], layout.Movers);
+        Assert.Equal(TileKind.Floor, layout.Tiles[2, 1]);
+        Assert.Equal(TileKind.Floor, layout.Tiles[1, 2]);
+    }
+
+    [Fact]
+    public void Some_shipped_levels_carry_moving_cover_of_both_kinds()
+    {
+        var layouts = Enumerable.Range(0, LevelLibrary.Count).Select(LevelLibrary.Load).ToList();
+        Assert.True(layouts.Count(l => l.Movers.Count > 0) >= 3);
+        Assert.Contains(layouts, l => l.Movers.Any(m => m.Runs));
+        Assert.Contains(layouts, l => l.Movers.Any(m => !m.Runs));
     }
 
     [Fact]

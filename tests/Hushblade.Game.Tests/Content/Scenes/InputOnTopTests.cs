@@ -116,7 +116,8 @@ public sealed class InputOnTopTests : IDisposable
             host.Step();
             if (ui.Focused is { } f) reached.Add(f.Name);
         }
-        Assert.Equal(["Pause Menu Button", "Pause Retry Button", "Pause Settings Button", "Resume Button"], reached.Order());
+        // The panel's buttons and its focus slider.
+        Assert.Equal(["Focus Slider", "Pause Menu Button", "Pause Retry Button", "Pause Settings Button", "Resume Button"], reached.Order(StringComparer.Ordinal));
 
         var at = stick.ScreenRect.Center;
         ui.Input.SetPointer(at, true);

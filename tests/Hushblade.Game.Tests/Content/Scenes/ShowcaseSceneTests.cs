@@ -53,11 +53,30 @@ public sealed class ShowcaseSceneTests : IDisposable
         Assert.StartsWith("Frames per second: ", host.Engine.FindAll<UIText>().Single(t => t.Name == "Frame rate").Text);
     }
 
-    [Fact]
-    public void Escape_goes_back_to_the_menu()
+    [Theory]
+    [InlineData(600, 800)]
+    [InlineData(1920, 600)]
+    public void After_a_resize_the_image_keeps_the_windows_aspect_ratio(int width, int height)
     {
+        host.Step(5);
+        Rendering.Of(host.Engine).Screen.SetResolution(width, height);
+        host.Step(3);
+
+        var target = host.Engine.FindAll<Vellum>().Single().Config.VellumTexture;
+        Assert.Equal(width / (float)height, target.Width / (float)target.Height, 0.02f);
+        var toScreen = ((RecordingRenderDevice)Rendering.Of(host.Engine).Device).Of(RenderCommandKind.Blit)[^1];
+        Assert.Equal((width, height), (toScreen.Width, toScreen.Height));
+    }
+
+    [Fact]
+    public void The_orbit_holds_the_cursor_and_Escape_goes_back_to_the_menu_with_the_cursor_free()
+    {
+        Assert.Equal(CursorLockMode.Locked, DeviceState.For(host.Engine).CursorLockMode);
+
         UiSystem.Of(host.Engine).Input.CancelPressed = true;
         host.Step(3);
+
         Assert.Equal(MenuScene.Name, host.Engine.Scenes.Active?.Name);
+        Assert.Equal(CursorLockMode.Unlocked, DeviceState.For(host.Engine).CursorLockMode);
     }
 }

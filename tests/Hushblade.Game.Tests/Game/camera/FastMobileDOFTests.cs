@@ -38,6 +38,30 @@ public sealed class FastMobileDOFTests
         Assert.Equal(0, fx.Rendering.Pool.InUseCount);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Over_a_render_scaled_camera_the_composite_reads_the_scaled_image_point_filtered(bool dofFirst)
+    {
+        var harness = new Render.RenderScaleRig();
+        var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        cameraObject.AddComponent<Camera>();
+        FastMobileDOF? dof = null;
+        if (dofFirst) dof = cameraObject.AddComponent<FastMobileDOF>();
+        cameraObject.Attach(new Orrin.Vellum2017.ScaleByFactor { factor = 0.2f });
+        dof ??= cameraObject.AddComponent<FastMobileDOF>();
+        dof.material = new Material("Hidden/FastMobileDOF");
+
+        harness.Host.Step(2);
+
+        var frame = harness.Device.Commands.Where(c => c.Kind == RenderCommandKind.Blit).TakeLast(5).ToList();
+        var toScreen = frame[^1];
+        Assert.True(toScreen.ToScreen);
+        Assert.Equal((256, 144, FilterMode.Point), (toScreen.SourceWidth, toScreen.SourceHeight, toScreen.Filter));
+        var composite = frame.Single(b => b.Material == dof.material && b.Pass == 1);
+        Assert.Equal((256, 144, FilterMode.Point), (composite.SourceWidth, composite.SourceHeight, composite.Filter));
+    }
+
     [Fact]
     public void The_sizes_are_taken_from_the_screen_once_and_kept_when_it_changes()
     {

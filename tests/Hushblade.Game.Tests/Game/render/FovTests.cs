@@ -96,6 +96,24 @@ public sealed class FovTests
         Assert.Equal((1920, 720), (vellum.Config.Width, vellum.Config.Height));
     }
 
+    [Theory]
+    [InlineData(60f, 800, 1000, 800, 1000)]
+    [InlineData(90f, 800, 1000, 1200, 1000)]
+    public void With_the_check_on_the_reshaped_target_follows_a_resize_of_the_window(float requested, int screenW, int screenH,
+        int width, int height)
+    {
+        var (harness, fov, vellum, _) = Rig(sceneFov: requested, checkFov: true);
+        harness.Host.Step(3);
+        fov.Value = requested;
+        var rebuilds = harness.Targets.Count;
+
+        harness.Module.Screen.SetResolution(screenW, screenH);
+        harness.Host.Step(3);
+
+        Assert.Equal((width, height), (vellum.Config.Width, vellum.Config.Height));
+        Assert.Equal(rebuilds + 1, harness.Targets.Count);
+    }
+
     [Fact]
     public void A_camera_with_a_hair_thin_field_of_view_cannot_ask_for_a_target_no_device_could_hold()
     {

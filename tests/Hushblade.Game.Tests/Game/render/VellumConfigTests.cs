@@ -24,6 +24,20 @@ public sealed class VellumConfigTests
     }
 
     [Theory]
+    [InlineData(2560, 1440, 16384, 9216)]
+    [InlineData(1440, 2560, 9216, 16384)]
+    [InlineData(3000, 1000, 16384, 5461)]
+    public void A_target_that_would_pass_the_texture_limit_keeps_the_screens_aspect_ratio(int screenW, int screenH, int w, int h)
+    {
+        var harness = new RenderScaleRig(screenW, screenH);
+        var config = new VellumConfig(1.0f) { Scale = 8f };
+
+        Assert.Equal((w, h), (config.VellumTexture.Width, config.VellumTexture.Height));
+        Assert.Equal((w, h, 8f), harness.Targets[^1]);
+        Assert.Equal(screenW / (float)screenH, w / (float)h, 0.001f);
+    }
+
+    [Theory]
     [InlineData(10f, 8.0f)]
     [InlineData(0f, 0.01f)]
     [InlineData(-3f, 0.01f)]

@@ -71,6 +71,38 @@ public sealed class AdConfigJsonTests
     }
 
     [Fact]
+    public void Whole_numbers_written_with_a_decimal_point_read_as_those_numbers()
+    {
+        var config = AdsData.ReadConfig("""
+            {"version":8.0,"interLimit":{"skipStep":2.0,"enableSkip":true},"interstitialProfileMode":1.0,
+             "androidProfile":{"banner":[4.0,0e3]},"admob":{"banners":[{"size":3.00,"position":2E0}]}}
+            """);
+
+        Assert.NotNull(config);
+        Assert.True(config.IsSupported);
+        Assert.Equal(2, config.interLimit.skipStep);
+        Assert.Equal(ProfileMode.Sequence, config.interstitialProfileMode);
+        Assert.Equal([ProviderID.ChartBoost, ProviderID.Admob], config.androidProfile.banner);
+        Assert.Equal((BannerSize.Leaderboard, (BannerPosition)2), (config.admob.banners[0].size, config.admob.banners[0].position));
+    }
+
+    [Fact]
+    public void The_written_form_holds_exactly_the_record_fields()
+    {
+        var setting = new AdsMasterSetting { config = AdsSettings.Config() };
+
+        using var written = System.Text.Json.JsonDocument.Parse(AdsData.WriteSettings(setting));
+
+        var root = written.RootElement;
+        Assert.Equal(typeof(AdsMasterSetting).GetFields().Select(f => f.Name).Order(), root.EnumerateObject().Select(p => p.Name).Order());
+        var config = root.GetProperty("config");
+        Assert.Equal(typeof(AdConfig).GetFields().Select(f => f.Name).Order(), config.EnumerateObject().Select(p => p.Name).Order());
+        var unit = config.GetProperty("admob").GetProperty("interstitials")[0];
+        Assert.Equal(["androidAdId", "iosAdId", "key"], unit.EnumerateObject().Select(p => p.Name).Order());
+        Assert.Contains("\"version\":8,", config.GetRawText(), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_document_without_a_version_is_version_0_and_not_supported()
     {
         var config = AdsData.ReadConfig("{}");
@@ -93,6 +125,12 @@ public sealed class AdConfigJsonTests
         """{"version":8,"admob":{"interstitials":[null]}}""",
         """{"version":8,"interLimit":null}""",
         """{"version":8""",
+        """{"version":8.5}""",
+        """{"version":8,"interLimit":{"skipStep":2.25}}""",
+        """{"version":8,"interstitialProfileMode":1.5}""",
+        """{"version":8,"androidProfile":{"banner":[0.5]}}""",
+        """{"version":8,"interLimit":{"skipStep":3e9}}""",
+        """{"version":1e39}""",
         "{\"version\":8,\"x\":" + new string('[', 100) + new string(']', 100) + "}",
     };
 

@@ -136,6 +136,7 @@ public sealed class AdLoaderListTests
     [Theory]
     [InlineData(0f)]
     [InlineData(-5f)]
+    [InlineData(0.25f)]
     public void Waits_of_0_or_less_from_a_configuration_still_leave_a_second_between_requests(float seconds)
     {
         using var ads = Launch(("", "u0"));
@@ -151,6 +152,35 @@ public sealed class AdLoaderListTests
         Assert.Equal(4, ads.Sdk.Interstitials.Count);
         ads.RunFor(0.2f);
         Assert.Equal(5, ads.Sdk.Interstitials.Count);
+    }
+
+    [Theory]
+    [InlineData("1e39")]
+    [InlineData("-1e39")]
+    public void Waits_too_large_for_their_type_in_a_remote_document_never_come_due(string seconds)
+    {
+        var remote = AdsData.ReadConfig(
+            $$"""{"version":8,"requestTimeOut":{{seconds}},"waitForFailedRequest":{{seconds}},"adExpiration":{{seconds}}}""");
+        Assert.NotNull(remote);
+        using var ads = Launch(("", "u0"), ("b", "u1"));
+        ads.Settings.config.requestTimeOut = remote.requestTimeOut;
+        ads.Settings.config.waitForFailedRequest = remote.waitForFailedRequest;
+        ads.Settings.config.adExpiration = remote.adExpiration;
+        AdsMaster.Initialize();
+        ads.RunFor(10.1f);
+        Assert.Equal(2, ads.Sdk.Interstitials.Count);
+
+        // The first stays unanswered (no timeout asks again) and the second fails (no resend); once the first
+        // loads, it does not expire either.
+        ads.Sdk.Interstitials[1].RaiseFailed();
+        ads.RunFor(200);
+        Assert.Equal(2, ads.Sdk.Interstitials.Count);
+        ads.Sdk.Interstitials[0].RaiseLoaded();
+        ads.RunFor(200);
+
+        Assert.Equal(2, ads.Sdk.Interstitials.Count);
+        Assert.True(AdsMaster.IsLoadedInterstitial(null));
+        Assert.Equal(["requested", "requested", "failed", "loaded"], ads.LoaderStates());
     }
 
     [Fact]

@@ -173,8 +173,46 @@ public sealed class RewardedLoaderTests
         Assert.Equal([true, false], told);
     }
 
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    [InlineData(2, false)]
+    public void A_reward_reported_after_its_video_closed_never_carries_over_to_the_next_showing(int units, bool nextFromCallback)
+    {
+        var (ads, sdk) = Start([.. Enumerable.Range(0, units).Select(i => Rewarded("", $"r{i}"))]);
+        using var _ = ads;
+        Load(ads, sdk, 5.1f + (10 * (units - 1)));
+        var told = new List<bool>();
+        void ShowNext() => Assert.True(AdsMaster.ShowReward(told.Add));
+
+        AdsMaster.ShowReward(r =>
+        {
+            told.Add(r);
+            if (nextFromCallback) ShowNext();
+        });
+        sdk.Rewarded!.RaiseRewarded();
+        sdk.Rewarded.RaiseLoaded();
+        sdk.Rewarded.RaiseClosed();
+        // The network reports the reward once more after the close, in the same frame or a later one.
+        sdk.Rewarded.RaiseRewarded();
+        ads.Step();
+        if (!nextFromCallback)
+        {
+            sdk.Rewarded.RaiseRewarded();
+            ads.Step();
+            ShowNext();
+        }
+        ads.Step();
+        sdk.Rewarded.RaiseClosed();
+        ads.Step();
+
+        Assert.Equal([true, false], told);
+        Assert.Equal(2, sdk.Rewarded.ShowCount);
+    }
+
     [Fact]
-    public void A_showing_the_shared_video_cannot_serve_ends_at_once_unrewarded_and_gives_the_game_its_time_back()
+    public void Once_the_shared_video_is_spent_no_unit_reports_a_reward_ready_until_the_next_load()
     {
         var (ads, sdk) = Launch(c => c.admob.rewardeds.AddRange([Rewarded("", "r0"), Rewarded("", "r1")]),
             s => s.zeroTimeScale = true);
@@ -182,24 +220,24 @@ public sealed class RewardedLoaderTests
         AdsMaster.Initialize();
         Load(ads, sdk, 15.1f);
         AdsMaster.ShowReward(null);
-        sdk.Rewarded!.RaiseRewarded();
-        sdk.Rewarded.RaiseClosed();
+        sdk.Rewarded!.RaiseClosed();
         ads.Step();
         Assert.Equal(1f, Time.TimeScale);
         var told = new List<bool>();
 
         // The second unit's loader still counts the load it heard, but the video went to the first one's showing.
-        Assert.True(AdsMaster.ShowReward(told.Add));
-        Assert.Equal(0f, Time.TimeScale);
-        ads.Step(2);
-
+        Assert.True(ads.Rewardeds().Loaders.Single(l => l.AdUnit.AdId == "r1").IsLoaded);
+        Assert.False(AdsMaster.HasReward());
+        Assert.False(AdsMaster.ShowReward(told.Add));
         Assert.Equal([false], told);
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(1, sdk.Rewarded.ShowCount);
-        Assert.Equal(5, sdk.Rewarded.Loads.Count);
+
         sdk.Rewarded.RaiseLoaded();
         ads.Step();
         Assert.True(AdsMaster.HasReward());
+        Assert.True(AdsMaster.ShowReward(told.Add));
+        Assert.Equal(2, sdk.Rewarded.ShowCount);
     }
 
     [Fact]

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Xunit;
 
-namespace Hushblade.Window.Tests;
+namespace Hushblade.Launch.Tests;
 
 /// <summary>A game killed outright (kill -9) keeps every level won before it: the next launch goes on from there.</summary>
 public sealed class KilledRunTests : IDisposable

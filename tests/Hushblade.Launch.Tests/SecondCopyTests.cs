@@ -1,6 +1,6 @@
 using Xunit;
 
-namespace Hushblade.Window.Tests;
+namespace Hushblade.Launch.Tests;
 
 /// <summary>
 /// One data folder, one running game: a second copy on the folder says who holds it and exits with 2, before it

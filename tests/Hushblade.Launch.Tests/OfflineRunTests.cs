@@ -3,7 +3,7 @@ using System.Net.Sockets;
 using System.Text.Json;
 using Xunit;
 
-namespace Hushblade.Window.Tests;
+namespace Hushblade.Launch.Tests;
 
 /// <summary>--offline means no network at all: a server the game would otherwise ask sees no request.</summary>
 public sealed class OfflineRunTests : IDisposable

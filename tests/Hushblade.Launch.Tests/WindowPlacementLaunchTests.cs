@@ -1,14 +1,11 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Raylib_cs;
 using Xunit;
 
-namespace Hushblade.Window.Tests;
+namespace Hushblade.Launch.Tests;
 
-// The game as its own process on its own 1920x1080 virtual screen (this process's window is the test fixture's): the
-// window's size and full-screen state last from one launch to the next, and full screen lays the game out for the
-// whole screen, screenshot included.
-[Collection("Window")]
+// The game on its own 1920x1080 virtual screen: the window's size and full-screen state last from one launch to the
+// next, and full screen lays the game out for the whole screen, screenshot included.
 public sealed class WindowPlacementLaunchTests : IDisposable
 {
     private const int ScreenWidth = 1920, ScreenHeight = 1080;
@@ -17,51 +14,51 @@ public sealed class WindowPlacementLaunchTests : IDisposable
 
     public void Dispose() => _root.Delete(true);
 
-    private static string XvfbRun()
+    private sealed record Launch(string Shot, JsonElement Placed, GameProcess.Result Run);
+
+    private Task<Launch> Run(params string[] args) =>
+        RunTimed(["--frames", "60", "--fixed-dt", "0.05", .. args], keys: null);
+
+    private async Task<Launch> RunTimed(string[] args, string? keys)
     {
-        var found = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
-            .Select(d => Path.Combine(d, "xvfb-run")).FirstOrDefault(File.Exists);
-        if (found is not null && OperatingSystem.IsLinux()) return found;
-        if (Environment.GetEnvironmentVariable("REQUIRE_WINDOW_TESTS") == "1") Assert.Fail("Window tests are required, but xvfb-run is missing.");
-        Assert.Skip("xvfb-run is missing: no screen of 1920x1080 to launch the game on");
-        return "";
+        var shot = Path.Combine(_root.FullName, $"shot-{Guid.NewGuid():N}.png");
+        var run = await GameProcess.Run(_root.FullName,
+            ["--mute", "--ads-latency", "0.2", "--data-dir", Path.Combine(_root.FullName, "data"), "--screenshot", shot, .. args],
+            screen: $"{ScreenWidth}x{ScreenHeight}", keys: keys);
+        Assert.True(run.Code == 0, run.Err);
+        return new Launch(shot, run.Single("window.placed"), run);
     }
 
-    private sealed record Launch(string Shot, JsonElement Placed);
-
-    private Launch Run(params string[] args)
+    [Theory]
+    [InlineData("F11")]
+    [InlineData("alt+Return")]
+    public async Task A_key_switches_to_full_screen_without_pressing_a_button_and_the_next_launch_keeps_it(string keys)
     {
-        var trace = Path.Combine(_root.FullName, $"run-{Guid.NewGuid():N}.jsonl");
-        var shot = Path.Combine(_root.FullName, $"shot-{Guid.NewGuid():N}.png");
-        var start = new ProcessStartInfo(XvfbRun()) { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { "-a", "-s", $"-screen 0 {ScreenWidth}x{ScreenHeight}x24",
-                     Path.Combine(AppContext.BaseDirectory, "Hushblade"), "--frames", "60", "--fixed-dt", "0.05", "--mute",
-                     "--ads-latency", "0.2", "--data-dir", Path.Combine(_root.FullName, "data"), "--trace", trace, "--screenshot", shot })
-            start.ArgumentList.Add(a);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
-        var err = process.StandardError.ReadToEndAsync();
-        _ = process.StandardOutput.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2))) { process.Kill(entireProcessTree: true); Assert.Fail("the game did not end in time"); }
-        Assert.True(process.ExitCode == 0, err.GetAwaiter().GetResult());
-        var placed = File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement)
-            .Single(e => e.GetProperty("event").GetString() == "window.placed");
-        return new Launch(shot, placed);
+        GameProcess.RequireXdotool();
+        // In real time, so that the key lands on frames; the run ends a second after it.
+        var pressed = await RunTimed([], keys);
+        // Enter went to the switch, not to the menu's focused Play button.
+        Assert.DoesNotContain(pressed.Run.Events, e => e.GetProperty("event").GetString() == "scene.loaded"
+            && e.GetProperty("name").GetString() != "Menu");
+
+        var next = await Run();
+        Assert.True(Placement(next).FullScreen);
+        Assert.Equal((ScreenWidth, ScreenHeight), PictureSize(next.Shot));
     }
 
     private static (int Width, int Height, bool FullScreen) Placement(Launch l) =>
         (l.Placed.GetProperty("width").GetInt32(), l.Placed.GetProperty("height").GetInt32(), l.Placed.GetProperty("fullScreen").GetBoolean());
 
     [Fact]
-    public void The_window_size_and_full_screen_last_across_launches()
+    public async Task The_window_size_and_full_screen_last_across_launches()
     {
-        Run("--window", "1000x700");
-        var resized = Run();
+        await Run("--window", "1000x700");
+        var resized = await Run();
         Assert.Equal((1000, 700, false), Placement(resized));
         Assert.Equal((1000, 700), PictureSize(resized.Shot));
 
-        Run("--fullscreen");
-        var full = Run();
+        await Run("--fullscreen");
+        var full = await Run();
         // Full screen is remembered along with the window it came from, which F11 would return to.
         Assert.Equal((1000, 700, true), Placement(full));
         Assert.Equal((ScreenWidth, ScreenHeight), PictureSize(full.Shot));
@@ -69,9 +66,13 @@ public sealed class WindowPlacementLaunchTests : IDisposable
     }
 
     [Fact]
-    public void In_full_screen_the_menu_and_the_banner_lay_out_for_the_whole_screen()
+    public async Task In_full_screen_the_menu_and_the_banner_lay_out_for_the_whole_screen()
     {
-        var launch = Run("--fullscreen");
+        var windowed = await Run("--window", "1280x720");
+        var launch = await Run("--fullscreen");
+        var reference = Raylib.LoadImage(windowed.Shot);
+        var inWindow = PrimaryButton(reference, reference.Height);
+        Raylib.UnloadImage(reference);
         var image = Raylib.LoadImage(launch.Shot);
         try
         {
@@ -84,10 +85,10 @@ public sealed class WindowPlacementLaunchTests : IDisposable
             for (var x = 3; x < ScreenWidth - 3; x += 8)
                 Assert.True(Green(image, x, top + 4), $"the banner's row {top + 4} is not banner at x = {x}");
 
-            // The Play button is laid out for 1920x1080: its 1280x720 place, scaled by 1.5, above the banner. (Looked
-            // for below the progress line, whose text has the button's colour.)
-            var (left, upper, right, lower) = Bounds(image, Accent, 0, 420, ScreenWidth / 2, top);
-            Assert.Equal((192, 423, 702, 513), (left, upper, right, lower), new Near(4));
+            // The Play button is laid out for 1920x1080: where a 1280x720 window has it, scaled by 1.5, above the banner.
+            var (left, upper, right, lower) = inWindow;
+            Assert.True(right > left, "no Play button in the 1280x720 window");
+            Assert.Equal((left * 3 / 2, upper * 3 / 2, right * 3 / 2, lower * 3 / 2), PrimaryButton(image, top), new Near(4));
         }
         finally
         {
@@ -112,6 +113,15 @@ public sealed class WindowPlacementLaunchTests : IDisposable
     {
         var c = Raylib.GetImageColor(image, x, y);
         return c.R > 220 && c.G is > 140 and < 190 && c.B < 90;
+    }
+
+    // The filled button in the accent colour (Play) in the left half above a row: its rows are mostly accent, unlike
+    // the progress line's text, which has the same colour.
+    private static (int, int, int, int) PrimaryButton(Image image, int below)
+    {
+        var wide = image.Width / 10;
+        var rows = Enumerable.Range(0, below).Where(y => Enumerable.Range(0, image.Width / 2).Count(x => Accent(image, x, y)) >= wide).ToList();
+        return rows.Count == 0 ? (0, 0, 0, 0) : Bounds(image, Accent, 0, rows[0], image.Width / 2, rows[^1] + 1);
     }
 
     private static (int, int, int, int) Bounds(Image image, Func<Image, int, int, bool> match, int x0, int y0, int x1, int y1)

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 
-namespace Hushblade.Window.Tests;
+namespace Hushblade.Launch.Tests;
 
 /// <summary>
 /// The game as a real process of its own (the built app beside the tests), for what only a process shows: exit

@@ -2,26 +2,41 @@ using System.Runtime.InteropServices;
 
 namespace Hushblade.Window.Tests;
 
-/// <summary>Real key presses through the X server's test extension (what xdotool uses), held as a player holds them.</summary>
-internal sealed partial class XTestKeyboard : IDisposable
+/// <summary>
+/// Real pointer and key input through the X server's test extension (what xdotool uses), for clicks and presses a
+/// player would make.
+/// </summary>
+internal sealed partial class XTestInput : IDisposable
 {
     private readonly IntPtr _display;
 
-    private XTestKeyboard(IntPtr display) => _display = display;
+    private XTestInput(IntPtr display) => _display = display;
 
     /// <summary>A connection to the display, or null when X or its test extension is not there.</summary>
-    public static XTestKeyboard? Open()
+    public static XTestInput? Open()
     {
         if (!OperatingSystem.IsLinux()) return null;
         try
         {
             var d = XOpenDisplay(IntPtr.Zero);
-            return d == IntPtr.Zero ? null : new XTestKeyboard(d);
+            return d == IntPtr.Zero ? null : new XTestInput(d);
         }
         catch (DllNotFoundException)
         {
             return null;
         }
+    }
+
+    public void MoveTo(int x, int y)
+    {
+        _ = XTestFakeMotionEvent(_display, -1, x, y, 0);
+        _ = XFlush(_display);
+    }
+
+    public void Button(bool down)
+    {
+        _ = XTestFakeButtonEvent(_display, 1, down ? 1 : 0, 0);
+        _ = XFlush(_display);
     }
 
     /// <summary>Presses or releases the key of an X key name ("F9", "Escape", "Tab").</summary>
@@ -48,6 +63,12 @@ internal sealed partial class XTestKeyboard : IDisposable
 
     [LibraryImport("libX11.so.6")]
     private static partial byte XKeysymToKeycode(IntPtr display, nuint keysym);
+
+    [LibraryImport("libXtst.so.6")]
+    private static partial int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);
+
+    [LibraryImport("libXtst.so.6")]
+    private static partial int XTestFakeButtonEvent(IntPtr display, uint button, int isPress, ulong delay);
 
     [LibraryImport("libXtst.so.6")]
     private static partial int XTestFakeKeyEvent(IntPtr display, uint keycode, int isPress, ulong delay);

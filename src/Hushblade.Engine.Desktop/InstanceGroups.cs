@@ -1,0 +1,59 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Hushblade.Engine.Desktop;
+
+/// <summary>
+/// Moving renderers sorted, each frame, into groups of one mesh and one material (and shadow setting), each drawn as
+/// one instanced draw: the characters' limbs of one colour, every sight-cone strip of one state. The lists are kept
+/// from frame to frame, so grouping allocates nothing once every group has been seen.
+/// </summary>
+internal sealed class InstanceGroups
+{
+    internal sealed class Group
+    {
+        public PrimitiveMesh Mesh;
+        public Material? Material;
+        public bool Receive;
+        public bool Transparent;
+        public readonly List<Matrix4x4> Transforms = [];
+    }
+
+    private readonly Dictionary<(PrimitiveMesh, Material?, bool), Group> _byKey = [];
+
+    /// <summary>The groups filled this frame, in the order first met.</summary>
+    public List<Group> Active { get; } = [];
+
+    public void Clear()
+    {
+        foreach (var g in Active) g.Transforms.Clear();
+        Active.Clear();
+    }
+
+    public void Add(MeshRenderer r, Material? material, bool receive, bool transparent)
+    {
+        var key = (r.Mesh, material, receive);
+        if (!_byKey.TryGetValue(key, out var g))
+        {
+            g = new Group { Mesh = r.Mesh, Material = material, Receive = receive, Transparent = transparent };
+            _byKey[key] = g;
+        }
+        if (g.Transforms.Count == 0) Active.Add(g);
+        g.Transforms.Add(Matrix4x4.Transpose(r.Transform.LocalToWorld));
+    }
+
+    /// <summary>Forgets groups of materials no longer drawn (called when a scene changes what it draws).</summary>
+    public void Trim()
+    {
+        if (_byKey.Count < 512) return;
+        _byKey.Clear();
+    }
+
+    /// <summary>Draws one group's copies in one call.</summary>
+    public static unsafe void Draw(Mesh mesh, Raylib_cs.Material material, List<Matrix4x4> transforms)
+    {
+        var span = CollectionsMarshal.AsSpan(transforms);
+        fixed (Matrix4x4* p = span) Raylib.DrawMeshInstanced(mesh, material, p, span.Length);
+    }
+}

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Hushblade.Content;
+using Hushblade.Engine;
+using Hushblade.Engine.UI;
+using Orrin.Vellum2017;
+using Xunit;
+
+namespace Hushblade.Window.Tests;
+
+[Collection("Window")]
+public sealed class ShadowCacheWindowTests(WindowFixture window)
+{
+    [Fact]
+    public void The_walls_shadows_are_drawn_once_while_nothing_changes_and_again_when_the_sun_turns()
+    {
+        var frames = window.Start(s => LevelScene.Build(s, 0), "Level0");
+        Prefs.SetInt("NoADOk", 1);
+        Prefs.SetInt(SettingKeys.DPI, 0);
+        frames.Step(5);
+        Time.TimeScale = 0f; // guards and camera stand still
+        foreach (var canvas in frames.Engine.FindAll<Canvas>()) canvas.Enabled = false;
+        frames.Step(2);
+        var shadows = window.Window!;
+        var before = shadows.ShadowStaticRedraws;
+        var still = frames.Grab();
+        frames.Step(10);
+        Assert.Equal(before, shadows.ShadowStaticRedraws);
+
+        var sun = SceneObject.Find("Sun")!.Transform;
+        sun.EulerAngles += new Vector3(0f, 40f, 0f);
+        var turned = frames.Grab();
+        Assert.Equal(before + 1, shadows.ShadowStaticRedraws);
+
+        // The walls' shadows fell elsewhere: many floor pixels changed between the two pictures.
+        var changed = 0;
+        for (var y = 0; y < still.Height; y += 2)
+            for (var x = 0; x < still.Width; x += 2)
+                if (MathF.Abs(still.At(x, y).Luminance() - turned.At(x, y).Luminance()) > 0.05f) changed++;
+        Assert.True(changed > 2000, $"{changed} sampled pixels changed when the sun turned");
+    }
+}

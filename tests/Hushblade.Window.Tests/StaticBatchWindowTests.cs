@@ -1,0 +1,60 @@
+using Hushblade.Content;
+using Hushblade.Engine;
+using Hushblade.Engine.UI;
+using Orrin.Vellum2017;
+using Xunit;
+
+namespace Hushblade.Window.Tests;
+
+[Collection("Window")]
+public sealed class StaticBatchWindowTests(WindowFixture window)
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(26)]
+    public void A_level_drawn_merged_and_grouped_looks_as_it_did_drawn_one_renderer_at_a_time(int level)
+    {
+        var frames = window.Start(s => LevelScene.Build(s, level), GameMan.LevelName(level));
+        Prefs.SetInt("NoADOk", 1);
+        Prefs.SetInt(SettingKeys.DPI, 0);
+        frames.Step(5);
+        // Everything stands still, so both pictures show the same moment.
+        Time.TimeScale = 0f;
+        foreach (var canvas in frames.Engine.FindAll<Canvas>()) canvas.Enabled = false;
+        frames.Step(1);
+        var merged = frames.Grab();
+        var rendering = Rendering.Of(frames.Engine);
+        Assert.NotEmpty(rendering.StaticBatches);
+        var mergedDraws = rendering.LastFrameDraws;
+
+        // As before merging: every renderer drawn on its own.
+        foreach (var r in frames.Engine.FindAll<MeshRenderer>()) r.Static = false;
+        window.Window!.GroupedDraws = false;
+        Texture2D separate;
+        int separateDraws;
+        try
+        {
+            frames.Step(1);
+            separate = frames.Grab();
+            separateDraws = rendering.LastFrameDraws;
+        }
+        finally
+        {
+            window.Window!.GroupedDraws = true;
+        }
+
+        var differing = 0;
+        for (var y = 0; y < merged.Height; y++)
+            for (var x = 0; x < merged.Width; x++)
+            {
+                var a = merged.At(x, y);
+                var b = separate.At(x, y);
+                if (MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B) > 0.06f) differing++;
+            }
+        var share = (double)differing / (merged.Width * merged.Height);
+        // Opaque surfaces match to the pixel but for shadow-edge rounding; where two guards' see-through cones overlap,
+        // grouping draws them in another order, which blends their colours the other way round.
+        Assert.True(share < 0.0075, $"{differing} pixels ({share:P2}) differ between the merged and the separate picture");
+        Assert.True(mergedDraws * 3 < separateDraws, $"merged {mergedDraws} draws, separate {separateDraws}");
+    }
+}
