@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hushblade.Engine;
+using Hushblade.Engine.UI;
 
 namespace Hushblade.Kit;
 
@@ -61,6 +62,18 @@ public sealed class ThirdPersonCamera : Behaviour
 
     /// <summary>Points worth a look at the start (the level's targets); only the active ones are shown.</summary>
     public List<Transform> Landmarks { get; } = [];
+
+    /// <summary>Where the start overview keeps the player and the landmarks, as fractions of the view.</summary>
+    public Vector4 OverviewArea { get; set; } = new(0.07f, 0.06f, 0.93f, 0.9f);
+
+    /// <summary>The farthest the start overview stands back (a large level's targets are far apart).</summary>
+    public float OverviewFarthest { get; set; } = 90f;
+
+    // Share of the view a landmark keeps from a HUD element in the start overview (its body stands above its feet).
+    private const float Clearance = 0.04f;
+
+    /// <summary>Parts of the screen (the HUD's chips and buttons) the start overview keeps the target and the landmarks out of.</summary>
+    public List<AnchoredRect> KeepClear { get; } = [];
 
     /// <summary>Seconds of game time the start overview holds before it settles on the target.</summary>
     public float OverviewSeconds { get; set; } = 1.6f;
@@ -199,16 +212,109 @@ public sealed class ThirdPersonCamera : Behaviour
         foreach (var t in Landmarks)
             if (t.SceneObject.ActiveInHierarchy) points.Add(t.Position);
         if (points.Count < 2) return;
-        var rotation = Rotations.Euler(Math.Clamp(Pitch, -89f, 89f), Yaw, 0f);
-        var (centre, distance) = ViewFraming.Fit(points, rotation, view.FieldOfView, view.Aspect);
-        // Never nearer than the follow view: the overview is for seeing more, not less.
-        distance = Math.Clamp(distance, Distance, FarDistance * 1.4f);
+        var (centre, distance, rotation) = OverviewFraming(points, view);
         var at = centre + new Vector3(0f, FocusHeight, 0f) - (Vector3.Transform(Vector3.UnitZ, rotation) * distance);
         _follow = Transform.Position;
         _overview = (at, rotation);
         _overviewTime = 0f;
         Transform.Position = at;
         Transform.Rotation = rotation;
+    }
+
+    // The overview's centre, distance and tilt: the follow view's tilt when its footprint fits the level, else tipped
+    // steeper step by step (a tilted view of a large level sees past its far side) until it shows level, not void;
+    // within the bounds as far as every point stays in the HUD-free middle.
+    private (Vector3 Centre, float Distance, Quaternion Rotation) OverviewFraming(List<Vector3> points, Camera view)
+    {
+        (Vector3, float, Quaternion) best = default;
+        var bestVoid = float.MaxValue;
+        var keepout = KeptClear(view);
+        // No steeper than the player may tilt: a view straight down reads as a map, not as a place.
+        var top = MathF.Max(Pitch, MaxUserPitch);
+        for (var pitch = Math.Clamp(Pitch, -89f, 89f); ; pitch = MathF.Min(top, pitch + LiftStep))
+        {
+            var rotation = Rotations.Euler(pitch, Yaw, 0f);
+            // Inside the overview area, a little in from its edges.
+            var share = new Vector2(OverviewArea.Z - OverviewArea.X, OverviewArea.W - OverviewArea.Y) * 0.92f;
+            var (centre, fit) = ViewFraming.Fit(points, rotation, view.FieldOfView, view.Aspect, share);
+            // Never nearer than the follow view: the overview is for seeing more, not less.
+            fit = Math.Clamp(fit, Distance, OverviewFarthest);
+            var distance = fit;
+            var voidShare = 0f;
+            if (Bounds is { } b)
+            {
+                // Moved into the level as far as every point stays clear of the HUD; farther out if none is.
+                var moved = centre;
+                for (var grow = 0; grow < 6; grow++)
+                {
+                    distance = MathF.Min(fit * (1f + (0.08f * grow)), OverviewFarthest);
+                    var footprint = Footprint(centre, rotation, distance, view);
+                    var shift = ViewFraming.IntoBounds(footprint, b) + FarSideUp(footprint, b);
+                    for (var i = 0; i < 8 && !Clear(points, centre + shift, rotation, distance, view, keepout); i++) shift *= 0.5f;
+                    if (!Clear(points, centre + shift, rotation, distance, view, keepout)) shift = Vector3.Zero;
+                    moved = centre + shift;
+                    if (Clear(points, moved, rotation, distance, view, keepout)) break;
+                }
+                centre = moved;
+                voidShare = ViewFraming.VoidShare(Footprint(centre, rotation, distance, view), b);
+            }
+            // A steeper view must earn its place: it reads less like a room.
+            if (voidShare < bestVoid - 0.02f) (best, bestVoid) = ((centre, distance, rotation), voidShare);
+            if (bestVoid <= 0.01f || pitch >= top) return best;
+        }
+    }
+
+    // The ground under a view that looks at a point held FocusHeight above the ground centre.
+    private Vector3[] Footprint(Vector3 centre, Quaternion rotation, float distance, Camera view) =>
+        ViewFraming.Footprint(centre + new Vector3(0f, FocusHeight, 0f), rotation, distance, view.FieldOfView, view.Aspect, centre.Y);
+
+    // Where the footprint is deeper than the level, the rest of the shift that puts the level's far side at the top
+    // of the view: what void is left then lies at the bottom, under the hint line and the on-screen controls.
+    private Vector3 FarSideUp(Vector3[] footprint, Vector4 b)
+    {
+        var forward = FlatForward;
+        float lo = float.MaxValue, hi = float.MinValue;
+        var alongZ = MathF.Abs(forward.Z) >= MathF.Abs(forward.X);
+        foreach (var p in footprint)
+        {
+            var v = alongZ ? p.Z : p.X;
+            lo = MathF.Min(lo, v);
+            hi = MathF.Max(hi, v);
+        }
+        var (min, max) = alongZ ? (b.Y, b.W) : (b.X, b.Z);
+        if (hi - lo <= max - min) return Vector3.Zero;
+        var sign = alongZ ? MathF.Sign(forward.Z) : MathF.Sign(forward.X);
+        var centred = ((min + max) * 0.5f) - ((lo + hi) * 0.5f);
+        var far = sign > 0f ? max - hi : min - lo;
+        var extra = far - centred;
+        return alongZ ? new Vector3(0f, 0f, extra) : new Vector3(extra, 0f, 0f);
+    }
+
+    // The parts of KeepClear, as fractions of the view (left, top, right, bottom); hidden ones too, as the HUD shows
+    // some of them (the seen/unseen chip) only from the first frame on.
+    private List<Vector4> KeptClear(Camera view)
+    {
+        var parts = new List<Vector4>();
+        float w = view.PixelWidth, h = view.PixelHeight;
+        foreach (var r in KeepClear)
+        {
+            var s = r.ScreenRect;
+            parts.Add(new Vector4(s.X / w, s.Y / h, s.Right / w, s.Bottom / h) + new Vector4(-Clearance, -Clearance, Clearance, Clearance));
+        }
+        return parts;
+    }
+
+    // Whether every point shows inside the overview area and outside every kept-clear part.
+    private bool Clear(List<Vector3> points, Vector3 centre, Quaternion rotation, float distance, Camera view, List<Vector4> keepout)
+    {
+        var eyeFocus = centre + new Vector3(0f, FocusHeight, 0f);
+        foreach (var p in points)
+        {
+            if (!ViewFraming.Inside(p, eyeFocus, rotation, distance, view, OverviewArea)) return false;
+            foreach (var k in keepout)
+                if (ViewFraming.Inside(p, eyeFocus, rotation, distance, view, k)) return false;
+        }
+        return true;
     }
 
     // Holds the overview, then eases from it to the follow pose the camera has just been given. Moving the target

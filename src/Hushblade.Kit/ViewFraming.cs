@@ -7,7 +7,11 @@ namespace Hushblade.Kit;
 public static class ViewFraming
 {
     /// <summary>Where the four corners of a view looking at <paramref name="focus"/> from <paramref name="distance"/> meet the ground (y = focus.Y).</summary>
-    public static Vector3[] Footprint(Vector3 focus, Quaternion rotation, float distance, float fieldOfView, float aspect)
+    public static Vector3[] Footprint(Vector3 focus, Quaternion rotation, float distance, float fieldOfView, float aspect) =>
+        Footprint(focus, rotation, distance, fieldOfView, aspect, focus.Y);
+
+    /// <summary>As the other overload, with the ground at height <paramref name="ground"/> (a focus held above the floor).</summary>
+    public static Vector3[] Footprint(Vector3 focus, Quaternion rotation, float distance, float fieldOfView, float aspect, float ground)
     {
         var eye = focus - (Vector3.Transform(Vector3.UnitZ, rotation) * distance);
         var tan = MathF.Tan(fieldOfView * MathF.PI / 360f);
@@ -18,7 +22,7 @@ public static class ViewFraming
             var ray = Vector3.Transform(new Vector3(x * tan * aspect, y * tan, 1f), rotation);
             // A ray at or above the horizon is cut at a long way out, so the corner still says "far".
             var down = -ray.Y;
-            var t = down > 1e-3f ? (eye.Y - focus.Y) / down : distance * 4f;
+            var t = down > 1e-3f ? (eye.Y - ground) / down : distance * 4f;
             corners[i++] = eye + (ray * MathF.Min(t, distance * 4f));
         }
         return corners;
@@ -40,6 +44,52 @@ public static class ViewFraming
             maxZ = MathF.Max(maxZ, p.Z);
         }
         return new Vector3(Shift(minX, maxX, bounds.X, bounds.Z), 0f, Shift(minZ, maxZ, bounds.Y, bounds.W));
+    }
+
+    /// <summary>
+    /// The share of a footprint (a convex ground quad, as a footprint gives) that lies outside
+    /// <paramref name="bounds"/> (min X, min Z, max X, max Z): 0 when the view shows only level.
+    /// </summary>
+    public static float VoidShare(IReadOnlyList<Vector3> footprint, Vector4 bounds)
+    {
+        ArgumentNullException.ThrowIfNull(footprint);
+        var shape = new List<Vector2>(footprint.Count);
+        foreach (var p in footprint) shape.Add(new Vector2(p.X, p.Z));
+        var whole = Area(shape);
+        if (whole <= 1e-6f) return 0f;
+        // Clipped against each side of the rectangle in turn (the polygon stays convex).
+        shape = Clip(shape, v => v.X - bounds.X);
+        shape = Clip(shape, v => bounds.Z - v.X);
+        shape = Clip(shape, v => v.Y - bounds.Y);
+        shape = Clip(shape, v => bounds.W - v.Y);
+        return Math.Clamp(1f - (Area(shape) / whole), 0f, 1f);
+    }
+
+    // The part of a polygon where inside(v) >= 0.
+    private static List<Vector2> Clip(List<Vector2> shape, Func<Vector2, float> inside)
+    {
+        var kept = new List<Vector2>(shape.Count + 2);
+        for (var i = 0; i < shape.Count; i++)
+        {
+            var a = shape[i];
+            var b = shape[(i + 1) % shape.Count];
+            float da = inside(a), db = inside(b);
+            if (da >= 0f) kept.Add(a);
+            if ((da >= 0f) != (db >= 0f)) kept.Add(Vector2.Lerp(a, b, da / (da - db)));
+        }
+        return kept;
+    }
+
+    private static float Area(List<Vector2> shape)
+    {
+        var twice = 0f;
+        for (var i = 0; i < shape.Count; i++)
+        {
+            var a = shape[i];
+            var b = shape[(i + 1) % shape.Count];
+            twice += (a.X * b.Y) - (b.X * a.Y);
+        }
+        return MathF.Abs(twice) * 0.5f;
     }
 
     private static float Shift(float lo, float hi, float min, float max)
@@ -64,7 +114,14 @@ public static class ViewFraming
     }
 
     /// <summary>The ground centre and distance of a view with this rotation that shows every point, with a margin.</summary>
-    public static (Vector3 Centre, float Distance) Fit(IReadOnlyList<Vector3> points, Quaternion rotation, float fieldOfView, float aspect)
+    public static (Vector3 Centre, float Distance) Fit(IReadOnlyList<Vector3> points, Quaternion rotation, float fieldOfView, float aspect) =>
+        Fit(points, rotation, fieldOfView, aspect, new Vector2(0.5f));
+
+    /// <summary>
+    /// As <see cref="Fit(IReadOnlyList{Vector3}, Quaternion, float, float)"/>, with every point inside the middle
+    /// <paramref name="share"/> of the view's width (X) and height (Y).
+    /// </summary>
+    public static (Vector3 Centre, float Distance) Fit(IReadOnlyList<Vector3> points, Quaternion rotation, float fieldOfView, float aspect, Vector2 share)
     {
         ArgumentNullException.ThrowIfNull(points);
         // The middle of their bounding box, not their average: a cluster on one side must not push a lone point out.
@@ -78,13 +135,13 @@ public static class ViewFraming
         var inverse = Quaternion.Inverse(rotation);
         var tan = MathF.Tan(fieldOfView * MathF.PI / 360f);
         var distance = 4f;
-        // Each point, seen from a camera at that distance, must lie inside the middle half of the view (clear of the HUD
-        // in the corners): solve for the distance.
+        // Each point, seen from a camera at that distance, must lie inside the middle share of the view (clear of the
+        // HUD in the corners): solve for the distance.
         foreach (var p in points)
         {
             var local = Vector3.Transform(p - centre, inverse);
-            var needX = (MathF.Abs(local.X) / (0.5f * tan * aspect)) - local.Z;
-            var needY = (MathF.Abs(local.Y) / (0.5f * tan)) - local.Z;
+            var needX = (MathF.Abs(local.X) / (share.X * tan * aspect)) - local.Z;
+            var needY = (MathF.Abs(local.Y) / (share.Y * tan)) - local.Z;
             distance = MathF.Max(distance, MathF.Max(needX, needY));
         }
         return (centre, distance);

@@ -178,8 +178,10 @@ public static class LevelBuilder
             var strip = new SceneObject(engine, "FloorStrip");
             var a = grid.CellCentre(1, row);
             var b = grid.CellCentre(layout.Columns - 2, row);
-            strip.Transform.Position = ((a + b) * 0.5f) + new Vector3(0f, 0.002f, 0f);
-            strip.Transform.LocalScale = new Vector3((layout.Columns - 2) * s, 0.01f, s);
+            // A millimetre thin, just over the floor: a thicker strip's side faces, shaded darker, drew a one-pixel dark
+            // line along every strip edge facing the camera.
+            strip.Transform.Position = ((a + b) * 0.5f) + new Vector3(0f, 0.0025f, 0f);
+            strip.Transform.LocalScale = new Vector3((layout.Columns - 2) * s, 0.001f, s);
             var sr = strip.AddComponent<MeshRenderer>();
             sr.SharedMaterial = KitMaterials.Solid(FloorTileColor);
             sr.CastShadows = false;

@@ -32,6 +32,9 @@ internal sealed class LevelHud
     public required SceneObject Com { get; init; }
     public required SceneObject ComCard { get; init; }
     public required SceneObject LostCard { get; init; }
+
+    /// <summary>The chips, buttons and lines kept on screen during play: what the view's marks and framing keep clear of.</summary>
+    public required IReadOnlyList<AnchoredRect> Chrome { get; init; }
     public required UIText ComTitle { get; init; }
     public required UIText ComSummary { get; init; }
     public required TimedNotice LinkNotice { get; init; }
@@ -137,8 +140,12 @@ internal sealed class LevelHud
         var lostMenu = UiKit.Button(scene, lostCard, "Lost Menu Button", "Menu", UiKit.Centred(244f, 320f, 52f));
         lost.SetActive(false);
 
+        var chrome = new[] { levelChip.SceneObject, targets.SceneObject, noSee, see, gauge, pauseButton.SceneObject, hints.SceneObject,
+            stickObject, attack.SceneObject, climb.SceneObject, linkNotice.Panel! }
+            .Select(o => o.GetComponent<AnchoredRect>()!).ToList();
         return new LevelHud
         {
+            Chrome = chrome,
             LevelN = levelN,
             TextGamekillAll = count,
             NoSee = noSee,

@@ -45,6 +45,9 @@ internal sealed class LevelMarkers : UiGraphic
     /// <summary>The level-complete panel: once it shows, the exits are marked.</summary>
     public SceneObject? WinPanel { get; init; }
 
+    /// <summary>The HUD's chips and buttons: an edge marker slides along the edge until it is clear of the shown ones.</summary>
+    public IReadOnlyList<AnchoredRect> Chrome { get; init; } = [];
+
     /// <summary>Screen margin of the edge markers, in reference units.</summary>
     public float EdgeMargin { get; set; } = 46f;
 
@@ -112,8 +115,8 @@ internal sealed class LevelMarkers : UiGraphic
         var halfY = dir.Y > 0f ? (rect.Height / 2f) - bottom : (rect.Height / 2f) - m;
         var t = MathF.Min(MathF.Abs(dir.X) > 1e-5f ? halfX / MathF.Abs(dir.X) : float.MaxValue,
             MathF.Abs(dir.Y) > 1e-5f ? halfY / MathF.Abs(dir.Y) : float.MaxValue);
-        var spot = centre + (dir * t);
         var r = 19f * k;
+        var spot = ClearOfChrome(rect, centre + (dir * t), r + (24f * k), 8f * k);
         p.FillRect(new Rect(spot.X - r - (2f * k), spot.Y - r - (2f * k), (2f * r) + (4f * k), (2f * r) + (4f * k)), Ink with { A = 0.7f }, r + (2f * k));
         p.FillRect(new Rect(spot.X - r, spot.Y - r, 2f * r, 2f * r), color, r);
         for (var i = 1; i <= 2; i++)
@@ -124,6 +127,29 @@ internal sealed class LevelMarkers : UiGraphic
         }
         var label = $"{MathF.Round(metres):0}m";
         p.DrawText(label, new Rect(spot.X - r, spot.Y - r, 2f * r, 2f * r), 16f * k, Ink, TextAlignment.MiddleCenter);
+    }
+
+    // The marker's spot moved along the screen edge it sits on (toward the middle of that edge) until a disc of
+    // radius reach around it touches no shown HUD element; its tip still points from there toward the point.
+    private Vector2 ClearOfChrome(Rect screen, Vector2 spot, float reach, float gap)
+    {
+        for (var pass = 0; pass < 4; pass++)
+        {
+            var moved = false;
+            foreach (var part in Chrome)
+            {
+                if (!part.SceneObject.ActiveInHierarchy) continue;
+                var box = part.ScreenRect.Inflate(reach + gap);
+                if (!box.Contains(spot)) continue;
+                // On the left or right edge: up or down, away from the element toward the edge's middle.
+                var onSide = MathF.Min(spot.X - screen.X, screen.Right - spot.X) < MathF.Min(spot.Y - screen.Y, screen.Bottom - spot.Y);
+                if (onSide) spot.Y = box.Center.Y < screen.Center.Y ? box.Bottom : box.Y;
+                else spot.X = box.Center.X < screen.Center.X ? box.Right : box.X;
+                moved = true;
+            }
+            if (!moved) break;
+        }
+        return spot;
     }
 
     private float Distance(Vector3 to) => Vector3.Distance(to with { Y = 0f }, Player.Position with { Y = 0f });

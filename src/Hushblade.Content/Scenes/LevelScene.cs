@@ -47,6 +47,7 @@ public static class LevelScene
         scene.Create("Lost Focus").Attach(new FocusWhenShown { Panel = hud.LostCard, Button = hud.Retry });
         // The level opens on where its targets are, then settles on the player.
         foreach (var target in level.Targets) level.Camera.Landmarks.Add(target.Transform);
+        level.Camera.KeepClear.AddRange(hud.Chrome);
         level.Camera.ShowAtStart();
         level.ClimbIn.Bind(man, nameof(GameMan.ClimbIn));
         level.ClimbOut.Bind(man, nameof(GameMan.ClimbOut));
@@ -87,7 +88,7 @@ public static class LevelScene
         var enemies = level.Enemies.ToList();
         hud.Gauge.Attach(new SuspicionGauge { Enemies = enemies });
         if (level.Camera.SceneObject.GetComponent<Camera>() is { } view)
-            hud.Markers.Attach(new LevelMarkers { View = view, Player = level.Player, Enemies = enemies, Exits = level.Exits, WinPanel = hud.Com });
+            hud.Markers.Attach(new LevelMarkers { View = view, Player = level.Player, Enemies = enemies, Exits = level.Exits, WinPanel = hud.Com, Chrome = hud.Chrome });
         CombatMusicWiring.Wire(level);
         ExitDoor.AttachAll(level, hud.Com);
 
