@@ -105,6 +105,8 @@ public sealed class ThirdPersonCamera : Behaviour
     private bool _overviewPending;
     private Vector3 _follow;
     private Quaternion _followRotation = Quaternion.Identity;
+    // The follow view's ground corners, refilled every frame.
+    private readonly Vector3[] _footprint = new Vector3[4];
 
     /// <summary>Whether the view steepens (or comes closer) so that walls do not hide the target.</summary>
     public bool AvoidWalls { get; set; } = true;
@@ -195,8 +197,8 @@ public sealed class ThirdPersonCamera : Behaviour
         var view = GetComponent<Camera>();
         if (Bounds is not { } b || view is null) return focus;
         var rotation = Rotations.Euler(Math.Clamp(Pitch, -89f, 89f), Yaw, 0f);
-        var footprint = ViewFraming.Footprint(focus, rotation, Distance, view.FieldOfView, view.Aspect);
-        focus += ViewFraming.IntoBounds(footprint, b);
+        ViewFraming.Footprint(focus, rotation, Distance, view.FieldOfView, view.Aspect, focus.Y, _footprint);
+        focus += ViewFraming.IntoBounds(_footprint, b);
         // Back toward the target until it sits inside the safe box.
         for (var i = 0; i < 8 && !ViewFraming.Inside(target, focus, rotation, Distance, view, SafeArea); i++)
             focus = Mathx.Lerp(focus, target, 0.25f);

@@ -13,9 +13,17 @@ public static class ViewFraming
     /// <summary>As the other overload, with the ground at height <paramref name="ground"/> (a focus held above the floor).</summary>
     public static Vector3[] Footprint(Vector3 focus, Quaternion rotation, float distance, float fieldOfView, float aspect, float ground)
     {
+        var corners = new Vector3[4];
+        Footprint(focus, rotation, distance, fieldOfView, aspect, ground, corners);
+        return corners;
+    }
+
+    /// <summary>As the other overloads, written into <paramref name="corners"/> (four of them) instead of a new array.</summary>
+    public static void Footprint(Vector3 focus, Quaternion rotation, float distance, float fieldOfView, float aspect, float ground, Span<Vector3> corners)
+    {
+        if (corners.Length < 4) throw new ArgumentException("A footprint has four corners.", nameof(corners));
         var eye = focus - (Vector3.Transform(Vector3.UnitZ, rotation) * distance);
         var tan = MathF.Tan(fieldOfView * MathF.PI / 360f);
-        var corners = new Vector3[4];
         var i = 0;
         foreach (var (x, y) in (ReadOnlySpan<(float, float)>)[(-1f, -1f), (1f, -1f), (1f, 1f), (-1f, 1f)])
         {
@@ -25,7 +33,6 @@ public static class ViewFraming
             var t = down > 1e-3f ? (eye.Y - ground) / down : distance * 4f;
             corners[i++] = eye + (ray * MathF.Min(t, distance * 4f));
         }
-        return corners;
     }
 
     /// <summary>
@@ -36,8 +43,10 @@ public static class ViewFraming
     {
         ArgumentNullException.ThrowIfNull(footprint);
         float minX = float.MaxValue, minZ = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue;
-        foreach (var p in footprint)
+        // By index: the follow camera calls this every frame, and a foreach over the interface allocates.
+        for (var i = 0; i < footprint.Count; i++)
         {
+            var p = footprint[i];
             minX = MathF.Min(minX, p.X);
             maxX = MathF.Max(maxX, p.X);
             minZ = MathF.Min(minZ, p.Z);

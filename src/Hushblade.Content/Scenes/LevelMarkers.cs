@@ -56,8 +56,10 @@ internal sealed class LevelMarkers : UiGraphic
         if (!View.IsActiveAndEnabled) return;
         var p = context.Painter;
         var k = context.Scale;
-        foreach (var e in Enemies)
+        // The lists are walked by index: a foreach over their interface allocates an enumerator every frame.
+        for (var i = 0; i < Enemies.Count; i++)
         {
+            var e = Enemies[i];
             if (e.IsDead || !e.SceneObject.ActiveInHierarchy) continue;
             var head = Screen(rect, e.Position + new Vector3(0f, 2.5f, 0f));
             if (OnScreen(rect, head, 0f)) Above(p, k, e, head);
@@ -72,8 +74,9 @@ internal sealed class LevelMarkers : UiGraphic
             p.DrawText("miss", box, 24f * k, new Color(0.85f, 0.87f, 0.92f, 1f - (t * t)), TextAlignment.MiddleCenter);
         }
         if (WinPanel is not { ActiveInHierarchy: true }) return;
-        foreach (var exit in Exits)
+        for (var i = 0; i < Exits.Count; i++)
         {
+            var exit = Exits[i];
             var at = Screen(rect, exit.Transform.Position);
             if (!OnScreen(rect, at, 0f)) Edge(p, k, rect, at, ExitMark, Distance(exit.Transform.Position));
         }
@@ -125,7 +128,7 @@ internal sealed class LevelMarkers : UiGraphic
             var dr = (7f - (2f * i)) * k;
             p.FillRect(new Rect(dot.X - dr, dot.Y - dr, 2f * dr, 2f * dr), color, dr);
         }
-        var label = $"{MathF.Round(metres):0}m";
+        var label = Metres(metres);
         p.DrawText(label, new Rect(spot.X - r, spot.Y - r, 2f * r, 2f * r), 16f * k, Ink, TextAlignment.MiddleCenter);
     }
 
@@ -136,8 +139,9 @@ internal sealed class LevelMarkers : UiGraphic
         for (var pass = 0; pass < 4; pass++)
         {
             var moved = false;
-            foreach (var part in Chrome)
+            for (var i = 0; i < Chrome.Count; i++)
             {
+                var part = Chrome[i];
                 if (!part.SceneObject.ActiveInHierarchy) continue;
                 var box = part.ScreenRect.Inflate(reach + gap);
                 if (!box.Contains(spot)) continue;
@@ -150,6 +154,16 @@ internal sealed class LevelMarkers : UiGraphic
             if (!moved) break;
         }
         return spot;
+    }
+
+    // The edge marker's distance label, made once per whole metre: the text changes only when the metres do.
+    private readonly Dictionary<float, string> _metreLabels = [];
+
+    private string Metres(float metres)
+    {
+        var whole = MathF.Round(metres);
+        if (!_metreLabels.TryGetValue(whole, out var label)) _metreLabels[whole] = label = $"{whole:0}m";
+        return label;
     }
 
     private float Distance(Vector3 to) => Vector3.Distance(to with { Y = 0f }, Player.Position with { Y = 0f });

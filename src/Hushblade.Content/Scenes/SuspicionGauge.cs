@@ -23,8 +23,9 @@ internal sealed class SuspicionGauge : UiGraphic
         get
         {
             var most = 0f;
-            foreach (var e in Enemies)
-                if (!e.IsDead && e.SceneObject.ActiveInHierarchy) most = MathF.Max(most, e.KnowsPlayerPosition ? 1f : e.Suspicion);
+            // By index: a foreach over the list's interface would allocate an enumerator every frame.
+            for (var i = 0; i < Enemies.Count; i++)
+                if (Enemies[i] is var e && !e.IsDead && e.SceneObject.ActiveInHierarchy) most = MathF.Max(most, e.KnowsPlayerPosition ? 1f : e.Suspicion);
             return most;
         }
     }

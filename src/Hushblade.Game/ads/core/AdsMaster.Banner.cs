@@ -14,8 +14,9 @@ public partial class AdsMaster
     private static WaitSeconds? _waitForNextbanner;
     private static Coroutine? _globalBannerTask;
 
-    // Why the last attempt ended as it did, for the decision log.
-    private static (AdRule Rule, string Text) _bannerWhy;
+    // Why the last attempt ended as it did, for the decision log. Its words are put together only when the log reads
+    // them (straight after the attempt): the pending request retries every second and most attempts go unlogged.
+    private static (AdRule Rule, string? Key, ProviderID Provider) _bannerWhy;
 
     private static void ResetBannerState()
     {
@@ -33,7 +34,7 @@ public partial class AdsMaster
     {
         if (activedBannerUnit is not null && SameKey(activedBannerUnit.key, key))
         {
-            _bannerWhy = (AdRule.BannerAlreadyUp, AdRuleText.BannerAlreadyUp(key));
+            _bannerWhy = (AdRule.BannerAlreadyUp, key, default);
             return false;
         }
         // Inside the pending request, a banner of another key (put up meanwhile by a direct call) is taken down
@@ -50,17 +51,23 @@ public partial class AdsMaster
             if (provider is null || !provider.IsSupport(AdType.Banner)) continue;
             activedBannerUnit = provider.ShowBanner(key);
             if (activedBannerUnit is null) continue;
-            _bannerWhy = (AdRule.Shown, AdRuleText.Shown(provider.ID));
+            _bannerWhy = (AdRule.Shown, key, provider.ID);
             Reorder(list, i, config.bannerProfileMode);
             return true;
         }
-        _bannerWhy = (AdRule.NoProvider, AdRuleText.NoProvider(AdType.Banner, key));
+        _bannerWhy = (AdRule.NoProvider, key, default);
         return false;
     }
 
     private static void DecideBanner(string entryPoint, string? key, bool shown)
     {
-        var (rule, text) = _bannerWhy;
+        var (rule, why, provider) = _bannerWhy;
+        var text = rule switch
+        {
+            AdRule.BannerAlreadyUp => AdRuleText.BannerAlreadyUp(why),
+            AdRule.Shown => AdRuleText.Shown(provider),
+            _ => AdRuleText.NoProvider(AdType.Banner, why),
+        };
         AdsInspection.Decide(entryPoint, AdType.Banner, key, false, shown ? "true" : "false", rule, text);
     }
 
