@@ -68,6 +68,23 @@ public sealed class CameraControlTests
     }
 
     [Fact]
+    public void Keeping_the_view_within_bounds_allocates_nothing_per_frame()
+    {
+        // The rig itself allocates a little each frame; framing the view into the bounds must add nothing to it.
+        static long Allocated(Vector4? bounds)
+        {
+            var (w, cam) = Rig();
+            cam.Bounds = bounds;
+            w.Host.Step(30);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            w.Host.Step(120);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        var free = Allocated(null);
+        Assert.Equal(free, Allocated(new Vector4(-2f, -2f, 40f, 30f)));
+    }
+
+    [Fact]
     public void Near_the_levels_edge_the_view_shows_level_not_void_and_keeps_the_player_in_the_safe_middle()
     {
         var (w, cam) = Rig();
