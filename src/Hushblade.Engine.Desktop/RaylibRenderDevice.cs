@@ -301,19 +301,21 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
 
     private void DrawRenderer(MeshRenderer r, CameraDraw draw)
     {
-        var m = r.SharedMaterial;
-        var program = m is null || m.Shader.Name == global::Hushblade.Engine.Shader.StandardName
-            ? _standard
-            : _shaders.Get(m.Shader.Name, 0) ?? _standard;
-        var maps = _material.Maps;
-        maps[0].Color = (m?.Color ?? Color.White).ToRaylib();
-        var main = m?.MainTexture;
-        maps[0].Texture = main is null ? _white : Nonzero(_textures.Get(main, draw.TextureLimit));
-        maps[1].Texture = draw.Shadows && _shadow.Depth.Id != 0 ? _shadow.Depth : _white;
+        UseMaterial(r.SharedMaterial, r.ReceiveShadows, draw);
+        Raylib.DrawMesh(_meshes[r.Mesh], _material, Matrix4x4.Transpose(r.Transform.LocalToWorld));
+        MeshDraws++;
+    }
+
+    // Puts a material on the shared draw material: its program, colour and texture, the shadow map, and the lit
+    // program's per-draw switches (changed only when they differ, flushing the batch drawn so far).
+    private void UseMaterial(Material? m, bool receiveShadows, CameraDraw draw)
+    {
+        var program = IsStandard(m) ? _standard : _shaders.Get(m!.Shader.Name, 0) ?? _standard;
+        BindMaps(m, draw);
         _material.Shader = program.Shader;
         if (ReferenceEquals(program, _standard))
         {
-            var receive = r.ReceiveShadows ? 1f : 0f;
+            var receive = receiveShadows ? 1f : 0f;
             if (receive != _receiving)
             {
                 Rlgl.DrawRenderBatchActive();
@@ -329,8 +331,15 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
             }
         }
         else if (m is not null) ApplyParameters(program, m.Parameters, draw.Globals, draw.TextureLimit, bindTextures: false);
-        Raylib.DrawMesh(_meshes[r.Mesh], _material, Matrix4x4.Transpose(r.Transform.LocalToWorld));
-        MeshDraws++;
+    }
+
+    private void BindMaps(Material? m, CameraDraw draw)
+    {
+        var maps = _material.Maps;
+        maps[0].Color = (m?.Color ?? Color.White).ToRaylib();
+        var main = m?.MainTexture;
+        maps[0].Texture = main is null ? _white : Nonzero(_textures.Get(main, draw.TextureLimit));
+        maps[1].Texture = draw.Shadows && _shadow.Depth.Id != 0 ? _shadow.Depth : _white;
     }
 
     private static bool IsStandard(Material? m) => m is null || m.Shader.Name == global::Hushblade.Engine.Shader.StandardName;
@@ -341,11 +350,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
         for (var i = 0; i < groups.Count; i++)
         {
             var g = groups[i];
-            var maps = _material.Maps;
-            maps[0].Color = (g.Material?.Color ?? Color.White).ToRaylib();
-            var main = g.Material?.MainTexture;
-            maps[0].Texture = main is null ? _white : Nonzero(_textures.Get(main, draw.TextureLimit));
-            maps[1].Texture = draw.Shadows && _shadow.Depth.Id != 0 ? _shadow.Depth : _white;
+            BindMaps(g.Material, draw);
             _material.Shader = _instanced.Shader;
             var receive = g.Receive ? 1f : 0f;
             if (receive != _receivingInstanced)
@@ -376,34 +381,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IDisposable
 
     private int DrawBatch(StaticBatch b, CameraDraw draw)
     {
-        var m = b.Material;
-        var program = m is null || m.Shader.Name == global::Hushblade.Engine.Shader.StandardName
-            ? _standard
-            : _shaders.Get(m.Shader.Name, 0) ?? _standard;
-        var maps = _material.Maps;
-        maps[0].Color = (m?.Color ?? Color.White).ToRaylib();
-        var main = m?.MainTexture;
-        maps[0].Texture = main is null ? _white : Nonzero(_textures.Get(main, draw.TextureLimit));
-        maps[1].Texture = draw.Shadows && _shadow.Depth.Id != 0 ? _shadow.Depth : _white;
-        _material.Shader = program.Shader;
-        if (ReferenceEquals(program, _standard))
-        {
-            var receive = b.ReceiveShadows ? 1f : 0f;
-            if (receive != _receiving)
-            {
-                Rlgl.DrawRenderBatchActive();
-                _standard.Set(_std.ReceiveShadows, receive);
-                _receiving = receive;
-            }
-            var glow = GlowOf(m);
-            if (glow != _glowing)
-            {
-                Rlgl.DrawRenderBatchActive();
-                _standard.Set(_std.Glow, glow);
-                _glowing = glow;
-            }
-        }
-        else if (m is not null) ApplyParameters(program, m.Parameters, draw.Globals, draw.TextureLimit, bindTextures: false);
+        UseMaterial(b.Material, b.ReceiveShadows, draw);
         var meshes = MeshOf(b).Meshes;
         for (var i = 0; i < meshes.Count; i++) Raylib.DrawMesh(meshes[i], _material, Matrix4x4.Identity);
         MeshDraws += meshes.Count;

@@ -66,12 +66,15 @@ public sealed class RewardedLoaderTests
         Assert.Equal(["requested", "loaded", "shown", "closed", "requested"], ads.States("rewarded"));
     }
 
-    [Fact]
-    public void A_reward_of_one_showing_does_not_carry_over_to_the_next()
+    // With two units the second showing goes to the other unit's loader, which heard the first showing's reward.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_reward_of_one_showing_does_not_carry_over_to_the_next(int units)
     {
-        var (ads, sdk) = Start(Rewarded("", "r0"));
+        var (ads, sdk) = units == 1 ? Start(Rewarded("", "r0")) : Start(Rewarded("", "r0"), Rewarded("", "r1"));
         using var _ = ads;
-        Load(ads, sdk);
+        Load(ads, sdk, units == 1 ? 5.1f : 15.1f);
         var told = new List<bool>();
 
         AdsMaster.ShowReward(told.Add);
@@ -149,28 +152,6 @@ public sealed class RewardedLoaderTests
         Assert.Equal([true], told);
         Assert.Equal(["closed", "closed"], ads.States("rewarded").Where(s => s == "closed"));
         Assert.Equal(["r0", "r1", "r0", "r1"], sdk.Rewarded.Loads.Select(l => l.AdUnitId));
-    }
-
-    [Fact]
-    public void With_two_units_a_video_closed_unwatched_is_not_rewarded_by_the_other_loader_reward_of_before()
-    {
-        var (ads, sdk) = Start(Rewarded("", "r0"), Rewarded("", "r1"));
-        using var _ = ads;
-        Load(ads, sdk, 15.1f);
-        var told = new List<bool>();
-
-        AdsMaster.ShowReward(told.Add);
-        sdk.Rewarded!.RaiseRewarded();
-        sdk.Rewarded.RaiseClosed();
-        ads.Step();
-        sdk.Rewarded.RaiseLoaded();
-        ads.Step();
-        // The second showing goes to the other unit's loader, which heard the first showing's reward.
-        AdsMaster.ShowReward(told.Add);
-        sdk.Rewarded.RaiseClosed();
-        ads.Step();
-
-        Assert.Equal([true, false], told);
     }
 
     [Theory]
