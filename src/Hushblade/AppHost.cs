@@ -26,7 +26,14 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
         }
         var data = DataFolderChoice.For(options);
         // One data folder, one running game: a second copy would overwrite the first one's progress when it quits.
-        using var folderLock = TakeDataFolder(data.Usable, out var refusal);
+        var folderLock = TakeDataFolder(data.Usable, out var refusal, out var inUse);
+        // A per-user folder that cannot be locked is one more folder that cannot be used: play on in memory.
+        if (refusal is not null && !inUse && !data.Given)
+        {
+            data = data with { Problem = refusal };
+            refusal = null;
+        }
+        using var heldLock = folderLock;
         if (refusal is not null)
         {
             stderr.WriteLine($"hushblade: {refusal}");
@@ -164,9 +171,10 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
     /// <summary>True when every frame lasts a set time, so the wall clock says nothing about the game's time.</summary>
     internal static bool FollowsFrameClock(AppOptions options) => options.FixedDeltaTime is not null || options.Headless;
 
-    private static DataFolderLock? TakeDataFolder(string? folder, out string? refusal)
+    private static DataFolderLock? TakeDataFolder(string? folder, out string? refusal, out bool inUse)
     {
         refusal = null;
+        inUse = false;
         if (folder is null) return null;
         DataFolderLock? held;
         int? holder;
@@ -181,6 +189,7 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
         }
         if (held is null)
         {
+            inUse = true;
             var who = holder is { } pid ? $"process {pid}" : "another process";
             refusal = $"the data folder \"{folder}\" is in use by another copy of the game ({who}); close it first, or give this one another --data-dir";
         }

@@ -4,7 +4,7 @@ namespace Hushblade;
 
 /// <summary>
 /// The folder a run keeps the player's files in: the one given with --data-dir, else the per-user folder of this
-/// platform. The per-user folder is not made here (the first save makes it); one that could not be made or written
+/// platform. Nothing is made here (taking the folder's lock at start makes it); one that could not be made or written
 /// leaves the run in memory, with the reason to tell the player once.
 /// </summary>
 internal sealed record DataFolderChoice(string Folder, bool Given, string? Problem)
