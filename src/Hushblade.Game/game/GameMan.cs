@@ -220,8 +220,8 @@ public sealed class GameMan : Behaviour
                 return;
             }
         }
-        if (StoredLevel.Read() < LevelCount) Scenes.LoadAsync(LevelName(StoredLevel.Read()));
-        if (StoredLevel.Read() >= LevelCount) Scenes.LoadAsync(LevelName(Rng.Range(0, LevelCount)));
+        var stored = StoredLevel.Read();
+        Scenes.LoadAsync(LevelName(stored < LevelCount ? stored : Rng.Range(0, LevelCount)));
     }
 
     public void Leader() => LeaderboardService.Current.ShowLeaderboard();

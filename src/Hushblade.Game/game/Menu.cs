@@ -50,8 +50,9 @@ public sealed class Menu : Behaviour
         LOADC?.SetActive(true);
         Log.Write("LOADADAD");
         var r = Rng.Range(0, LevelAll);
-        if (StoredLevel.Read() < GameMan.LevelCount) Scenes.Load(GameMan.LevelName(StoredLevel.Read()));
-        if (StoredLevel.Read() >= GameMan.LevelCount) Scenes.LoadAsync(GameMan.LevelName(r));
+        var stored = StoredLevel.Read();
+        if (stored < GameMan.LevelCount) Scenes.Load(GameMan.LevelName(stored));
+        else Scenes.LoadAsync(GameMan.LevelName(r));
     }
 
     public void NoAD() => Prefs.SetInt(StoredKeys.NoADOk, 1);
