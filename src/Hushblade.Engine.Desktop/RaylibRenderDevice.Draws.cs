@@ -1,0 +1,124 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Hushblade.Engine.Desktop;
+
+// The draws of a camera's scene: single renderers, instanced groups of moving renderers, and the static batches,
+// each putting its material on the one shared draw material.
+internal sealed unsafe partial class RaylibRenderDevice
+{
+    private float _receiving = -1f;
+    private float _receivingInstanced = -1f;
+    private float _glowing = -1f;
+    private float _glowingInstanced = -1f;
+
+    /// <summary>A colour channel past 1 (which the byte colour cannot carry) makes the surface partly self-lit.</summary>
+    private static float GlowOf(Material? m)
+    {
+        var c = m?.Color ?? Color.White;
+        return Math.Clamp(MathF.Max(c.R, MathF.Max(c.G, c.B)) - 1f, 0f, 1f);
+    }
+
+    private void Order(IReadOnlyList<MeshRenderer> renderers)
+    {
+        // Opaque first, then by queue; equal queues keep creation order (insertion sort: already sorted is one pass).
+        _ordered.Clear();
+        for (var k = 0; k < renderers.Count; k++)
+        {
+            var r = renderers[k];
+            var q = r.SharedMaterial?.RenderQueue ?? 2000;
+            var i = _ordered.Count;
+            while (i > 0 && (_ordered[i - 1].SharedMaterial?.RenderQueue ?? 2000) > q) i--;
+            _ordered.Insert(i, r);
+        }
+    }
+
+    private void DrawRenderer(MeshRenderer r, CameraDraw draw)
+    {
+        UseMaterial(r.SharedMaterial, r.ReceiveShadows, draw);
+        Raylib.DrawMesh(_meshes[r.Mesh], _material, Matrix4x4.Transpose(r.Transform.LocalToWorld));
+        MeshDraws++;
+    }
+
+    // Puts a material on the shared draw material: its program, colour and texture, the shadow map, and the lit
+    // program's per-draw switches (changed only when they differ, flushing the batch drawn so far).
+    private void UseMaterial(Material? m, bool receiveShadows, CameraDraw draw)
+    {
+        var program = IsStandard(m) ? _standard : _shaders.Get(m!.Shader.Name, 0) ?? _standard;
+        BindMaps(m, draw);
+        _material.Shader = program.Shader;
+        if (ReferenceEquals(program, _standard))
+        {
+            var receive = receiveShadows ? 1f : 0f;
+            if (receive != _receiving)
+            {
+                Rlgl.DrawRenderBatchActive();
+                _standard.Set(_std.ReceiveShadows, receive);
+                _receiving = receive;
+            }
+            var glow = GlowOf(m);
+            if (glow != _glowing)
+            {
+                Rlgl.DrawRenderBatchActive();
+                _standard.Set(_std.Glow, glow);
+                _glowing = glow;
+            }
+        }
+        else if (m is not null) ApplyParameters(program, m.Parameters, draw.Globals, draw.TextureLimit, bindTextures: false);
+    }
+
+    private void BindMaps(Material? m, CameraDraw draw)
+    {
+        var maps = _material.Maps;
+        maps[0].Color = (m?.Color ?? Color.White).ToRaylib();
+        var main = m?.MainTexture;
+        maps[0].Texture = main is null ? _white : Nonzero(_textures.Get(main, draw.TextureLimit));
+        maps[1].Texture = draw.Shadows && _shadow.Depth.Id != 0 ? _shadow.Depth : _white;
+    }
+
+    private static bool IsStandard(Material? m) => m is null || m.Shader.Name == global::Hushblade.Engine.Shader.StandardName;
+
+    private int DrawGroups(CameraDraw draw)
+    {
+        var groups = _groups.Active;
+        for (var i = 0; i < groups.Count; i++)
+        {
+            var g = groups[i];
+            BindMaps(g.Material, draw);
+            _material.Shader = _instanced.Shader;
+            var receive = g.Receive ? 1f : 0f;
+            if (receive != _receivingInstanced)
+            {
+                _instanced.Set(_stdInstanced.ReceiveShadows, receive);
+                _receivingInstanced = receive;
+            }
+            var glow = GlowOf(g.Material);
+            if (glow != _glowingInstanced)
+            {
+                _instanced.Set(_stdInstanced.Glow, glow);
+                _glowingInstanced = glow;
+            }
+            InstanceGroups.Draw(_meshes[g.Mesh], _material, g.Transforms);
+            MeshDraws++;
+        }
+        return groups.Count;
+    }
+
+    /// <summary>The merged GPU mesh of a static batch, made on first use.</summary>
+    internal GpuBatchMesh MeshOf(StaticBatch batch)
+    {
+        if (batch.DeviceHandle is GpuBatchMesh made) return made;
+        made = GpuBatchMesh.Build(batch, _meshes, _batchMeshes);
+        batch.DeviceHandle = made;
+        return made;
+    }
+
+    private int DrawBatch(StaticBatch b, CameraDraw draw)
+    {
+        UseMaterial(b.Material, b.ReceiveShadows, draw);
+        var meshes = MeshOf(b).Meshes;
+        for (var i = 0; i < meshes.Count; i++) Raylib.DrawMesh(meshes[i], _material, Matrix4x4.Identity);
+        MeshDraws += meshes.Count;
+        return meshes.Count;
+    }
+}
