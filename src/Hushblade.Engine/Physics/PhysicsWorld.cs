@@ -28,6 +28,8 @@ public sealed partial class PhysicsWorld
     // a box exactly only when its bounds are in the way.
     private readonly List<BoxCollider> _indexed = [];
     private readonly List<Collider> _others = [];
+    private readonly List<Collider> _triggers = [];
+    private readonly List<Collider> _bodies = [];
     private (Vector3 Min, Vector3 Max)[] _bounds = [];
     private readonly BoxGrid _grid = new();
     private readonly List<int> _candidates = [];
@@ -59,10 +61,14 @@ public sealed partial class PhysicsWorld
         _dirty = false;
         _indexed.Clear();
         _others.Clear();
+        _triggers.Clear();
+        _bodies.Clear();
         foreach (var c in _colliders)
         {
             if (c is BoxCollider { IsStatic: true, IsTrigger: false } box) _indexed.Add(box);
             else _others.Add(c);
+            if (c.IsTrigger) _triggers.Add(c);
+            if (c.IsBody) _bodies.Add(c);
         }
         if (_bounds.Length != _indexed.Count) _bounds = new (Vector3, Vector3)[_indexed.Count];
         for (var i = 0; i < _indexed.Count; i++) _bounds[i] = _indexed[i].WorldBounds();
@@ -156,14 +162,16 @@ public sealed partial class PhysicsWorld
     public void UpdateTriggers()
     {
         RevalidateIndex();
+        EnsureIndex();
         _now.Clear();
         _nowSet.Clear();
-        foreach (var trigger in _colliders)
+        // Triggers and bodies in creation order, as sorted out when the colliders last changed.
+        foreach (var trigger in _triggers)
         {
-            if (!trigger.IsTrigger || !trigger.IsLive) continue;
-            foreach (var body in _colliders)
+            if (!trigger.IsLive) continue;
+            foreach (var body in _bodies)
             {
-                if (!body.IsBody || !body.IsLive || body.SceneObject == trigger.SceneObject) continue;
+                if (!body.IsLive || body.SceneObject == trigger.SceneObject) continue;
                 if (!trigger.Overlaps(body)) continue;
                 _now.Add((trigger, body));
                 _nowSet.Add((trigger, body));

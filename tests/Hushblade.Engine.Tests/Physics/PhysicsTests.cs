@@ -246,6 +246,26 @@ public sealed class PhysicsTests
     }
 
     [Fact]
+    public void Shapes_made_triggers_or_bodies_after_frames_ran_are_reported_from_then_on()
+    {
+        var host = new HeadlessHost();
+        var zone = Wall(new Vector3(0, 1, 0), new Vector3(4, 2, 4));
+        var log = zone.SceneObject.AddComponent<TriggerLog>();
+        var crate = Wall(new Vector3(0, 0.5f, 0.5f), new Vector3(1, 1, 1));
+        crate.SceneObject.Name = "Crate";
+        host.Step(3);
+        zone.IsTrigger = true; // a static box inside it is no body...
+        host.Step(2);
+        Assert.Empty(log.Events);
+        crate.IsStatic = false; // ...until it can be moved
+        host.Step(2);
+        Assert.Equal(["enter Crate Untagged True"], log.Events);
+        crate.IsStatic = true;
+        host.Step(2);
+        Assert.Equal(["enter Crate Untagged True", "exit Crate"], log.Events);
+    }
+
+    [Fact]
     public void A_body_that_disappears_inside_a_trigger_is_reported_as_leaving()
     {
         var host = new HeadlessHost();
