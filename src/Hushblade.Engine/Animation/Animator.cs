@@ -53,7 +53,13 @@ public sealed class Animator : Behaviour
     }
 
     /// <summary>The state called <paramref name="name"/>, or null.</summary>
-    public AnimationState? FindState(string name) => _states.Find(s => s.Name == name);
+    public AnimationState? FindState(string name)
+    {
+        // A plain loop: a predicate capturing the name would allocate at every Play, which the AI calls on a state change.
+        foreach (var s in _states)
+            if (s.Name == name) return s;
+        return null;
+    }
 
     /// <summary>Adds a transition; its states must exist.</summary>
     public AnimationTransition AddTransition(AnimationTransition transition)
