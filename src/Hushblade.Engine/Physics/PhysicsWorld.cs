@@ -36,6 +36,9 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _nearOthers = [];
     private bool _dirty = true;
 
+    private readonly List<Component> _receivers = [];
+    private bool _delivering;
+
     internal PhysicsWorld(GameEngine engine) => _engine = engine;
 
     /// <summary>Every collider in creation order, live or not.</summary>
@@ -197,15 +200,35 @@ public sealed partial class PhysicsWorld
     {
         if (!obj.IsAlive || !obj.ActiveInHierarchy) return;
         var hook = enter ? Hook.TriggerEnter : Hook.TriggerExit;
-        foreach (var c in obj.Components.ToArray())
+        // The receivers are read from a copy, as a hook may add or remove components; the copy's list is kept for the
+        // next delivery (guards walk in and out of trigger volumes all level long), unless a hook delivers meanwhile.
+        var outer = !_delivering;
+        var receivers = outer ? _receivers : [];
+        _delivering = true;
+        try
         {
-            if ((c.Hooks & hook) == 0 || !c.IsAlive || !c.IsActiveAndEnabled) continue;
-            try
+            var components = obj.Components;
+            for (var i = 0; i < components.Count; i++)
+                if ((components[i].Hooks & hook) != 0) receivers.Add(components[i]);
+            for (var i = 0; i < receivers.Count; i++)
             {
-                if (enter) c.OnTriggerEnter(other);
-                else c.OnTriggerExit(other);
+                var c = receivers[i];
+                if (!c.IsAlive || !c.IsActiveAndEnabled) continue;
+                try
+                {
+                    if (enter) c.OnTriggerEnter(other);
+                    else c.OnTriggerExit(other);
+                }
+                catch (Exception e) { _engine.Log.Exception(e, $"{(enter ? "trigger enter" : "trigger exit")} of {c}"); }
             }
-            catch (Exception e) { _engine.Log.Exception(e, $"{(enter ? "trigger enter" : "trigger exit")} of {c}"); }
+        }
+        finally
+        {
+            if (outer)
+            {
+                _delivering = false;
+                _receivers.Clear();
+            }
         }
     }
 }

@@ -182,6 +182,8 @@ public sealed class Rendering
     // Once per scene after its first drawn frame, and whenever the counts change.
     private void ReportStats()
     {
+        // Nobody reads the trace (no trace file): the counts are not worded, as culling changes them while the camera moves.
+        if (!Engine.Trace.IsListening) return;
         var scene = Engine.Scenes.Active;
         if (ReferenceEquals(scene, _statsScene) && _frameDraws == _statsDraws && _frameShadowDraws == _statsShadowDraws) return;
         if (_due.Count == 0 && ReferenceEquals(scene, _statsScene)) return;
