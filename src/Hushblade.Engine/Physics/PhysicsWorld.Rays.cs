@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Hushblade.Engine;
 
@@ -112,28 +113,25 @@ public sealed partial class PhysicsWorld
         return found;
     }
 
+    // The slab test of a ray against axis-aligned bounds within [0, maxDistance], axis by axis (x, y, z). Tried for
+    // every box near every ray, so written out per axis rather than as a loop that picks the components.
     private static bool RayHitsBounds(Vector3 o, Vector3 d, float maxDistance, Vector3 min, Vector3 max)
     {
         float t0 = 0f, t1 = maxDistance;
-        for (var axis = 0; axis < 3; axis++)
-        {
-            var oi = axis == 0 ? o.X : axis == 1 ? o.Y : o.Z;
-            var di = axis == 0 ? d.X : axis == 1 ? d.Y : d.Z;
-            var lo = axis == 0 ? min.X : axis == 1 ? min.Y : min.Z;
-            var hi = axis == 0 ? max.X : axis == 1 ? max.Y : max.Z;
-            if (MathF.Abs(di) < 1e-9f)
-            {
-                if (oi < lo || oi > hi) return false;
-                continue;
-            }
-            var inv = 1f / di;
-            var a = (lo - oi) * inv;
-            var b = (hi - oi) * inv;
-            if (a > b) (a, b) = (b, a);
-            if (a > t0) t0 = a;
-            if (b < t1) t1 = b;
-            if (t0 > t1) return false;
-        }
-        return true;
+        return Slab(o.X, d.X, min.X, max.X, ref t0, ref t1) && Slab(o.Y, d.Y, min.Y, max.Y, ref t0, ref t1)
+            && Slab(o.Z, d.Z, min.Z, max.Z, ref t0, ref t1);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Slab(float oi, float di, float lo, float hi, ref float t0, ref float t1)
+    {
+        if (MathF.Abs(di) < 1e-9f) return !(oi < lo || oi > hi); // (a NaN passes, as it always has)
+        var inv = 1f / di;
+        var a = (lo - oi) * inv;
+        var b = (hi - oi) * inv;
+        if (a > b) (a, b) = (b, a);
+        if (a > t0) t0 = a;
+        if (b < t1) t1 = b;
+        return !(t0 > t1);
     }
 }
