@@ -26,7 +26,7 @@ internal sealed class FontLibrary : IDisposable
     /// <summary>Starts looking for a font in the background (fontconfig takes a moment); the first use waits for it.</summary>
     public FontLibrary(string? path = null)
     {
-        var lookup = path is null ? Task.Run(FindSansFont) : Task.FromResult<string?>(path);
+        var lookup = path is null ? Task.Run(() => { var p = FindSansFont(); StartupTimeline.Mark("font lookup done"); return p; }) : Task.FromResult<string?>(path);
         // The lookup has had the window's start-up to finish; at worst the first text drawn waits for fontconfig once.
 #pragma warning disable RS0030
         _path = new Lazy<string?>(() => lookup.GetAwaiter().GetResult());
@@ -57,6 +57,7 @@ internal sealed class FontLibrary : IDisposable
             codepoints[196] = 0x221E; // infinity
             Array.Resize(ref codepoints, 197);
             font = Raylib.LoadFontEx(file, size, codepoints, codepoints.Length);
+            StartupTimeline.Mark($"font {size} px");
             if (font.Texture.Id == 0) font = Raylib.GetFontDefault();
             else Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         }

@@ -46,14 +46,27 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
         // The screen itself only receives the cameras' images and the UI: multisampling it would be cleared and resolved
         // each frame for nothing. Edges are smoothed in the camera's own target instead (the "AntiAliasing" setting).
         if (_options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
+        if (_options.Hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
+        StartupTimeline.Mark("window: font lookup started");
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        StartupTimeline.Mark("window: InitWindow");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
         // Full screen is a borderless window the size of the monitor: the screen size, and all laid out for it, is the monitor's.
         _fullScreen = new FullScreenWindow();
         if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         // Escape belongs to the game and the UI, not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
+        Mute = _options.Mute;
+    }
+
+    /// <summary>Opens no sound device when the engine attaches (set before <see cref="Attach"/>).</summary>
+    public bool Mute { get; set; }
+
+    /// <summary>Shows a window that was opened hidden.</summary>
+    public void Show()
+    {
+        if (_options.Hidden && Raylib.IsWindowState(ConfigFlags.HiddenWindow)) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
     }
 
     /// <inheritdoc/>
@@ -93,6 +106,7 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
         _textures ??= new GpuTextures();
         _shaders ??= new ShaderLibrary(engine.Log);
         _device ??= new RaylibRenderDevice(engine.Log, _textures, _shaders);
+        StartupTimeline.Mark("attach: render device");
         var rendering = Rendering.Of(engine);
         rendering.Device = _device;
         rendering.Screen.FullScreen = FullScreenWindow.IsOn;
@@ -106,14 +120,15 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
         };
         UiSystem.Of(engine).Painter = new RaylibUiPainter(_fonts, _textures, _device);
         var audio = AudioSystem.Of(engine);
-        if (_options.Mute) audio.Muted = true;
+        if (Mute) audio.Muted = true;
         else
         {
             _audio ??= RaylibAudioDevice.TryOpen();
             if (_audio is not null) audio.Device = _audio;
             else engine.Log.Write("No sound device; playing silently");
         }
-        engine.Trace.Emit("audio.device", ("audible", _audio is not null), ("muted", _options.Mute));
+        StartupTimeline.Mark("attach: audio device");
+        engine.Trace.Emit("audio.device", ("audible", _audio is not null), ("muted", Mute));
         engine.Scenes.Loaded += OnSceneReplaced;
         engine.Quitting += Dispose;
     }

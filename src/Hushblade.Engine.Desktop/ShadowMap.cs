@@ -52,7 +52,6 @@ internal sealed class ShadowMap : IDisposable
     public int Render(CameraDraw draw, RaylibRenderDevice device, GpuMeshes meshes, GpuProgram depthProgram, ref Raylib_cs.Material material,
         bool grouping = true)
     {
-        _target ??= GpuRenderTarget.Create(Size, Size, depth: true, PixelFormat.UncompressedGrayscale);
         var (center, radius) = Bounds(draw);
         Radius = radius;
         var dir = Vector3.Normalize(draw.Light!.Direction);
@@ -68,9 +67,18 @@ internal sealed class ShadowMap : IDisposable
         var batches = draw.StaticShadowBatches;
         var draws = 0;
         var cached = GlMultisample.Available && batches.Count > 0;
+        if (_target is null)
+        {
+            _target = GpuRenderTarget.Create(Size, Size, depth: true, PixelFormat.UncompressedGrayscale);
+            StartupTimeline.Mark("shadow map target");
+        }
         if (cached)
         {
-            _cache ??= GpuRenderTarget.Create(Size, Size, depth: true, PixelFormat.UncompressedGrayscale);
+            if (_cache is null)
+            {
+                _cache = GpuRenderTarget.Create(Size, Size, depth: true, PixelFormat.UncompressedGrayscale);
+                StartupTimeline.Mark("shadow cache target");
+            }
             var first = batches[0];
             if (!_cacheValid || _cachedViewProjection != ViewProjection || !ReferenceEquals(_cachedFirst, first) || _cachedCount != batches.Count)
             {

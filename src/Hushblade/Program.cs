@@ -7,8 +7,11 @@ internal static class Program
     {
         // The bare-window side of the start-up benchmark skips everything the game does before its window opens.
         if (args is [StartupBenchmark.BareChildFlag]) return StartupBenchmark.RunBareChild(System.Console.Out);
+        if (args is ["--bench", StartupBenchmark.GameChildName, ..]) Hushblade.Engine.StartupTimeline.Begin();
         StartupProfile.Start(args.Contains("--headless") ? "headless.jitprofile" : "window.jitprofile");
-        return AppRunner.Run(args, System.Console.Out, System.Console.Error);
+        Hushblade.Engine.StartupTimeline.Mark("jit profile");
+        using var window = WindowFirst.Open(args);
+        return AppRunner.Run(args, System.Console.Out, System.Console.Error, window);
     }
 #pragma warning restore RS0030
 }
