@@ -136,7 +136,13 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
     // A scene has replaced the last one, whose objects, render targets and voices were freed with it: their native
     // memory goes back to the system at the end of this frame, and once more when the pool's idle temporaries of the
     // old scene have been released too.
-    private void OnSceneReplaced(Scene scene) => _framesSinceSceneEnded = 0;
+    private void OnSceneReplaced(Scene scene)
+    {
+        _framesSinceSceneEnded = 0;
+        _sceneIsNew = true;
+    }
+
+    private bool _sceneIsNew;
 
     private void TrimWhenDue()
     {
@@ -173,6 +179,12 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
     /// <inheritdoc/>
     public void BeginRender(GameEngine engine)
     {
+        // The texts of a scene's first frame rasterise on worker threads while its cameras draw.
+        if (_sceneIsNew && _fonts is not null)
+        {
+            _sceneIsNew = false;
+            UiTextSizes.Prefetch(engine, _fonts);
+        }
         Raylib.BeginDrawing();
         // The screen is cleared by whatever covers it first, or once before the first thing that does not.
         _device?.BeginFrame();
