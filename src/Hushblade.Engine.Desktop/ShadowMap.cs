@@ -66,7 +66,9 @@ internal sealed class ShadowMap : IDisposable
         var savedView = Rlgl.GetMatrixModelview();
         var batches = draw.StaticShadowBatches;
         var draws = 0;
-        var cached = GlMultisample.Available && batches.Count > 0;
+        // The first shadowed frame draws everything into the map: the cache's own map would only cost that frame
+        // (a launch's first frame above all) a second 2048² target and a copy; it is made from the next frame on.
+        var cached = GlMultisample.Available && batches.Count > 0 && _target is not null;
         if (_target is null)
         {
             _target = GpuRenderTarget.Create(Size, Size, depth: true, PixelFormat.UncompressedGrayscale);
