@@ -2,21 +2,53 @@ using Raylib_cs;
 
 namespace Hushblade.Engine.Desktop;
 
-/// <summary>The GPU side of a render texture: a framebuffer with a colour texture and, with depth bits, a depth
-/// texture that shaders can sample (the camera's depth for effects).</summary>
+/// <summary>
+/// The GPU side of a render texture: a framebuffer with a colour texture and, with depth bits, a depth texture that
+/// shaders can sample (the camera's depth for effects). The GPU objects are made the first time the target is drawn
+/// into or read: a target replaced before that (a render scale set again while its scene starts) costs the GPU nothing.
+/// </summary>
 internal sealed class GpuRenderTarget
 {
-    public required Raylib_cs.RenderTexture2D Target { get; init; }
+    private readonly PixelFormat _format;
+    private Raylib_cs.RenderTexture2D _target;
+    private (uint Fbo, uint Color, uint Depth)? _multisampled;
+    private int _samples;
+    private bool _made;
+
+    private GpuRenderTarget(int width, int height, bool depth, PixelFormat format)
+    {
+        Width = width;
+        Height = height;
+        HasDepth = depth;
+        _format = format;
+    }
+
+    /// <summary>The framebuffer and its textures (made now when they were not yet).</summary>
+    public Raylib_cs.RenderTexture2D Target
+    {
+        get
+        {
+            if (!_made) Make();
+            return _target;
+        }
+    }
 
     public Raylib_cs.Texture2D Color => Target.Texture;
 
     /// <summary>The depth texture, or a zero id without depth.</summary>
     public Raylib_cs.Texture2D Depth => Target.Depth;
 
-    public bool HasDepth { get; init; }
+    public bool HasDepth { get; }
 
     /// <summary>The multisampled framebuffer scenes are drawn into before <see cref="Resolve"/>, or null.</summary>
-    public (uint Fbo, uint Color, uint Depth)? Multisampled { get; private set; }
+    public (uint Fbo, uint Color, uint Depth)? Multisampled
+    {
+        get
+        {
+            if (!_made) Make();
+            return _multisampled;
+        }
+    }
 
     /// <summary>Where a camera draws: the multisampled framebuffer when there is one, else the target itself.</summary>
     public Raylib_cs.RenderTexture2D DrawTarget => Multisampled is { } ms
@@ -30,13 +62,30 @@ internal sealed class GpuRenderTarget
     }
 
     /// <summary>Adds multisampling of <paramref name="samples"/> (2 or more; fewer when the GPU takes fewer).</summary>
-    public void AddMultisampling(int samples) => Multisampled = GlMultisample.Create(Width, Height, samples);
+    public void AddMultisampling(int samples)
+    {
+        _samples = samples;
+        if (_made) _multisampled = GlMultisample.Create(Width, Height, samples);
+    }
 
-    public int Width => Target.Texture.Width;
+    public int Width { get; }
 
-    public int Height => Target.Texture.Height;
+    public int Height { get; }
 
-    public static GpuRenderTarget Create(int width, int height, bool depth, PixelFormat format)
+    /// <summary>A target of that size and format, made on the GPU at its first use.</summary>
+    public static GpuRenderTarget Create(int width, int height, bool depth, PixelFormat format) => new(width, height, depth, format);
+
+    // Made where it is first needed, perhaps while another framebuffer is being drawn: that one stays bound.
+    private void Make()
+    {
+        var bound = GlMultisample.BoundFramebuffer();
+        _target = MakeFramebuffer(Width, Height, HasDepth, _format);
+        _made = true;
+        if (_samples > 1) _multisampled = GlMultisample.Create(Width, Height, _samples);
+        if (bound != 0) Rlgl.EnableFramebuffer(bound);
+    }
+
+    private static Raylib_cs.RenderTexture2D MakeFramebuffer(int width, int height, bool depth, PixelFormat format)
     {
         var fbo = Rlgl.LoadFramebuffer();
         Rlgl.EnableFramebuffer(fbo);
@@ -72,23 +121,20 @@ internal sealed class GpuRenderTarget
                 Raylib.UnloadRenderTexture(new Raylib_cs.RenderTexture2D { Id = fbo, Texture = color, Depth = depthTex });
                 throw new InvalidOperationException($"Framebuffer {width}x{height} (depth {depth}) is incomplete.");
             }
-            var target = new GpuRenderTarget
-            {
-                Target = new Raylib_cs.RenderTexture2D { Id = fbo, Texture = color, Depth = depthTex },
-                HasDepth = depth,
-            };
             // Stretching a small target must not bleed the opposite edge in.
             Raylib.SetTextureWrap(color, TextureWrap.Clamp);
             if (depth) Raylib.SetTextureWrap(depthTex, TextureWrap.Clamp);
-            return target;
+            return new Raylib_cs.RenderTexture2D { Id = fbo, Texture = color, Depth = depthTex };
         }
     }
 
     public void Unload()
     {
-        if (Multisampled is { } ms) GlMultisample.Delete(ms.Fbo, ms.Color, ms.Depth);
-        Multisampled = null;
+        if (!_made) return; // never used: nothing was made on the GPU
+        _made = false;
+        if (_multisampled is { } ms) GlMultisample.Delete(ms.Fbo, ms.Color, ms.Depth);
+        _multisampled = null;
         // UnloadRenderTexture frees the framebuffer, the colour texture and a depth texture alike.
-        Raylib.UnloadRenderTexture(Target);
+        Raylib.UnloadRenderTexture(_target);
     }
 }
