@@ -17,6 +17,7 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
     private ShaderLibrary? _shaders;
     private RaylibRenderDevice? _device;
     private RaylibAudioDevice? _audio;
+    private Task<RaylibAudioDevice?>? _audioOpening;
     private GameEngine? _engine;
     private readonly WindowPause _pause = new();
     // The second trim after a scene ends: once the old scene's idle pooled temporaries have been released.
@@ -49,6 +50,8 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
         if (_options.Hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
         StartupTimeline.Mark("window: font lookup started");
+        // The sound device opens on a worker thread while the window does (it needs neither the window nor GL).
+        if (!_options.Mute) _audioOpening = Task.Run(RaylibAudioDevice.TryOpen);
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
         StartupTimeline.Mark("window: InitWindow");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
@@ -123,14 +126,25 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
         if (Mute) audio.Muted = true;
         else
         {
-            _audio ??= RaylibAudioDevice.TryOpen();
+            _audio ??= TakeOpenedAudio() ?? RaylibAudioDevice.TryOpen();
             if (_audio is not null) audio.Device = _audio;
             else engine.Log.Write("No sound device; playing silently");
         }
         StartupTimeline.Mark("attach: audio device");
+        if (Mute) TakeOpenedAudio()?.Dispose(); // opened ahead for a launch that turned out muted
         engine.Trace.Emit("audio.device", ("audible", _audio is not null), ("muted", Mute));
         engine.Scenes.Loaded += OnSceneReplaced;
         engine.Quitting += Dispose;
+    }
+
+    // The device opened while the window did, once it is open (null when none was opened, or there is no sound device).
+    private RaylibAudioDevice? TakeOpenedAudio()
+    {
+        if (_audioOpening is not { } opening) return null;
+        _audioOpening = null;
+#pragma warning disable RS0030 // started before the window opened: done by now, or nearly
+        return opening.GetAwaiter().GetResult();
+#pragma warning restore RS0030
     }
 
     // A scene has replaced the last one, whose objects, render targets and voices were freed with it: their native
@@ -263,6 +277,7 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
         if (_disposed) return;
         _disposed = true;
         _audio?.Dispose();
+        TakeOpenedAudio()?.Dispose();
         _device?.Dispose();
         _shaders?.Dispose();
         _textures?.Dispose();

@@ -6,11 +6,11 @@ using Raylib_cs;
 namespace Hushblade;
 
 /// <summary>
-/// Start-up: process start to the first presented frame of the game (build index 0) against a bare Raylib-cs window
-/// that presents one cleared frame, warm and cold, in alternating rounds with the order swapped each round. Warm: each
+/// Start-up: process start to the first presented frame of the game (build index 0), launched as a player launches it
+/// (sound included), against a bare Raylib-cs window that presents one cleared frame, warm and cold, in alternating rounds with the order swapped each round. Warm: each
 /// side keeps its own JIT-profile and shader-cache folders, filled by runs before the measured ones. Cold: every start
 /// gets new empty folders of its own, as the very first launch on a machine does. Prints the medians and the min /
-/// median / max of the per-round ratio.
+/// median / max of the per-round ratio, and where the game side's time went (<see cref="StartTimeline"/>).
 /// </summary>
 internal static class StartupBenchmark
 {
@@ -35,7 +35,7 @@ internal static class StartupBenchmark
                 double Game(bool measured)
                 {
                     var folder = Folder("game");
-                    return Time(WithCaches(Benchmarks.Child("--bench", GameChildName, "--mute", "--data-dir", Path.Combine(folder, "data")), folder),
+                    return Time(WithCaches(Benchmarks.Child("--bench", GameChildName, "--data-dir", Path.Combine(folder, "data")), folder),
                         stderr, measured ? timeline : null);
                 }
                 if (!cold)
@@ -111,7 +111,7 @@ internal static class StartupBenchmark
         // A folder of the benchmark's own, not the player's: the runs neither wait on a game that is open nor move its window.
         var data = options.DataDirectory ?? Path.Combine(Path.GetTempPath(), "hushblade-startup-bench");
         StartupTimeline.Mark("bench child");
-        var host = new AppHost(new AppOptions { Scene = options.Scene, Frames = 1, Mute = true, DataDirectory = data }, stdout, stderr)
+        var host = new AppHost(new AppOptions { Scene = options.Scene, Frames = 1, Mute = options.Mute, DataDirectory = data }, stdout, stderr)
         {
             Window = window,
             FirstFramePresented = () =>

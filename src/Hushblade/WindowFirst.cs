@@ -42,7 +42,8 @@ internal static class WindowFirst
         RaylibBackend? window = null;
         try
         {
-            window = new RaylibBackend(new DesktopWindowOptions { Hidden = true });
+            // A launch asking for no sound opens no sound device ahead (the command line read later decides for good).
+            window = new RaylibBackend(new DesktopWindowOptions { Hidden = true, Mute = args.Contains("--mute") });
         }
         catch (InvalidOperationException)
         {
