@@ -35,11 +35,28 @@ internal sealed unsafe class FontLibrary : IDisposable
     /// <summary>Starts looking for a font in the background (fontconfig takes a moment); the first use waits for it.</summary>
     public FontLibrary(string? path = null)
     {
-        var lookup = path is null ? Task.Run(() => { var p = FindSansFont(); StartupTimeline.Mark("font lookup done"); return p; }) : Task.FromResult<string?>(path);
-        // The lookup has had the window's start-up to finish; at worst the first text drawn waits for fontconfig once.
-#pragma warning disable RS0030
-        _path = new Lazy<string?>(() => lookup.GetAwaiter().GetResult());
-#pragma warning restore RS0030
+        if (path is not null)
+        {
+            _path = new Lazy<string?>(path);
+        }
+        else
+        {
+            // A thread of its own: the first task on the thread pool would start the pool first, while the window waits.
+            string? found = null;
+            var lookup = new Thread(() =>
+            {
+                found = FindSansFont();
+                StartupTimeline.Mark("font lookup done");
+            })
+            { IsBackground = true, Name = "Font lookup" };
+            lookup.Start();
+            // The lookup has had the window's start-up to finish; at worst the first text drawn waits for fontconfig once.
+            _path = new Lazy<string?>(() =>
+            {
+                lookup.Join();
+                return found;
+            });
+        }
         _file = new Lazy<byte[]?>(ReadFile);
     }
 

@@ -17,7 +17,8 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
     private ShaderLibrary? _shaders;
     private RaylibRenderDevice? _device;
     private RaylibAudioDevice? _audio;
-    private Task<RaylibAudioDevice?>? _audioOpening;
+    private Thread? _audioOpening;
+    private RaylibAudioDevice? _audioOpened;
     private GameEngine? _engine;
     private readonly WindowPause _pause = new();
     // The second trim after a scene ends: once the old scene's idle pooled temporaries have been released.
@@ -49,9 +50,13 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
         if (_options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
         if (_options.Hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
-        StartupTimeline.Mark("window: font lookup started");
-        // The sound device opens on a worker thread while the window does (it needs neither the window nor GL).
-        if (!_options.Mute) _audioOpening = Task.Run(RaylibAudioDevice.TryOpen);
+        // The sound device opens on a thread of its own while the window does (it needs neither the window nor GL).
+        if (!_options.Mute)
+        {
+            _audioOpening = new Thread(() => _audioOpened = RaylibAudioDevice.TryOpen()) { IsBackground = true, Name = "Sound device" };
+            _audioOpening.Start();
+        }
+        StartupTimeline.Mark("window: opening");
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
         StartupTimeline.Mark("window: InitWindow");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
@@ -142,9 +147,10 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
     {
         if (_audioOpening is not { } opening) return null;
         _audioOpening = null;
-#pragma warning disable RS0030 // started before the window opened: done by now, or nearly
-        return opening.GetAwaiter().GetResult();
-#pragma warning restore RS0030
+        opening.Join(); // started before the window opened: done by now, or nearly
+        var opened = _audioOpened;
+        _audioOpened = null;
+        return opened;
     }
 
     // A scene has replaced the last one, whose objects, render targets and voices were freed with it: their native

@@ -58,6 +58,8 @@ internal static class WindowFirst
     // The command line and the build list, read once and thrown away: the main thread reads them again, fast.
     private static void RunAhead(IReadOnlyList<string> args)
     {
+        StartupProfile.Start("window.jitprofile");
+        StartupTimeline.Mark("jit profile");
         try
         {
             var cli = new AppCommandLine();
