@@ -14,21 +14,25 @@ namespace Hushblade;
 internal static class WindowFirst
 {
     // After these the launch opens no window, or another one than the default, or may not open one at all: such
-    // launches open theirs where they always did. A response file ("@file") may hold any of them.
-    private static readonly string[] Elsewhere = ["--headless", "--window", "--fullscreen", "--bench", "--help", "--version", "-h", "-?", "/h", "/?", "@"];
+    // launches open theirs where they always did.
+    private static readonly string[] Elsewhere = ["--headless", "--window", "--fullscreen", "--bench", "--help", "--version", "-h", "-?", "/h", "/?"];
 
     /// <summary>True when the launch will open the default window (the benchmark's game side is one such launch).</summary>
     public static bool Wanted(IReadOnlyList<string> args)
     {
         for (var i = 0; i < args.Count; i++)
         {
-            if (args[i] == "--bench" && i + 1 < args.Count && args[i + 1] == StartupBenchmark.GameChildName)
+            var arg = args[i];
+            if (arg == "--bench" && i + 1 < args.Count && args[i + 1] == StartupBenchmark.GameChildName)
             {
                 i++;
                 continue;
             }
+            // A response file ("@file") may hold any flag.
+            if (arg.StartsWith('@')) return false;
             foreach (var flag in Elsewhere)
-                if (args[i].StartsWith(flag, StringComparison.Ordinal)) return false;
+                if (arg == flag || (arg.StartsWith(flag, StringComparison.Ordinal) && arg.Length > flag.Length && arg[flag.Length] is '=' or ':'))
+                    return false;
         }
         return true;
     }
