@@ -30,8 +30,9 @@ internal static class StartupBenchmark
                 var warmGame = Path.Combine(root, "warm-game");
                 var runs = 0;
                 string Folder(string side) => cold ? Path.Combine(root, $"cold-{side}-{runs++}") : side == "bare" ? warmBare : warmGame;
-                double Bare() => Time(WithCaches(Benchmarks.Child(BareChildFlag), Folder("bare")), stderr);
                 var timeline = new StartTimeline();
+                var bareTimeline = new StartTimeline();
+                double Bare(bool measured = true) => Time(WithCaches(Benchmarks.Child(BareChildFlag), Folder("bare")), stderr, measured ? bareTimeline : null);
                 double Game(bool measured)
                 {
                     var folder = Folder("game");
@@ -41,7 +42,7 @@ internal static class StartupBenchmark
                 if (!cold)
                     for (var i = 0; i < WarmUps; i++)
                     {
-                        Bare();
+                        Bare(measured: false);
                         Game(measured: false);
                     }
                 var run = new SideBySide().Run(Rounds, () => One(Game(measured: true)), () => One(Bare()));
@@ -54,7 +55,8 @@ internal static class StartupBenchmark
                 var g = Benchmarks.Median(run.First);
                 stdout.WriteLine($"startup {(cold ? "cold" : "warm")} to first presented frame, {run.Ratios.Count} alternating rounds: " +
                     $"bare Raylib-cs window {b:0} ms, game {g:0} ms, ratio {run.RatioSpread} (goal <= {(cold ? "1.50" : "1.20")})");
-                timeline.Write(stdout, cold ? "cold" : "warm");
+                bareTimeline.Write(stdout, $"{(cold ? "cold" : "warm")} bare window");
+                timeline.Write(stdout, $"{(cold ? "cold" : "warm")} game");
             }
             return 0;
         }
@@ -127,13 +129,18 @@ internal static class StartupBenchmark
     /// <summary>The bare side: a Raylib-cs window opened with the game's flags, one cleared frame presented.</summary>
     public static int RunBareChild(TextWriter stdout)
     {
+        StartupTimeline.Begin();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        StartupTimeline.Mark("window: opening");
         Raylib.InitWindow(1280, 720, "bare");
+        StartupTimeline.Mark("window: InitWindow");
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         Raylib.EndDrawing();
+        StartupTimeline.Mark("presented");
         stdout.WriteLine(Marker);
+        foreach (var (name, ms) in StartupTimeline.Marks) stdout.WriteLine(StartTimeline.Format(name, ms));
         stdout.Flush();
         Raylib.CloseWindow();
         return 0;

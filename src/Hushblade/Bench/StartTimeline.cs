@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Hushblade;
 
 /// <summary>
-/// The start-up benchmark's breakdown of the game side: the marks each launch reached (milliseconds since its entry
+/// The start-up benchmark's breakdown of a side: the marks each launch reached (milliseconds since its entry
 /// point) gathered over the measured launches, printed as the median time of each mark and the median step since the
 /// one before, with the runtime's own start (process start to the entry point) as the first step.
 /// </summary>
@@ -51,7 +51,7 @@ internal sealed class StartTimeline
     public void Write(TextWriter stdout, string label)
     {
         if (_order.Count == 0) return;
-        stdout.WriteLine($"startup {label} timeline of the game side (median of {_runtime.Count} launches; ms since the entry point, +step):");
+        stdout.WriteLine($"startup {label} timeline (median of {_runtime.Count} launches; ms since the entry point, +step):");
         if (_runtime.Count > 0) stdout.WriteLine($"  {"runtime start (before the entry point)",-40} {Benchmarks.Median(_runtime),7:0.0}");
         foreach (var name in _order)
             stdout.WriteLine($"  {name,-40} {Benchmarks.Median(_at[name]),7:0.0}  +{Benchmarks.Median(_step[name]):0.0}");
