@@ -10,17 +10,19 @@ namespace Hushblade.Engine.Desktop;
 internal sealed class GpuRenderTarget
 {
     private readonly PixelFormat _format;
+    private readonly bool _colour;
     private Raylib_cs.RenderTexture2D _target;
     private (uint Fbo, uint Color, uint Depth)? _multisampled;
     private int _samples;
     private bool _made;
 
-    private GpuRenderTarget(int width, int height, bool depth, PixelFormat format)
+    private GpuRenderTarget(int width, int height, bool depth, PixelFormat format, bool colour = true)
     {
         Width = width;
         Height = height;
         HasDepth = depth;
         _format = format;
+        _colour = colour;
     }
 
     /// <summary>The framebuffer and its textures (made now when they were not yet).</summary>
@@ -75,11 +77,14 @@ internal sealed class GpuRenderTarget
     /// <summary>A target of that size and format, made on the GPU at its first use.</summary>
     public static GpuRenderTarget Create(int width, int height, bool depth, PixelFormat format) => new(width, height, depth, format);
 
+    /// <summary>A target of depth alone (a shadow map): no colour texture is made where the GPU takes a framebuffer without one.</summary>
+    public static GpuRenderTarget DepthOnly(int width, int height) => new(width, height, depth: true, PixelFormat.UncompressedGrayscale, colour: false);
+
     // Made where it is first needed, perhaps while another framebuffer is being drawn: that one stays bound.
     private void Make()
     {
         var bound = GlMultisample.BoundFramebuffer();
-        _target = MakeFramebuffer(Width, Height, HasDepth, _format);
+        _target = (_colour ? null : MakeDepthFramebuffer(Width, Height)) ?? MakeFramebuffer(Width, Height, HasDepth, _format);
         _made = true;
         if (_samples > 1) _multisampled = GlMultisample.Create(Width, Height, _samples);
         if (bound != 0) Rlgl.EnableFramebuffer(bound);
@@ -126,6 +131,38 @@ internal sealed class GpuRenderTarget
             if (depth) Raylib.SetTextureWrap(depthTex, TextureWrap.Clamp);
             return new Raylib_cs.RenderTexture2D { Id = fbo, Texture = color, Depth = depthTex };
         }
+    }
+
+    // A framebuffer whose only image is a depth texture, or null where the GPU does not take it as complete. Its colour
+    // texture has id 0 and the framebuffer's size, which is all that drawing into it reads.
+    private static Raylib_cs.RenderTexture2D? MakeDepthFramebuffer(int width, int height)
+    {
+        var fbo = Rlgl.LoadFramebuffer();
+        Rlgl.EnableFramebuffer(fbo);
+        var depthTex = new Raylib_cs.Texture2D
+        {
+            Id = Rlgl.LoadTextureDepth(width, height, false),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = (PixelFormat)19,
+        };
+        Rlgl.FramebufferAttach(fbo, depthTex.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        var complete = Rlgl.FramebufferComplete(fbo);
+        Rlgl.DisableFramebuffer();
+        var target = new Raylib_cs.RenderTexture2D
+        {
+            Id = fbo,
+            Texture = new Raylib_cs.Texture2D { Id = 0, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale },
+            Depth = depthTex,
+        };
+        if (complete)
+        {
+            Raylib.SetTextureWrap(depthTex, TextureWrap.Clamp);
+            return target;
+        }
+        Raylib.UnloadRenderTexture(target);
+        return null;
     }
 
     public void Unload()

@@ -71,14 +71,14 @@ internal sealed class ShadowMap : IDisposable
         var cached = GlMultisample.Available && batches.Count > 0 && _target is not null;
         if (_target is null)
         {
-            _target = GpuRenderTarget.Create(Size, Size, depth: true, PixelFormat.UncompressedGrayscale);
+            _target = GpuRenderTarget.DepthOnly(Size, Size);
             StartupTimeline.Mark("shadow map target");
         }
         if (cached)
         {
             if (_cache is null)
             {
-                _cache = GpuRenderTarget.Create(Size, Size, depth: true, PixelFormat.UncompressedGrayscale);
+                _cache = GpuRenderTarget.DepthOnly(Size, Size);
                 StartupTimeline.Mark("shadow cache target");
             }
             var first = batches[0];

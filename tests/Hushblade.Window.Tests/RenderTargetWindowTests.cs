@@ -47,4 +47,31 @@ public sealed unsafe class RenderTargetWindowTests(WindowFixture window)
             later.Unload();
         }
     }
+
+    [Fact]
+    public void A_depth_target_keeps_no_colour_image_and_copies_its_depth()
+    {
+        window.Require();
+        var from = GpuRenderTarget.DepthOnly(256, 256);
+        var to = GpuRenderTarget.DepthOnly(256, 256);
+        try
+        {
+            Assert.Equal(0u, from.Target.Texture.Id); // no colour texture beside the depth the shadow pass needs
+            Assert.NotEqual(0u, from.Depth.Id);
+            Assert.Equal((256, 256), (from.Target.Texture.Width, from.Target.Texture.Height)); // what drawing into it reads
+            Rlgl.DrawRenderBatchActive();
+            Raylib.BeginTextureMode(from.Target);
+            Rlgl.ClearScreenBuffers();
+            Raylib.EndTextureMode();
+            Raylib.BeginTextureMode(to.Target);
+            GlMultisample.CopyDepth(from.Target.Id, to.Target.Id, 256, 256);
+            Raylib.EndTextureMode();
+            Assert.True(Rlgl.FramebufferComplete(to.Target.Id));
+        }
+        finally
+        {
+            from.Unload();
+            to.Unload();
+        }
+    }
 }
