@@ -40,6 +40,7 @@ public static class GameScenes
         StoredGraphics.Apply();
         // The player's volumes and keys too (--mute wins over a stored choice).
         StoredSettings.Apply(engine);
+        StartupTimeline.Mark("stored settings");
         engine.Scenes.LoadNow(index);
     }
 }

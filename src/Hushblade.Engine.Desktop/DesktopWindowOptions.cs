@@ -22,6 +22,9 @@ public sealed class DesktopWindowOptions
     /// resolve of every sample each frame, even when the screen only receives a copy).</summary>
     public bool Antialiasing { get; init; }
 
+    /// <summary>Open the window hidden, to be shown with <see cref="RaylibBackend.Show"/> once the launch is sure to go on.</summary>
+    public bool Hidden { get; init; }
+
     /// <summary>Open no sound device (the engine stays silent with the same voice state).</summary>
     public bool Mute { get; init; }
 }

@@ -13,6 +13,7 @@ internal static unsafe class GlMultisample
 {
     private const int Framebuffer = 0x8D40, ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Renderbuffer = 0x8D41;
     private const int Rgba8 = 0x8058, Depth24 = 0x81A6, ColorAttachment0 = 0x8CE0, DepthAttachment = 0x8D00;
+    private const int FramebufferBinding = 0x8CA6;
     private const int ColorBit = 0x4000, DepthBit = 0x100, Nearest = 0x2600, Complete = 0x8CD5, MaxSamplesParam = 0x8D57;
 
     private static bool _loaded;
@@ -105,6 +106,15 @@ internal static unsafe class GlMultisample
         _blit(0, 0, width, height, 0, 0, width, height, ColorBit, Nearest);
         if (depth) _blit(0, 0, width, height, 0, 0, width, height, DepthBit, Nearest);
         _bindFramebuffer(Framebuffer, 0);
+    }
+
+    /// <summary>The framebuffer bound for drawing now (0 for the screen, or when the entry points are missing).</summary>
+    public static uint BoundFramebuffer()
+    {
+        if (!Available) return 0;
+        int bound;
+        _getIntegerv(FramebufferBinding, &bound);
+        return (uint)bound;
     }
 
     /// <summary>Copies the depth of one framebuffer into another of the same size and depth format.</summary>

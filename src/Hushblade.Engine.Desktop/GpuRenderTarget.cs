@@ -2,21 +2,55 @@ using Raylib_cs;
 
 namespace Hushblade.Engine.Desktop;
 
-/// <summary>The GPU side of a render texture: a framebuffer with a colour texture and, with depth bits, a depth
-/// texture that shaders can sample (the camera's depth for effects).</summary>
+/// <summary>
+/// The GPU side of a render texture: a framebuffer with a colour texture and, with depth bits, a depth texture that
+/// shaders can sample (the camera's depth for effects). The GPU objects are made the first time the target is drawn
+/// into or read: a target replaced before that (a render scale set again while its scene starts) costs the GPU nothing.
+/// </summary>
 internal sealed class GpuRenderTarget
 {
-    public required Raylib_cs.RenderTexture2D Target { get; init; }
+    private readonly PixelFormat _format;
+    private readonly bool _colour;
+    private Raylib_cs.RenderTexture2D _target;
+    private (uint Fbo, uint Color, uint Depth)? _multisampled;
+    private int _samples;
+    private bool _made;
+
+    private GpuRenderTarget(int width, int height, bool depth, PixelFormat format, bool colour = true)
+    {
+        Width = width;
+        Height = height;
+        HasDepth = depth;
+        _format = format;
+        _colour = colour;
+    }
+
+    /// <summary>The framebuffer and its textures (made now when they were not yet).</summary>
+    public Raylib_cs.RenderTexture2D Target
+    {
+        get
+        {
+            if (!_made) Make();
+            return _target;
+        }
+    }
 
     public Raylib_cs.Texture2D Color => Target.Texture;
 
     /// <summary>The depth texture, or a zero id without depth.</summary>
     public Raylib_cs.Texture2D Depth => Target.Depth;
 
-    public bool HasDepth { get; init; }
+    public bool HasDepth { get; }
 
     /// <summary>The multisampled framebuffer scenes are drawn into before <see cref="Resolve"/>, or null.</summary>
-    public (uint Fbo, uint Color, uint Depth)? Multisampled { get; private set; }
+    public (uint Fbo, uint Color, uint Depth)? Multisampled
+    {
+        get
+        {
+            if (!_made) Make();
+            return _multisampled;
+        }
+    }
 
     /// <summary>Where a camera draws: the multisampled framebuffer when there is one, else the target itself.</summary>
     public Raylib_cs.RenderTexture2D DrawTarget => Multisampled is { } ms
@@ -30,13 +64,33 @@ internal sealed class GpuRenderTarget
     }
 
     /// <summary>Adds multisampling of <paramref name="samples"/> (2 or more; fewer when the GPU takes fewer).</summary>
-    public void AddMultisampling(int samples) => Multisampled = GlMultisample.Create(Width, Height, samples);
+    public void AddMultisampling(int samples)
+    {
+        _samples = samples;
+        if (_made) _multisampled = GlMultisample.Create(Width, Height, samples);
+    }
 
-    public int Width => Target.Texture.Width;
+    public int Width { get; }
 
-    public int Height => Target.Texture.Height;
+    public int Height { get; }
 
-    public static GpuRenderTarget Create(int width, int height, bool depth, PixelFormat format)
+    /// <summary>A target of that size and format, made on the GPU at its first use.</summary>
+    public static GpuRenderTarget Create(int width, int height, bool depth, PixelFormat format) => new(width, height, depth, format);
+
+    /// <summary>A target of depth alone (a shadow map): no colour texture is made where the GPU takes a framebuffer without one.</summary>
+    public static GpuRenderTarget DepthOnly(int width, int height) => new(width, height, depth: true, PixelFormat.UncompressedGrayscale, colour: false);
+
+    // Made where it is first needed, perhaps while another framebuffer is being drawn: that one stays bound.
+    private void Make()
+    {
+        var bound = GlMultisample.BoundFramebuffer();
+        _target = (_colour ? null : MakeDepthFramebuffer(Width, Height)) ?? MakeFramebuffer(Width, Height, HasDepth, _format);
+        _made = true;
+        if (_samples > 1) _multisampled = GlMultisample.Create(Width, Height, _samples);
+        if (bound != 0) Rlgl.EnableFramebuffer(bound);
+    }
+
+    private static Raylib_cs.RenderTexture2D MakeFramebuffer(int width, int height, bool depth, PixelFormat format)
     {
         var fbo = Rlgl.LoadFramebuffer();
         Rlgl.EnableFramebuffer(fbo);
@@ -72,23 +126,52 @@ internal sealed class GpuRenderTarget
                 Raylib.UnloadRenderTexture(new Raylib_cs.RenderTexture2D { Id = fbo, Texture = color, Depth = depthTex });
                 throw new InvalidOperationException($"Framebuffer {width}x{height} (depth {depth}) is incomplete.");
             }
-            var target = new GpuRenderTarget
-            {
-                Target = new Raylib_cs.RenderTexture2D { Id = fbo, Texture = color, Depth = depthTex },
-                HasDepth = depth,
-            };
             // Stretching a small target must not bleed the opposite edge in.
             Raylib.SetTextureWrap(color, TextureWrap.Clamp);
             if (depth) Raylib.SetTextureWrap(depthTex, TextureWrap.Clamp);
+            return new Raylib_cs.RenderTexture2D { Id = fbo, Texture = color, Depth = depthTex };
+        }
+    }
+
+    // A framebuffer whose only image is a depth texture, or null where the GPU does not take it as complete. Its colour
+    // texture has id 0 and the framebuffer's size, which is all that drawing into it reads.
+    private static Raylib_cs.RenderTexture2D? MakeDepthFramebuffer(int width, int height)
+    {
+        var fbo = Rlgl.LoadFramebuffer();
+        Rlgl.EnableFramebuffer(fbo);
+        var depthTex = new Raylib_cs.Texture2D
+        {
+            Id = Rlgl.LoadTextureDepth(width, height, false),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = (PixelFormat)19,
+        };
+        Rlgl.FramebufferAttach(fbo, depthTex.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        var complete = Rlgl.FramebufferComplete(fbo);
+        Rlgl.DisableFramebuffer();
+        var target = new Raylib_cs.RenderTexture2D
+        {
+            Id = fbo,
+            Texture = new Raylib_cs.Texture2D { Id = 0, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale },
+            Depth = depthTex,
+        };
+        if (complete)
+        {
+            Raylib.SetTextureWrap(depthTex, TextureWrap.Clamp);
             return target;
         }
+        Raylib.UnloadRenderTexture(target);
+        return null;
     }
 
     public void Unload()
     {
-        if (Multisampled is { } ms) GlMultisample.Delete(ms.Fbo, ms.Color, ms.Depth);
-        Multisampled = null;
+        if (!_made) return; // never used: nothing was made on the GPU
+        _made = false;
+        if (_multisampled is { } ms) GlMultisample.Delete(ms.Fbo, ms.Color, ms.Depth);
+        _multisampled = null;
         // UnloadRenderTexture frees the framebuffer, the colour texture and a depth texture alike.
-        Raylib.UnloadRenderTexture(Target);
+        Raylib.UnloadRenderTexture(_target);
     }
 }

@@ -17,6 +17,8 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
     private ShaderLibrary? _shaders;
     private RaylibRenderDevice? _device;
     private RaylibAudioDevice? _audio;
+    private Thread? _audioOpening;
+    private RaylibAudioDevice? _audioOpened;
     private GameEngine? _engine;
     private readonly WindowPause _pause = new();
     // The second trim after a scene ends: once the old scene's idle pooled temporaries have been released.
@@ -46,14 +48,33 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
         // The screen itself only receives the cameras' images and the UI: multisampling it would be cleared and resolved
         // each frame for nothing. Edges are smoothed in the camera's own target instead (the "AntiAliasing" setting).
         if (_options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
+        if (_options.Hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
+        // The sound device opens on a thread of its own while the window does (it needs neither the window nor GL).
+        if (!_options.Mute)
+        {
+            _audioOpening = new Thread(() => _audioOpened = RaylibAudioDevice.TryOpen()) { IsBackground = true, Name = "Sound device" };
+            _audioOpening.Start();
+        }
+        StartupTimeline.Mark("window: opening");
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        StartupTimeline.Mark("window: InitWindow");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
         // Full screen is a borderless window the size of the monitor: the screen size, and all laid out for it, is the monitor's.
         _fullScreen = new FullScreenWindow();
         if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         // Escape belongs to the game and the UI, not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
+        Mute = _options.Mute;
+    }
+
+    /// <summary>Opens no sound device when the engine attaches (set before <see cref="Attach"/>).</summary>
+    public bool Mute { get; set; }
+
+    /// <summary>Shows a window that was opened hidden.</summary>
+    public void Show()
+    {
+        if (_options.Hidden && Raylib.IsWindowState(ConfigFlags.HiddenWindow)) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
     }
 
     /// <inheritdoc/>
@@ -93,6 +114,7 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
         _textures ??= new GpuTextures();
         _shaders ??= new ShaderLibrary(engine.Log);
         _device ??= new RaylibRenderDevice(engine.Log, _textures, _shaders);
+        StartupTimeline.Mark("attach: render device");
         var rendering = Rendering.Of(engine);
         rendering.Device = _device;
         rendering.Screen.FullScreen = FullScreenWindow.IsOn;
@@ -106,22 +128,41 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
         };
         UiSystem.Of(engine).Painter = new RaylibUiPainter(_fonts, _textures, _device);
         var audio = AudioSystem.Of(engine);
-        if (_options.Mute) audio.Muted = true;
+        if (Mute) audio.Muted = true;
         else
         {
-            _audio ??= RaylibAudioDevice.TryOpen();
+            _audio ??= TakeOpenedAudio() ?? RaylibAudioDevice.TryOpen();
             if (_audio is not null) audio.Device = _audio;
             else engine.Log.Write("No sound device; playing silently");
         }
-        engine.Trace.Emit("audio.device", ("audible", _audio is not null), ("muted", _options.Mute));
+        StartupTimeline.Mark("attach: audio device");
+        if (Mute) TakeOpenedAudio()?.Dispose(); // opened ahead for a launch that turned out muted
+        engine.Trace.Emit("audio.device", ("audible", _audio is not null), ("muted", Mute));
         engine.Scenes.Loaded += OnSceneReplaced;
         engine.Quitting += Dispose;
+    }
+
+    // The device opened while the window did, once it is open (null when none was opened, or there is no sound device).
+    private RaylibAudioDevice? TakeOpenedAudio()
+    {
+        if (_audioOpening is not { } opening) return null;
+        _audioOpening = null;
+        opening.Join(); // started before the window opened: done by now, or nearly
+        var opened = _audioOpened;
+        _audioOpened = null;
+        return opened;
     }
 
     // A scene has replaced the last one, whose objects, render targets and voices were freed with it: their native
     // memory goes back to the system at the end of this frame, and once more when the pool's idle temporaries of the
     // old scene have been released too.
-    private void OnSceneReplaced(Scene scene) => _framesSinceSceneEnded = 0;
+    private void OnSceneReplaced(Scene scene)
+    {
+        _framesSinceSceneEnded = 0;
+        _sceneIsNew = true;
+    }
+
+    private bool _sceneIsNew;
 
     private void TrimWhenDue()
     {
@@ -158,6 +199,12 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
     /// <inheritdoc/>
     public void BeginRender(GameEngine engine)
     {
+        // The texts of a scene's first frame rasterise on worker threads while its cameras draw.
+        if (_sceneIsNew && _fonts is not null)
+        {
+            _sceneIsNew = false;
+            UiTextSizes.Prefetch(engine, _fonts);
+        }
         Raylib.BeginDrawing();
         // The screen is cleared by whatever covers it first, or once before the first thing that does not.
         _device?.BeginFrame();
@@ -236,6 +283,7 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
         if (_disposed) return;
         _disposed = true;
         _audio?.Dispose();
+        TakeOpenedAudio()?.Dispose();
         _device?.Dispose();
         _shaders?.Dispose();
         _textures?.Dispose();

@@ -54,6 +54,7 @@ internal sealed unsafe partial class RaylibRenderDevice : IRenderDevice, IDispos
             BuiltInResources.Load(fs) ?? throw new InvalidOperationException($"The shader source {fs} is missing from the content."));
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault()) throw new InvalidOperationException($"The shader {name} did not compile.");
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        StartupTimeline.Mark($"shader {name}");
         return new GpuProgram(name, 0, shader);
     }
 
@@ -120,6 +121,7 @@ internal sealed unsafe partial class RaylibRenderDevice : IRenderDevice, IDispos
         SceneDraws++;
         var camera = draw.Camera;
         if (draw.Shadows && draw.Light is not null) draw.ShadowDraws = _shadow.Render(draw, this, _meshes, _depth, ref _material, Grouping);
+        StartupTimeline.Mark("camera: shadow pass");
 
         var target = draw.Target?.DeviceHandle as GpuRenderTarget;
         if (draw.Target is not null && target is null) return;
@@ -201,6 +203,7 @@ internal sealed unsafe partial class RaylibRenderDevice : IRenderDevice, IDispos
             Rlgl.EnableDepthMask();
         }
         draw.Draws = draws;
+        StartupTimeline.Mark("camera: main pass");
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);

@@ -53,6 +53,7 @@ internal sealed class ShaderLibrary(EngineLog log) : IDisposable
             Report(name, $"Shader \"{name}\" pass {pass} did not compile; drawing without it");
             return null;
         }
+        StartupTimeline.Mark($"shader {name}.{pass}");
         return new GpuProgram(name, pass, shader);
     }
 

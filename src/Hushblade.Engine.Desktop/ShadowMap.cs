@@ -52,7 +52,6 @@ internal sealed class ShadowMap : IDisposable
     public int Render(CameraDraw draw, RaylibRenderDevice device, GpuMeshes meshes, GpuProgram depthProgram, ref Raylib_cs.Material material,
         bool grouping = true)
     {
-        _target ??= GpuRenderTarget.Create(Size, Size, depth: true, PixelFormat.UncompressedGrayscale);
         var (center, radius) = Bounds(draw);
         Radius = radius;
         var dir = Vector3.Normalize(draw.Light!.Direction);
@@ -67,10 +66,21 @@ internal sealed class ShadowMap : IDisposable
         var savedView = Rlgl.GetMatrixModelview();
         var batches = draw.StaticShadowBatches;
         var draws = 0;
-        var cached = GlMultisample.Available && batches.Count > 0;
+        // The first shadowed frame draws everything into the map: the cache's own map would only cost that frame
+        // (a launch's first frame above all) a second 2048² target and a copy; it is made from the next frame on.
+        var cached = GlMultisample.Available && batches.Count > 0 && _target is not null;
+        if (_target is null)
+        {
+            _target = GpuRenderTarget.DepthOnly(Size, Size);
+            StartupTimeline.Mark("shadow map target");
+        }
         if (cached)
         {
-            _cache ??= GpuRenderTarget.Create(Size, Size, depth: true, PixelFormat.UncompressedGrayscale);
+            if (_cache is null)
+            {
+                _cache = GpuRenderTarget.DepthOnly(Size, Size);
+                StartupTimeline.Mark("shadow cache target");
+            }
             var first = batches[0];
             if (!_cacheValid || _cachedViewProjection != ViewProjection || !ReferenceEquals(_cachedFirst, first) || _cachedCount != batches.Count)
             {

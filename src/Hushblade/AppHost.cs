@@ -10,6 +10,9 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
 {
     private const float HeadlessDelta = 1f / 60f;
 
+    /// <summary>A window opened ahead (hidden) to play in, instead of opening one; its owner closes it.</summary>
+    public RaylibBackend? Window { get; init; }
+
     /// <summary>Runs once, after the first frame was presented (the start-up benchmark listens).</summary>
     public Action? FirstFramePresented { get; init; }
 
@@ -19,6 +22,7 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
     public int Run()
     {
         ContentAssets.Register();
+        StartupTimeline.Mark("content");
         if (!TryFindStartScene(out var startIndex, out var names))
         {
             stderr.WriteLine($"hushblade: --scene \"{options.Scene}\" is not a scene of the build; the scenes are: {string.Join(", ", names)}");
@@ -34,6 +38,7 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
             refusal = null;
         }
         using var heldLock = folderLock;
+        StartupTimeline.Mark("data folder");
         if (refusal is not null)
         {
             stderr.WriteLine($"hushblade: {refusal}");
@@ -41,7 +46,17 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
         }
 
         RaylibBackend? window = null;
-        if (!options.Headless)
+        if (!options.Headless && Window is not null)
+        {
+            window = Window;
+            window.Mute = options.Mute;
+            // A size or full screen asked for on the command line, as if the window had opened so.
+            if (options.WindowSizeGiven || options.Fullscreen)
+                window.Place(window.Placement with { Width = options.WindowWidth, Height = options.WindowHeight, FullScreen = options.Fullscreen });
+            window.Show();
+            StartupTimeline.Mark("window shown");
+        }
+        else if (!options.Headless)
         {
             try
             {
@@ -58,6 +73,7 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
                 stderr.WriteLine($"hushblade: {e.Message} Run with --headless to play without a window.");
                 return 1;
             }
+            StartupTimeline.Mark("window");
         }
         if (options.Headless && options.Screenshot is not null)
             stderr.WriteLine("hushblade: --screenshot needs a window; no picture is written with --headless");
@@ -77,6 +93,7 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
         var frameTime = new FrameTimeProvider(engine);
         if (FollowsFrameClock(options)) engine.TimeProvider = frameTime;
         engine.Services.Set(options);
+        StartupTimeline.Mark("engine");
         if (options.Offline)
         {
             // No network at all: the internet reads as unreachable, and no request leaves the machine.
@@ -91,6 +108,7 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
         var adsReport = options.AdsReport is null ? null : kelp.ad.inspector.AdsReportRecorder.Install(engine);
         using var trace = options.TraceFile is null ? null : new TraceFile(engine, options.TraceFile);
         data.Trace(engine);
+        StartupTimeline.Mark("ads and trace");
         // A fault on another thread ends the process at once: what can still be kept is kept first.
         void OnUnhandled(object? sender, UnhandledExceptionEventArgs args)
         {
@@ -105,6 +123,7 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
             if (window is not null)
             {
                 window.Attach(engine);
+                StartupTimeline.Mark("attach");
                 WindowMemory.Restore(window, PreferenceStore.For(engine), options.WindowSizeGiven, options.Fullscreen);
                 var placed = window.Placement;
                 engine.Trace.Emit("window.placed", ("x", placed.X), ("y", placed.Y), ("width", placed.Width), ("height", placed.Height),
@@ -122,9 +141,12 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
                 if (Rendering.Of(engine).Device is RecordingRenderDevice recorder) recorder.Recording = false;
             }
 
+            StartupTimeline.Mark("window placed");
             GameScenes.Register(engine.Scenes);
             Started?.Invoke(engine);
             GameScenes.Start(engine, startIndex);
+            StartupTimeline.Mark("scene built");
+            if (StartupTimeline.IsOn) MarkFirstFrame(engine);
             // Ctrl+C or a polite kill ends the run like closing the window: the frame finishes and the shutdown saves.
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit);
             using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit);
@@ -151,6 +173,22 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
             engine.Shutdown();
             window?.Dispose();
         }
+    }
+
+    // The parts of the first frame, for the start-up benchmark's timeline.
+    private static void MarkFirstFrame(GameEngine engine)
+    {
+        var first = true;
+        void At(FramePhase phase, string name) => engine.AddStep(phase, StepOrder.AfterEngine, () =>
+        {
+            if (first) StartupTimeline.Mark(name);
+        });
+        At(FramePhase.PlatformEvents, "frame: events");
+        At(FramePhase.Animation, "frame: update");
+        At(FramePhase.RenderCameras, "frame: cameras");
+        At(FramePhase.RenderUi, "frame: ui");
+        At(FramePhase.RenderOverlays, "frame: overlays");
+        engine.AddStep(FramePhase.EndOfFrame, StepOrder.AfterEngine, () => first = false);
     }
 
     private static void ReportCrash(GameEngine engine, Exception? e, string where)
@@ -223,7 +261,11 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
             var dt = options.FixedDeltaTime ?? (window is null ? HeadlessDelta : frames == 0 ? HeadlessDelta : measured);
             engine.Frame(dt);
             frames++;
-            if (frames == 1) FirstFramePresented?.Invoke();
+            if (frames == 1)
+            {
+                StartupTimeline.Mark("presented");
+                FirstFramePresented?.Invoke();
+            }
 
             if (lastFrame || closing || engine.QuitRequested) return;
             if (window is not null && window.CloseRequested)

@@ -11,10 +11,15 @@ internal static class AppRunner
     /// <summary>Exit code of a bad command line, an unusable path among them.</summary>
     public const int UsageError = 2;
 
-    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
+    /// <param name="args">The command line.</param>
+    /// <param name="stdout">Where the run's output goes.</param>
+    /// <param name="stderr">Where its complaints go.</param>
+    /// <param name="window">A window opened (hidden) ahead for the game to play in; left alone when the run needs none.</param>
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Hushblade.Engine.Desktop.RaylibBackend? window = null)
     {
         var cli = new AppCommandLine();
         var parsed = cli.Parse(args);
+        StartupTimeline.Mark("command line");
         if (parsed.Errors.Count > 0)
         {
             foreach (var e in parsed.Errors) stderr.WriteLine($"hushblade: {e.Message}");
@@ -33,7 +38,12 @@ internal static class AppRunner
                 code = UsageError;
                 return code;
             }
-            code = options.Bench is { } bench ? Benchmarks.Run(bench, options, stdout, stderr) : new AppHost(options, stdout, stderr).Run();
+            code = options.Bench switch
+            {
+                StartupBenchmark.GameChildName => StartupBenchmark.RunGameChild(options, stdout, stderr, window),
+                { } bench => Benchmarks.Run(bench, options, stdout, stderr),
+                null => new AppHost(options, stdout, stderr) { Window = window }.Run(),
+            };
             return code;
         });
         try

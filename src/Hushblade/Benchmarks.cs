@@ -10,7 +10,7 @@ internal static class Benchmarks
     {
         "draw" => DrawBenchmark.Run(options, stdout),
         "startup" => StartupBenchmark.Run(stdout, stderr),
-        "startup-child" => StartupBenchmark.RunGameChild(options, stdout, stderr),
+        StartupBenchmark.GameChildName => StartupBenchmark.RunGameChild(options, stdout, stderr),
         "render-scale" => RenderScaleBenchmark.Run(options, stdout, stderr),
         "levels" => LevelsBenchmark.Run(options, stdout, stderr),
         "soak" => SoakBenchmark.Run(options, stdout, stderr),

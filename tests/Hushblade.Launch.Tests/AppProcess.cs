@@ -108,8 +108,8 @@ internal sealed class AppProcess : IDisposable
 
     private bool ReadNewLines()
     {
-        if (TracePath is null || !File.Exists(TracePath)) return false;
-        using var stream = new FileStream(TracePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var stream = OpenTrace();
+        if (stream is null) return false;
         stream.Seek(_traceOffset, SeekOrigin.Begin);
         var fresh = new MemoryStream();
         stream.CopyTo(fresh);
@@ -122,6 +122,14 @@ internal sealed class AppProcess : IDisposable
         foreach (var line in System.Text.Encoding.UTF8.GetString(bytes, 0, end + 1).Split('\n'))
             if (line.Length > 0) Events.Add(JsonDocument.Parse(line).RootElement.Clone());
         return true;
+    }
+
+    // The game's check of the path at start makes the file and removes it again before the trace itself begins.
+    private FileStream? OpenTrace()
+    {
+        if (TracePath is null || !File.Exists(TracePath)) return null;
+        try { return new FileStream(TracePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete); }
+        catch (FileNotFoundException) { return null; }
     }
 
     public static string Name(JsonElement e) => e.GetProperty("event").GetString()!;

@@ -34,7 +34,7 @@ internal static class GameProcess
             // The game in the background; the keys held down for a few frames each once its window shows, as a player presses them.
             foreach (var a in new[] { "bash", "-c", """
                 "$@" & game=$!
-                for i in $(seq 300); do xdotool search --name Hushblade >/dev/null 2>&1 && break; sleep 0.1; done
+                for i in $(seq 300); do xdotool search --onlyvisible --name Hushblade >/dev/null 2>&1 && break; sleep 0.1; done
                 sleep 1
                 for k in ${KEYS//+/ }; do xdotool keydown "$k"; sleep 0.05; done
                 sleep 0.15

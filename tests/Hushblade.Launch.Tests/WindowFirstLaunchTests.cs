@@ -1,0 +1,48 @@
+using Xunit;
+
+namespace Hushblade.Launch.Tests;
+
+// A launch opens its window before it has read its command line; one that then stops ends as it always did.
+public sealed class WindowFirstLaunchTests : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    private readonly string _root = Directory.CreateTempSubdirectory("hushblade-first-").FullName;
+
+    public void Dispose() => Directory.Delete(_root, true);
+
+    [Theory]
+    [InlineData("--frames 0", "--frames must be a whole number above 0")]
+    [InlineData("--scene Nowhere", "is not a scene of the build")]
+    public void A_launch_that_stops_before_playing_exits_with_its_message(string flags, string message)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) Assert.Skip("no display to open a window on");
+        var (code, err, _) = AppProcess.Run(Patience, [.. flags.Split(' '), "--mute", "--data-dir", Path.Combine(_root, "data")]);
+        Assert.Equal(2, code);
+        Assert.Contains(message, err, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_launch_plays_in_the_window_it_opened_first_and_shows_it()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) Assert.Skip("no display to open a window on");
+        GameProcess.RequireXdotool();
+        using var game = AppProcess.Start("--frames", "100000", "--mute", "--data-dir", Path.Combine(_root, "data"));
+        var shown = false;
+        for (var i = 0; i < 200 && !shown && !game.HasExited; i++)
+        {
+            shown = VisibleWindows("Hushblade") > 0;
+            if (!shown) Thread.Sleep(100);
+        }
+        Assert.True(shown, $"no visible window; stderr: {game.StandardError}");
+    }
+
+    private static int VisibleWindows(string name)
+    {
+        var info = new System.Diagnostics.ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "search", "--onlyvisible", "--name", name }) info.ArgumentList.Add(a);
+        using var p = System.Diagnostics.Process.Start(info)!;
+        var ids = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        return ids.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length;
+    }
+}
