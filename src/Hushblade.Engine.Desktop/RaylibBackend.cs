@@ -158,6 +158,7 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
     /// <inheritdoc/>
     public void BeginRender(GameEngine engine)
     {
+        _device?.Passes.Mark(PassClock.Pass.Logic);
         Raylib.BeginDrawing();
         // The screen is cleared by whatever covers it first, or once before the first thing that does not.
         _device?.BeginFrame();
@@ -167,6 +168,7 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
     public void EndRender(GameEngine engine)
     {
         _device?.PrepareScreen(); // a frame with nothing on it is black, not what the last one left
+        _device?.Passes.Mark(PassClock.Pass.Ui);
         _textures?.Sweep();
         if (_screenshotPath is not null) WriteScreenshot(_screenshotPath);
     }
@@ -175,6 +177,7 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
     public void Present(GameEngine engine)
     {
         Raylib.EndDrawing();
+        _device?.Passes.Mark(PassClock.Pass.Present);
         TrimWhenDue();
     }
 
@@ -187,6 +190,9 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
             if (_device is not null) _device.Grouping = value;
         }
     }
+
+    /// <summary>Per-pass timing of frames (benchmarks), or null before the engine is attached.</summary>
+    internal PassClock? Passes => _device?.Passes;
 
     /// <summary>How many times the shadow map's static casters were drawn (cached between changes of light or box).</summary>
     internal int ShadowStaticRedraws => _device?.Shadow.StaticRedraws ?? 0;

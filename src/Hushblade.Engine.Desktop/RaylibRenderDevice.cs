@@ -60,6 +60,9 @@ internal sealed unsafe partial class RaylibRenderDevice : IRenderDevice, IDispos
     /// <summary>Whether moving renderers are drawn in instanced groups (off: one draw each, to compare pictures).</summary>
     internal bool Grouping { get; set; } = true;
 
+    /// <summary>Times each pass of the frame when a benchmark turns it on.</summary>
+    internal PassClock Passes { get; } = new();
+
     /// <summary>The shadow map in use (what a side-by-side benchmark copies).</summary>
     internal ShadowMap Shadow => _shadow;
 
@@ -119,7 +122,11 @@ internal sealed unsafe partial class RaylibRenderDevice : IRenderDevice, IDispos
         ArgumentNullException.ThrowIfNull(draw);
         SceneDraws++;
         var camera = draw.Camera;
-        if (draw.Shadows && draw.Light is not null) draw.ShadowDraws = _shadow.Render(draw, this, _meshes, _depth, ref _material, Grouping);
+        if (draw.Shadows && draw.Light is not null)
+        {
+            draw.ShadowDraws = _shadow.Render(draw, this, _meshes, _depth, ref _material, Grouping);
+            Passes.Mark(PassClock.Pass.Shadow);
+        }
 
         var target = draw.Target?.DeviceHandle as GpuRenderTarget;
         if (draw.Target is not null && target is null) return;
@@ -135,6 +142,7 @@ internal sealed unsafe partial class RaylibRenderDevice : IRenderDevice, IDispos
         }
         Rlgl.Viewport(vx, vy, vw, vh);
         Clear(camera, vx, vy, vw, vh, target is null);
+        Passes.Mark(PassClock.Pass.Clear);
 
         var near = Math.Max(1e-3f, camera.NearClipPlane);
         var far = Math.Max(near + 1e-2f, camera.FarClipPlane);
@@ -213,6 +221,7 @@ internal sealed unsafe partial class RaylibRenderDevice : IRenderDevice, IDispos
             target.Resolve();
         }
         else Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Passes.Mark(PassClock.Pass.Scene);
     }
 
     private static (int X, int Y, int W, int H) Viewport(Camera camera, GpuRenderTarget? target)
@@ -309,6 +318,7 @@ internal sealed unsafe partial class RaylibRenderDevice : IRenderDevice, IDispos
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         if (target is not null) Raylib.EndTextureMode();
+        Passes.Mark(PassClock.Pass.Blit);
     }
 
     private static void DrawFullScreen(Raylib_cs.Texture2D src, int w, int h) =>
