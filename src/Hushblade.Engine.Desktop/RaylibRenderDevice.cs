@@ -26,6 +26,8 @@ internal sealed unsafe partial class RaylibRenderDevice : IRenderDevice, IDispos
     private readonly GpuProgram _instanced;
     private readonly InstanceGroups _groups = new();
     private readonly GpuProgram _depth;
+    private const string CopyShader = "Hidden/Copy";
+    private GpuProgram? _copy;
     private Raylib_cs.Material _material;
     private readonly Raylib_cs.Texture2D _white;
 
@@ -302,7 +304,7 @@ internal sealed unsafe partial class RaylibRenderDevice : IRenderDevice, IDispos
         var dw = target?.Width ?? Raylib.GetRenderWidth();
         var dh = target?.Height ?? Raylib.GetRenderHeight();
         Rlgl.DisableColorBlend();
-        if (material is null || passes == 0 || pass >= passes) DrawFullScreen(src, dw, dh);
+        if (material is null || passes == 0 || pass >= passes) Copy(src, dw, dh);
         else
         {
             for (var p = first; p <= last; p++)
@@ -319,6 +321,20 @@ internal sealed unsafe partial class RaylibRenderDevice : IRenderDevice, IDispos
         Rlgl.EnableColorBlend();
         if (target is not null) Raylib.EndTextureMode();
         Passes.Mark(PassClock.Pass.Blit);
+    }
+
+    /// <summary>A full-screen copy through the plain copy program (Raylib's default one when that is missing).</summary>
+    private void Copy(Raylib_cs.Texture2D src, int w, int h)
+    {
+        _copy ??= _shaders.Get(CopyShader, 0);
+        if (_copy is null)
+        {
+            DrawFullScreen(src, w, h);
+            return;
+        }
+        Raylib.BeginShaderMode(_copy.Shader);
+        DrawFullScreen(src, w, h);
+        Raylib.EndShaderMode();
     }
 
     private static void DrawFullScreen(Raylib_cs.Texture2D src, int w, int h) =>
