@@ -7,7 +7,10 @@ namespace Hushblade;
 /// <summary>
 /// A long session: the autopilot plays 30 levels in the window (or headless with --headless), and after each level's
 /// scene has ended the native memory of the process (resident set) and the managed heap are printed, with the growth
-/// from level 5 to level 30. What a finished level leaves behind shows as growth that does not level off.
+/// from level 5 to level 30. What a finished level leaves behind shows as growth that does not level off. The count of
+/// methods the JIT has compiled so far is printed beside them: the runtime recompiles methods that turn hot into faster
+/// code and keeps the old code, so part of the growth of the first levels is code, which levels off once the code paths
+/// of every kind of level have been through the JIT.
 /// </summary>
 internal static class SoakBenchmark
 {
@@ -47,7 +50,7 @@ internal static class SoakBenchmark
                     var (native, managed) = Measure();
                     rss.Add(native);
                     stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                        $"level {played,2} ended, next {name,-8}: RSS {native,7:0.0} MB, managed heap {managed,5:0.0} MB"));
+                        $"level {played,2} ended, next {name,-8}: RSS {native,7:0.0} MB, managed heap {managed,5:0.0} MB, jitted methods {System.Runtime.JitInfo.GetCompiledMethodCount(),6}"));
                     if (played == Levels) engine.RequestQuit();
                 }
                 inLevel = name.StartsWith("Level", StringComparison.Ordinal);
