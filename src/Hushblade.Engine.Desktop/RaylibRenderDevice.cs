@@ -161,13 +161,8 @@ internal sealed unsafe partial class RaylibRenderDevice : IRenderDevice, IDispos
 
         var viewProjection = view * proj;
         var draws = 0;
-        var batches = draw.StaticBatches;
-        for (var i = 0; i < batches.Count; i++)
-        {
-            var b = batches[i];
-            if (!Frustum.Intersects(viewProjection, b.Min, b.Max)) continue;
-            draws += DrawBatch(b, draw);
-        }
+        var batches = NearestFirst(draw.StaticBatches, viewProjection, camera.Transform.Position);
+        for (var i = 0; i < batches.Count; i++) draws += DrawBatch(batches[i], draw);
 
         // Moving renderers of the lit shader go in groups of one mesh and material, one instanced draw each; others
         // are drawn one by one. Opaque ones first; see-through surfaces are then tested against depth but do not
