@@ -58,6 +58,13 @@ internal sealed unsafe partial class RaylibRenderDevice
         return _visible;
     }
 
+    /// <summary>Whether a renderer's box can show through a view-projection (what cannot is not drawn at all).</summary>
+    private static bool InView(MeshRenderer r, Matrix4x4 viewProjection)
+    {
+        var (min, max) = PrimitiveBounds.WorldBox(r.Mesh, r.Transform.LocalToWorld);
+        return Frustum.Intersects(viewProjection, min, max);
+    }
+
     private void DrawRenderer(MeshRenderer r, CameraDraw draw)
     {
         UseMaterial(r.SharedMaterial, r.ReceiveShadows, draw);

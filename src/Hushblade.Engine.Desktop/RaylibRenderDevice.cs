@@ -178,6 +178,7 @@ internal sealed unsafe partial class RaylibRenderDevice : IRenderDevice, IDispos
                 firstTransparent = i;
                 break;
             }
+            if (!InView(r, viewProjection)) continue;
             if (Grouping && IsStandard(r.SharedMaterial)) _groups.Add(r, r.SharedMaterial, r.ReceiveShadows, transparent: false);
             else
             {
@@ -194,6 +195,7 @@ internal sealed unsafe partial class RaylibRenderDevice : IRenderDevice, IDispos
             for (var i = firstTransparent; i < _ordered.Count; i++)
             {
                 var r = _ordered[i];
+                if (!InView(r, viewProjection)) continue;
                 if (Grouping && IsStandard(r.SharedMaterial)) _groups.Add(r, r.SharedMaterial, r.ReceiveShadows, transparent: true);
                 else
                 {

@@ -113,9 +113,12 @@ internal sealed class ShadowMap : IDisposable
         {
             var r = renderers[i];
             if (!StaticBatcher.CastsShadow(r)) continue;
+            // A caster outside the light's box would be clipped away whole: it is not drawn at all.
             var model = r.Transform.LocalToWorld;
+            var box = PrimitiveBounds.WorldBox(r.Mesh, model);
+            if (!Frustum.Intersects(ViewProjection, box.Min, box.Max)) continue;
             _casters[(int)r.Mesh].Add(Matrix4x4.Transpose(model));
-            if (cached) Extend(PrimitiveBounds.WorldBox(r.Mesh, model), ref lo, ref hi);
+            if (cached) Extend(box, ref lo, ref hi);
         }
         if (cached)
         {
