@@ -97,6 +97,8 @@ internal sealed class RaylibUiPainter(FontLibrary fonts, GpuTextures textures, R
     {
         ArgumentNullException.ThrowIfNull(text);
         var font = fonts.Get(size);
+        // A single line is measured as it is: a banner measures its badge every frame.
+        if (!text.Contains('\n', StringComparison.Ordinal)) return new Vector2(Raylib.MeasureTextEx(font, text, size, 0f).X, size);
         var lines = text.Split('\n');
         var widest = 0f;
         foreach (var line in lines) widest = MathF.Max(widest, Raylib.MeasureTextEx(font, line, size, 0f).X);

@@ -53,7 +53,13 @@ public sealed class Animator : Behaviour
     }
 
     /// <summary>The state called <paramref name="name"/>, or null.</summary>
-    public AnimationState? FindState(string name) => _states.Find(s => s.Name == name);
+    public AnimationState? FindState(string name)
+    {
+        // A plain loop: a predicate capturing the name would allocate at every Play, which the AI calls on a state change.
+        foreach (var s in _states)
+            if (s.Name == name) return s;
+        return null;
+    }
 
     /// <summary>Adds a transition; its states must exist.</summary>
     public AnimationTransition AddTransition(AnimationTransition transition)
@@ -114,8 +120,11 @@ public sealed class Animator : Behaviour
         FireEvents(state, n);
         if (_current != state) return; // an event switched the state
         var info = new AnimatorStateInfo(state.Name, n, state.Length, state.Loop);
-        foreach (var b in state.Behaviours)
+        // The state's lists are walked by index: a foreach over their read-only view allocates an enumerator each frame.
+        var behaviours = state.Behaviours;
+        for (var i = 0; i < behaviours.Count; i++)
         {
+            var b = behaviours[i];
             try { b.OnStateUpdate(this, info); }
             catch (Exception e) { Engine.Log.Exception(e, $"state behaviour {b.GetType().Name} of {this}"); }
             if (_current != state) return;
@@ -144,8 +153,10 @@ public sealed class Animator : Behaviour
         if (_current is { } old)
         {
             var info = new AnimatorStateInfo(old.Name, Normalize(old, _time), old.Length, old.Loop);
-            foreach (var b in old.Behaviours)
+            var leaving = old.Behaviours;
+            for (var i = 0; i < leaving.Count; i++)
             {
+                var b = leaving[i];
                 try { b.OnStateExit(this, info); }
                 catch (Exception e) { Engine.Log.Exception(e, $"state behaviour {b.GetType().Name} of {this}"); }
             }
@@ -154,8 +165,10 @@ public sealed class Animator : Behaviour
         _time = 0f;
         _eventsUpTo = -1f; // events at 0 fire on the first step
         var enter = new AnimatorStateInfo(next.Name, 0f, next.Length, next.Loop);
-        foreach (var b in next.Behaviours)
+        var entering = next.Behaviours;
+        for (var i = 0; i < entering.Count; i++)
         {
+            var b = entering[i];
             try { b.OnStateEnter(this, enter); }
             catch (Exception e) { Engine.Log.Exception(e, $"state behaviour {b.GetType().Name} of {this}"); }
         }
@@ -173,8 +186,9 @@ public sealed class Animator : Behaviour
         var lastLoop = state.Loop ? (int)MathF.Floor(n) : 0;
         for (var k = firstLoop; k <= lastLoop; k++)
         {
-            foreach (var e in events)
+            for (var i = 0; i < events.Count; i++)
             {
+                var e = events[i];
                 var at = k + e.NormalizedTime;
                 if (at > from && at <= n)
                 {

@@ -13,6 +13,8 @@ public abstract class Behaviour : Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            // A component that waits to start may start now.
+            SceneObject?.Engine.ActivityChanged();
             if (IsDestroyed) return;
             if (value) { if ((Hooks & Hook.Enabled) != 0) OnEnabled(); }
             else if ((Hooks & Hook.Disabled) != 0) OnDisabled();

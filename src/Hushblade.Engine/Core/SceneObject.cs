@@ -5,6 +5,8 @@ public sealed class SceneObject
 {
     private readonly List<Component> _components = new(2);
     private bool _activeSelf = true;
+    private bool _activeInHierarchy;
+    private int _activeKnownAt = -1;
     internal bool IsDestroyed;
     internal bool DestroyQueued;
 
@@ -44,10 +46,21 @@ public sealed class SceneObject
     {
         get
         {
-            for (var t = Transform; t is not null; t = t.Parent)
-                if (!t.SceneObject._activeSelf) return false;
-            return !IsDestroyed;
+            // Asked many times a frame of objects that seldom change: worked out again only after the engine saw an
+            // object shown, hidden, moved under another parent or destroyed.
+            var now = Engine.ActivityVersion;
+            if (_activeKnownAt == now) return _activeInHierarchy;
+            _activeInHierarchy = WalkActive();
+            _activeKnownAt = now;
+            return _activeInHierarchy;
         }
+    }
+
+    private bool WalkActive()
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+            if (!t.SceneObject._activeSelf) return false;
+        return !IsDestroyed;
     }
 
     /// <summary>True until the object is destroyed or queued for destruction.</summary>
@@ -61,6 +74,7 @@ public sealed class SceneObject
     {
         if (_activeSelf == active) return;
         _activeSelf = active;
+        Engine.ActivityChanged();
         if (!active) Engine.OnDeactivated(this);
     }
 

@@ -122,6 +122,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        SceneObject.Engine.ActivityChanged();
         if (parent is not null) SceneObject.Scene = parent.SceneObject.Scene;
         if (!keepWorldPose) return;
         Position = pos;
@@ -172,5 +173,6 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+        SceneObject.Engine.ActivityChanged();
     }
 }

@@ -11,6 +11,7 @@ public sealed partial class GameEngine
         c.Order = _nextOrder++;
         _all.Add(c);
         _pendingStart.Add(c);
+        ActivityChanged();
         if ((c.Hooks & Hook.FixedStep) != 0) _fixed.Add(c);
         if ((c.Hooks & Hook.Frame) != 0) _frame.Add(c);
         if ((c.Hooks & Hook.AfterFrame) != 0) _after.Add(c);
@@ -37,6 +38,7 @@ public sealed partial class GameEngine
             case Component c when c.IsAlive: c.DestroyQueued = true; break;
             default: return;
         }
+        ActivityChanged(); // no longer alive
         _destroyQueue.Add(target);
     }
 
@@ -66,6 +68,7 @@ public sealed partial class GameEngine
         foreach (var child in obj.Transform.Children.ToArray()) DestroyObjectNow(child.SceneObject);
         foreach (var c in obj.Components.ToArray()) DestroyComponentNow(c, detach: false);
         obj.IsDestroyed = true;
+        ActivityChanged();
         obj.Transform.DetachFromParent();
         _needsCompact = true;
     }
@@ -83,6 +86,7 @@ public sealed partial class GameEngine
             catch (Exception e) { Log.Exception(e, $"destruction of {c}"); }
         }
         c.Stage = LifeStage.Destroyed;
+        ActivityChanged();
         if (detach) c.SceneObject.RemoveComponent(c);
         _needsCompact = true;
     }

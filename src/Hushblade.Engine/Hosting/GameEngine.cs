@@ -26,6 +26,7 @@ public sealed partial class GameEngine
     private long _nextOrder;
     private bool _needsCompact;
     private int _hookLoops; // > 0 while a loop over the hook lists runs: compaction waits, so no index shifts under it
+    private int _startsCheckedAt = -1;
 
     /// <summary>Creates an engine and makes it the running one.</summary>
     public GameEngine(EngineOptions? options = null)
@@ -103,6 +104,15 @@ public sealed partial class GameEngine
 
     /// <summary>True once something asked the application to quit.</summary>
     public bool QuitRequested { get; private set; }
+
+    /// <summary>
+    /// Moves on whenever an object is shown, hidden, given another parent or destroyed (or queued for it), a behaviour
+    /// is switched on or off, or a component is added or destroyed: what was worked out from those (which objects are active in the
+    /// hierarchy, which components can start) holds while it stays the same.
+    /// </summary>
+    internal int ActivityVersion { get; private set; }
+
+    internal void ActivityChanged() => ActivityVersion = ActivityVersion == int.MaxValue ? 0 : ActivityVersion + 1;
 
     /// <summary>Raised at the platform-events step when the application is paused (true) or resumed (false), after the components heard it.</summary>
     public event Action<bool>? ApplicationPaused;
@@ -222,6 +232,9 @@ public sealed partial class GameEngine
     private void RunStarts()
     {
         // Components that cannot start yet move down to the front; those added by a start hook start in this pass.
+        // While nothing was shown, switched on, added or destroyed since the last pass, none of them can start now.
+        if (_startsCheckedAt == ActivityVersion) return;
+        _startsCheckedAt = ActivityVersion;
         var pending = _pendingStart;
         var kept = 0;
         _hookLoops++;

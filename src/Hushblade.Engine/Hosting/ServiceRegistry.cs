@@ -7,13 +7,26 @@ namespace Hushblade.Engine;
 /// </summary>
 public sealed class ServiceRegistry
 {
-    private readonly Dictionary<Type, object> _services = [];
+    private static int _slotsTaken;
+
+    // Each service type has a slot number of its own, the same in every registry: a lookup, which hot paths make
+    // many times a frame, is an array read instead of a hash of the type.
+    private object?[] _slots = new object?[16];
 
     /// <summary>Sets the instance of a service.</summary>
-    public void Set<T>(T service) where T : class => _services[typeof(T)] = service;
+    public void Set<T>(T service) where T : class
+    {
+        var slot = Slot<T>.Index;
+        if (slot >= _slots.Length) Array.Resize(ref _slots, Math.Max(slot + 1, _slots.Length * 2));
+        _slots[slot] = service;
+    }
 
     /// <summary>The instance of a service, or null.</summary>
-    public T? Find<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+    public T? Find<T>() where T : class
+    {
+        var slot = Slot<T>.Index;
+        return slot < _slots.Length ? (T?)_slots[slot] : null;
+    }
 
     /// <summary>
     /// The instance of a service, made by <paramref name="create"/> from <paramref name="state"/> on first need. With a
@@ -22,9 +35,15 @@ public sealed class ServiceRegistry
     public T GetOrAdd<T, TState>(TState state, Func<TState, T> create) where T : class
     {
         ArgumentNullException.ThrowIfNull(create);
-        if (_services.TryGetValue(typeof(T), out var s)) return (T)s;
+        var slot = Slot<T>.Index;
+        if (slot < _slots.Length && _slots[slot] is { } s) return (T)s;
         var made = create(state);
-        _services[typeof(T)] = made;
+        Set(made);
         return made;
+    }
+
+    private static class Slot<T>
+    {
+        public static readonly int Index = Interlocked.Increment(ref _slotsTaken) - 1;
     }
 }

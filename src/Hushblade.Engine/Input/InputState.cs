@@ -38,7 +38,10 @@ public sealed class InputState
     private readonly Dictionary<string, float> _injectedAxes = new(StringComparer.Ordinal);
     private Vector2 _deviceMousePosition, _deviceMouseDelta, _deviceGamepadStick, _deviceGamepadRightStick, _deviceOnScreenStick;
     private float _deviceScroll;
-    private bool _anyKey;
+    private bool _anyKey, _anyKeyHeld;
+    // Whether a key was written since the last latch, or the last latch saw a key go down or up: otherwise the next
+    // latch would copy the same keys again.
+    private bool _keysWritten, _keysMoved;
 
     /// <summary>The pointer position in window pixels (origin top left) this frame.</summary>
     public Vector2 MousePosition { get; private set; }
@@ -76,6 +79,7 @@ public sealed class InputState
     public void SetKey(int code, bool down)
     {
         if (!KeyCode.IsValid(code)) return;
+        _keysWritten = true;
         if (down && !_deviceKeys[code]) _devicePressed[code] = true;
         if (!down && _deviceKeys[code]) _deviceReleased[code] = true;
         _deviceKeys[code] = down;
@@ -85,6 +89,7 @@ public sealed class InputState
     public void TapKey(int code)
     {
         if (!KeyCode.IsValid(code)) return;
+        _keysWritten = true;
         _devicePressed[code] = true;
         _deviceReleased[code] = true;
     }
@@ -145,16 +150,21 @@ public sealed class InputState
     /// <summary>Platform events: makes the device state since the last frame the snapshot of this frame.</summary>
     public void Latch()
     {
-        _anyKey = false;
-        for (var i = 0; i < KeyCode.Count; i++)
+        if (_keysWritten || _keysMoved)
         {
-            _pressed[i] = _devicePressed[i];
-            _released[i] = _deviceReleased[i];
-            // A tap between frames reads as held for the frame it is seen in.
-            _keys[i] = _deviceKeys[i] || (_devicePressed[i] && _deviceReleased[i]);
-            _devicePressed[i] = _deviceReleased[i] = false;
-            _anyKey |= _keys[i];
+            _keysWritten = _keysMoved = _anyKeyHeld = false;
+            for (var i = 0; i < KeyCode.Count; i++)
+            {
+                _pressed[i] = _devicePressed[i];
+                _released[i] = _deviceReleased[i];
+                // A tap between frames reads as held for the frame it is seen in.
+                _keys[i] = _deviceKeys[i] || (_devicePressed[i] && _deviceReleased[i]);
+                _keysMoved |= _devicePressed[i] | _deviceReleased[i];
+                _devicePressed[i] = _deviceReleased[i] = false;
+                _anyKeyHeld |= _keys[i];
+            }
         }
+        _anyKey = _anyKeyHeld;
         for (var i = 0; i < Buttons; i++)
         {
             _buttonPressed[i] = _deviceButtonPressed[i];

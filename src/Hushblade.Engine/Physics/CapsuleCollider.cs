@@ -58,6 +58,14 @@ public sealed class CapsuleCollider : Collider
     }
 
     /// <inheritdoc/>
+    internal override bool MayTouch(float x0, float z0, float x1, float z1)
+    {
+        var c = WorldCenter;
+        var r = MathF.Abs(Radius);
+        return c.X + r >= x0 && c.X - r <= x1 && c.Z + r >= z0 && c.Z - r <= z1;
+    }
+
+    /// <inheritdoc/>
     public override bool Penetration(Vector2 centre, float radius, float bottom, float top, out Vector2 push)
     {
         push = default;

@@ -61,4 +61,8 @@ public abstract class Collider : Component
 
     /// <summary>True when this shape overlaps another.</summary>
     public abstract bool Overlaps(Collider other);
+
+    /// <summary>False when the shape lies wholly outside the ground rectangle <paramref name="x0"/>..<paramref name="x1"/>,
+    /// <paramref name="z0"/>..<paramref name="z1"/> (true when not known).</summary>
+    internal virtual bool MayTouch(float x0, float z0, float x1, float z1) => true;
 }

@@ -16,6 +16,9 @@ public sealed class PhysicsWorld
     // Pushes out of overlapping shapes after each sub-step; corners settle within a few passes.
     private const int PushOutPasses = 4;
 
+    // How much wider than a ray's own track the rectangle is that may hold what it hits, against rounding.
+    private const float TrackMargin = 0.01f;
+
     private readonly GameEngine _engine;
     private readonly List<Collider> _colliders = [];
     private readonly List<(Collider Trigger, Collider Body)> _touching = [];
@@ -28,7 +31,12 @@ public sealed class PhysicsWorld
     private readonly List<BoxCollider> _indexed = [];
     private readonly List<Collider> _others = [];
     private (Vector3 Min, Vector3 Max)[] _bounds = [];
+    private readonly BoxGrid _grid = new();
+    private readonly List<int> _candidates = [];
     private bool _dirty = true;
+
+    private readonly List<Component> _receivers = [];
+    private bool _delivering;
 
     internal PhysicsWorld(GameEngine engine) => _engine = engine;
 
@@ -62,6 +70,7 @@ public sealed class PhysicsWorld
         }
         if (_bounds.Length != _indexed.Count) _bounds = new (Vector3, Vector3)[_indexed.Count];
         for (var i = 0; i < _indexed.Count; i++) _bounds[i] = _indexed[i].WorldBounds();
+        _grid.Build(_bounds);
     }
 
     // A static box that was moved after all gets its bounds refreshed (checked once per fixed step).
@@ -111,8 +120,12 @@ public sealed class PhysicsWorld
         EnsureIndex();
         var found = false;
         var best = maxDistance;
-        for (var i = 0; i < _bounds.Length; i++)
+        // The boxes near the ray's track, in the same order as all of them: the same box wins a tie either way.
+        var near = _grid.Collect(origin, direction, maxDistance, _candidates);
+        var n = near ? _candidates.Count : _bounds.Length;
+        for (var k = 0; k < n; k++)
         {
+            var i = near ? _candidates[k] : k;
             if (!RayHitsBounds(origin, direction, best, _bounds[i].Min, _bounds[i].Max)) continue;
             var c = _indexed[i];
             if (c == ignore || !c.IsLive) continue;
@@ -123,9 +136,18 @@ public sealed class PhysicsWorld
                 found = true;
             }
         }
+        // The ray's ground track, widened a little: a shape wholly outside it cannot be hit.
+        var end = origin + (direction * maxDistance);
+        var bounded = float.IsFinite(end.X) && float.IsFinite(end.Z);
+        var x0 = MathF.Min(origin.X, end.X) - TrackMargin;
+        var x1 = MathF.Max(origin.X, end.X) + TrackMargin;
+        var z0 = MathF.Min(origin.Z, end.Z) - TrackMargin;
+        var z1 = MathF.Max(origin.Z, end.Z) + TrackMargin;
         foreach (var c in _others)
         {
-            if (c == ignore || c.IsTrigger || !c.IsLive) continue;
+            if (c == ignore || c.IsTrigger) continue;
+            if (bounded && !c.MayTouch(x0, z0, x1, z1)) continue;
+            if (!c.IsLive) continue;
             if (c.Raycast(origin, direction, best, out var h) && h.Distance <= best)
             {
                 best = h.Distance;
@@ -248,15 +270,35 @@ public sealed class PhysicsWorld
     {
         if (!obj.IsAlive || !obj.ActiveInHierarchy) return;
         var hook = enter ? Hook.TriggerEnter : Hook.TriggerExit;
-        foreach (var c in obj.Components.ToArray())
+        // The receivers are read from a copy, as a hook may add or remove components; the copy's list is kept for the
+        // next delivery (guards walk in and out of trigger volumes all level long), unless a hook delivers meanwhile.
+        var outer = !_delivering;
+        var receivers = outer ? _receivers : [];
+        _delivering = true;
+        try
         {
-            if ((c.Hooks & hook) == 0 || !c.IsAlive || !c.IsActiveAndEnabled) continue;
-            try
+            var components = obj.Components;
+            for (var i = 0; i < components.Count; i++)
+                if ((components[i].Hooks & hook) != 0) receivers.Add(components[i]);
+            for (var i = 0; i < receivers.Count; i++)
             {
-                if (enter) c.OnTriggerEnter(other);
-                else c.OnTriggerExit(other);
+                var c = receivers[i];
+                if (!c.IsAlive || !c.IsActiveAndEnabled) continue;
+                try
+                {
+                    if (enter) c.OnTriggerEnter(other);
+                    else c.OnTriggerExit(other);
+                }
+                catch (Exception e) { _engine.Log.Exception(e, $"{(enter ? "trigger enter" : "trigger exit")} of {c}"); }
             }
-            catch (Exception e) { _engine.Log.Exception(e, $"{(enter ? "trigger enter" : "trigger exit")} of {c}"); }
+        }
+        finally
+        {
+            if (outer)
+            {
+                _delivering = false;
+                _receivers.Clear();
+            }
         }
     }
 }

@@ -7,6 +7,12 @@ public sealed class CameraDraw
     internal readonly List<StaticBatch> BatchList = [];
     internal readonly List<StaticBatch> ShadowBatchList = [];
 
+    /// <summary>
+    /// Moves on whenever the lists of renderers and batches were made again; while it stays the same (and is not 0),
+    /// they hold the same renderers with the same meshes, materials and shadow settings as at the last draw.
+    /// </summary>
+    internal long ListVersion;
+
     /// <summary>The camera (its matrices, clear colour and rect).</summary>
     public Camera Camera { get; internal set; } = null!;
 

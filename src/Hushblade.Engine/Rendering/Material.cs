@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Hushblade.Engine;
@@ -34,11 +35,35 @@ public sealed class Material
     /// <summary>A name for logs.</summary>
     public string Name { get; set; } = "";
 
+    private static int _drawKindChanges;
+    private Shader _shader;
+    private int _renderQueue = 2000;
+
     /// <summary>The shader.</summary>
-    public Shader Shader { get; set; }
+    public Shader Shader
+    {
+        get => _shader;
+        [MemberNotNull(nameof(_shader))]
+        set
+        {
+            if (!ReferenceEquals(_shader, value) && _shader is not null) Interlocked.Increment(ref _drawKindChanges);
+            _shader = value;
+        }
+    }
 
     /// <summary>Draw order among renderers (lower first); above 2500 counts as transparent.</summary>
-    public int RenderQueue { get; set; } = 2000;
+    public int RenderQueue
+    {
+        get => _renderQueue;
+        set
+        {
+            if (_renderQueue != value) Interlocked.Increment(ref _drawKindChanges);
+            _renderQueue = value;
+        }
+    }
+
+    /// <summary>Moves on whenever a material's shader or draw order changes (which decides how its renderers are drawn).</summary>
+    internal static int DrawKindChanges => Volatile.Read(ref _drawKindChanges);
 
     /// <summary>The parameters, for backends.</summary>
     public ShaderParameters Parameters { get; } = new();

@@ -7,14 +7,26 @@ public sealed class MeshRenderer : Behaviour
     private Material? _instance;
     private Material[] _overlays = [];
 
+    private PrimitiveMesh _mesh = PrimitiveMesh.Cube;
+    private bool _static, _castShadows = true, _receiveShadows = true;
+
     /// <summary>The mesh drawn.</summary>
-    public PrimitiveMesh Mesh { get; set; } = PrimitiveMesh.Cube;
+    public PrimitiveMesh Mesh
+    {
+        get => _mesh;
+        set => Changed(ref _mesh, value);
+    }
 
     /// <summary>The material as shared with other renderers; null draws the default white lit material.</summary>
     public Material? SharedMaterial
     {
         get => _shared;
-        set { _shared = value; _instance = null; }
+        set
+        {
+            if (!ReferenceEquals(_shared, value)) Changed();
+            _shared = value;
+            _instance = null;
+        }
     }
 
     /// <summary>
@@ -40,6 +52,7 @@ public sealed class MeshRenderer : Behaviour
             if (_instance is not null) return _instance;
             _instance = _shared is null ? new Material(Shader.StandardName) : new Material(_shared);
             _shared = _instance;
+            Changed();
             return _instance;
         }
         set => SharedMaterial = value;
@@ -49,13 +62,38 @@ public sealed class MeshRenderer : Behaviour
     /// Marks a renderer that never moves (level floors, walls, crates): it is drawn merged with the other static
     /// renderers of its material near it. Its transform is read when the merge is made; moving it later is not seen.
     /// </summary>
-    public bool Static { get; set; }
+    public bool Static
+    {
+        get => _static;
+        set => Changed(ref _static, value);
+    }
 
     /// <summary>Whether it casts shadows.</summary>
-    public bool CastShadows { get; set; } = true;
+    public bool CastShadows
+    {
+        get => _castShadows;
+        set => Changed(ref _castShadows, value);
+    }
 
     /// <summary>Whether shadows fall on it.</summary>
-    public bool ReceiveShadows { get; set; } = true;
+    public bool ReceiveShadows
+    {
+        get => _receiveShadows;
+        set => Changed(ref _receiveShadows, value);
+    }
+
+    // What decides how the renderer is drawn changed: the rendering module sorts its renderers again.
+    private void Changed<T>(ref T field, T value) where T : struct
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        Changed();
+    }
+
+    private void Changed()
+    {
+        if (SceneObject is not null) Rendering.Of(Engine).RenderersChanged();
+    }
 
     /// <inheritdoc/>
     protected internal override void OnCreated() => Rendering.Of(Engine).Add(this);

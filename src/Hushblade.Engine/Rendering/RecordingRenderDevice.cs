@@ -13,6 +13,9 @@ public sealed class RecordingRenderDevice : IRenderDevice
     private readonly HashSet<RenderTexture> _live = [];
     private readonly HashSet<(PrimitiveMesh, Material?, bool)> _groups = [];
     private readonly HashSet<PrimitiveMesh> _meshes = [];
+    private CameraDraw? _countedDraw;
+    private long _countedVersion;
+    private int _countedOthers;
 
     /// <summary>Whether calls are recorded (a benchmark may switch it off).</summary>
     public bool Recording { get; set; } = true;
@@ -63,19 +66,25 @@ public sealed class RecordingRenderDevice : IRenderDevice
     {
         ArgumentNullException.ThrowIfNull(draw);
         // The draws a device that culls nothing would make: one per static batch, one per group of moving renderers
-        // of the lit shader sharing mesh, material and shadow setting (instanced), one per other renderer.
-        _groups.Clear();
-        _meshes.Clear();
-        var others = 0;
-        for (var i = 0; i < draw.Renderers.Count; i++)
+        // of the lit shader sharing mesh, material and shadow setting (instanced), one per other renderer. Counted
+        // again only when the engine made its lists again.
+        if (draw.ListVersion == 0 || !ReferenceEquals(draw, _countedDraw) || draw.ListVersion != _countedVersion)
         {
-            var r = draw.Renderers[i];
-            var m = r.SharedMaterial;
-            if (m is null || m.Shader.Name == Shader.StandardName) _groups.Add((r.Mesh, m, r.ReceiveShadows));
-            else others++;
-            if (StaticBatcher.CastsShadow(r)) _meshes.Add(r.Mesh);
+            _countedDraw = draw;
+            _countedVersion = draw.ListVersion;
+            _groups.Clear();
+            _meshes.Clear();
+            _countedOthers = 0;
+            for (var i = 0; i < draw.Renderers.Count; i++)
+            {
+                var r = draw.Renderers[i];
+                var m = r.SharedMaterial;
+                if (m is null || m.Shader.Name == Shader.StandardName) _groups.Add((r.Mesh, m, r.ReceiveShadows));
+                else _countedOthers++;
+                if (StaticBatcher.CastsShadow(r)) _meshes.Add(r.Mesh);
+            }
         }
-        draw.Draws = draw.StaticBatches.Count + _groups.Count + others;
+        draw.Draws = draw.StaticBatches.Count + _groups.Count + _countedOthers;
         if (draw.Shadows) draw.ShadowDraws = draw.StaticShadowBatches.Count + _meshes.Count;
         if (!Recording) return;
         Record(new RenderCommand

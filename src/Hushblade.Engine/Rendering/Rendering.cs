@@ -22,6 +22,8 @@ public sealed class Rendering
     private readonly StaticBatcher _batcher = new();
     private int _frameDraws, _frameShadowDraws, _statsDraws = -1, _statsShadowDraws = -1;
     private Scene? _statsScene;
+    private int _renderersChanged;
+    private (int Activity, int Renderers, int Materials) _listsMadeFor = (-1, -1, -1);
 
     private Rendering(GameEngine engine)
     {
@@ -141,9 +143,20 @@ public sealed class Rendering
 
     internal void Remove(Camera c) => _cameras.Remove(c);
 
-    internal void Add(MeshRenderer r) => _renderers.Add(r);
+    internal void Add(MeshRenderer r)
+    {
+        _renderers.Add(r);
+        RenderersChanged();
+    }
 
-    internal void Remove(MeshRenderer r) => _renderers.Remove(r);
+    internal void Remove(MeshRenderer r)
+    {
+        _renderers.Remove(r);
+        RenderersChanged();
+    }
+
+    /// <summary>A renderer came, went, or changed its mesh, material, static flag or shadow settings.</summary>
+    internal void RenderersChanged() => _renderersChanged++;
 
     internal void Add(Light l) => _lights.Add(l);
 
@@ -169,6 +182,8 @@ public sealed class Rendering
     // Once per scene after its first drawn frame, and whenever the counts change.
     private void ReportStats()
     {
+        // Nobody reads the trace (no trace file): the counts are not worded, as culling changes them while the camera moves.
+        if (!Engine.Trace.IsListening) return;
         var scene = Engine.Scenes.Active;
         if (ReferenceEquals(scene, _statsScene) && _frameDraws == _statsDraws && _frameShadowDraws == _statsShadowDraws) return;
         if (_due.Count == 0 && ReferenceEquals(scene, _statsScene)) return;
@@ -211,21 +226,29 @@ public sealed class Rendering
         d.Target = target;
         d.PixelWidth = camera.PixelWidth;
         d.PixelHeight = camera.PixelHeight;
-        d.RendererList.Clear();
-        _statics.Clear();
-        for (var i = 0; i < _renderers.Count; i++)
+        // The renderers to draw are sorted again only when one may have come, gone, shown, hidden or changed how it
+        // is drawn since the lists were made; otherwise the lists of the last draw hold (every camera draws them all).
+        var madeFor = (Engine.ActivityVersion, _renderersChanged, Material.DrawKindChanges);
+        if (madeFor != _listsMadeFor)
         {
-            var r = _renderers[i];
-            if (!r.IsActiveAndEnabled || !r.IsAlive) continue;
-            // See-through things are drawn back to front among the others, never merged.
-            if (r.Static && (r.SharedMaterial?.RenderQueue ?? 2000) <= 2500) _statics.Add(r);
-            else d.RendererList.Add(r);
+            _listsMadeFor = madeFor;
+            d.ListVersion++;
+            d.RendererList.Clear();
+            _statics.Clear();
+            for (var i = 0; i < _renderers.Count; i++)
+            {
+                var r = _renderers[i];
+                if (!r.IsActiveAndEnabled || !r.IsAlive) continue;
+                // See-through things are drawn back to front among the others, never merged.
+                if (r.Static && (r.SharedMaterial?.RenderQueue ?? 2000) <= 2500) _statics.Add(r);
+                else d.RendererList.Add(r);
+            }
+            _batcher.Update(_statics);
+            d.BatchList.Clear();
+            d.BatchList.AddRange(_batcher.Drawn);
+            d.ShadowBatchList.Clear();
+            d.ShadowBatchList.AddRange(_batcher.Shadows);
         }
-        _batcher.Update(_statics);
-        d.BatchList.Clear();
-        d.BatchList.AddRange(_batcher.Drawn);
-        d.ShadowBatchList.Clear();
-        d.ShadowBatchList.AddRange(_batcher.Shadows);
         d.Draws = d.ShadowDraws = 0;
         d.Light = MainLight;
         d.Environment = Environment;

@@ -9,20 +9,49 @@ namespace Hushblade.Engine.UI;
 /// </summary>
 public sealed class AnchoredRect : Component
 {
+    private Vector2 _anchorMin = new(0.5f, 0.5f), _anchorMax = new(0.5f, 0.5f);
+    private Vector2 _offsetMin = new(-50f, -15f), _offsetMax = new(50f, 15f);
+    private (int Activity, int Layout, int Width, int Height) _placedFor = (-1, -1, -1, -1);
+    private Rect _placed;
+
     /// <summary>Where the top-left corner is anchored, as a fraction of the parent.</summary>
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMin
+    {
+        get => _anchorMin;
+        set => Changed(ref _anchorMin, value);
+    }
 
     /// <summary>Where the bottom-right corner is anchored, as a fraction of the parent.</summary>
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax
+    {
+        get => _anchorMax;
+        set => Changed(ref _anchorMax, value);
+    }
 
     /// <summary>The point of the rectangle (fraction of its own size) that <see cref="Place"/> puts at the position.</summary>
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
 
     /// <summary>The top-left corner's offset from its anchor, in reference units.</summary>
-    public Vector2 OffsetMin { get; set; } = new(-50f, -15f);
+    public Vector2 OffsetMin
+    {
+        get => _offsetMin;
+        set => Changed(ref _offsetMin, value);
+    }
 
     /// <summary>The bottom-right corner's offset from its anchor, in reference units.</summary>
-    public Vector2 OffsetMax { get; set; } = new(50f, 15f);
+    public Vector2 OffsetMax
+    {
+        get => _offsetMax;
+        set => Changed(ref _offsetMax, value);
+    }
+
+    private void Changed(ref Vector2 field, Vector2 value)
+    {
+        // Bit for bit, so that a NaN set again counts as no change and a NaN replaced as one.
+        if (field.Equals(value)) return;
+        field = value;
+        if (SceneObject is not null) UiSystem.Of(Engine).LayoutChanged();
+    }
 
     /// <summary>A fixed-size rectangle: its pivot at <paramref name="position"/> (reference units) from the anchor point.</summary>
     public AnchoredRect Place(Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
@@ -66,26 +95,39 @@ public sealed class AnchoredRect : Component
     {
         get
         {
-            var own = SceneObject.GetComponent<Canvas>();
-            if (own is not null) return own.ScreenRect;
-            var parent = Transform.Parent;
-            Rect area;
-            float scale;
-            var parentRect = parent?.SceneObject.GetComponent<AnchoredRect>();
-            if (parentRect is not null)
-            {
-                area = parentRect.ScreenRect;
-                scale = parentRect.Canvas?.ScaleFactor ?? 1f;
-            }
-            else
-            {
-                var canvas = parent?.SceneObject.GetComponent<Canvas>();
-                area = canvas?.ScreenRect ?? UiSystem.Of(Engine).ScreenRect;
-                scale = canvas?.ScaleFactor ?? 1f;
-            }
-            var min = new Vector2(area.X, area.Y) + AnchorMin * area.Size + OffsetMin * scale;
-            var max = new Vector2(area.X, area.Y) + AnchorMax * area.Size + OffsetMax * scale;
-            return Rect.FromCorners(min, Vector2.Max(min, max));
+            // Asked for every widget and marker each frame, through every parent: worked out again only when a
+            // rectangle or canvas was changed, the hierarchy or its components changed, or the screen did.
+            var ui = UiSystem.Of(Engine);
+            var screen = Rendering.Of(Engine).Screen;
+            var key = (Engine.ActivityVersion, ui.LayoutVersion, screen.Width, screen.Height);
+            if (key == _placedFor) return _placed;
+            _placed = Lay();
+            _placedFor = key;
+            return _placed;
         }
+    }
+
+    private Rect Lay()
+    {
+        var own = SceneObject.GetComponent<Canvas>();
+        if (own is not null) return own.ScreenRect;
+        var parent = Transform.Parent;
+        Rect area;
+        float scale;
+        var parentRect = parent?.SceneObject.GetComponent<AnchoredRect>();
+        if (parentRect is not null)
+        {
+            area = parentRect.ScreenRect;
+            scale = parentRect.Canvas?.ScaleFactor ?? 1f;
+        }
+        else
+        {
+            var canvas = parent?.SceneObject.GetComponent<Canvas>();
+            area = canvas?.ScreenRect ?? UiSystem.Of(Engine).ScreenRect;
+            scale = canvas?.ScaleFactor ?? 1f;
+        }
+        var min = new Vector2(area.X, area.Y) + AnchorMin * area.Size + OffsetMin * scale;
+        var max = new Vector2(area.X, area.Y) + AnchorMax * area.Size + OffsetMax * scale;
+        return Rect.FromCorners(min, Vector2.Max(min, max));
     }
 }

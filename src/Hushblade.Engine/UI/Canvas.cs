@@ -8,11 +8,35 @@ namespace Hushblade.Engine.UI;
 /// </summary>
 public sealed class Canvas : Behaviour
 {
+    private Vector2 _referenceSize = new(1280f, 720f);
+    private float _match = 0.5f;
+    private (Rect Screen, Vector2 Reference, float Match) _scaledFor;
+    private float _scale;
+    private bool _scaleKnown;
+
     /// <summary>Reference screen size the UI was laid out for.</summary>
-    public Vector2 ReferenceSize { get; set; } = new(1280f, 720f);
+    public Vector2 ReferenceSize
+    {
+        get => _referenceSize;
+        set
+        {
+            if (_referenceSize.Equals(value)) return;
+            _referenceSize = value;
+            if (SceneObject is not null) UiSystem.Of(Engine).LayoutChanged();
+        }
+    }
 
     /// <summary>0 scales with the width, 1 with the height, between them a blend (0.5 by default).</summary>
-    public float Match { get; set; } = 0.5f;
+    public float Match
+    {
+        get => _match;
+        set
+        {
+            if (_match.Equals(value)) return;
+            _match = value;
+            if (SceneObject is not null) UiSystem.Of(Engine).LayoutChanged();
+        }
+    }
 
     /// <summary>Canvases with a higher order draw later, over the others.</summary>
     public int SortOrder { get; set; }
@@ -25,13 +49,23 @@ public sealed class Canvas : Behaviour
     {
         get
         {
-            var screen = ScreenRect;
-            if (screen.Width <= 0f || screen.Height <= 0f || ReferenceSize.X <= 0f || ReferenceSize.Y <= 0f) return 1f;
-            var m = Math.Clamp(Match, 0f, 1f);
-            var logW = MathF.Log2(screen.Width / ReferenceSize.X);
-            var logH = MathF.Log2(screen.Height / ReferenceSize.Y);
-            return MathF.Pow(2f, logW + (logH - logW) * m);
+            // Two logarithms and a power for every rectangle placed: kept while the screen and the settings stay.
+            var key = (ScreenRect, ReferenceSize, Match);
+            if (_scaleKnown && key.Equals(_scaledFor)) return _scale;
+            _scale = Scale(key.ScreenRect);
+            _scaledFor = key;
+            _scaleKnown = true;
+            return _scale;
         }
+    }
+
+    private float Scale(Rect screen)
+    {
+        if (screen.Width <= 0f || screen.Height <= 0f || ReferenceSize.X <= 0f || ReferenceSize.Y <= 0f) return 1f;
+        var m = Math.Clamp(Match, 0f, 1f);
+        var logW = MathF.Log2(screen.Width / ReferenceSize.X);
+        var logH = MathF.Log2(screen.Height / ReferenceSize.Y);
+        return MathF.Pow(2f, logW + (logH - logW) * m);
     }
 
     /// <inheritdoc/>

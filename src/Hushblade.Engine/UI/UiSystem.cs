@@ -106,6 +106,11 @@ public sealed class UiSystem
     /// <summary>Where the pointer went down (for GUI buttons).</summary>
     internal Vector2 PressPosition => _pressPosition;
 
+    /// <summary>Moves on whenever a rectangle's anchors or offsets or a canvas's scaling change.</summary>
+    internal int LayoutVersion { get; private set; }
+
+    internal void LayoutChanged() => LayoutVersion = LayoutVersion == int.MaxValue ? 0 : LayoutVersion + 1;
+
     internal void Register(Canvas canvas) => _canvases.Add(canvas);
 
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);

@@ -166,6 +166,7 @@ public sealed class CombatMusicAddOn : Behaviour
             : info.timer > 0f ? CombatMusicState.Falling : CombatMusicState.Calm;
         if (state == _state) return;
         _state = state;
+        if (!Engine.Trace.IsListening) return;
         Engine.Trace.Emit("music.state", ("state", state.ToString()), ("calm", _calmAudioSource?.Volume ?? 0f),
             ("danger", info._dangerAudioSource?.Volume ?? 0f));
     }

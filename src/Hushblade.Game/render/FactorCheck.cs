@@ -8,6 +8,9 @@ internal static class FactorCheck
 {
     public const float Period = 0.5f;
 
+    // One wait shared by every check: a new one per wake would allocate twice a second for as long as a scene runs.
+    private static readonly WaitSeconds EveryPeriod = Wait.Seconds(Period);
+
     public static IEnumerator Run(Vellum owner, Func<bool> checking, Func<float> factor)
     {
         while (checking())
@@ -16,7 +19,7 @@ internal static class FactorCheck
             // asked, and comparing it raw would rebuild the target at every check.
             var wanted = factor();
             if (!float.IsNaN(wanted) && VellumConfig.ClampScale(wanted) != owner.Config.Scale) owner.Config.Scale = wanted;
-            yield return Wait.Seconds(Period);
+            yield return EveryPeriod;
         }
     }
 }

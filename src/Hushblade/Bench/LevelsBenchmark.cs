@@ -15,14 +15,19 @@ internal static class LevelsBenchmark
     private const int WarmUp = 5, Measured = 16, Rounds = 8;
     private const float Delta = 1f / 60f;
 
-    /// <summary>Managed bytes the main thread allocates per steady frame, over 120 frames.</summary>
-    public static double AllocatedPerFrame(GameEngine engine)
+    /// <summary>
+    /// Managed bytes allocated per steady frame over 120 frames: by the main thread, and by the whole process (the
+    /// ad network's and the sound device's threads included).
+    /// </summary>
+    public static (double MainThread, double Process) AllocatedPerFrame(GameEngine engine)
     {
         const int Frames = 120;
         for (var i = 0; i < 10; i++) engine.Frame(Delta);
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var thread = GC.GetAllocatedBytesForCurrentThread();
+        var process = GC.GetTotalAllocatedBytes(precise: true);
         for (var i = 0; i < Frames; i++) engine.Frame(Delta);
-        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames;
+        return ((GC.GetAllocatedBytesForCurrentThread() - thread) / (double)Frames,
+            (GC.GetTotalAllocatedBytes(precise: true) - process) / (double)Frames);
     }
 
     public static int Run(AppOptions options, TextWriter stdout, TextWriter stderr)
@@ -37,7 +42,8 @@ internal static class LevelsBenchmark
         Prefs.SetInt(Orrin.Vellum2017.SettingKeys.DPI, 0);
         var levels = options.Scene is { } one ? [one] : Enumerable.Range(0, LevelLibrary.Count).Select(GameMan.LevelName).ToList();
         engine.Scenes.LoadNow(0);
-        stdout.WriteLine($"levels: {engine.Scenes.Active?.Name} allocates {AllocatedPerFrame(engine):0} B/frame");
+        var (menuThread, menuProcess) = AllocatedPerFrame(engine);
+        stdout.WriteLine($"levels: {engine.Scenes.Active?.Name} allocates {menuThread:0.#} B/frame (process {menuProcess:0.#})");
         var draws = 0;
         var shadowDraws = 0;
         engine.Trace.Emitted += e =>
@@ -69,11 +75,11 @@ internal static class LevelsBenchmark
                 () => SideBySide.Frames(() => engine.Frame(Delta), WarmUp, Measured),
                 () => SideBySide.Frames(bare.Frame, WarmUp, Measured));
             ratios.Add(run.Ratio);
-            var allocated = AllocatedPerFrame(engine);
+            var (allocated, allocatedProcess) = AllocatedPerFrame(engine);
             stdout.WriteLine(
                 $"{name}: engine median {Benchmarks.Median(run.First):0.00} ms p99 {Benchmarks.Percentile(run.First, 0.99):0.00} ms, " +
                 $"bare median {Benchmarks.Median(run.Second):0.00} ms p99 {Benchmarks.Percentile(run.Second, 0.99):0.00} ms, " +
-                $"draws {draws} shadow {shadowDraws} (bare {bare.Draws}), allocated {allocated:0} B/frame, {run.RatioSpread}, ratio {run.Ratio:0.000}");
+                $"draws {draws} shadow {shadowDraws} (bare {bare.Draws}), allocated {allocated:0.#} B/frame (process {allocatedProcess:0.#}), {run.RatioSpread}, ratio {run.Ratio:0.000}");
         }
         bare.Dispose(); // while the window and its GL context still exist
         engine.Shutdown();

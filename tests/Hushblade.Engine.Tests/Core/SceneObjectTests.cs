@@ -67,6 +67,37 @@ public sealed class SceneObjectTests
         Assert.Null(root.GetComponent<Counter>());
     }
 
+    [Fact]
+    public void Being_active_in_the_hierarchy_follows_every_change_above_the_object_at_once()
+    {
+        // Each step is read right after the one before, so an answer kept from before a change would show.
+        var top = new SceneObject(_engine, "top");
+        var middle = new SceneObject(_engine, "middle");
+        var leaf = new SceneObject(_engine, "leaf");
+        var hidden = new SceneObject(_engine, "hidden");
+        middle.Transform.SetParent(top.Transform);
+        leaf.Transform.SetParent(middle.Transform);
+        hidden.SetActive(false);
+        var counter = leaf.AddComponent<Counter>();
+        var steps = new (string Change, Action Do, bool Active)[]
+        {
+            ("as built", () => { }, true),
+            ("top hidden", () => top.SetActive(false), false),
+            ("top shown", () => top.SetActive(true), true),
+            ("moved under a hidden object", () => middle.Transform.SetParent(hidden.Transform), false),
+            ("moved back", () => middle.Transform.SetParent(top.Transform), true),
+            ("itself hidden", () => leaf.SetActive(false), false),
+            ("itself shown", () => leaf.SetActive(true), true),
+            ("parent destroyed", () => SceneObject.DestroyNow(middle), false),
+        };
+        foreach (var (change, act, active) in steps)
+        {
+            act();
+            Assert.True(active == leaf.ActiveInHierarchy, change);
+            Assert.True(active == counter.IsActiveAndEnabled, change);
+        }
+    }
+
     private sealed class Counter : Component
     {
         public int Frames { get; private set; }

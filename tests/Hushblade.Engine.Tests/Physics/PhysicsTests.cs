@@ -132,6 +132,45 @@ public sealed class PhysicsTests
         Assert.Equal(6f - other.Radius, hit.Distance, 3);
     }
 
+    [Fact]
+    public void Rays_through_a_yard_of_walls_and_bodies_hit_what_a_check_of_every_shape_finds()
+    {
+        // Turned and plain walls of many sizes, bodies among them; rays of every length from everywhere, some from
+        // outside the yard, some straight along an axis. A ray must hit what testing each shape on its own finds.
+        _ = new HeadlessHost();
+        var random = new RandomSource(7);
+        float Next(float lo, float hi) => random.Range(lo, hi);
+        var shapes = new List<Collider>();
+        for (var i = 0; i < 120; i++)
+        {
+            var size = new Vector3(Next(0.2f, 9f), Next(0.5f, 3f), Next(0.2f, 3f));
+            shapes.Add(Wall(new Vector3(Next(-40f, 40f), size.Y / 2f, Next(-30f, 30f)), size, i % 4 == 0 ? Next(0f, 360f) : 0f));
+        }
+        for (var i = 0; i < 15; i++) shapes.Add(Body(new Vector3(Next(-40f, 40f), 0f, Next(-30f, 30f))));
+        var axes = new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ };
+        for (var ray = 0; ray < 3000; ray++)
+        {
+            var origin = new Vector3(Next(-50f, 50f), Next(0.1f, 2.5f), Next(-40f, 40f));
+            var direction = ray % 10 == 0 ? axes[ray % 4]
+                : Vector3.Normalize(new Vector3(Next(-1f, 1f), Next(-0.2f, 0.2f), Next(-1f, 1f)));
+            var length = ray % 7 == 0 ? float.PositiveInfinity : Next(0.5f, 60f);
+            Collider? expected = null;
+            var best = length;
+            var unit = Vector3.Normalize(direction); // as the world takes it
+            foreach (var shape in shapes)
+                if (shape.Raycast(origin, unit, best, out var h) && h.Distance <= best)
+                {
+                    best = h.Distance;
+                    expected = shape;
+                }
+            var found = EnginePhysics.Raycast(origin, direction, out var hit, length);
+            Assert.Equal(expected is not null, found);
+            if (!found) continue;
+            Assert.Same(expected, hit.Collider);
+            Assert.Equal(best, hit.Distance);
+        }
+    }
+
     private sealed class TriggerLog : Component
     {
         public List<string> Events { get; } = [];

@@ -140,4 +140,49 @@ public sealed class RenderingModelTests
         Assert.InRange(f.Device.Commands.Count, RecordingRenderDevice.MaxCommands / 2, RecordingRenderDevice.MaxCommands);
         Assert.Equal(f.Host.Engine.Clock.FrameCount, f.Device.Commands[^1].Frame);
     }
+    [Theory]
+    [InlineData("another material", 2)]
+    [InlineData("another mesh", 2)]
+    [InlineData("no shadows received", 2)]
+    [InlineData("hidden", 1)]
+    [InlineData("switched off", 1)]
+    [InlineData("destroyed", 1)]
+    [InlineData("made static", 2)]
+    [InlineData("its material drawn by another shader", 2)]
+    [InlineData("its material made see-through and static", 2)]
+    [InlineData("a third one added", 1)]
+    public void The_draws_follow_each_change_of_what_is_drawn_from_the_next_frame(string change, int draws)
+    {
+        // Two cubes sharing a material are one instanced draw; each change is made after frames drawn without it.
+        var f = new RenderRig();
+        RenderRig.AddCamera();
+        var shared = new Material(Shader.StandardName);
+        var first = new SceneObject("first").AddComponent<MeshRenderer>();
+        var second = new SceneObject("second").AddComponent<MeshRenderer>();
+        first.SharedMaterial = second.SharedMaterial = shared;
+        f.Host.Step(3);
+        Assert.Equal(1, f.Module.LastFrameDraws);
+
+        switch (change)
+        {
+            case "another material": second.SharedMaterial = new Material(Shader.StandardName); break;
+            case "another mesh": second.Mesh = PrimitiveMesh.Sphere; break;
+            case "no shadows received": second.ReceiveShadows = false; break;
+            case "hidden": second.SceneObject.SetActive(false); break;
+            case "switched off": second.Enabled = false; break;
+            case "destroyed": SceneObject.Destroy(second.SceneObject); break;
+            case "made static": second.Static = true; break; // a batch of its own beside the first's draw
+            case "its material drawn by another shader": shared.Shader = Shader.Find("Unlit"); break; // one draw each
+            case "its material made see-through and static":
+                first.Static = second.Static = true;
+                second.Mesh = PrimitiveMesh.Sphere;
+                f.Host.Step(2);
+                Assert.Equal(1, f.Module.LastFrameDraws); // one batch of both meshes
+                shared.RenderQueue = 3000; // see-through things are never merged: one instanced draw of each mesh
+                break;
+            case "a third one added": new SceneObject("third").AddComponent<MeshRenderer>().SharedMaterial = shared; break;
+        }
+        f.Host.Step(1);
+        Assert.Equal(draws, f.Module.LastFrameDraws);
+    }
 }

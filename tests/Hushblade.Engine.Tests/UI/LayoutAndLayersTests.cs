@@ -34,6 +34,39 @@ public sealed class LayoutAndLayersTests
         Assert.Equal(new Rect(2560f - 40f - 600f + 20f, 60f, 560f, 360f), child.GetComponent<AnchoredRect>()!.ScreenRect);
     }
 
+    [Fact]
+    public void A_placed_rectangle_moves_with_each_change_above_it_at_once()
+    {
+        // Read after every change, so a place kept from before one would show.
+        var ui = new UiRig();
+        var panel = new SceneObject(ui.Host.Engine, "Panel");
+        panel.Transform.SetParent(ui.CanvasObject.Transform, false);
+        var panelRect = panel.AddComponent<AnchoredRect>().Place(Vector2.Zero, new Vector2(100f, 50f), new Vector2(400f, 200f), Vector2.Zero);
+        var child = new SceneObject(ui.Host.Engine, "Child");
+        child.Transform.SetParent(panel.Transform, false);
+        var rect = child.AddComponent<AnchoredRect>().Stretch(10f, 10f, 10f, 10f);
+        var other = new SceneObject(ui.Host.Engine, "Other");
+        other.Transform.SetParent(ui.CanvasObject.Transform, false);
+        other.AddComponent<AnchoredRect>().Place(Vector2.Zero, new Vector2(600f, 300f), new Vector2(200f, 100f), Vector2.Zero);
+        var steps = new (string Change, Action Do, Rect Expected)[]
+        {
+            ("as placed", () => { }, new Rect(110f, 60f, 380f, 180f)),
+            ("own offsets", () => rect.OffsetMin = new Vector2(20f, 10f), new Rect(120f, 60f, 370f, 180f)),
+            ("own anchors", () => rect.AnchorMin = new Vector2(0.5f, 0f), new Rect(320f, 60f, 170f, 180f)),
+            ("parent moved", () => panelRect.OffsetMin = new Vector2(0f, 0f), new Rect(270f, 10f, 220f, 230f)),
+            ("screen doubled", () => ui.Ui.ScreenSize = new Vector2(2560f, 1440f), new Rect(540f, 20f, 440f, 460f)),
+            ("screen made wide, canvas scaled by its height", () => { ui.Ui.ScreenSize = new Vector2(2560f, 720f); ui.Canvas.Match = 1f; },
+                new Rect(270f, 10f, 220f, 230f)),
+            ("canvas scaled by its width", () => ui.Canvas.Match = 0f, new Rect(540f, 20f, 440f, 460f)),
+            ("moved under another rectangle", () => child.Transform.SetParent(other.Transform, false), new Rect(1440f, 620f, 140f, 160f)),
+        };
+        foreach (var (change, act, expected) in steps)
+        {
+            act();
+            Assert.True(expected == rect.ScreenRect, $"{change}: {rect.ScreenRect}");
+        }
+    }
+
     private sealed class Curtain : IUiOverlay
     {
         public bool Up = true;
