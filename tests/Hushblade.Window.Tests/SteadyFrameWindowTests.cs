@@ -55,14 +55,19 @@ public sealed class SteadyFrameWindowTests(WindowFixture window) : IDisposable
         GameScenes.Start(engine, engine.Scenes.IndexOf(scene));
         var frames = new Frames(engine, w);
 
-        // Settling in long frames: the loaders' staggered first requests (the last after 30.5 s) go out and are answered.
-        for (var i = 0; i < 120; i++)
+        // Settling in long frames, the cameras off (what they draw does not change how the adverts go): the loaders'
+        // staggered first requests (the last after 30.5 s) go out and are answered. A third of a second is the longest
+        // frame the clock takes.
+        var cameras = engine.FindAll<Camera>().Where(c => c.Enabled).ToList();
+        foreach (var c in cameras) c.Enabled = false;
+        for (var i = 0; i < 96; i++)
         {
-            engine.Frame(0.3f);
-            adClock.Advance(TimeSpan.FromSeconds(0.3));
+            engine.Frame(1f / 3f);
+            adClock.Advance(TimeSpan.FromSeconds(1.0 / 3.0));
             var flushed = _network.FlushEvents();
             Assert.True(SpinWait.SpinUntil(() => flushed.IsCompleted, TimeSpan.FromSeconds(10)), "the network's events did not arrive");
         }
+        foreach (var c in cameras) c.Enabled = true;
         frames.Step(10);
         Assert.Equal(scene, engine.Scenes.Active?.Name);
         Assert.Empty(ended);

@@ -14,6 +14,8 @@ internal static class LevelsBenchmark
 {
     private const int WarmUp = 5, Measured = 16, Rounds = 8;
     private const float Delta = 1f / 60f;
+    private const int MenuSettleFrames = 128;
+    private const float MenuSettleDelta = 0.25f;
 
     /// <summary>
     /// Managed bytes allocated per steady frame over 120 frames: by the main thread, and by the whole process (the
@@ -42,6 +44,9 @@ internal static class LevelsBenchmark
         Prefs.SetInt(Orrin.Vellum2017.SettingKeys.DPI, 0);
         var levels = options.Scene is { } one ? [one] : Enumerable.Range(0, LevelLibrary.Count).Select(GameMan.LevelName).ToList();
         engine.Scenes.LoadNow(0);
+        // The menu settles first: the ad loaders send their staggered first requests over half a minute of game
+        // time (long frames get there in a few seconds), so the bytes counted are those of its steady frames.
+        for (var i = 0; i < MenuSettleFrames; i++) engine.Frame(MenuSettleDelta);
         var (menuThread, menuProcess) = AllocatedPerFrame(engine);
         stdout.WriteLine($"levels: {engine.Scenes.Active?.Name} allocates {menuThread:0.#} B/frame (process {menuProcess:0.#})");
         var draws = 0;

@@ -9,7 +9,7 @@ using Xunit;
 namespace Hushblade.Game.Tests.Game;
 
 /// <summary>
-/// Once the menu or a level has settled (its adverts loaded, the banner up, the guards on their rounds), a frame
+/// Once the menu or a level has settled (its adverts loaded, the menu's banner up, the guards on their rounds), a frame
 /// allocates no managed memory on the main thread. The adverts answer on a clock of their own that stands still while
 /// the frames are counted, so no request or answer falls inside them.
 /// </summary>

@@ -51,8 +51,19 @@ public sealed class FullScreenAdvert
 
     /// <summary>The countdown line the overlay shows: the reward's, or the close button's while it is disabled.</summary>
     public string CountdownText => Kind == FullScreenAdKind.RewardedVideo
-        ? Watched ? "Reward earned" : $"Reward in {WholeSeconds(VideoSecondsLeft)} s"
-        : CanClose ? "" : $"Close in {WholeSeconds(SecondsUntilClosable)} s";
+        ? Watched ? "Reward earned" : Countdown("Reward in ", VideoSecondsLeft)
+        : CanClose ? "" : Countdown("Close in ", SecondsUntilClosable);
+
+    // The line last worded: it changes once a second, while the overlay draws it every frame.
+    private (string Lead, int Seconds, string Text) _countdown = ("", -1, "");
+
+    private string Countdown(string lead, float seconds)
+    {
+        var whole = (int)MathF.Ceiling(seconds);
+        if (whole != _countdown.Seconds || !ReferenceEquals(lead, _countdown.Lead))
+            _countdown = (lead, whole, lead + WholeSeconds(seconds) + " s");
+        return _countdown.Text;
+    }
 
     internal IFullScreenAdvertOwner Owner { get; }
 

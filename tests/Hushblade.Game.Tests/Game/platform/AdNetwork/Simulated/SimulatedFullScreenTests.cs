@@ -1,4 +1,6 @@
 using System.Numerics;
+using Hushblade.Engine;
+using Hushblade.Engine.UI;
 using Hushblade.Platform.Ads;
 using Xunit;
 
@@ -191,5 +193,39 @@ public sealed class SimulatedFullScreenTests
 
         Assert.False(f.Overlay.IsFullScreenUp);
         Assert.Equal("closed", f.Names()[^1]);
+    }
+
+    // Takes the overlay's drawing and keeps nothing of it.
+    private sealed class BlankPainter : IUiPainter
+    {
+        public void FillRect(Rect rect, Color color, float cornerRadius = 0f) { }
+        public void OutlineRect(Rect rect, Color color, float thickness = 1f, float cornerRadius = 0f) { }
+        public void DrawTexture(Rect rect, Texture texture, Color tint) { }
+        public void DrawText(string text, Rect rect, float size, Color color, TextAlignment alignment) { }
+        public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.5f, size);
+    }
+
+    [Fact]
+    public void An_advert_on_screen_is_drawn_frame_after_frame_without_allocating_while_its_countdown_holds()
+    {
+        var (f, ad) = Loaded();
+        ad.Show();
+        var layer = new AdOverlayLayer(f.Overlay);
+        var painter = new BlankPainter();
+        var screen = new Rect(0f, 0f, 1280f, 720f);
+        void Frame()
+        {
+            f.Overlay.Update(1f / 60f);
+            layer.Draw(painter, screen);
+        }
+        Frame();
+
+        // Fifty frames inside the advert's first second: the countdown reads the same all along.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 50; i++) Frame();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal("Close in 3 s", f.Overlay.Current!.CountdownText);
     }
 }
