@@ -119,34 +119,44 @@ public sealed class NavGrid
         ArgumentNullException.ThrowIfNull(path);
         path.Clear();
         if (!IsWalkable(from.Column, from.Row) || !IsWalkable(to.Column, to.Row)) return;
-        var cost = _cost;
-        var came = _came;
+        // The cost and way in of each cell, in tables over the grid that a search number marks as this search's.
+        if (_costs.Length != _cells.Length)
+        {
+            _costs = new float[_cells.Length];
+            _cameFrom = new (int, int)[_cells.Length];
+            _searchOf = new int[_cells.Length];
+            _search = 0;
+        }
+        if (++_search == int.MaxValue)
+        {
+            Array.Clear(_searchOf);
+            _search = 1;
+        }
         var open = _open;
-        cost.Clear();
-        came.Clear();
         open.Clear();
-        cost[from] = 0f;
+        SetCost(from, 0f);
         open.Enqueue(from, Heuristic(from, to));
         Span<(int Column, int Row, float Cost)> moves = stackalloc (int, int, float)[8];
         while (open.TryDequeue(out var cell, out _))
         {
             if (cell == to) break;
             var (c, r) = cell;
-            var here = cost[cell];
+            var here = _costs[Index(cell)];
             var n = Neighbours(c, r, climb, moves);
             for (var i = 0; i < n; i++)
             {
                 var m = moves[i];
                 var next = (m.Column, m.Row);
                 var g = here + m.Cost;
-                if (cost.TryGetValue(next, out var known) && known <= g) continue;
-                cost[next] = g;
-                came[next] = cell;
+                var at = Index(next);
+                if (_searchOf[at] == _search && _costs[at] <= g) continue;
+                SetCost(next, g);
+                _cameFrom[at] = cell;
                 open.Enqueue(next, g + Heuristic(next, to));
             }
         }
-        if (!cost.ContainsKey(to)) return;
-        for (var cell = to; ; cell = came[cell])
+        if (_searchOf[Index(to)] != _search) return;
+        for (var cell = to; ; cell = _cameFrom[Index(cell)])
         {
             path.Add(cell);
             if (cell == from) break;
@@ -154,9 +164,20 @@ public sealed class NavGrid
         path.Reverse();
     }
 
-    private readonly Dictionary<(int, int), float> _cost = [];
-    private readonly Dictionary<(int, int), (int, int)> _came = [];
+    private float[] _costs = [];
+    private (int, int)[] _cameFrom = [];
+    private int[] _searchOf = [];
+    private int _search;
     private readonly PriorityQueue<(int, int), float> _open = new();
+
+    private int Index((int Column, int Row) cell) => (cell.Row * Columns) + cell.Column;
+
+    private void SetCost((int Column, int Row) cell, float cost)
+    {
+        var at = Index(cell);
+        _costs[at] = cost;
+        _searchOf[at] = _search;
+    }
 
     // What Moves yields, written into a span instead of an iterator's enumerator.
     private int Neighbours(int column, int row, bool climb, Span<(int Column, int Row, float Cost)> into)

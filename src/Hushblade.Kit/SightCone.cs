@@ -19,6 +19,9 @@ public sealed class SightCone : Behaviour
     private const int RecheckFrames = 30;
 
     private readonly List<(Transform Strip, MeshRenderer Renderer, Vector3 Direction)> _strips = [];
+    private Vector3[] _rays = [];
+    private RaycastHit[] _hits = [];
+    private bool[] _struck = [];
     private Vector3 _castFrom = new(float.NaN);
     private Quaternion _castFacing;
     private bool _castVisible;
@@ -48,6 +51,9 @@ public sealed class SightCone : Behaviour
             renderer.ReceiveShadows = false;
             _strips.Add((strip.Transform, renderer, dir));
         }
+        _rays = new Vector3[_strips.Count];
+        _hits = new RaycastHit[_strips.Count];
+        _struck = new bool[_strips.Count];
         Refresh();
     }
 
@@ -79,16 +85,20 @@ public sealed class SightCone : Behaviour
         _castFacing = facing;
         _castVisible = visible;
         _sinceCast = 0;
-        foreach (var (strip, renderer, dir) in _strips)
+        if (visible)
         {
+            // All the fan's rays in one go: the walls and bodies near the cone are sorted out once.
+            for (var i = 0; i < _strips.Count; i++) _rays[i] = Transform.TransformDirection(_strips[i].Direction);
+            Hushblade.Engine.Physics.RaycastFan(eye, _rays, enemy.SightRange, _hits, _struck, enemy.Body);
+        }
+        for (var i = 0; i < _strips.Count; i++)
+        {
+            var (strip, renderer, dir) = _strips[i];
             renderer.Enabled = visible;
             if (!visible) continue;
             renderer.SharedMaterial = material;
-            var world = Transform.TransformDirection(dir);
             var length = enemy.SightRange;
-            if (Hushblade.Engine.Physics.Raycast(eye, world, out var hit, length, enemy.Body)
-                && hit.Collider is not CapsuleCollider)
-                length = hit.Distance;
+            if (_struck[i] && _hits[i].Collider is not CapsuleCollider) length = _hits[i].Distance;
             var s = strip.LocalScale;
             strip.LocalScale = s with { Z = MathF.Max(0.05f, length) };
             strip.LocalPosition = (dir * (length * 0.5f)) + new Vector3(0f, 0.04f, 0f);

@@ -54,6 +54,7 @@ internal sealed class LevelMarkers : UiGraphic
     protected override void Draw(UiDrawContext context, Rect rect)
     {
         if (!View.IsActiveAndEnabled) return;
+        _viewProjection = View.ViewProjectionMatrix; // once for every point this frame
         var p = context.Painter;
         var k = context.Scale;
         // The lists are walked by index: a foreach over their interface allocates an enumerator every frame.
@@ -168,9 +169,11 @@ internal sealed class LevelMarkers : UiGraphic
 
     private float Distance(Vector3 to) => Vector3.Distance(to with { Y = 0f }, Player.Position with { Y = 0f });
 
+    private Matrix4x4 _viewProjection;
+
     private Vector3 Screen(Rect rect, Vector3 world)
     {
-        var v = View.WorldToViewportPoint(world);
+        var v = View.WorldToViewportPoint(world, _viewProjection);
         return new Vector3(rect.X + (v.X * rect.Width), rect.Y + (v.Y * rect.Height), v.Z);
     }
 

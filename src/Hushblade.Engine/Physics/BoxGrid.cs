@@ -114,20 +114,42 @@ internal sealed class BoxGrid
             }
             var r0 = Row(lo);
             var r1 = Row(hi);
-            for (var r = r0; r <= r1; r++)
-            {
-                var cell = (r * _columns) + c;
-                for (var k = _cellStart[cell]; k < _cellStart[cell + 1]; k++)
-                {
-                    var b = _items[k];
-                    if (_seen[b] == _visit) continue;
-                    _seen[b] = _visit;
-                    into.Add(b);
-                }
-            }
+            for (var r = r0; r <= r1; r++) AddCell((r * _columns) + c, into);
         }
         into.Sort();
         return true;
+    }
+
+    /// <summary>
+    /// The boxes, in ascending index order, whose cells meet the ground rectangle <paramref name="x0"/>..<paramref name="x1"/>,
+    /// <paramref name="z0"/>..<paramref name="z1"/>: every box whose bounds reach into it is among them. False when the
+    /// grid cannot tell (the caller then looks at every box).
+    /// </summary>
+    public bool CollectArea(float x0, float z0, float x1, float z1, List<int> into)
+    {
+        into.Clear();
+        if (_columns == 0 || !float.IsFinite(x0 + x1 + z0 + z1)) return false;
+        if (++_visit == int.MaxValue)
+        {
+            Array.Clear(_seen);
+            _visit = 1;
+        }
+        int c0 = Column(x0 - Margin), c1 = Column(x1 + Margin), r0 = Row(z0 - Margin), r1 = Row(z1 + Margin);
+        for (var r = r0; r <= r1; r++)
+            for (var c = c0; c <= c1; c++) AddCell((r * _columns) + c, into);
+        into.Sort();
+        return true;
+    }
+
+    private void AddCell(int cell, List<int> into)
+    {
+        for (var k = _cellStart[cell]; k < _cellStart[cell + 1]; k++)
+        {
+            var b = _items[k];
+            if (_seen[b] == _visit) continue;
+            _seen[b] = _visit;
+            into.Add(b);
+        }
     }
 
     private void Span(Vector3 min, Vector3 max, out int c0, out int c1, out int r0, out int r1)

@@ -23,6 +23,10 @@ public static class Physics
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         Collider? ignore = null) => W.Raycast(origin, direction, out hit, maxDistance, ignore);
 
+    /// <summary>Casts a ray from one origin along each direction (a fan), each as <see cref="Raycast"/> would.</summary>
+    public static void RaycastFan(Vector3 origin, ReadOnlySpan<Vector3> directions, float maxDistance, Span<RaycastHit> hits,
+        Span<bool> found, Collider? ignore = null) => W.RaycastFan(origin, directions, maxDistance, hits, found, ignore);
+
     /// <summary>True when a solid collider lies on the segment from <paramref name="from"/> to <paramref name="to"/>.</summary>
     public static bool Linecast(Vector3 from, Vector3 to, out RaycastHit hit, Collider? ignore = null) =>
         W.Linecast(from, to, out hit, ignore);

@@ -8,7 +8,7 @@ namespace Hushblade.Engine;
 /// trigger's object hears <see cref="Component.OnTriggerEnter"/> / <see cref="Component.OnTriggerExit"/> with the body,
 /// and the body's object hears them with the trigger.
 /// </summary>
-public sealed class PhysicsWorld
+public sealed partial class PhysicsWorld
 {
     // A move is cut into sub-steps of half the body's radius, but never more than this many, however far it goes.
     private const int MaxMoveSubsteps = 256;
@@ -16,8 +16,6 @@ public sealed class PhysicsWorld
     // Pushes out of overlapping shapes after each sub-step; corners settle within a few passes.
     private const int PushOutPasses = 4;
 
-    // How much wider than a ray's own track the rectangle is that may hold what it hits, against rounding.
-    private const float TrackMargin = 0.01f;
 
     private readonly GameEngine _engine;
     private readonly List<Collider> _colliders = [];
@@ -30,9 +28,12 @@ public sealed class PhysicsWorld
     // a box exactly only when its bounds are in the way.
     private readonly List<BoxCollider> _indexed = [];
     private readonly List<Collider> _others = [];
+    private readonly List<Collider> _triggers = [];
+    private readonly List<Collider> _bodies = [];
     private (Vector3 Min, Vector3 Max)[] _bounds = [];
     private readonly BoxGrid _grid = new();
     private readonly List<int> _candidates = [];
+    private readonly List<Collider> _nearOthers = [];
     private bool _dirty = true;
 
     private readonly List<Component> _receivers = [];
@@ -63,10 +64,14 @@ public sealed class PhysicsWorld
         _dirty = false;
         _indexed.Clear();
         _others.Clear();
+        _triggers.Clear();
+        _bodies.Clear();
         foreach (var c in _colliders)
         {
             if (c is BoxCollider { IsStatic: true, IsTrigger: false } box) _indexed.Add(box);
             else _others.Add(c);
+            if (c.IsTrigger) _triggers.Add(c);
+            if (c.IsBody) _bodies.Add(c);
         }
         if (_bounds.Length != _indexed.Count) _bounds = new (Vector3, Vector3)[_indexed.Count];
         for (var i = 0; i < _indexed.Count; i++) _bounds[i] = _indexed[i].WorldBounds();
@@ -84,83 +89,6 @@ public sealed class PhysicsWorld
             return;
         }
     }
-
-    private static bool RayHitsBounds(Vector3 o, Vector3 d, float maxDistance, Vector3 min, Vector3 max)
-    {
-        float t0 = 0f, t1 = maxDistance;
-        for (var axis = 0; axis < 3; axis++)
-        {
-            var oi = axis == 0 ? o.X : axis == 1 ? o.Y : o.Z;
-            var di = axis == 0 ? d.X : axis == 1 ? d.Y : d.Z;
-            var lo = axis == 0 ? min.X : axis == 1 ? min.Y : min.Z;
-            var hi = axis == 0 ? max.X : axis == 1 ? max.Y : max.Z;
-            if (MathF.Abs(di) < 1e-9f)
-            {
-                if (oi < lo || oi > hi) return false;
-                continue;
-            }
-            var inv = 1f / di;
-            var a = (lo - oi) * inv;
-            var b = (hi - oi) * inv;
-            if (a > b) (a, b) = (b, a);
-            if (a > t0) t0 = a;
-            if (b < t1) t1 = b;
-            if (t0 > t1) return false;
-        }
-        return true;
-    }
-
-    /// <summary>The nearest solid (non-trigger) live collider a ray strikes.</summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
-        Collider? ignore = null)
-    {
-        hit = default;
-        if (direction.LengthSquared() < 1e-12f || !(maxDistance > 0f)) return false;
-        direction = Vector3.Normalize(direction);
-        EnsureIndex();
-        var found = false;
-        var best = maxDistance;
-        // The boxes near the ray's track, in the same order as all of them: the same box wins a tie either way.
-        var near = _grid.Collect(origin, direction, maxDistance, _candidates);
-        var n = near ? _candidates.Count : _bounds.Length;
-        for (var k = 0; k < n; k++)
-        {
-            var i = near ? _candidates[k] : k;
-            if (!RayHitsBounds(origin, direction, best, _bounds[i].Min, _bounds[i].Max)) continue;
-            var c = _indexed[i];
-            if (c == ignore || !c.IsLive) continue;
-            if (c.Raycast(origin, direction, best, out var h) && h.Distance <= best)
-            {
-                best = h.Distance;
-                hit = h;
-                found = true;
-            }
-        }
-        // The ray's ground track, widened a little: a shape wholly outside it cannot be hit.
-        var end = origin + (direction * maxDistance);
-        var bounded = float.IsFinite(end.X) && float.IsFinite(end.Z);
-        var x0 = MathF.Min(origin.X, end.X) - TrackMargin;
-        var x1 = MathF.Max(origin.X, end.X) + TrackMargin;
-        var z0 = MathF.Min(origin.Z, end.Z) - TrackMargin;
-        var z1 = MathF.Max(origin.Z, end.Z) + TrackMargin;
-        foreach (var c in _others)
-        {
-            if (c == ignore || c.IsTrigger) continue;
-            if (bounded && !c.MayTouch(x0, z0, x1, z1)) continue;
-            if (!c.IsLive) continue;
-            if (c.Raycast(origin, direction, best, out var h) && h.Distance <= best)
-            {
-                best = h.Distance;
-                hit = h;
-                found = true;
-            }
-        }
-        return found;
-    }
-
-    /// <summary>True when a solid collider lies between two points.</summary>
-    public bool Linecast(Vector3 from, Vector3 to, out RaycastHit hit, Collider? ignore = null) =>
-        Raycast(from, to - from, out hit, (to - from).Length(), ignore);
 
     /// <summary>
     /// Moves a body by <paramref name="delta"/> in short sub-steps, pushing it out of every solid shape it overlaps
@@ -237,14 +165,16 @@ public sealed class PhysicsWorld
     public void UpdateTriggers()
     {
         RevalidateIndex();
+        EnsureIndex();
         _now.Clear();
         _nowSet.Clear();
-        foreach (var trigger in _colliders)
+        // Triggers and bodies in creation order, as sorted out when the colliders last changed.
+        foreach (var trigger in _triggers)
         {
-            if (!trigger.IsTrigger || !trigger.IsLive) continue;
-            foreach (var body in _colliders)
+            if (!trigger.IsLive) continue;
+            foreach (var body in _bodies)
             {
-                if (!body.IsBody || !body.IsLive || body.SceneObject == trigger.SceneObject) continue;
+                if (!body.IsLive || body.SceneObject == trigger.SceneObject) continue;
                 if (!trigger.Overlaps(body)) continue;
                 _now.Add((trigger, body));
                 _nowSet.Add((trigger, body));

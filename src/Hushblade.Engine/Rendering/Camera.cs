@@ -79,9 +79,15 @@ public sealed class Camera : Behaviour
     /// Where a world point shows in this camera's view: X from 0 (left) to 1 (right), Y from 0 (top) to 1 (bottom), Z the
     /// depth along the view (at or below 0 behind the camera, where X and Y are mirrored and mean nothing).
     /// </summary>
-    public Vector3 WorldToViewportPoint(Vector3 world)
+    public Vector3 WorldToViewportPoint(Vector3 world) => WorldToViewportPoint(world, ViewProjectionMatrix);
+
+    /// <summary>
+    /// As <see cref="WorldToViewportPoint(Vector3)"/>, with this camera's <see cref="ViewProjectionMatrix"/> as read
+    /// before: for many points of one frame.
+    /// </summary>
+    public Vector3 WorldToViewportPoint(Vector3 world, in Matrix4x4 viewProjection)
     {
-        var clip = Vector4.Transform(new Vector4(world, 1f), ViewProjectionMatrix);
+        var clip = Vector4.Transform(new Vector4(world, 1f), viewProjection);
         if (MathF.Abs(clip.W) < 1e-6f) return new Vector3(0.5f, 0.5f, 0f);
         var x = (clip.X / clip.W * 0.5f) + 0.5f;
         var y = 0.5f - (clip.Y / clip.W * 0.5f);

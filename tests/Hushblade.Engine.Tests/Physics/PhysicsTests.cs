@@ -140,13 +140,7 @@ public sealed class PhysicsTests
         _ = new HeadlessHost();
         var random = new RandomSource(7);
         float Next(float lo, float hi) => random.Range(lo, hi);
-        var shapes = new List<Collider>();
-        for (var i = 0; i < 120; i++)
-        {
-            var size = new Vector3(Next(0.2f, 9f), Next(0.5f, 3f), Next(0.2f, 3f));
-            shapes.Add(Wall(new Vector3(Next(-40f, 40f), size.Y / 2f, Next(-30f, 30f)), size, i % 4 == 0 ? Next(0f, 360f) : 0f));
-        }
-        for (var i = 0; i < 15; i++) shapes.Add(Body(new Vector3(Next(-40f, 40f), 0f, Next(-30f, 30f))));
+        var shapes = Yard(random);
         var axes = new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ };
         for (var ray = 0; ray < 3000; ray++)
         {
@@ -169,6 +163,55 @@ public sealed class PhysicsTests
             Assert.Same(expected, hit.Collider);
             Assert.Equal(best, hit.Distance);
         }
+    }
+
+    [Fact]
+    public void Each_ray_of_a_fan_hits_what_the_same_ray_cast_alone_hits()
+    {
+        var host = new HeadlessHost();
+        var random = new RandomSource(11);
+        var shapes = Yard(random);
+        shapes[3].SceneObject.SetActive(false); // hidden and switched-off shapes are left out by both
+        ((CapsuleCollider)shapes[^1]).Enabled = false;
+        var world = EnginePhysics.For(host.Engine);
+        var directions = new Vector3[11];
+        var hits = new RaycastHit[directions.Length];
+        var found = new bool[directions.Length];
+        for (var fan = 0; fan < 400; fan++)
+        {
+            var origin = new Vector3(random.Range(-45f, 45f), random.Range(0.1f, 2.5f), random.Range(-35f, 35f));
+            var heading = random.Range(0f, MathF.Tau);
+            var spread = random.Range(0.1f, MathF.PI);
+            for (var i = 0; i < directions.Length; i++)
+            {
+                var a = heading - (spread / 2f) + (spread * i / (directions.Length - 1));
+                directions[i] = new Vector3(MathF.Sin(a), i == 5 ? 0f : random.Range(-0.1f, 0.1f), MathF.Cos(a)) * random.Range(0.5f, 2f);
+            }
+            directions[7] = Vector3.Zero; // no direction at all: nothing is hit
+            var length = fan % 9 == 0 ? float.PositiveInfinity : random.Range(1f, 30f);
+            var ignore = fan % 2 == 0 ? shapes[^2] : null;
+            world.RaycastFan(origin, directions, length, hits, found, ignore);
+            for (var i = 0; i < directions.Length; i++)
+            {
+                var alone = world.Raycast(origin, directions[i], out var hit, length, ignore);
+                Assert.Equal(alone, found[i]);
+                if (alone) Assert.Equal(hit, hits[i]);
+            }
+        }
+    }
+
+    // Turned and plain walls of many sizes, and bodies among them, over about 80 by 60 metres.
+    private static List<Collider> Yard(RandomSource random)
+    {
+        float Next(float lo, float hi) => random.Range(lo, hi);
+        var shapes = new List<Collider>();
+        for (var i = 0; i < 120; i++)
+        {
+            var size = new Vector3(Next(0.2f, 9f), Next(0.5f, 3f), Next(0.2f, 3f));
+            shapes.Add(Wall(new Vector3(Next(-40f, 40f), size.Y / 2f, Next(-30f, 30f)), size, i % 4 == 0 ? Next(0f, 360f) : 0f));
+        }
+        for (var i = 0; i < 15; i++) shapes.Add(Body(new Vector3(Next(-40f, 40f), 0f, Next(-30f, 30f))));
+        return shapes;
     }
 
     private sealed class TriggerLog : Component
@@ -200,6 +243,26 @@ public sealed class PhysicsTests
         body.Transform.Position = new Vector3(0, 0, 20);
         host.Step(3);
         Assert.Equal(["enter Hero Player True", "exit Hero"], log.Events);
+    }
+
+    [Fact]
+    public void Shapes_made_triggers_or_bodies_after_frames_ran_are_reported_from_then_on()
+    {
+        var host = new HeadlessHost();
+        var zone = Wall(new Vector3(0, 1, 0), new Vector3(4, 2, 4));
+        var log = zone.SceneObject.AddComponent<TriggerLog>();
+        var crate = Wall(new Vector3(0, 0.5f, 0.5f), new Vector3(1, 1, 1));
+        crate.SceneObject.Name = "Crate";
+        host.Step(3);
+        zone.IsTrigger = true; // a static box inside it is no body...
+        host.Step(2);
+        Assert.Empty(log.Events);
+        crate.IsStatic = false; // ...until it can be moved
+        host.Step(2);
+        Assert.Equal(["enter Crate Untagged True"], log.Events);
+        crate.IsStatic = true;
+        host.Step(2);
+        Assert.Equal(["enter Crate Untagged True", "exit Crate"], log.Events);
     }
 
     [Fact]
