@@ -117,12 +117,12 @@ internal static unsafe class GlMultisample
         return (uint)bound;
     }
 
-    /// <summary>Copies the depth of one framebuffer into another of the same size and depth format.</summary>
-    public static void CopyDepth(uint from, uint to, int width, int height)
+    /// <summary>Copies a rectangle of the depth of one framebuffer into the same place of another of the same depth format.</summary>
+    public static void CopyDepth(uint from, uint to, int x, int y, int width, int height)
     {
         _bindFramebuffer(ReadFramebuffer, from);
         _bindFramebuffer(DrawFramebuffer, to);
-        _blit(0, 0, width, height, 0, 0, width, height, DepthBit, Nearest);
+        _blit(x, y, x + width, y + height, x, y, x + width, y + height, DepthBit, Nearest);
         _bindFramebuffer(Framebuffer, to);
     }
 

@@ -14,9 +14,9 @@ internal sealed class GpuMeshes : IDisposable
     public GpuMeshes()
     {
         _meshes[(int)PrimitiveMesh.Cube] = Raylib.GenMeshCube(1f, 1f, 1f);
-        _meshes[(int)PrimitiveMesh.Sphere] = Raylib.GenMeshSphere(0.5f, 16, 24);
-        _meshes[(int)PrimitiveMesh.Cylinder] = Centered(Raylib.GenMeshCylinder(0.5f, 2f, 24), -1f);
-        _meshes[(int)PrimitiveMesh.Capsule] = Capsule();
+        _meshes[(int)PrimitiveMesh.Sphere] = Indexed(Raylib.GenMeshSphere(0.5f, 16, 24));
+        _meshes[(int)PrimitiveMesh.Cylinder] = Indexed(Centered(Raylib.GenMeshCylinder(0.5f, 2f, 24), -1f));
+        _meshes[(int)PrimitiveMesh.Capsule] = Indexed(Capsule());
         _meshes[(int)PrimitiveMesh.Plane] = Raylib.GenMeshPlane(10f, 10f, 1, 1);
         _meshes[(int)PrimitiveMesh.Quad] = Quad();
     }
@@ -43,6 +43,59 @@ internal sealed class GpuMeshes : IDisposable
         Raylib.UpdateMeshBuffer(mesh, 0, mesh.Vertices, mesh.VertexCount * 3 * sizeof(float), 0);
         return mesh;
     }
+
+    /// <summary>
+    /// The same triangles with each distinct corner (position, normal and texture coordinate) stored once and indexed.
+    /// Raylib's round meshes repeat a corner for every triangle that shares it, and every copy goes through the vertex
+    /// stage: a sphere's 2,304 corners are 425 distinct ones, which a software renderer transforms once each.
+    /// </summary>
+    internal static unsafe Mesh Indexed(Mesh source)
+    {
+        if (source.Indices != null || source.VertexCount == 0 || source.VertexCount % 3 != 0) return source;
+        var distinct = new Dictionary<(Vector3 P, Vector3 N, Vector2 Uv), ushort>();
+        var firsts = new List<int>();
+        var corners = new ushort[source.VertexCount];
+        for (var i = 0; i < source.VertexCount; i++)
+        {
+            var key = (Read3(source.Vertices, i), Read3(source.Normals, i), Read2(source.TexCoords, i));
+            if (!distinct.TryGetValue(key, out var k))
+            {
+                if (firsts.Count == ushort.MaxValue) return source; // more than 16-bit indices reach
+                k = (ushort)firsts.Count;
+                distinct[key] = k;
+                firsts.Add(i);
+            }
+            corners[i] = k;
+        }
+        var mesh = new Mesh { VertexCount = firsts.Count, TriangleCount = source.VertexCount / 3 };
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        mesh.AllocIndices();
+        for (var k = 0; k < firsts.Count; k++)
+        {
+            var from = firsts[k];
+            var p = Read3(source.Vertices, from);
+            var n = Read3(source.Normals, from);
+            var uv = Read2(source.TexCoords, from);
+            mesh.Vertices[k * 3] = p.X;
+            mesh.Vertices[k * 3 + 1] = p.Y;
+            mesh.Vertices[k * 3 + 2] = p.Z;
+            mesh.Normals[k * 3] = n.X;
+            mesh.Normals[k * 3 + 1] = n.Y;
+            mesh.Normals[k * 3 + 2] = n.Z;
+            mesh.TexCoords[k * 2] = uv.X;
+            mesh.TexCoords[k * 2 + 1] = uv.Y;
+        }
+        for (var i = 0; i < corners.Length; i++) mesh.Indices[i] = corners[i];
+        Raylib.UploadMesh(ref mesh, false);
+        Raylib.UnloadMesh(source);
+        return mesh;
+    }
+
+    private static unsafe Vector3 Read3(float* data, int i) => data == null ? Vector3.Zero : new Vector3(data[i * 3], data[i * 3 + 1], data[i * 3 + 2]);
+
+    private static unsafe Vector2 Read2(float* data, int i) => data == null ? Vector2.Zero : new Vector2(data[i * 2], data[i * 2 + 1]);
 
     private static unsafe Mesh Quad()
     {

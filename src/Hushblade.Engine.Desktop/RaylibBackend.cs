@@ -199,6 +199,7 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
     /// <inheritdoc/>
     public void BeginRender(GameEngine engine)
     {
+        _device?.Passes.Mark(PassClock.Pass.Logic);
         // The texts of a scene's first frame rasterise on worker threads while its cameras draw.
         if (_sceneIsNew && _fonts is not null)
         {
@@ -214,6 +215,7 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
     public void EndRender(GameEngine engine)
     {
         _device?.PrepareScreen(); // a frame with nothing on it is black, not what the last one left
+        _device?.Passes.Mark(PassClock.Pass.Ui);
         _textures?.Sweep();
         if (_screenshotPath is not null) WriteScreenshot(_screenshotPath);
     }
@@ -222,6 +224,7 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
     public void Present(GameEngine engine)
     {
         Raylib.EndDrawing();
+        _device?.Passes.Mark(PassClock.Pass.Present);
         TrimWhenDue();
     }
 
@@ -234,6 +237,9 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
             if (_device is not null) _device.Grouping = value;
         }
     }
+
+    /// <summary>Per-pass timing of frames (benchmarks), or null before the engine is attached.</summary>
+    internal PassClock? Passes => _device?.Passes;
 
     /// <summary>How many times the shadow map's static casters were drawn (cached between changes of light or box).</summary>
     internal int ShadowStaticRedraws => _device?.Shadow.StaticRedraws ?? 0;

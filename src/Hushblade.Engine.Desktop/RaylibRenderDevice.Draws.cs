@@ -33,6 +33,38 @@ internal sealed unsafe partial class RaylibRenderDevice
         }
     }
 
+    private readonly List<StaticBatch> _visible = [];
+    private readonly List<float> _distances = [];
+
+    /// <summary>
+    /// The batches the camera sees, the nearest first: what is drawn first hides what lies behind it from the depth
+    /// test, so the hidden fragments of farther chunks are rejected before they are shaded.
+    /// </summary>
+    private List<StaticBatch> NearestFirst(IReadOnlyList<StaticBatch> batches, Matrix4x4 viewProjection, Vector3 eye)
+    {
+        _visible.Clear();
+        _distances.Clear();
+        for (var k = 0; k < batches.Count; k++)
+        {
+            var b = batches[k];
+            if (!Frustum.Intersects(viewProjection, b.Min, b.Max)) continue;
+            // Distance to the nearest point of the box (0 inside it).
+            var d = Vector3.DistanceSquared(eye, Vector3.Clamp(eye, b.Min, b.Max));
+            var i = _visible.Count;
+            while (i > 0 && _distances[i - 1] > d) i--;
+            _visible.Insert(i, b);
+            _distances.Insert(i, d);
+        }
+        return _visible;
+    }
+
+    /// <summary>Whether a renderer's box can show through a view-projection (what cannot is not drawn at all).</summary>
+    private static bool InView(MeshRenderer r, Matrix4x4 viewProjection)
+    {
+        var (min, max) = PrimitiveBounds.WorldBox(r.Mesh, r.Transform.LocalToWorld);
+        return Frustum.Intersects(viewProjection, min, max);
+    }
+
     private void DrawRenderer(MeshRenderer r, CameraDraw draw)
     {
         UseMaterial(r.SharedMaterial, r.ReceiveShadows, draw);

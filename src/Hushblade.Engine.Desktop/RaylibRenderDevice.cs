@@ -61,6 +61,9 @@ internal sealed unsafe partial class RaylibRenderDevice : IRenderDevice, IDispos
     /// <summary>Whether moving renderers are drawn in instanced groups (off: one draw each, to compare pictures).</summary>
     internal bool Grouping { get; set; } = true;
 
+    /// <summary>Times each pass of the frame when a benchmark turns it on.</summary>
+    internal PassClock Passes { get; } = new();
+
     /// <summary>The shadow map in use (what a side-by-side benchmark copies).</summary>
     internal ShadowMap Shadow => _shadow;
 
@@ -120,7 +123,11 @@ internal sealed unsafe partial class RaylibRenderDevice : IRenderDevice, IDispos
         ArgumentNullException.ThrowIfNull(draw);
         SceneDraws++;
         var camera = draw.Camera;
-        if (draw.Shadows && draw.Light is not null) draw.ShadowDraws = _shadow.Render(draw, this, _meshes, _depth, ref _material, Grouping);
+        if (draw.Shadows && draw.Light is not null)
+        {
+            draw.ShadowDraws = _shadow.Render(draw, this, _meshes, _depth, ref _material, Grouping);
+            Passes.Mark(PassClock.Pass.Shadow);
+        }
         StartupTimeline.Mark("camera: shadow pass");
 
         var target = draw.Target?.DeviceHandle as GpuRenderTarget;
@@ -137,6 +144,7 @@ internal sealed unsafe partial class RaylibRenderDevice : IRenderDevice, IDispos
         }
         Rlgl.Viewport(vx, vy, vw, vh);
         Clear(camera, vx, vy, vw, vh, target is null);
+        Passes.Mark(PassClock.Pass.Clear);
 
         var near = Math.Max(1e-3f, camera.NearClipPlane);
         var far = Math.Max(near + 1e-2f, camera.FarClipPlane);
@@ -153,13 +161,8 @@ internal sealed unsafe partial class RaylibRenderDevice : IRenderDevice, IDispos
 
         var viewProjection = view * proj;
         var draws = 0;
-        var batches = draw.StaticBatches;
-        for (var i = 0; i < batches.Count; i++)
-        {
-            var b = batches[i];
-            if (!Frustum.Intersects(viewProjection, b.Min, b.Max)) continue;
-            draws += DrawBatch(b, draw);
-        }
+        var batches = NearestFirst(draw.StaticBatches, viewProjection, camera.Transform.Position);
+        for (var i = 0; i < batches.Count; i++) draws += DrawBatch(batches[i], draw);
 
         // Moving renderers of the lit shader go in groups of one mesh and material, one instanced draw each; others
         // are drawn one by one. Opaque ones first; see-through surfaces are then tested against depth but do not
@@ -175,6 +178,7 @@ internal sealed unsafe partial class RaylibRenderDevice : IRenderDevice, IDispos
                 firstTransparent = i;
                 break;
             }
+            if (!InView(r, viewProjection)) continue;
             if (Grouping && IsStandard(r.SharedMaterial)) _groups.Add(r, r.SharedMaterial, r.ReceiveShadows, transparent: false);
             else
             {
@@ -191,6 +195,7 @@ internal sealed unsafe partial class RaylibRenderDevice : IRenderDevice, IDispos
             for (var i = firstTransparent; i < _ordered.Count; i++)
             {
                 var r = _ordered[i];
+                if (!InView(r, viewProjection)) continue;
                 if (Grouping && IsStandard(r.SharedMaterial)) _groups.Add(r, r.SharedMaterial, r.ReceiveShadows, transparent: true);
                 else
                 {
@@ -216,6 +221,7 @@ internal sealed unsafe partial class RaylibRenderDevice : IRenderDevice, IDispos
             target.Resolve();
         }
         else Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Passes.Mark(PassClock.Pass.Scene);
     }
 
     private static (int X, int Y, int W, int H) Viewport(Camera camera, GpuRenderTarget? target)
@@ -277,74 +283,6 @@ internal sealed unsafe partial class RaylibRenderDevice : IRenderDevice, IDispos
     }
 
     private Raylib_cs.Texture2D Nonzero(Raylib_cs.Texture2D t) => t.Id == 0 ? _white : t;
-
-    public void Blit(Texture source, RenderTexture? destination, Material? material, int pass, ShaderParameters globals)
-    {
-        ArgumentNullException.ThrowIfNull(source);
-        ArgumentNullException.ThrowIfNull(globals);
-        var src = _textures.Get(source, 0);
-        if (src.Id == 0) return;
-        var target = destination?.DeviceHandle as GpuRenderTarget;
-        if (destination is not null && target is null) return;
-
-        var passes = material is null ? 0 : _shaders.PassCount(material.Shader.Name);
-        var first = pass < 0 ? 0 : pass;
-        var last = pass < 0 ? passes - 1 : pass;
-        Rlgl.DrawRenderBatchActive();
-        if (target is not null) Raylib.BeginTextureMode(target.Target);
-        else _screenReady = true; // an opaque copy over the whole screen
-        var dw = target?.Width ?? Raylib.GetRenderWidth();
-        var dh = target?.Height ?? Raylib.GetRenderHeight();
-        Rlgl.DisableColorBlend();
-        if (material is null || passes == 0 || pass >= passes) DrawFullScreen(src, dw, dh);
-        else
-        {
-            for (var p = first; p <= last; p++)
-            {
-                var program = _shaders.Get(material.Shader.Name, p);
-                if (program is null) { DrawFullScreen(src, dw, dh); continue; }
-                Raylib.BeginShaderMode(program.Shader);
-                ApplyParameters(program, material.Parameters, globals, 0, bindTextures: true);
-                DrawFullScreen(src, dw, dh);
-                Raylib.EndShaderMode();
-            }
-        }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
-        if (target is not null) Raylib.EndTextureMode();
-    }
-
-    private static void DrawFullScreen(Raylib_cs.Texture2D src, int w, int h) =>
-        // A negative source height reads the image bottom row first, as it is stored.
-        Raylib.DrawTexturePro(src, new Rectangle(0, 0, src.Width, -src.Height), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Raylib_cs.Color.White);
-
-    /// <summary>Sets a program's uniforms from the globals, then from the material (which wins).</summary>
-    private void ApplyParameters(GpuProgram program, ShaderParameters own, ShaderParameters globals, int limit, bool bindTextures)
-    {
-        Apply(program, globals, limit, bindTextures);
-        Apply(program, own, limit, bindTextures);
-    }
-
-    private void Apply(GpuProgram program, ShaderParameters ps, int limit, bool bindTextures)
-    {
-        foreach (var (id, v) in ps.FloatMap) program.Set(program.Location(id), v);
-        foreach (var (id, v) in ps.VectorMap) program.Set(program.Location(id), v);
-        foreach (var (id, v) in ps.ColorMap) program.Set(program.Location(id), v.ToVector());
-        foreach (var (id, v) in ps.MatrixMap) program.Set(program.Location(id), v);
-        if (!bindTextures) return;
-        foreach (var (id, tex) in ps.TextureMap)
-        {
-            if (id == MainTexId || tex is null) continue;
-            var loc = program.Location(id);
-            if (loc < 0) continue;
-            var name = global::Hushblade.Engine.Shader.PropertyName(id) ?? "";
-            Raylib_cs.Texture2D gpu;
-            if (name.EndsWith("DepthTexture", StringComparison.Ordinal) && tex is RenderTexture { DeviceHandle: GpuRenderTarget { HasDepth: true } t })
-                gpu = t.Depth;
-            else gpu = _textures.Get(tex, limit);
-            if (gpu.Id != 0) Raylib.SetShaderValueTexture(program.Shader, loc, gpu);
-        }
-    }
 
     public Texture2D? ReadPixels(RenderTexture? source)
     {

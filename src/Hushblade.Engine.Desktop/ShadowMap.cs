@@ -7,7 +7,8 @@ namespace Hushblade.Engine.Desktop;
 /// The directional light's depth map: the shadow casters drawn from the light into a depth texture that the lit shader
 /// compares against. The light's box is fitted around the level or the ground the camera sees, whichever is smaller,
 /// and moved in whole steps. The static casters' depth is kept in a second map and drawn again only when the light, the
-/// box or the static batches change; each frame copies it and draws the moving casters over it.
+/// box or the static batches change; each frame restores it where the moving casters were drawn the frame before and
+/// draws them again, confined to the texels they cover.
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
@@ -27,6 +28,10 @@ internal sealed class ShadowMap : IDisposable
     private Matrix4x4 _cachedViewProjection;
     private StaticBatch? _cachedFirst;
     private int _cachedCount = -1;
+    /// <summary>The static redraw last copied whole into the map (−1: none yet).</summary>
+    private int _cacheCopied = -1;
+    /// <summary>The texels the moving casters were drawn into last time (W 0: none).</summary>
+    private (int X, int Y, int W, int H) _dirty;
 
     /// <summary>How many times the static casters were drawn (once per change of light, box or batches when cached).</summary>
     public int StaticRedraws { get; private set; }
@@ -95,7 +100,11 @@ internal sealed class ShadowMap : IDisposable
             }
             Rlgl.DrawRenderBatchActive();
             Raylib.BeginTextureMode(_target.Target);
-            GlMultisample.CopyDepth(_cache.Target.Id, _target.Target.Id, Size, Size);
+            // The map holds the static depth everywhere but where the moving casters were drawn last time: only that
+            // is restored, unless the static depth itself was drawn anew.
+            if (_cacheCopied != StaticRedraws) GlMultisample.CopyDepth(_cache.Target.Id, _target.Target.Id, 0, 0, Size, Size);
+            else if (_dirty.W > 0) GlMultisample.CopyDepth(_cache.Target.Id, _target.Target.Id, _dirty.X, _dirty.Y, _dirty.W, _dirty.H);
+            _cacheCopied = StaticRedraws;
             BeginCasters(view, proj);
         }
         else
@@ -108,10 +117,25 @@ internal sealed class ShadowMap : IDisposable
         // Moving casters: every copy of one mesh in one instanced draw.
         foreach (var list in _casters) list.Clear();
         var renderers = draw.Renderers;
+        var lo = new Vector2(float.MaxValue);
+        var hi = new Vector2(float.MinValue);
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (StaticBatcher.CastsShadow(r)) _casters[(int)r.Mesh].Add(Matrix4x4.Transpose(r.Transform.LocalToWorld));
+            if (!StaticBatcher.CastsShadow(r)) continue;
+            // A caster outside the light's box would be clipped away whole: it is not drawn at all.
+            var model = r.Transform.LocalToWorld;
+            var box = PrimitiveBounds.WorldBox(r.Mesh, model);
+            if (!Frustum.Intersects(ViewProjection, box.Min, box.Max)) continue;
+            _casters[(int)r.Mesh].Add(Matrix4x4.Transpose(model));
+            if (cached) Extend(box, ref lo, ref hi);
+        }
+        if (cached)
+        {
+            // The moving casters are drawn only inside the texels they cover, which the next frame restores.
+            _dirty = TexelRect(lo, hi);
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(_dirty.X, _dirty.Y, Math.Max(0, _dirty.W), Math.Max(0, _dirty.H));
         }
         for (var k = 0; k < _casters.Length; k++)
         {
@@ -158,9 +182,36 @@ internal sealed class ShadowMap : IDisposable
     private static void End()
     {
         Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
         Rlgl.SetCullFace(1);
         Rlgl.ColorMask(true, true, true, true);
         Raylib.EndTextureMode();
+    }
+
+    // Widens a light-space rectangle (clip x and y) by a world box seen from the light.
+    private void Extend((Vector3 Min, Vector3 Max) box, ref Vector2 lo, ref Vector2 hi)
+    {
+        var vp = ViewProjection;
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var p = new Vector3((corner & 1) == 0 ? box.Min.X : box.Max.X, (corner & 2) == 0 ? box.Min.Y : box.Max.Y, (corner & 4) == 0 ? box.Min.Z : box.Max.Z);
+            var c = Vector4.Transform(new Vector4(p, 1f), vp);
+            var xy = new Vector2(c.X, c.Y);
+            lo = Vector2.Min(lo, xy);
+            hi = Vector2.Max(hi, xy);
+        }
+    }
+
+    /// <summary>The texels of the map under a clip-space rectangle, a few texels wider, within the map (empty: W 0).</summary>
+    private static (int X, int Y, int W, int H) TexelRect(Vector2 lo, Vector2 hi)
+    {
+        if (lo.X > hi.X) return default;
+        const int Margin = 2;
+        var x0 = Math.Clamp((int)MathF.Floor((lo.X * 0.5f + 0.5f) * Size) - Margin, 0, Size);
+        var y0 = Math.Clamp((int)MathF.Floor((lo.Y * 0.5f + 0.5f) * Size) - Margin, 0, Size);
+        var x1 = Math.Clamp((int)MathF.Ceiling((hi.X * 0.5f + 0.5f) * Size) + Margin, 0, Size);
+        var y1 = Math.Clamp((int)MathF.Ceiling((hi.Y * 0.5f + 0.5f) * Size) + Margin, 0, Size);
+        return x1 > x0 && y1 > y0 ? (x0, y0, x1 - x0, y1 - y0) : default;
     }
 
     private int DrawStatic(IReadOnlyList<StaticBatch> batches, RaylibRenderDevice device, Raylib_cs.Material material)

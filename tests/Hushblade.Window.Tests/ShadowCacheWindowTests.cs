@@ -2,6 +2,7 @@ using System.Numerics;
 using Hushblade.Content;
 using Hushblade.Engine;
 using Hushblade.Engine.UI;
+using Hushblade.Kit;
 using Orrin.Vellum2017;
 using Xunit;
 
@@ -37,5 +38,47 @@ public sealed class ShadowCacheWindowTests(WindowFixture window)
             for (var x = 0; x < still.Width; x += 2)
                 if (MathF.Abs(still.At(x, y).Luminance() - turned.At(x, y).Luminance()) > 0.05f) changed++;
         Assert.True(changed > 2000, $"{changed} sampled pixels changed when the sun turned");
+    }
+
+    [Fact]
+    public void A_figure_walking_through_the_cached_shadows_leaves_no_shadow_behind_and_the_walls_keep_theirs()
+    {
+        var frames = window.Start(s => LevelScene.Build(s, 0), "Level0");
+        Prefs.SetInt("NoADOk", 1);
+        Prefs.SetInt(SettingKeys.DPI, 0);
+        frames.Step(5);
+        Time.TimeScale = 0f;
+        foreach (var canvas in frames.Engine.FindAll<Canvas>()) canvas.Enabled = false;
+        var camera = SceneObject.Find("Main Camera")!;
+        camera.GetComponent<ThirdPersonCamera>()!.Enabled = false;
+        frames.Step(2);
+        var player = SceneObject.Find("Player")!.Transform;
+        var start = frames.Grab();
+
+        // A stride a frame across the floor: each frame the map is restored only where the figure was drawn before.
+        for (var i = 0; i < 12; i++)
+        {
+            player.Position += camera.Transform.Right * 0.25f;
+            frames.Step();
+        }
+        var walked = frames.Grab();
+
+        // The same picture with the whole map drawn afresh: the sun turned a little and back redraws its static part.
+        var sun = SceneObject.Find("Sun")!.Transform;
+        sun.EulerAngles += new Vector3(0f, 1f, 0f);
+        frames.Step();
+        sun.EulerAngles -= new Vector3(0f, 1f, 0f);
+        var fresh = frames.Grab();
+
+        var moved = 0;
+        var differ = 0;
+        for (var y = 0; y < fresh.Height; y++)
+            for (var x = 0; x < fresh.Width; x++)
+            {
+                if (MathF.Abs(start.At(x, y).Luminance() - walked.At(x, y).Luminance()) > 0.05f) moved++;
+                if (MathF.Abs(fresh.At(x, y).Luminance() - walked.At(x, y).Luminance()) > 0.05f) differ++;
+            }
+        Assert.True(moved > 500, $"{moved} pixels changed as the figure walked");
+        Assert.True(differ < 20, $"{differ} pixels differ from a freshly drawn shadow map");
     }
 }

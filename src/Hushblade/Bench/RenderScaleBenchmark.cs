@@ -38,7 +38,7 @@ internal static class RenderScaleBenchmark
             foreach (var shadows in new[] { ShadowQuality.HardOnly, ShadowQuality.Disable })
             {
                 QualitySettings.Shadows = shadows;
-                if (!Table(engine, scene, shadows, stdout, stderr)) return 1;
+                if (!Table(engine, window, scene, shadows, stdout, stderr)) return 1;
             }
         }
         engine.Shutdown();
@@ -58,7 +58,7 @@ internal static class RenderScaleBenchmark
         }
     }
 
-    private static bool Table(GameEngine engine, string scene, ShadowQuality shadows, TextWriter stdout, TextWriter stderr)
+    private static bool Table(GameEngine engine, RaylibBackend window, string scene, ShadowQuality shadows, TextWriter stdout, TextWriter stderr)
     {
         var measuring = false;
         var rebuilds = 0;
@@ -132,6 +132,34 @@ internal static class RenderScaleBenchmark
         var frames = steps * Rounds * Measured;
         stdout.WriteLine($"render-scale: target rebuilds per 1,000 unchanged frames: {rebuilds * 1000.0 / frames:0.###} (goal 0)");
         stdout.WriteLine($"render-scale: {scene} ratio at step 4: {Benchmarks.Median(ratios[steps - 1]):0.000} (goal <= 0.30)");
+        Passes(engine, window, scene, steps, stdout);
         return true;
+    }
+
+    /// <summary>
+    /// Where the frame goes at step 0, at the last step and with the cameras off: each pass finished before the next
+    /// starts (so the frames run slower than above), in milliseconds per frame.
+    /// </summary>
+    private static void Passes(GameEngine engine, RaylibBackend window, string scene, int steps, TextWriter stdout)
+    {
+        if (window.Passes is not { } clock) return;
+        var names = Enum.GetValues<PassClock.Pass>();
+        stdout.WriteLine($"render-scale: passes, ms a frame, each finished before the next | {string.Join(" | ", names.Select(n => n.ToString().ToLowerInvariant()))}");
+        foreach (var step in new[] { 0, steps - 1, steps })
+        {
+            var camerasOff = step == steps;
+            Prefs.SetInt(SettingKeys.DPI, camerasOff ? 0 : step);
+            engine.Scenes.LoadNow(scene);
+            var camera = Camera.Main ?? Camera.AllCameras[0];
+            SettingGame.AttachTo(camera);
+            if (camerasOff) foreach (var c in new List<Camera>(Camera.AllCameras)) c.Enabled = false;
+            for (var i = 0; i < WarmUp; i++) engine.Frame(Delta);
+            clock.Start();
+            for (var i = 0; i < Measured; i++) engine.Frame(Delta);
+            clock.Stop();
+            var label = camerasOff ? "cameras off" : $"step {step}";
+            var total = names.Sum(n => clock.PerFrame(n));
+            stdout.WriteLine($"render-scale:   {label,-11} | {string.Join(" | ", names.Select(n => $"{clock.PerFrame(n):0.00}"))} | total {total:0.00}");
+        }
     }
 }
