@@ -64,7 +64,7 @@ public sealed unsafe class RenderTargetWindowTests(WindowFixture window)
             Rlgl.ClearScreenBuffers();
             Raylib.EndTextureMode();
             Raylib.BeginTextureMode(to.Target);
-            GlMultisample.CopyDepth(from.Target.Id, to.Target.Id, 256, 256);
+            GlMultisample.CopyDepth(from.Target.Id, to.Target.Id, 0, 0, 256, 256);
             Raylib.EndTextureMode();
             Assert.True(Rlgl.FramebufferComplete(to.Target.Id));
         }
