@@ -108,14 +108,7 @@ internal sealed class GpuRenderTarget
             var depthTex = new Raylib_cs.Texture2D();
             if (depth)
             {
-                depthTex = new Raylib_cs.Texture2D
-                {
-                    Id = Rlgl.LoadTextureDepth(width, height, false),
-                    Width = width,
-                    Height = height,
-                    Mipmaps = 1,
-                    Format = (PixelFormat)19,
-                };
+                depthTex = DepthTexture(width, height);
                 Rlgl.FramebufferAttach(fbo, depthTex.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
             }
             var complete = Rlgl.FramebufferComplete(fbo);
@@ -133,20 +126,23 @@ internal sealed class GpuRenderTarget
         }
     }
 
+    // A depth texture to attach to a framebuffer, marked with format 19 as Raylib marks the depth of its own targets.
+    private static Raylib_cs.Texture2D DepthTexture(int width, int height) => new()
+    {
+        Id = Rlgl.LoadTextureDepth(width, height, false),
+        Width = width,
+        Height = height,
+        Mipmaps = 1,
+        Format = (PixelFormat)19,
+    };
+
     // A framebuffer whose only image is a depth texture, or null where the GPU does not take it as complete. Its colour
     // texture has id 0 and the framebuffer's size, which is all that drawing into it reads.
     private static Raylib_cs.RenderTexture2D? MakeDepthFramebuffer(int width, int height)
     {
         var fbo = Rlgl.LoadFramebuffer();
         Rlgl.EnableFramebuffer(fbo);
-        var depthTex = new Raylib_cs.Texture2D
-        {
-            Id = Rlgl.LoadTextureDepth(width, height, false),
-            Width = width,
-            Height = height,
-            Mipmaps = 1,
-            Format = (PixelFormat)19,
-        };
+        var depthTex = DepthTexture(width, height);
         Rlgl.FramebufferAttach(fbo, depthTex.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         var complete = Rlgl.FramebufferComplete(fbo);
         Rlgl.DisableFramebuffer();

@@ -14,12 +14,7 @@ public sealed class ShadowCacheWindowTests(WindowFixture window)
     [Fact]
     public void The_walls_shadows_are_drawn_once_while_nothing_changes_and_again_when_the_sun_turns()
     {
-        var frames = window.Start(s => LevelScene.Build(s, 0), "Level0");
-        Prefs.SetInt("NoADOk", 1);
-        Prefs.SetInt(SettingKeys.DPI, 0);
-        frames.Step(5);
-        Time.TimeScale = 0f; // guards and camera stand still
-        foreach (var canvas in frames.Engine.FindAll<Canvas>()) canvas.Enabled = false;
+        var frames = StillLevel0();
         frames.Step(2);
         var shadows = window.Window!;
         var before = shadows.ShadowStaticRedraws;
@@ -43,12 +38,7 @@ public sealed class ShadowCacheWindowTests(WindowFixture window)
     [Fact]
     public void A_figure_walking_through_the_cached_shadows_leaves_no_shadow_behind_and_the_walls_keep_theirs()
     {
-        var frames = window.Start(s => LevelScene.Build(s, 0), "Level0");
-        Prefs.SetInt("NoADOk", 1);
-        Prefs.SetInt(SettingKeys.DPI, 0);
-        frames.Step(5);
-        Time.TimeScale = 0f;
-        foreach (var canvas in frames.Engine.FindAll<Canvas>()) canvas.Enabled = false;
+        var frames = StillLevel0();
         var camera = SceneObject.Find("Main Camera")!;
         camera.GetComponent<ThirdPersonCamera>()!.Enabled = false;
         frames.Step(2);
@@ -80,5 +70,17 @@ public sealed class ShadowCacheWindowTests(WindowFixture window)
             }
         Assert.True(moved > 500, $"{moved} pixels changed as the figure walked");
         Assert.True(differ < 20, $"{differ} pixels differ from a freshly drawn shadow map");
+    }
+
+    // Level0 without adverts or UI, its clock stopped so that guards and camera stand still.
+    private Frames StillLevel0()
+    {
+        var frames = window.Start(s => LevelScene.Build(s, 0), "Level0");
+        Prefs.SetInt("NoADOk", 1);
+        Prefs.SetInt(SettingKeys.DPI, 0);
+        frames.Step(5);
+        Time.TimeScale = 0f;
+        foreach (var canvas in frames.Engine.FindAll<Canvas>()) canvas.Enabled = false;
+        return frames;
     }
 }
