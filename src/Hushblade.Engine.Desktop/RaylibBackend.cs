@@ -40,6 +40,9 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
             if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
                 && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
                 throw new InvalidOperationException("There is no display to open a window on (DISPLAY is not set).");
+            var display = Environment.GetEnvironmentVariable("DISPLAY");
+            if (!string.IsNullOrEmpty(display) && !XDisplayProbe.Answers())
+                throw new InvalidOperationException($"The display {display} cannot be opened (is its X server running?).");
         }
         _fonts = new FontLibrary(); // its font lookup runs while the window opens
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

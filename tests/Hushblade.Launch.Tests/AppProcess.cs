@@ -40,7 +40,10 @@ internal sealed class AppProcess : IDisposable
         get { lock (_stdout) return _stdout.ToString(); }
     }
 
-    public static AppProcess Start(params string[] args)
+    public static AppProcess Start(params string[] args) => Start(new Dictionary<string, string?>(), args);
+
+    /// <summary>Starts the game with some environment variables set (or, with a null value, removed).</summary>
+    public static AppProcess Start(IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
         var info = new ProcessStartInfo(DotnetHost())
         {
@@ -48,6 +51,7 @@ internal sealed class AppProcess : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        foreach (var (name, value) in environment) info.Environment[name] = value;
         info.ArgumentList.Add(typeof(AppRunner).Assembly.Location);
         foreach (var a in args) info.ArgumentList.Add(a);
         var trace = args.SkipWhile(a => a != "--trace").Skip(1).FirstOrDefault();
@@ -61,9 +65,13 @@ internal sealed class AppProcess : IDisposable
     }
 
     /// <summary>Runs the game to its end and gives its exit code and standard error.</summary>
-    public static (int Code, string Err, string Out) Run(TimeSpan timeout, params string[] args)
+    public static (int Code, string Err, string Out) Run(TimeSpan timeout, params string[] args) =>
+        Run(timeout, new Dictionary<string, string?>(), args);
+
+    /// <summary>As <see cref="Run(TimeSpan, string[])"/>, with some environment variables set or removed.</summary>
+    public static (int Code, string Err, string Out) Run(TimeSpan timeout, IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
-        using var app = Start(args);
+        using var app = Start(environment, args);
         var code = app.WaitForExit(timeout);
         return (code, app.StandardError, app.StandardOutput);
     }

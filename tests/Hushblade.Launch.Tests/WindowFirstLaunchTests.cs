@@ -21,6 +21,25 @@ public sealed class WindowFirstLaunchTests : IDisposable
         Assert.Contains(message, err, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("--frames abc", 2, "--frames needs a whole number")]
+    [InlineData("--frames 3", 1, "Run with --headless to play without a window")]
+    public void A_display_that_does_not_answer_is_reported_not_crashed_on(string flags, int expected, string message)
+    {
+        // DISPLAY names an X server that is not running (a closed session, a shell without forwarding).
+        if (!OperatingSystem.IsLinux() || !System.Runtime.InteropServices.NativeLibrary.TryLoad("libX11.so.6", out var x11))
+        {
+            Assert.Skip("no X library to ask the display with");
+            return;
+        }
+        System.Runtime.InteropServices.NativeLibrary.Free(x11);
+        var unused = Enumerable.Range(4000, 100).First(n => !File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock"));
+        var environment = new Dictionary<string, string?> { ["DISPLAY"] = $":{unused}", ["WAYLAND_DISPLAY"] = null };
+        var (code, err, _) = AppProcess.Run(Patience, environment, [.. flags.Split(' '), "--mute", "--data-dir", Path.Combine(_root, "data")]);
+        Assert.Equal(expected, code);
+        Assert.Contains(message, err, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_launch_plays_in_the_window_it_opened_first_and_shows_it()
     {
