@@ -37,18 +37,20 @@ public static class MenuScene
             r.OffsetMin = Vector2.Zero;
             r.OffsetMax = new Vector2(640f, 0f);
         });
-        UiKit.Image(scene, m, "Stripe", new Color(0.85f, 0.55f, 0.14f, 0.9f), UiKit.At(96f, 96f, 8f, 150f));
-        UiKit.Text(scene, m, "Title", "HUSHBLADE", 84f, TextAlignment.MiddleLeft, UiKit.At(124f, 90f, 700f, 100f));
+        UiKit.Image(scene, m, "Stripe", new Color(0.85f, 0.55f, 0.14f, 0.9f), UiKit.At(96f, 60f, 8f, 150f));
+        UiKit.Text(scene, m, "Title", "HUSHBLADE", 84f, TextAlignment.MiddleLeft, UiKit.At(124f, 54f, 700f, 100f));
         UiKit.Text(scene, m, "Tagline", "Strike unseen. Every target, no witnesses.", 26f, TextAlignment.MiddleLeft,
-            UiKit.At(128f, 190f, 700f, 40f), UiKit.Muted);
-        var progress = UiKit.Text(scene, m, "Progress", "", 24f, TextAlignment.MiddleLeft, UiKit.At(128f, 236f, 700f, 36f),
+            UiKit.At(128f, 154f, 700f, 40f), UiKit.Muted);
+        var progress = UiKit.Text(scene, m, "Progress", "", 24f, TextAlignment.MiddleLeft, UiKit.At(128f, 200f, 700f, 36f),
             UiTheme.Accent);
 
         var menu = scene.Create("Menu").AddComponent<global::Menu>();
         menu.MENUC = menuc;
         menu.LevelAll = LevelLibrary.Count;
 
-        var y = 282f;
+        // The column ends at 622: clear of the tallest banner (90 px) on any screen, 768 px high laptops included,
+        // where the banner takes 84 of the 720 units the layout is drawn in.
+        var y = 246f;
         Button Item(string name, string label, Action click, bool primary = false)
         {
             var b = UiKit.Button(scene, m, name, label, UiKit.At(128f, y, 340f, primary ? 60f : 46f), click, primary,
