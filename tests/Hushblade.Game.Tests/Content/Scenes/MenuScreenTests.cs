@@ -1,6 +1,8 @@
+using System.Numerics;
 using Hushblade.Engine;
 using Hushblade.Engine.UI;
 using Hushblade.Kit;
+using Hushblade.Platform.Ads;
 using Xunit;
 
 namespace Hushblade.Game.Tests.Game;
@@ -9,6 +11,30 @@ namespace Hushblade.Game.Tests.Game;
 [Collection("Engine")]
 public sealed class MenuScreenTests
 {
+    // Screens just over 720 px high get the 90 px banner while the layout is scaled least: the tightest fit.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1366, 768)]
+    [InlineData(1600, 900)]
+    [InlineData(1280, 1024)]
+    [InlineData(1920, 1080)]
+    public void Every_menu_button_stays_clear_of_the_bottom_banner(int width, int height)
+    {
+        using var rig = new GameFlowRig("Menu");
+        var screen = new Vector2(width, height);
+        rig.Ui.ScreenSize = screen;
+        rig.Host.Step();
+        var banner = AdOverlayLayout.Banner(AdSize.Smart, AdAnchor.Bottom, screen, 1f);
+        var menu = rig.Named("MENUC").Transform;
+        var buttons = rig.Host.Engine.FindAll<Button>().Where(b => b.Transform.Parent == menu).ToList();
+        Assert.Contains(buttons, b => b.Name == "Quit Button");
+        foreach (var button in buttons)
+        {
+            var rect = button.GetComponent<AnchoredRect>()!.ScreenRect;
+            Assert.True(rect.Bottom <= banner.Y, $"{button.Name} ends at {rect.Bottom}, the banner starts at {banner.Y}");
+        }
+    }
+
     public enum Refusal { EnterOnTheFocusedButton, Escape, TheRefuseButton }
 
     [Theory]
