@@ -10,7 +10,7 @@ namespace Orrin.Vellum2017;
 public static partial class SettingsScene
 {
     private const float PanelWidth = 580f;
-    private const float PanelHeight = 680f;
+    private const float PanelHeight = 618f;
     private const float PageTop = 136f;
 
     /// <summary>The pages' titles, in tab order.</summary>
@@ -35,8 +35,9 @@ public static partial class SettingsScene
         ArgumentNullException.ThrowIfNull(parent);
         ArgumentNullException.ThrowIfNull(back);
         var panel = Ui<UIImage>(scene, parent, "Panel",
-            // Raised a little so that its Back button stays clear of a banner along the bottom.
-            r => r.Place(new Vector2(0f, 0.5f), new Vector2(40f, -10f), new Vector2(PanelWidth, PanelHeight), new Vector2(0f, 0.5f)));
+            // Raised so that it ends at 629 of the layout's 720: clear of the tallest banner (90 px) on any screen,
+            // 768 px high laptops included, where the banner takes 84 of the 720 units.
+            r => r.Place(new Vector2(0f, 0.5f), new Vector2(40f, -40f), new Vector2(PanelWidth, PanelHeight), new Vector2(0f, 0.5f)));
         panel.Color = UiTheme.Panel;
         panel.CornerRadius = UiTheme.Corner * 2f;
         var p = panel.Transform;
@@ -57,7 +58,7 @@ public static partial class SettingsScene
         DisplayRows(Page("Display"));
         SoundRows(Page("Sound"));
         ControlRows(Page("Controls"), gui);
-        KeyRows(Page("Keys", pitch: 46f, height: 40f));
+        KeyRows(Page("Keys", pitch: 42f, height: 38f));
 
         var shown = pages.FindAll(page => page.Root.Transform.ChildCount > 0);
         const float gap = 6f;
@@ -75,12 +76,12 @@ public static partial class SettingsScene
             if (!shown.Contains(page)) page.Root.SetActive(false);
         if (shown.Count > 0) tabs.Show(shown[0]);
 
-        var hint = Ui<UIText>(scene, p, "Keys Hint", r => Row(r, 24f, 548f, 530f, 36f));
+        var hint = Ui<UIText>(scene, p, "Keys Hint", r => Row(r, 24f, 514f, 530f, 30f));
         hint.Text = "Tab moves, Enter chooses, Escape goes back";
         hint.FontSize = 20f;
         hint.Color = UiTheme.DisabledText;
 
-        var backButton = Ui<Button>(scene, p, "Back Button", r => Row(r, 24f, 594f, 200f, 52f));
+        var backButton = Ui<Button>(scene, p, "Back Button", r => Row(r, 24f, 550f, 200f, 52f));
         backButton.Label = "Back";
         backButton.OnClick.Add(back);
         return panel.SceneObject;

@@ -18,13 +18,21 @@ public sealed class MenuScreenTests
     [InlineData(1600, 900)]
     [InlineData(1280, 1024)]
     [InlineData(1920, 1080)]
-    public void Every_menu_button_stays_clear_of_the_bottom_banner(int width, int height)
+    public void Every_menu_button_and_the_settings_panel_stay_clear_of_the_bottom_banner(int width, int height)
     {
-        using var rig = new GameFlowRig("Menu");
         var screen = new Vector2(width, height);
+        var banner = AdOverlayLayout.Banner(AdSize.Smart, AdAnchor.Bottom, screen, 1f);
+        using (var settings = new GameFlowRig("Settings"))
+        {
+            settings.Ui.ScreenSize = screen;
+            settings.Host.Step();
+            var panel = settings.Named("Panel").GetComponent<AnchoredRect>()!.ScreenRect;
+            Assert.True(panel.Bottom <= banner.Y, $"the settings panel ends at {panel.Bottom}, the banner starts at {banner.Y}");
+        }
+
+        using var rig = new GameFlowRig("Menu");
         rig.Ui.ScreenSize = screen;
         rig.Host.Step();
-        var banner = AdOverlayLayout.Banner(AdSize.Smart, AdAnchor.Bottom, screen, 1f);
         var menu = rig.Named("MENUC").Transform;
         var buttons = rig.Host.Engine.FindAll<Button>().Where(b => b.Transform.Parent == menu).ToList();
         Assert.Contains(buttons, b => b.Name == "Quit Button");
