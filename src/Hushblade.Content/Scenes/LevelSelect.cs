@@ -47,7 +47,8 @@ public sealed class LevelSelect : Behaviour
     /// <summary>Builds the hidden level select on the menu's canvas.</summary>
     public static LevelSelect Build(Scene scene, Transform canvas, SceneObject behind)
     {
-        var (layer, card) = UiKit.Modal(scene, canvas, "Level Select", new Vector2(1160f, 604f));
+        // Raised to end at 620 of the layout's 720: clear of the tallest banner (90 px) on any screen.
+        var (layer, card) = UiKit.Modal(scene, canvas, "Level Select", new Vector2(1160f, 580f), new Vector2(0f, -30f));
         UiKit.Text(scene, card, "Level Select Title", "Choose a level", 40f, TextAlignment.MiddleLeft, UiKit.At(30f, 16f, 700f, 56f));
         var grid = UiKit.Group(scene, card, "Level Grid");
         var close = UiKit.Button(scene, card, "Level Select Close", "Close", UiKit.At(1000f, 22f, 130f, 46f));
@@ -107,7 +108,7 @@ public sealed class LevelSelect : Behaviour
 
     private Button LevelButton(int level, int stored)
     {
-        const float width = 212f, height = 64f, gapX = 12f, gapY = 8f;
+        const float width = 212f, height = 64f, gapX = 12f, gapY = 6f;
         var x = 30f + level % Columns * (width + gapX);
         var y = 84f + level / Columns * (height + gapY);
         var cleared = level < stored;

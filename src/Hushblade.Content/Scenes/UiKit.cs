@@ -35,13 +35,14 @@ internal static class UiKit
     /// A full-screen dimmed layer with a centred card of the given size; returns (layer, card). While shown it owns the
     /// input: nothing drawn under it, and no part of the level, reads a key, click or touch.
     /// </summary>
-    public static (SceneObject Layer, Transform Card) Modal(Scene scene, Transform parent, string name, Vector2 size)
+    public static (SceneObject Layer, Transform Card) Modal(Scene scene, Transform parent, string name, Vector2 size,
+        Vector2 offset = default)
     {
         var layer = Child(scene, parent, name);
         layer.AddComponent<AnchoredRect>().Stretch();
         layer.AddComponent<UIImage>().Color = Dim;
         layer.AddComponent<ModalPanel>();
-        var card = Image(scene, layer.Transform, name + " Card", Card, r => r.Place(new Vector2(0.5f), Vector2.Zero, size));
+        var card = Image(scene, layer.Transform, name + " Card", Card, r => r.Place(new Vector2(0.5f), offset, size));
         card.CornerRadius = UiTheme.Corner * 2f;
         return (layer, card.Transform);
     }

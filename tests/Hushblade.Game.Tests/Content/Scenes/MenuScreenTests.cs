@@ -18,7 +18,7 @@ public sealed class MenuScreenTests
     [InlineData(1600, 900)]
     [InlineData(1280, 1024)]
     [InlineData(1920, 1080)]
-    public void Every_menu_button_and_the_settings_panel_stay_clear_of_the_bottom_banner(int width, int height)
+    public void Every_menu_button_the_level_select_and_the_settings_panel_stay_clear_of_the_bottom_banner(int width, int height)
     {
         var screen = new Vector2(width, height);
         var banner = AdOverlayLayout.Banner(AdSize.Smart, AdAnchor.Bottom, screen, 1f);
@@ -41,6 +41,10 @@ public sealed class MenuScreenTests
             var rect = button.GetComponent<AnchoredRect>()!.ScreenRect;
             Assert.True(rect.Bottom <= banner.Y, $"{button.Name} ends at {rect.Bottom}, the banner starts at {banner.Y}");
         }
+
+        rig.Press("Levels Button");
+        var levels = rig.Named("Level Select Card").GetComponent<AnchoredRect>()!.ScreenRect;
+        Assert.True(levels.Bottom <= banner.Y, $"the level select ends at {levels.Bottom}, the banner starts at {banner.Y}");
     }
 
     public enum Refusal { EnterOnTheFocusedButton, Escape, TheRefuseButton }
