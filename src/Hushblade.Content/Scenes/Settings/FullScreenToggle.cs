@@ -1,7 +1,8 @@
 using Hushblade.Engine;
 using Hushblade.Engine.UI;
+using Orrin.Vellum2017;
 
-namespace Orrin.Vellum2017;
+namespace Hushblade.Content;
 
 /// <summary>
 /// The settings screen's "Full screen" switch: flipping it switches the window, and it follows a switch made with

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Hushblade.Engine;
 using Hushblade.Engine.UI;
+using Orrin.Vellum2017;
 
-namespace Orrin.Vellum2017;
+namespace Hushblade.Content;
 
 /// <summary>
 /// A settings button that shows the key of one action; a click (or Enter) makes it wait for the next key pressed, which

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Hushblade.Engine;
 using Hushblade.Engine.UI;
+using Orrin.Vellum2017;
 
-namespace Orrin.Vellum2017;
+namespace Hushblade.Content;
 
 /// <summary>
 /// One page of the settings panel (Graphics, Display, Sound, Controls, Keys): a group shown while its tab is chosen,

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Hushblade.Engine;
 using Hushblade.Engine.UI;
+using Orrin.Vellum2017;
 
-namespace Orrin.Vellum2017;
+namespace Hushblade.Content;
 
 /// <summary>
 /// The "Settings" scene: the settings panel (pages of rows, see SettingsScene.Panel.cs) over a small lit display whose

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hushblade.Engine;
 
-namespace Hushblade.Content;
+namespace Hushblade.Window.Tests;
 
 /// <summary>Turns its object slowly about the vertical axis (scaled time), so shading and shadows visibly move.</summary>
 public sealed class BackendTestSpinner : Behaviour

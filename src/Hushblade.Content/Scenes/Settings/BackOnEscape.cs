@@ -1,7 +1,8 @@
 using Hushblade.Engine;
 using Hushblade.Engine.UI;
+using Orrin.Vellum2017;
 
-namespace Orrin.Vellum2017;
+namespace Hushblade.Content;
 
 /// <summary>
 /// Goes back when Escape is pressed with nothing else to close, for as long as its object lives: runs <see cref="back"/>

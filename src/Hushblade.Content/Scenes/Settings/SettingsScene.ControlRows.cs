@@ -1,7 +1,8 @@
 using Hushblade.Engine;
 using Hushblade.Engine.UI;
+using Orrin.Vellum2017;
 
-namespace Orrin.Vellum2017;
+namespace Hushblade.Content;
 
 // The Controls and Keys pages: one small builder per row.
 public static partial class SettingsScene

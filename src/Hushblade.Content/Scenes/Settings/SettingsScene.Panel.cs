@@ -1,8 +1,9 @@
 using System.Numerics;
 using Hushblade.Engine;
 using Hushblade.Engine.UI;
+using Orrin.Vellum2017;
 
-namespace Orrin.Vellum2017;
+namespace Hushblade.Content;
 
 // The panel: a title, one tab per page, the pages' rows, the keys hint and Back. Each row is built by its own small
 // method in the file of its page (SettingsScene.GraphicsRows.cs, .SoundRows.cs, .ControlRows.cs); a page without rows

@@ -1,7 +1,8 @@
 using Hushblade.Engine;
 using Hushblade.Engine.UI;
+using Orrin.Vellum2017;
 
-namespace Orrin.Vellum2017;
+namespace Hushblade.Content;
 
 /// <summary>
 /// The settings panel's tabs: one page shown at a time, its tab drawn in the accent colour.

@@ -1,3 +1,4 @@
+using Hushblade.Content;
 using Hushblade.Engine;
 using Hushblade.Engine.UI;
 using Orrin.Vellum2017;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Hushblade.Engine;
 using Hushblade.Engine.UI;
 
-namespace Hushblade.Content;
+namespace Hushblade.Window.Tests;
 
 /// <summary>
 /// The test scene's UI: a panel with a button (counts clicks), a toggle (shadows), a drop-down (texture limit), a

@@ -1,7 +1,8 @@
 using Hushblade.Engine;
 using Hushblade.Engine.UI;
+using Orrin.Vellum2017;
 
-namespace Orrin.Vellum2017;
+namespace Hushblade.Content;
 
 /// <summary>Keeps the resolution drop-down's entry texts showing the size each step gives on the current screen.</summary>
 internal sealed class ResolutionEntryTexts : Behaviour

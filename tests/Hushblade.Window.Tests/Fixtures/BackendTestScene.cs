@@ -2,7 +2,7 @@ using System.Numerics;
 using Hushblade.Engine;
 using Hushblade.Engine.UI;
 
-namespace Hushblade.Content;
+namespace Hushblade.Window.Tests;
 
 /// <summary>
 /// A scene that exercises the backend: lit, shadowed shapes on a floor under one directional light, a chequered

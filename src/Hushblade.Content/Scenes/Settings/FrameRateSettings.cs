@@ -1,8 +1,9 @@
 using System.Numerics;
 using Hushblade.Engine;
 using Hushblade.Engine.UI;
+using Orrin.Vellum2017;
 
-namespace Orrin.Vellum2017;
+namespace Hushblade.Content;
 
 /// <summary>
 /// The frame-rate choices: a cap at 60 frames a second (the <see cref="FPS"/> component, on by default) and an
