@@ -37,7 +37,7 @@ public static class ScoreEndpoints
 
     private static IResult TooFast(Player player, int score, DateTimeOffset acceptedFrom)
     {
-        var from = acceptedFrom.UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
+        var from = acceptedFrom.UtcDateTime.ToString(UtcDateConverter.Format, CultureInfo.InvariantCulture);
         var held = player.Score ?? 0;
         return Problems.Of(StatusCodes.Status422UnprocessableEntity, "The score rose faster than play allows",
             $"From level {held} to {score} takes at least {(score - held) * ScorePace.TimePerLevel.TotalSeconds:0} s of play; it would be accepted from {from}.",

@@ -50,7 +50,8 @@ public sealed class TestDatabase : IAsyncDisposable
         {
             await connection.ExecuteAsync($"CREATE SCHEMA {schema}");
         }
-        var own = new NpgsqlConnectionStringBuilder(admin) { SearchPath = schema }.ConnectionString;
+        // Tests run side by side, each service with a pool of its own: small pools keep them all under the server's connection limit.
+        var own = new NpgsqlConnectionStringBuilder(admin) { SearchPath = schema, MaxPoolSize = 8 }.ConnectionString;
         return new TestDatabase(kind, own, null, admin, schema);
     }
 
