@@ -4,8 +4,8 @@ using Orrin.Vellum2017;
 namespace Hushblade.Content;
 
 /// <summary>
-/// The build list: "Menu" (index 0, where the game starts), "Settings", Level0 to Level34. The showcase, the ads demo, the
-/// backend test scene and the kit's preview scenes ("KitPreview", "KitPreview0" …) stay reachable by name after the game's scenes.
+/// The build list: "Menu" (index 0, where the game starts), "Settings", Level0 to Level34. The showcase, the ads demo
+/// and the kit's preview scenes ("KitPreview", "KitPreview0" …) stay reachable by name after the game's scenes.
 /// </summary>
 public static class GameScenes
 {
@@ -28,7 +28,6 @@ public static class GameScenes
         }
         Add(ShowcaseScene.Name, ShowcaseScene.Build);
         Add(AdsDemoScene.Name, AdsDemoScene.Build);
-        scenes.Add(BackendTestScene.Name, BackendTestScene.Build);
         KitPreview.Register(scenes);
     }
 

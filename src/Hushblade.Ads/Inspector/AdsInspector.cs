@@ -48,6 +48,20 @@ public sealed class AdsInspector
         }
     }
 
+    /// <summary>
+    /// The scene of the game's developer demo of the adverts; when set, the panel offers a button that opens it (the
+    /// game names it: the inspector knows no scene of its own).
+    /// </summary>
+    public string? DemoScene { get; set; }
+
+    /// <summary>Closes the panel and loads <see cref="DemoScene"/>, when one is set.</summary>
+    public void OpenDemo()
+    {
+        if (DemoScene is not { Length: > 0 } demo) return;
+        Overlay.Close();
+        _engine.Scenes.Load(demo);
+    }
+
     /// <summary>The inspector of an engine, when one was installed.</summary>
     public static AdsInspector? Of(GameEngine engine) => engine?.Services.Find<AdsInspector>();
 

@@ -172,6 +172,10 @@ public sealed class AdsInspectorOverlay : IUiOverlay
         // On the tab row, clear of the corner where a full-screen advert has its close button.
         list.Add(new InspectorControl(new Rect(layout.Panel.Right - (300f * s), layout.Panel.Y + (51f * s), 240f * s, 30f * s),
             "Simulate no internet: " + (offline ? "ON" : "off"), true, offline, true, () => _inspector.SimulateNoInternet = !offline));
+        // On the title row, beside the title and clear of the corner too.
+        if (_inspector.DemoScene is not null)
+            list.Add(new InspectorControl(new Rect(layout.Panel.X + (330f * s), layout.Panel.Y + (9f * s), 200f * s, 30f * s),
+                "Open the ads demo", true, false, true, _inspector.OpenDemo));
         if (Section != InspectorSection.Loaders) return list;
         for (var i = 0; i < loaders.Count; i++)
         {

@@ -86,4 +86,27 @@ public sealed class InspectorInputTests
         ads.Step();
         Assert.True(inspector.Overlay.IsOpen);
     }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("Demo")]
+    public void The_panel_opens_the_games_demo_scene_only_when_the_game_named_one(string? demo)
+    {
+        var (ads, inspector, ui) = Open();
+        using var _ = ads;
+        ads.Engine.Scenes.Add("Demo", s => s.Create("Demo Marker"));
+        inspector.DemoScene = demo;
+
+        var control = inspector.Overlay.ControlsOn(ui.ScreenRect).FirstOrDefault(c => c.Label == "Open the ads demo");
+        if (demo is null)
+        {
+            Assert.Equal(default, control);
+            return;
+        }
+        ui.Input.SetPointer(control.Rect.Center, held: true);
+        ads.Step(3);
+
+        Assert.Equal(demo, ads.Engine.Scenes.Active?.Name);
+        Assert.False(inspector.Overlay.IsOpen);
+    }
 }
