@@ -13,7 +13,7 @@ public sealed class LevelFiles
     public const string FolderName = "levels";
 
     /// <summary>The most of the player's layouts the level select lists (the first by file name).</summary>
-    public const int MaxListed = 35;
+    public const int MaxListed = 30;
 
     private readonly GameEngine _engine;
     private readonly Dictionary<string, LayoutRead> _lastGood = new(StringComparer.Ordinal);

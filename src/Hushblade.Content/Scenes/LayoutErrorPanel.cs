@@ -1,4 +1,3 @@
-using System.Numerics;
 using Hushblade.Engine;
 using Hushblade.Engine.UI;
 
@@ -34,8 +33,8 @@ public sealed class LayoutErrorPanel : Behaviour
     {
         ArgumentNullException.ThrowIfNull(scene);
         var canvas = UiKit.Canvas(scene, "Layout Error Canvas", sortOrder: 20).Transform;
-        var card = UiKit.Image(scene, canvas, "Layout Error", new Color(0.32f, 0.07f, 0.07f, 0.94f),
-            r => r.Place(new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(820f, 84f), new Vector2(0.5f, 0f)));
+        // Between the level chip (to 280) and the pause button (from 1140).
+        var card = UiKit.Image(scene, canvas, "Layout Error", new Color(0.32f, 0.07f, 0.07f, 0.94f), UiKit.At(300f, 20f, 820f, 84f));
         card.CornerRadius = UiTheme.Corner;
         UiKit.Text(scene, card.Transform, "Layout Error Title", "The saved layout does not read: the last good one stays in play",
             18f, TextAlignment.MiddleLeft, UiKit.At(18f, 8f, 790f, 28f), new Color(1f, 0.72f, 0.66f));

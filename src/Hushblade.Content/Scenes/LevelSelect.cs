@@ -126,15 +126,29 @@ public sealed class LevelSelect : Behaviour
             var level = YourLevels[i];
             _buttons.Add(YourLevelButton.Build(_scene!, Grid!, i, level, () => ChooseYours(level)));
         }
-        if (_note is not null && YourLevels.Count == 0)
-            _note.Text = files.PlayerFolder is { } folder
-                ? $"No levels of your own yet. Layout files (.txt) put in\n{folder}\nare listed here."
-                : "Your levels are read from the data folder, and this run keeps its data in memory.";
+        if (_note is not null)
+        {
+            _note.Text = YourLevelsNote(files, YourLevels);
+            // Under the last row of buttons.
+            var rows = (YourLevels.Count + Columns - 1) / Columns;
+            UiKit.At(30f, 90f + (rows * 70f), 1100f, 90f)(_note.SceneObject.GetComponent<AnchoredRect>()!);
+        }
         Behind?.SetActive(false);
         Layer!.SetActive(true);
         var last = YourLevels.ToList().FindIndex(l => l.Path == files.Playing);
         var focus = last >= 0 ? _buttons[last] : _buttons.Find(b => b.Interactable) ?? _yoursTab;
         if (focus is not null) UiSystem.Of(Engine).SetFocus(focus);
+    }
+
+    // Where the player's layouts come from while there are none; under the list, what is wrong with those that do not read.
+    private static string YourLevelsNote(LevelFiles files, IReadOnlyList<LayoutRead> levels)
+    {
+        if (levels.Count == 0)
+            return files.PlayerFolder is { } folder
+                ? $"No levels of your own yet. Layout files (.txt) put in\n{folder}\nare listed here."
+                : "Your levels are read from the data folder, and this run keeps its data in memory.";
+        var errors = levels.Where(l => l.Error is not null).Select(l => l.Error!).ToList();
+        return string.Join("\n", errors.Take(2)) + (errors.Count > 2 ? $"\nand {errors.Count - 2} more that do not read" : "");
     }
 
     /// <summary>Plays one of the player's own layouts (one that does not read cannot be chosen).</summary>
