@@ -5,6 +5,7 @@ namespace Hushblade.Content;
 /// <summary>
 /// Reads a layout text: metadata lines ("key: value"), an optional legend, then "map:" and the rows of the map. Lines
 /// starting with "//" are comments. Every problem is a <see cref="LevelFormatException"/> naming the file, line and column.
+/// docs/levels.md is the format guide for level designers.
 /// </summary>
 /// <remarks>
 /// Metadata: <c>title</c>, <c>difficulty</c> (a whole number from 0), <c>hint</c>, <c>light</c> (elevation and heading
