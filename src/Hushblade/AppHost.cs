@@ -107,7 +107,8 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
         // Its latencies run on frame time, so a headless run, which steps far faster than the wall clock, sees adverts
         // arrive after as many frames as a windowed run does.
         Hushblade.Platform.Ads.SimulatedAdNetwork.Install(engine, Hushblade.Platform.Ads.SimulatedAdOptions.FromApp(options, frameTime));
-        kelp.ad.inspector.AdsInspector.Install(engine, open: options.AdsInspector);
+        // The developer's advert demo is reached from the inspector (or --scene), never from the player's menu.
+        kelp.ad.inspector.AdsInspector.Install(engine, open: options.AdsInspector).DemoScene = Content.AdsDemoScene.Name;
         var adsReport = options.AdsReport is null ? null : kelp.ad.inspector.AdsReportRecorder.Install(engine);
         using var trace = options.TraceFile is null ? null : new TraceFile(engine, options.TraceFile);
         data.Trace(engine);

@@ -48,7 +48,7 @@ public sealed class CommandLineTests
 
         Assert.Equal(2, code);
         Assert.Contains("Nowhere", err, StringComparison.Ordinal);
-        Assert.Contains("BackendTest", err, StringComparison.Ordinal);
+        Assert.Contains("Showcase", err, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -113,7 +113,7 @@ public sealed class CommandLineTests
         var trace = Path.Combine(Path.GetTempPath(), $"hushblade-trace-{Guid.NewGuid():N}.jsonl");
         try
         {
-            var (code, _, err) = Run("--headless", "--frames", "5", "--fixed-dt", "0.05", "--scene", "BackendTest", "--trace", trace,
+            var (code, _, err) = Run("--headless", "--frames", "5", "--fixed-dt", "0.05", "--scene", "Showcase", "--trace", trace,
                 "--data-dir", Path.Combine(Path.GetTempPath(), $"hushblade-data-{Guid.NewGuid():N}"));
             Assert.True(code == 0, err);
 
@@ -124,10 +124,10 @@ public sealed class CommandLineTests
                 foreach (var field in new[] { "frame", "t", "real", "event" })
                     Assert.True(e.TryGetProperty(field, out _), $"{field} missing in {e}");
             var loaded = Assert.Single(events, e => e.GetProperty("event").GetString() == "scene.loaded");
-            Assert.Equal("BackendTest", loaded.GetProperty("name").GetString());
+            Assert.Equal("Showcase", loaded.GetProperty("name").GetString());
             var build = new Engine.GameEngine();
             Content.GameScenes.Register(build.Scenes);
-            Assert.Equal(build.Scenes.IndexOf("BackendTest"), loaded.GetProperty("index").GetInt32());
+            Assert.Equal(build.Scenes.IndexOf("Showcase"), loaded.GetProperty("index").GetInt32());
         }
         finally
         {

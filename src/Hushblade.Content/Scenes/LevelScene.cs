@@ -253,15 +253,22 @@ public static class LevelScene
         return pause;
     }
 
-    /// <summary>The caught panel's line: what caught the player.</summary>
+    /// <summary>
+    /// The caught panel's line: what caught the player. A guard sent by a target's alarm is told as that alarm, with
+    /// the target that saw the player; a guard that made the player out itself, as its own catch.
+    /// </summary>
     public static string CaughtText(Character? killer) => killer switch
     {
-        EnemyAI guard => $"Caught by {Describe(guard.SceneObject.Name)}: it saw you and closed in.",
+        EnemyAI { AlarmedBy: { } target } guard =>
+            $"A target raised the alarm: {Describe(target.SceneObject.Name, "a target")} saw you,\nand {Describe(guard.SceneObject.Name, "a guard")} closed in.",
+        EnemyAI guard => $"Caught by {Describe(guard.SceneObject.Name, "a guard")}: it saw you and closed in.",
         null => "You were caught.",
         _ => $"Caught by {killer.SceneObject.Name}.",
     };
 
-    // "Guard B" reads as it stands; a bare letter becomes "guard B".
-    private static string Describe(string name) =>
-        name.Length == 0 ? "a guard" : name.StartsWith("Guard", StringComparison.OrdinalIgnoreCase) ? name : "guard " + name;
+    // "Guard B" and "Target a1" read as they stand; a bare letter becomes "guard B".
+    private static string Describe(string name, string unnamed) =>
+        name.Length == 0 ? unnamed
+        : name.StartsWith("Guard", StringComparison.OrdinalIgnoreCase) || name.StartsWith("Target", StringComparison.OrdinalIgnoreCase) ? name
+        : unnamed.Split(' ')[1] + " " + name;
 }

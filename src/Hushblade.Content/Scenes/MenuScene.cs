@@ -101,11 +101,6 @@ public static class MenuScene
         Item("Settings Button", "Settings", () => Scenes.Load(SettingsScene.Name));
         Item("Quit Button", "Quit", () => confirm.Ask("Quit Hushblade?", "Quit", "Stay", engine.RequestQuit));
         scene.Create("Menu Focus").Attach(new FocusWhenShown { Panel = menuc, Button = play });
-        // The developer's way to the advert demo, small and out of the player's path in the top corner (the
-        // menu's banner takes the bottom edge).
-        UiKit.Button(scene, m, "Ads Demo Button", "Developer: Ads demo",
-            r => r.Place(new Vector2(1f, 0f), new Vector2(-20f, 20f), new Vector2(250f, 40f), new Vector2(1f, 0f)),
-            () => Scenes.Load(AdsDemoScene.Name), fontSize: 17f);
 
         var loadc = UiKit.Group(scene, canvas, "LOADC");
         loadc.AddComponent<UIImage>().Color = new Color(0.05f, 0.06f, 0.08f, 1f);

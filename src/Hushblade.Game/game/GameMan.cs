@@ -72,6 +72,7 @@ public sealed class GameMan : Behaviour
     private bool climbch;
     private int LevelNums;
     private bool wincheck;
+    private bool _countShown;
 
     protected override void OnStarted()
     {
@@ -91,7 +92,8 @@ public sealed class GameMan : Behaviour
 
     protected override void OnFrame()
     {
-        if (GINT >= 1) Record.Seen = true;
+        // Once the level has ended (won or caught) its record and its badge keep what they were at that moment.
+        if (GINT >= 1 && !Ended) Record.Seen = true;
         CheckWin();
         SwapClimbing();
         if (!b && Begin)
@@ -99,8 +101,20 @@ public sealed class GameMan : Behaviour
             b = true;
             StartCoroutine(ShowCount());
         }
-        SwapDetection();
+        if (!Ended) SwapDetection();
     }
+
+    // The targets' count shows from the first frame the spawners have counted themselves in (they do so in their own
+    // first frame, after this manager's), and does not wait on the scaled second an advert may hold still.
+    protected override void OnAfterFrame()
+    {
+        if (!Begin || _countShown) return;
+        _countShown = true;
+        if (TextGamekillAll is not null) TextGamekillAll.Text = GameKill.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>True once the level is won or the player is caught.</summary>
+    public bool Ended => wincheck || Dead;
 
     private void CheckWin()
     {

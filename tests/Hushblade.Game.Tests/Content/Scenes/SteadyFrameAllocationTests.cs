@@ -1,6 +1,6 @@
+using Hushblade.Ads.TestSupport;
 using Hushblade.Content;
 using Hushblade.Engine;
-using Hushblade.Game.Tests.SimulatedAds;
 using Hushblade.Platform.Ads;
 using kelp.ad;
 using Microsoft.Extensions.Time.Testing;
