@@ -33,15 +33,23 @@ public static class LevelScene
         Build(scene, shown?.Layout ?? LevelLibrary.Load(index), index, new Watched(read.Path, shown?.Text ?? "", read.Error));
     }
 
-    /// <summary>Builds the player's layout file <see cref="LevelFiles.Playing"/> into <paramref name="scene"/>.</summary>
+    /// <summary>
+    /// Builds the player's layout file <see cref="LevelFiles.Playing"/> into <paramref name="scene"/>; with none chosen,
+    /// or one that has never read in this run, the list of the player's layouts to choose from instead.
+    /// </summary>
     public static void BuildCustom(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var files = LevelFiles.For(scene.Engine);
-        var path = files.Playing ?? throw new InvalidOperationException("No layout file was chosen to play.");
-        var read = files.Read(path);
-        var shown = (read.Layout is not null ? read : files.LastGood(path))
-            ?? throw new InvalidOperationException(read.Error);
+        var read = files.Playing is { } path ? files.Read(path) : null;
+        var shown = read is null ? null : read.Layout is not null ? read : files.LastGood(read.Path);
+        if (read is null || shown is null)
+        {
+            scene.Engine.Log.Write(read is null ? "No layout file was chosen to play: your levels are listed instead."
+                : $"{read.Error}: your levels are listed instead.");
+            MenuScene.BuildOnYourLevels(scene);
+            return;
+        }
         Build(scene, shown.Layout!, null, new Watched(read.Path, shown.Text!, read.Error));
     }
 

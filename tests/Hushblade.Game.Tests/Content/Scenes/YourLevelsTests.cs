@@ -134,6 +134,17 @@ public sealed class YourLevelsTests
     }
 
     [Fact]
+    public void The_custom_level_scene_without_a_file_to_play_lists_your_levels_to_choose_from()
+    {
+        using var rig = new GameFlowRig(LevelScene.CustomName, r => Put(r, ("courtyard.txt", Courtyard)));
+
+        var select = SceneObject.FindFirst<LevelSelect>()!;
+        Assert.True(select.IsOpen && select.ShowsYourLevels);
+        rig.Press("Your Level Button courtyard");
+        Assert.Equal("Courtyard", rig.TextOf("Level Title"));
+    }
+
+    [Fact]
     public void Retry_plays_the_same_file_again_and_the_pause_menu_leads_to_the_plain_menu()
     {
         using var rig = new GameFlowRig("Menu", r => Put(r, ("courtyard.txt", Courtyard), ("other.txt", Broken.Replace("?", ".", StringComparison.Ordinal))));
