@@ -18,15 +18,6 @@ public sealed partial class LevelCheckTests
         ######
         """;
 
-    private const string Broken = """
-        title: Broken
-        difficulty: 0
-        map:
-        #####
-        #P?a#
-        #####
-        """;
-
     // The target stands in a room that no door or low wall opens.
     private const string Walled = """
         title: Walled
@@ -65,7 +56,7 @@ public sealed partial class LevelCheckTests
     public static TheoryData<string, string, string> Verdicts() => new()
     {
         { "Open.txt", Open, "Open.txt: ok" },
-        { "Broken.txt", Broken, "Broken.txt:5:3: '?' is not in the legend" },
+        { "Broken.txt", TestLayouts.Broken, "Broken.txt:5:3: '?' is not in the legend" },
         { "Walled.txt", Walled, "Walled.txt: the autopilot could not win it in 300 s" },
         { "Half.txt", SecondCandidateWalled, "Half.txt: the autopilot could not win it in 300 s (with candidate 2 of each spawner shown)" },
         { "Undrawn.txt", UndrawnCandidateWalled, "Undrawn.txt: ok" },

@@ -1,6 +1,7 @@
 using Hushblade.Content;
 using Hushblade.Engine;
 using Hushblade.Engine.UI;
+using Hushblade.Game.Tests.Kit;
 using Hushblade.Kit;
 using Xunit;
 
@@ -10,25 +11,6 @@ namespace Hushblade.Game.Tests.Game;
 [Collection("Engine")]
 public sealed class YourLevelsTests
 {
-    private const string Courtyard = """
-        title: Courtyard
-        difficulty: 2
-        map:
-        #######
-        #P....#
-        #....a#
-        #######
-        """;
-
-    private const string Broken = """
-        title: Broken
-        difficulty: 0
-        map:
-        #####
-        #P?a#
-        #####
-        """;
-
     private static void Put(GameFlowRig rig, params (string File, string Text)[] files)
     {
         var folder = Path.Combine(rig.DataFolder, LevelFiles.FolderName);
@@ -59,7 +41,7 @@ public sealed class YourLevelsTests
     {
         using var rig = new GameFlowRig("Menu", r =>
         {
-            Put(r, ("b-courtyard.txt", Courtyard), ("a-broken.txt", Broken), ("notes.md", Courtyard));
+            Put(r, ("b-courtyard.txt", TestLayouts.Courtyard), ("a-broken.txt", TestLayouts.Broken), ("notes.md", TestLayouts.Courtyard));
             Prefs.SetFloat(LevelRecord.CustomBestTimeKey("b-courtyard"), 42.5f);
         });
         rig.Press("Levels Button");
@@ -95,7 +77,7 @@ public sealed class YourLevelsTests
     {
         using var rig = new GameFlowRig("Menu", r =>
         {
-            Put(r, ("courtyard.txt", Courtyard));
+            Put(r, ("courtyard.txt", TestLayouts.Courtyard));
             Prefs.SetInt("LevelNum", 3);
         });
         rig.Press("Levels Button");
@@ -136,7 +118,7 @@ public sealed class YourLevelsTests
     [Fact]
     public void The_custom_level_scene_without_a_file_to_play_lists_your_levels_to_choose_from()
     {
-        using var rig = new GameFlowRig(LevelScene.CustomName, r => Put(r, ("courtyard.txt", Courtyard)));
+        using var rig = new GameFlowRig(LevelScene.CustomName, r => Put(r, ("courtyard.txt", TestLayouts.Courtyard)));
 
         var select = SceneObject.FindFirst<LevelSelect>()!;
         Assert.True(select.IsOpen && select.ShowsYourLevels);
@@ -147,7 +129,7 @@ public sealed class YourLevelsTests
     [Fact]
     public void Retry_plays_the_same_file_again_and_the_pause_menu_leads_to_the_plain_menu()
     {
-        using var rig = new GameFlowRig("Menu", r => Put(r, ("courtyard.txt", Courtyard), ("other.txt", Broken.Replace("?", ".", StringComparison.Ordinal))));
+        using var rig = new GameFlowRig("Menu", r => Put(r, ("courtyard.txt", TestLayouts.Courtyard), ("other.txt", TestLayouts.Broken)));
         rig.Press("Levels Button");
         rig.Press("Your Levels Tab");
         rig.Press("Your Level Button courtyard");
