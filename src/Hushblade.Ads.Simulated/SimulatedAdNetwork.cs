@@ -59,7 +59,7 @@ public sealed class SimulatedAdNetwork : IAdNetwork, IAdNetworkSimulation
     internal AdFillPlanner Planner { get; }
 
     /// <summary>
-    /// Puts a simulated network into an engine: the SDK that <see cref="AdNetwork.Sdk"/> answers, its overlay in the
+    /// Puts a simulated network into an engine: the SDK that <see cref="AdNetwork.Of"/> answers for it, its overlay in the
     /// engine's services (advanced on real time each frame, drawn with the platform overlays), pause and resume
     /// while a full-screen advert is up, and its log lines and trace events on the main thread. Without options it
     /// takes the run's command line from the engine's <see cref="AppOptions"/>.
@@ -76,7 +76,7 @@ public sealed class SimulatedAdNetwork : IAdNetwork, IAdNetworkSimulation
         engine.Services.Set(network);
         AdOverlayInstaller.AddSteps(engine, overlay);
         engine.Quitting += network.Shutdown;
-        AdNetwork.Sdk = network;
+        AdNetwork.Install(engine, network);
         return network;
     }
 

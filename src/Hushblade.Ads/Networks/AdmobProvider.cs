@@ -27,7 +27,7 @@ public class AdmobProvider : AdProvider
         var appId = AdsMaster.config.admob?.appId;
         if (!string.IsNullOrEmpty(appId))
         {
-            try { AdNetwork.Sdk.Initialize(appId); }
+            try { AdNetwork.Of(Engine).Initialize(appId); }
             catch (Exception) { /* the SDK decides later loads; a failed start is not retried */ }
         }
         interstitialManager = AddComponent<AdmobInterstitialManager>();

@@ -94,6 +94,6 @@ public abstract class BannerLoader<T> : Component, IAdUnitLoader<T> where T : Ba
     private void Trace(string state)
     {
         Status.Note(state);
-        AdsTrace.Loader(AdType.Banner, AdUnit?.key, state);
+        AdMediation.Of(Engine).Trace.Loader(AdType.Banner, AdUnit?.key, state);
     }
 }

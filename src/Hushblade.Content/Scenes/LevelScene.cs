@@ -128,7 +128,7 @@ public static class LevelScene
         var settingGame = level.Camera.SceneObject.GetComponent<Camera>() is { } camera ? SettingGame.AttachTo(camera) : null;
         // The settings over the paused level. Their controller starts when they are first opened, as the settings screen
         // does when it is entered; each graphics choice, and the closing, put the stored resolution on the level's camera.
-        var levelGui = scene.Create("Level Settings Controls").Attach(new DemoGUI());
+        var levelGui = scene.Create("Level Settings Controls").Attach(new DemoGUI { vellum = settingGame });
         levelGui.Enabled = false;
         pause.Settings = levelGui;
         SettingsScene.BuildPanel(scene, hud.LevelSettings.Transform, levelGui, pause.CloseSettings,

@@ -4,7 +4,6 @@ using Xunit;
 
 namespace Hushblade.Ads.Tests.Mediation;
 
-[Collection("Engine")]
 public sealed class AdsMasterProviderTests
 {
     [Theory]

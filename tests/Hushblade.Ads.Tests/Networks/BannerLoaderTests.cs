@@ -7,7 +7,6 @@ using static Hushblade.Ads.TestSupport.BannerRewardRig;
 
 namespace Hushblade.Ads.Tests.Networks;
 
-[Collection("Engine")]
 public sealed class BannerLoaderTests
 {
     private static (AdsRig Ads, FakeBannerRewardNetwork Sdk) Start(params AdmobBannerUnit[] units)
