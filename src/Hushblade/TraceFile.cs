@@ -17,12 +17,19 @@ internal sealed class TraceFile : IDisposable
     private bool _disposed;
     private bool _failed;
 
+    /// <summary>True once a line could not be written: the trace is not whole.</summary>
+    public bool Failed
+    {
+        get { lock (_gate) return _failed; }
+    }
+
     public TraceFile(GameEngine engine, string path)
     {
         _engine = engine;
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        _stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+        // Only a regular file, and never through a link: the path was checked at start, and is held to it here.
+        _stream = RegularFile.OpenWrite(path, truncate: true);
         _json = new Utf8JsonWriter(_stream, WriterOptions);
         engine.Trace.Emitted += OnEvent;
         engine.Log.Line += OnLog;
