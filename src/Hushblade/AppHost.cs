@@ -115,8 +115,14 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
             ReportCrash(engine, args.ExceptionObject as Exception, "another thread");
             engine.Services.Find<PreferenceStore>()?.Save();
             trace?.Dispose();
+            StandardErrorWriter.Shared.Drain(AppRunner.StandardErrorPatience);
             Environment.Exit(AppRunner.Crash);
         }
+        // Lines the log could not put on standard error are in the trace all the same; the trace says that they were lost there.
+        void OnStandardErrorDropping(string reason) =>
+            engine.Dispatcher.Enqueue(() => engine.Trace.Emit("stderr.dropping", ("reason", reason)));
+        var droppedBefore = StandardErrorWriter.Shared.Dropped;
+        StandardErrorWriter.Shared.Dropping += OnStandardErrorDropping;
         AppDomain.CurrentDomain.UnhandledException += OnUnhandled;
         // An output the command line asked for that could not be written whole: the run says so by its exit code.
         var outputFailed = false;
@@ -179,6 +185,9 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
             if (window is not null) WindowMemory.Remember(window, PreferenceStore.For(engine));
             AppDomain.CurrentDomain.UnhandledException -= OnUnhandled;
             engine.Shutdown();
+            StandardErrorWriter.Shared.Dropping -= OnStandardErrorDropping;
+            if (StandardErrorWriter.Shared.Dropped - droppedBefore is > 0 and var dropped)
+                engine.Trace.Emit("stderr.dropped", ("lines", dropped));
             window?.Dispose();
         }
         if (trace is { Failed: true }) outputFailed = true;

@@ -17,6 +17,9 @@ internal static class AppRunner
     /// </summary>
     public const int OutputFailed = 3;
 
+    /// <summary>How long the end of a run waits on a standard error that takes nothing more before it gives its last lines up.</summary>
+    public static readonly TimeSpan StandardErrorPatience = TimeSpan.FromSeconds(1);
+
     /// <param name="args">The command line.</param>
     /// <param name="stdout">Where the run's output goes.</param>
     /// <param name="stderr">Where its complaints go.</param>
