@@ -1,9 +1,24 @@
+using System.Runtime.CompilerServices;
+
 namespace Hushblade;
 
 internal static class Program
 {
-#pragma warning disable RS0030 // the app owns the console
     private static int Main(string[] args)
+    {
+        // Before anything else loads: past the limit the runtime aborts at its next assembly, the GL driver crashes.
+        // (The game itself is a method apart, so that none of its assemblies load before this check.)
+        if (OpenFileLimit.TooLow() is { } limit)
+        {
+            OpenFileLimit.Tell(OpenFileLimit.Message(limit));
+            return 1; // AppRunner.Crash, not named here: naming it would load the game
+        }
+        return Play(args);
+    }
+
+#pragma warning disable RS0030 // the app owns the console
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int Play(string[] args)
     {
         // The bare-window side of the start-up benchmark skips everything the game does before its window opens.
         if (args is [StartupBenchmark.BareChildFlag]) return StartupBenchmark.RunBareChild(System.Console.Out);
