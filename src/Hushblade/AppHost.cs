@@ -92,6 +92,9 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
         var frameTime = new FrameTimeProvider(engine);
         if (FollowsFrameClock(options)) engine.TimeProvider = frameTime;
         engine.Services.Set(options);
+        var levelFiles = LevelFiles.For(engine);
+        if (options.LevelsFrom is { } builtIn) levelFiles.BuiltInFolder = Path.GetFullPath(builtIn);
+        if (options.Level is { } played) levelFiles.CommandLineFile = levelFiles.Playing = Path.GetFullPath(played);
         StartupTimeline.Mark("engine");
         if (options.Offline)
         {
@@ -103,7 +106,8 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
         // Its latencies run on frame time, so a headless run, which steps far faster than the wall clock, sees adverts
         // arrive after as many frames as a windowed run does.
         Hushblade.Platform.Ads.SimulatedAdNetwork.Install(engine, Hushblade.Platform.Ads.SimulatedAdOptions.FromApp(options, frameTime));
-        kelp.ad.inspector.AdsInspector.Install(engine, open: options.AdsInspector);
+        // The developer's advert demo is reached from the inspector (or --scene), never from the player's menu.
+        kelp.ad.inspector.AdsInspector.Install(engine, open: options.AdsInspector).DemoScene = Content.AdsDemoScene.Name;
         var adsReport = options.AdsReport is null ? null : kelp.ad.inspector.AdsReportRecorder.Install(engine);
         using var trace = options.TraceFile is null ? null : new TraceFile(engine, options.TraceFile);
         data.Trace(engine);
@@ -266,7 +270,8 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
         var scratch = new GameEngine();
         GameScenes.Register(scratch.Scenes);
         names = [.. scratch.Scenes.BuildList.Select(s => s.Name)];
-        index = options.Scene is null ? 0 : scratch.Scenes.IndexOf(options.Scene);
+        index = options.Level is not null ? scratch.Scenes.IndexOf(LevelScene.CustomName)
+            : options.Scene is null ? 0 : scratch.Scenes.IndexOf(options.Scene);
         return index >= 0 && names.Count > 0;
     }
 

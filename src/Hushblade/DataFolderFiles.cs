@@ -17,6 +17,9 @@ internal static class DataFolderFiles
         DataFolderLock.HolderFileName,
     ];
 
+    /// <summary>Folders of the data folder whose every file the game reads (the player's own level layouts).</summary>
+    public static readonly string[] Folders = [Hushblade.Content.LevelFiles.FolderName];
+
     /// <summary>
     /// The name of the data folder's file that <paramref name="path"/> is (its temporaries included), or null when it
     /// is none of them. <paramref name="folder"/> is the data folder (null: there is none).
@@ -31,7 +34,10 @@ internal static class DataFolderFiles
             // The same file by another path (a hard link, a linked folder) counts too.
             if (RegularFile.SameFile(full, own)) return name;
         }
-        if (Path.GetDirectoryName(full) is not { } dir || !RegularFile.SameFile(dir, folder)) return null;
+        if (Path.GetDirectoryName(full) is not { } dir) return null;
+        foreach (var own in Folders)
+            if (RegularFile.SameFile(dir, Path.Combine(folder, own))) return own + "/" + Path.GetFileName(full);
+        if (!RegularFile.SameFile(dir, folder)) return null;
         var file = Path.GetFileName(full);
         foreach (var name in Names)
             if (file.Equals(name, StringComparison.OrdinalIgnoreCase)

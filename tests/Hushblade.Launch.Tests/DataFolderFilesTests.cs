@@ -72,7 +72,10 @@ public sealed class DataFolderFilesTests : IDisposable
         {
             Assert.Equal(RegularFile.KindOf(Path.Combine(Data, name + DataFile.UnreadableSuffix)), kind switch
             {
-                "link" => FileKind.SymbolicLink, "fifo" => FileKind.Fifo, "folder" => FileKind.Folder, _ => FileKind.Device,
+                "link" => FileKind.SymbolicLink,
+                "fifo" => FileKind.Fifo,
+                "folder" => FileKind.Folder,
+                _ => FileKind.Device,
             });
             // Played on and saved: the new progress is a regular file of its own.
             Assert.Equal(FileKind.Regular, RegularFile.KindOf(Path.Combine(Data, PreferenceStore.FileName)));

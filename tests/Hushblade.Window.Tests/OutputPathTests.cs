@@ -19,7 +19,7 @@ public sealed class OutputPathTests : IDisposable
     // link "hard.json" to the progress, a folder, a FIFO, a link to someone else's file and a link to nothing.
     public OutputPathTests()
     {
-        Directory.CreateDirectory(Path.Combine(_root, "data"));
+        Directory.CreateDirectory(Path.Combine(_root, "data", "levels"));
         File.WriteAllText(Path.Combine(_root, "data", PreferenceStore.FileName), Progress);
         File.WriteAllText(Path.Combine(_root, "data", "leaderboard.json"), """{"signedIn":true,"scores":[]}""");
         File.CreateSymbolicLink(Path.Combine(_root, "data-link"), Path.Combine(_root, "data"));
@@ -55,6 +55,7 @@ public sealed class OutputPathTests : IDisposable
     [InlineData("--trace", "{root}/a-folder/../data/prefs.json", "is the game's own prefs.json")]
     [InlineData("--trace", "{root}/data-link/prefs.json", "is the game's own prefs.json")]
     [InlineData("--ads-report", "{root}/hard.json", "is the game's own prefs.json")]
+    [InlineData("--trace", "{root}/data/levels/Level40.txt", "is the game's own levels/Level40.txt in the data folder")]
     [InlineData("--trace", "{root}/a-folder", "names a folder, not a file")]
     [InlineData("--ads-report", "{root}/a-folder", "names a folder, not a file")]
     [InlineData("--screenshot", "{root}/a-folder", "names a folder, not a file")]

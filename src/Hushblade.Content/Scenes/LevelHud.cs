@@ -48,7 +48,8 @@ internal sealed class LevelHud
     public required Button Retry { get; init; }
     public required Button LostMenu { get; init; }
 
-    public static LevelHud Build(Scene scene, int level, LevelLayout layout)
+    /// <summary>Builds the screens of built-in level <paramref name="level"/>, or of the player's own layout when it is null.</summary>
+    public static LevelHud Build(Scene scene, int? level, LevelLayout layout)
     {
         var canvas = UiKit.Canvas(scene, "HUD Canvas").Transform;
         // Drawn first: the marks over the level sit under every chip and panel.
@@ -120,7 +121,7 @@ internal sealed class LevelHud
         var (com, comCard) = UiKit.Modal(scene, canvas, "Com", new Vector2(620f, 420f));
         var comTitle = UiKit.Text(scene, comCard, "Com Title", "LEVEL COMPLETE", 48f, TextAlignment.MiddleCenter,
             UiKit.Centred(30f, 580f, 64f), UiTheme.Accent);
-        var comSummary = UiKit.Text(scene, comCard, "Com Subtitle", $"Level {level} cleared: every target is down.", 24f,
+        var comSummary = UiKit.Text(scene, comCard, "Com Subtitle", $"{(level is { } n ? $"Level {n}" : layout.Title)} cleared: every target is down.", 24f,
             TextAlignment.MiddleCenter, UiKit.Centred(100f, 580f, 36f), UiKit.Muted);
         var next = UiKit.Button(scene, comCard, "Next Button", "Next level", UiKit.Centred(160f, 360f, 64f), primary: true, fontSize: 30f);
         var comMenu = UiKit.Button(scene, comCard, "Com Menu Button", "Menu", UiKit.Centred(244f, 360f, 52f));
@@ -131,13 +132,15 @@ internal sealed class LevelHud
         var linkNotice = TimedNotice.Build(scene, canvas, "Link Notice",
             r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(980f, 92f), new Vector2(0.5f, 1f)), 22f);
 
-        var (lost, lostCard) = UiKit.Modal(scene, canvas, "Lost", new Vector2(560f, 330f));
-        UiKit.Text(scene, lostCard, "Lost Title", "YOU WERE CAUGHT", 46f, TextAlignment.MiddleCenter, UiKit.Centred(30f, 520f, 64f),
+        // The caught card's buttons stack under its two lines of reason; another button (a second chance) goes in the
+        // stack as one more row, and the card grows by LostRowPitch.
+        var (lost, lostCard) = UiKit.Modal(scene, canvas, "Lost", new Vector2(600f, LostCardHeight(2)));
+        UiKit.Text(scene, lostCard, "Lost Title", "YOU WERE CAUGHT", 46f, TextAlignment.MiddleCenter, UiKit.Centred(24f, 560f, 64f),
             new Color(1f, 0.42f, 0.38f));
-        var lostReason = UiKit.Text(scene, lostCard, "Lost Subtitle", "Stay out of the guards' sight cones.", 24f,
-            TextAlignment.MiddleCenter, UiKit.Centred(100f, 520f, 36f), UiKit.Muted);
-        var retry = UiKit.Button(scene, lostCard, "Retry Button", "Retry", UiKit.Centred(160f, 320f, 64f), primary: true, fontSize: 30f);
-        var lostMenu = UiKit.Button(scene, lostCard, "Lost Menu Button", "Menu", UiKit.Centred(244f, 320f, 52f));
+        var lostReason = UiKit.Text(scene, lostCard, "Lost Subtitle", "Stay out of the guards' sight cones.", 22f,
+            TextAlignment.MiddleCenter, UiKit.Centred(92f, 560f, 60f), UiKit.Muted);
+        var retry = UiKit.Button(scene, lostCard, "Retry Button", "Retry", UiKit.Centred(LostRowsTop, 340f, 60f), primary: true, fontSize: 30f);
+        var lostMenu = UiKit.Button(scene, lostCard, "Lost Menu Button", "Menu", UiKit.Centred(LostRowsTop + LostRowPitch, 340f, 52f));
         lost.SetActive(false);
 
         var chrome = new[] { levelChip.SceneObject, targets.SceneObject, noSee, see, gauge, pauseButton.SceneObject, hints.SceneObject,
@@ -181,6 +184,12 @@ internal sealed class LevelHud
             LostMenu = lostMenu,
         };
     }
+
+    /// <summary>Where the caught card's first button row starts, and the pitch of its rows, in reference units.</summary>
+    public const float LostRowsTop = 168f, LostRowPitch = 70f;
+
+    /// <summary>The caught card's height with <paramref name="rows"/> button rows.</summary>
+    public static float LostCardHeight(int rows) => LostRowsTop + (rows * LostRowPitch) + 8f;
 
     private static SceneObject Indicator(Scene scene, Transform canvas, string name, string text, Color color)
     {

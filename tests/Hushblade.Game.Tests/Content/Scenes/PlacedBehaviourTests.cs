@@ -172,11 +172,18 @@ public sealed class PlacedBehaviourTests : IDisposable
     }
 
     [Fact]
-    public void The_menus_developer_entry_opens_the_ads_demo_whose_buttons_ask_for_adverts_and_Menu_goes_back()
+    public void The_players_menu_has_no_way_into_the_developers_ads_demo()
     {
         var host = Start(MenuScene.Name);
-        Press(host, "Ads Demo Button");
-        Assert.Equal(AdsDemoScene.Name, host.Engine.Scenes.Active?.Name);
+        var labels = host.Engine.FindAllIncludingHidden<Button>().Select(b => b.Label).ToList();
+        Assert.Contains("Play", labels);
+        Assert.DoesNotContain(labels, l => l.Contains("demo", StringComparison.OrdinalIgnoreCase));
+    }
+
+    [Fact]
+    public void The_ads_demo_opened_by_name_has_buttons_that_ask_for_adverts_and_Menu_goes_back()
+    {
+        var host = Start(AdsDemoScene.Name);
         var backdrop = host.Engine.FindAll<ScaleByWidth>().Single();
         Assert.Equal(AdsDemoScene.BackdropWidth, backdrop.Config.VellumTexture.Width);
 

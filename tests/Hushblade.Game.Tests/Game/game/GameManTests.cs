@@ -152,15 +152,46 @@ public sealed class GameManTests
         Assert.Equal(won ? 0 : 1, rig.Trace.Count(e => e.Name == "level.lost"));
     }
 
-    [Fact]
-    public void The_count_display_shows_the_targets_one_scaled_second_after_counting()
+    // An advert at the level's start holds time at 0: the count must not wait for scaled time to run.
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0f)]
+    public void The_count_display_shows_the_targets_in_the_frame_they_are_counted(float timeScale)
     {
         var rig = new LevelRig().Play(0);
-        rig.CountTargets(3);
-        rig.Host.Step();
         Assert.Equal("", rig.Count.Text);
-        rig.Host.RunFor(1.1f);
+        Time.TimeScale = timeScale;
+        rig.Early.Next = () => rig.CountTargets(3);
+        rig.Host.Step();
         Assert.Equal("3", rig.Count.Text);
+        rig.Man.DEADGameKill();
+        rig.Host.RunFor(1.1f);
+        Assert.Equal("2", rig.Count.Text);
+    }
+
+    [Theory]
+    [InlineData(false)] // caught
+    [InlineData(true)]  // won
+    public void The_badge_and_the_record_keep_the_state_the_level_ended_in(bool won)
+    {
+        var rig = new LevelRig().Play(0);
+        rig.CountTargets(1);
+        rig.Host.Step();
+        if (won) rig.Man.DEADGameKill();
+        else
+        {
+            GameMan.GINT = 1;
+            rig.Host.Step();
+            rig.Man.DEADSOUND();
+        }
+        rig.Host.Step();
+        // After the end: the guards that knew lose the player, or one that did not comes to know.
+        GameMan.GINT = won ? 1 : 0;
+        rig.Host.Step(5);
+
+        Assert.Equal(won, rig.NoSee.ActiveSelf);
+        Assert.Equal(!won, rig.See.ActiveSelf);
+        Assert.Equal(!won, rig.Man.Record.Seen);
     }
 
     [Theory]

@@ -1,0 +1,14 @@
+namespace Hushblade.Platform.Ads;
+
+/// <summary>
+/// What a stand-in for the ad network offers the developer's tools beyond the SDK itself: a switch that fails every
+/// load as on a device without internet, and whether one of its full-screen adverts is on screen.
+/// </summary>
+public interface IAdNetworkSimulation
+{
+    /// <summary>While set, every load fails with a network error.</summary>
+    bool SimulateOffline { get; set; }
+
+    /// <summary>True while a full-screen advert of this network covers the screen.</summary>
+    bool IsFullScreenUp { get; }
+}
