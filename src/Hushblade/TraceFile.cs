@@ -24,15 +24,26 @@ internal sealed class TraceFile : IDisposable
     }
 
     public TraceFile(GameEngine engine, string path)
+        : this(engine, Open(path))
+    {
+    }
+
+    /// <summary>A trace into <paramref name="stream"/> (a test's stand-in for a disk).</summary>
+    internal TraceFile(GameEngine engine, Stream stream)
     {
         _engine = engine;
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        // Only a regular file, and never through a link: the path was checked at start, and is held to it here.
-        _stream = RegularFile.OpenWrite(path, truncate: true);
+        _stream = stream;
         _json = new Utf8JsonWriter(_stream, WriterOptions);
         engine.Trace.Emitted += OnEvent;
         engine.Log.Line += OnLog;
+    }
+
+    private static FileStream Open(string path)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        // Only a regular file, and never through a link: the path was checked at start, and is held to it here.
+        return RegularFile.OpenWrite(path, truncate: true);
     }
 
     private void OnLog(string text) => Write("log", [("text", text)]);
