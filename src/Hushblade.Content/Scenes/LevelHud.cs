@@ -76,15 +76,13 @@ internal sealed class LevelHud
         var fire = UiKit.Group(scene, allCon.Transform, "Fire");
         var pauseButton = UiKit.Button(scene, allCon.Transform, "Pause Button", "Pause",
             r => r.Place(new Vector2(1f, 0f), new Vector2(-20f, 20f), new Vector2(120f, 56f), new Vector2(1f, 0f)));
-        // One short line at the bottom that fades after the first seconds: the level's own hint, or the keys.
-        var keyLine = string.IsNullOrWhiteSpace(layout.Hint);
-        var hintText = keyLine ? KeyHints.For(Input.For(scene.Engine).Keys) : layout.Hint;
+        // One short line at the bottom that fades after the first seconds: the level's own hint, or the keys; the
+        // controls it names follow the player's bindings.
         var hints = UiKit.Image(scene, allCon.Transform, "Hints", UiTheme.Panel with { A = 0.72f },
             r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(860f, 40f), new Vector2(0.5f, 1f)));
         hints.CornerRadius = 20f;
-        var hint = UiKit.Text(scene, hints.Transform, "Level Hint", hintText, 19f, TextAlignment.MiddleCenter, r => r.Stretch(12f));
-        // Without a hint of its own the line shows the keys, rewritten when the player rebinds them.
-        if (keyLine) hint.SceneObject.AddComponent<KeyHints>().Text = hint;
+        var hint = UiKit.Text(scene, hints.Transform, "Level Hint", "", 19f, TextAlignment.MiddleCenter, r => r.Stretch(12f));
+        KeyHints.Attach(hint, string.IsNullOrWhiteSpace(layout.Hint) ? KeyHints.KeyLine : layout.Hint);
         hints.SceneObject.Attach(new FadeAfter());
         // The touch controls: shown and hidden as one by the on-screen controls setting.
         var touch = UiKit.Group(scene, allCon.Transform, "Touch Controls");

@@ -84,11 +84,11 @@ public static class LevelScene
             () => settingGame?.ApplyStoredStep());
         pause.SettingsClosed = () => settingGame?.ApplyStoredStep();
         LevelEffects.Attach(scene, level, hud);
-        TutorialTips.Attach(scene, index, hud.AllCon.Transform);
         var enemies = level.Enemies.ToList();
+        var tips = TutorialTips.Attach(scene, index, hud.AllCon.Transform, level.Player, level.Camera, [.. level.Targets]);
         hud.Gauge.Attach(new SuspicionGauge { Enemies = enemies });
         if (level.Camera.SceneObject.GetComponent<Camera>() is { } view)
-            hud.Markers.Attach(new LevelMarkers { View = view, Player = level.Player, Enemies = enemies, Exits = level.Exits, WinPanel = hud.Com, Chrome = hud.Chrome });
+            hud.Markers.Attach(new LevelMarkers { View = view, Player = level.Player, Enemies = enemies, Exits = level.Exits, WinPanel = hud.Com, Chrome = [.. hud.Chrome, .. tips] });
         CombatMusicWiring.Wire(level);
         ExitDoor.AttachAll(level, hud.Com);
 
