@@ -90,7 +90,12 @@ public sealed class TutorialTips : Behaviour
         step.R = gate;
         var tips = scene.Create("Tutorial Tips").Attach(new TutorialTips
         {
-            Cards = cards, Lines = lines, Gate = gate, Player = player, View = view, Targets = targets,
+            Cards = cards,
+            Lines = lines,
+            Gate = gate,
+            Player = player,
+            View = view,
+            Targets = targets,
         });
         tips.Started.Bind(step, nameof(Step.StepOff));
         return cards;
