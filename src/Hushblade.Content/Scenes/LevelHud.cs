@@ -37,6 +37,7 @@ internal sealed class LevelHud
     public required IReadOnlyList<AnchoredRect> Chrome { get; init; }
     public required UIText ComTitle { get; init; }
     public required UIText ComSummary { get; init; }
+    public required UIText ComDifficulty { get; init; }
     public required TimedNotice LinkNotice { get; init; }
     public required Button Next { get; init; }
     public required Button ComMenu { get; init; }
@@ -115,16 +116,18 @@ internal sealed class LevelHud
         levelSettings.AddComponent<UIImage>().Color = UiKit.Dim;
         levelSettings.SetActive(false);
 
-        var (com, comCard) = UiKit.Modal(scene, canvas, "Com", new Vector2(620f, 420f));
+        var (com, comCard) = UiKit.Modal(scene, canvas, "Com", new Vector2(620f, 440f));
         var comTitle = UiKit.Text(scene, comCard, "Com Title", "LEVEL COMPLETE", 48f, TextAlignment.MiddleCenter,
-            UiKit.Centred(30f, 580f, 64f), UiTheme.Accent);
+            UiKit.Centred(26f, 580f, 64f), UiTheme.Accent);
         var comSummary = UiKit.Text(scene, comCard, "Com Subtitle", $"Level {level} cleared: every target is down.", 24f,
-            TextAlignment.MiddleCenter, UiKit.Centred(100f, 580f, 36f), UiKit.Muted);
-        var next = UiKit.Button(scene, comCard, "Next Button", "Next level", UiKit.Centred(160f, 360f, 64f), primary: true, fontSize: 30f);
-        var comMenu = UiKit.Button(scene, comCard, "Com Menu Button", "Menu", UiKit.Centred(244f, 360f, 52f));
-        var leaderboard = UiKit.Button(scene, comCard, "Leaderboard Button", "Leaderboard", UiKit.Centred(326f, 180f, 52f, -190f), fontSize: 22f);
-        var rate = UiKit.Button(scene, comCard, "Rate Button", "Rate", UiKit.Centred(326f, 180f, 52f), fontSize: 22f);
-        var social = UiKit.Button(scene, comCard, "Social Button", "Social", UiKit.Centred(326f, 180f, 52f, 190f), fontSize: 22f);
+            TextAlignment.MiddleCenter, UiKit.Centred(94f, 580f, 34f), UiKit.Muted);
+        var comDifficulty = UiKit.Text(scene, comCard, "Com Difficulty", "", 20f, TextAlignment.MiddleCenter,
+            UiKit.Centred(130f, 580f, 28f), UiKit.Muted);
+        var next = UiKit.Button(scene, comCard, "Next Button", "Next level", UiKit.Centred(176f, 360f, 64f), primary: true, fontSize: 30f);
+        var comMenu = UiKit.Button(scene, comCard, "Com Menu Button", "Menu", UiKit.Centred(260f, 360f, 52f));
+        var leaderboard = UiKit.Button(scene, comCard, "Leaderboard Button", "Leaderboard", UiKit.Centred(344f, 180f, 52f, -190f), fontSize: 22f);
+        var rate = UiKit.Button(scene, comCard, "Rate Button", "Rate", UiKit.Centred(344f, 180f, 52f), fontSize: 22f);
+        var social = UiKit.Button(scene, comCard, "Social Button", "Social", UiKit.Centred(344f, 180f, 52f, 190f), fontSize: 22f);
         com.SetActive(false);
         var linkNotice = TimedNotice.Build(scene, canvas, "Link Notice",
             r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(980f, 92f), new Vector2(0.5f, 1f)), 22f);
@@ -169,6 +172,7 @@ internal sealed class LevelHud
             LostCard = lostCard.SceneObject,
             ComTitle = comTitle,
             ComSummary = comSummary,
+            ComDifficulty = comDifficulty,
             LinkNotice = linkNotice,
             Next = next,
             ComMenu = comMenu,

@@ -20,6 +20,8 @@ public static class LevelScene
         var engine = scene.Engine;
         var layout = LevelLibrary.Load(index);
         var level = LevelBuilder.Build(engine, layout, new LevelBuildOptions { EnemyFactory = static o => o.AddComponent<GameEnemyAI>() });
+        var difficulty = StoredDifficulty.Read();
+        foreach (var enemy in level.Enemies) DifficultyTuning.Apply(enemy, difficulty);
         var hud = LevelHud.Build(scene, index, layout);
         var man = AddManager(scene, hud);
         var pause = AddPause(scene, hud);
@@ -66,7 +68,7 @@ public static class LevelScene
         hud.Rate.OnClick.Add(man.RATE);
         hud.Social.OnClick.Add(man.IG);
         scene.Create("Link Notices").Attach(new LinkNotices { Notice = hud.LinkNotice });
-        scene.Create("Level Summary").Attach(new LevelSummary { Man = man, Panel = hud.Com, Text = hud.ComSummary });
+        scene.Create("Level Summary").Attach(new LevelSummary { Man = man, Panel = hud.Com, Text = hud.ComSummary, Difficulty = hud.ComDifficulty });
         hud.Retry.OnClick.Add(man.Retry);
         hud.LostMenu.OnClick.Add(man.MenuGo);
         // The last blow (or the catch) is seen before its panel's card shows; the win's slow motion ends with it.

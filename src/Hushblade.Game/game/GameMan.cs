@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Hushblade.Engine;
 using Hushblade.Engine.UI;
+using Hushblade.Kit;
 using Hushblade.Platform.Leaderboard;
 using Hushblade.Platform.Web;
 using kelp.ad;
@@ -71,7 +72,7 @@ public sealed class GameMan : Behaviour
         if (Prefs.GetInt(StoredKeys.NoADOk) == 0) AdsMaster.ShowInterstitial(null, null);
         LevelNums = Replay ?? StoredLevel.Read();
         if (LevelN is not null) LevelN.Text = "LEVEL " + LevelNums.ToString(CultureInfo.InvariantCulture);
-        Record.Begin(LevelNumber(), Time.Now);
+        Record.Begin(LevelNumber(), Time.Now, StoredDifficulty.Read());
         GINT = 0;
         Dead = false;
         GameKill = 0;
@@ -114,7 +115,7 @@ public sealed class GameMan : Behaviour
         WinSOUND?.Play();
         Record.Won(Time.Now);
         Engine.Trace.Emit("level.won", ("level", LevelNums), ("scene", Engine.Scenes.Active?.Name), ("time", Record.Seconds),
-            ("seen", Record.Seen), ("replay", Replay is not null));
+            ("seen", Record.Seen), ("replay", Replay is not null), ("difficulty", DifficultyTuning.Name(Record.Difficulty)));
         if (Replay is not null) return;
         Prefs.SetInt(StoredLevel.Key, StoredLevel.AfterWin(LevelNums));
         LeaderboardService.Current.ReportScore(StoredLevel.Read());
