@@ -22,7 +22,7 @@ public static partial class SettingsScene
     private static void DifficultyRow(SettingsPage page)
     {
         var choices = StoredDifficulty.Choices;
-        var toggles = page.Choices("Difficulty", "Difficulty", [.. choices.Select(DifficultyTuning.Name)]);
+        var toggles = page.ChoicesBelow("Difficulty", "Difficulty", [.. choices.Select(DifficultyTuning.Name)]);
         var stored = StoredDifficulty.Read();
         for (var i = 0; i < toggles.Length; i++)
         {
