@@ -7,7 +7,7 @@ public sealed record AdCreative(string Headline, string Body, uint Colour, bool 
     public static readonly AdCreative Test = new("Test Ad", "This is a test advert.", 0x2E7D32, IsTest: true);
 
     // Made-up advertisers for the simulated network's paid fills.
-    internal static readonly AdCreative[] Catalogue =
+    internal static readonly IReadOnlyList<AdCreative> Catalogue =
     [
         new("Lantern Tea", "Brewed slowly. Drunk quietly.", 0x8D5524, false),
         new("Moss & Stone", "Boots that make no sound.", 0x3E6B48, false),

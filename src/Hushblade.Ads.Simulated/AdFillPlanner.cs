@@ -32,7 +32,7 @@ internal sealed class AdFillPlanner(SimulatedAdOptions options)
             latencyDraw = UnitDraw();
             fillDraw = UnitDraw();
             kindDraw = UnitDraw();
-            creative = _random.Range(0, AdCreative.Catalogue.Length);
+            creative = _random.Range(0, AdCreative.Catalogue.Count);
         }
         var latency = options.MinLatency + ((options.MaxLatency - options.MinLatency) * latencyDraw);
         if (string.IsNullOrWhiteSpace(adUnitId)) return new(latency, null, InvalidRequest);

@@ -54,12 +54,24 @@ public sealed class SimulatedAdNetwork : IAdNetwork, IAdNetworkSimulation
     /// <inheritdoc/>
     public bool IsFullScreenUp => Overlay.IsFullScreenUp;
 
+    /// <inheritdoc/>
+    public bool EventsPending => !Events.IsIdle;
+
+    /// <summary>
+    /// While set, a full-screen advert that leaves the screen raises no close event, as real SDKs now and then fail
+    /// to report one. The advert is gone and the application resumes all the same.
+    /// </summary>
+    public bool LoseCloses { get; set; }
+
+    /// <summary>While set, showing a loaded full-screen advert puts nothing on screen and reports nothing.</summary>
+    public bool FailShows { get; set; }
+
     internal AdEventQueue Events { get; }
 
     internal AdFillPlanner Planner { get; }
 
     /// <summary>
-    /// Puts a simulated network into an engine: the SDK that <see cref="AdNetwork.Sdk"/> answers, its overlay in the
+    /// Puts a simulated network into an engine: the SDK that <see cref="AdNetwork.Of"/> answers for it, its overlay in the
     /// engine's services (advanced on real time each frame, drawn with the platform overlays), pause and resume
     /// while a full-screen advert is up, and its log lines and trace events on the main thread. Without options it
     /// takes the run's command line from the engine's <see cref="AppOptions"/>.
@@ -76,7 +88,7 @@ public sealed class SimulatedAdNetwork : IAdNetwork, IAdNetworkSimulation
         engine.Services.Set(network);
         AdOverlayInstaller.AddSteps(engine, overlay);
         engine.Quitting += network.Shutdown;
-        AdNetwork.Sdk = network;
+        AdNetwork.Install(engine, network);
         return network;
     }
 

@@ -7,7 +7,7 @@ namespace Hushblade.Ads.TestSupport;
 
 /// <summary>
 /// One launch of the game for mediation tests: a fresh engine stepped at 60 frames a second, a fake local clock,
-/// the recording SDK, and the mediation's statics reset as in a new process. A data folder makes launches share
+/// the recording SDK; a new engine is a new launch, with a mediation of its own. A data folder makes launches share
 /// their preference store, as restarts of the game do.
 /// </summary>
 public sealed class AdsRig : IDisposable
@@ -17,7 +17,6 @@ public sealed class AdsRig : IDisposable
     public AdsRig(AdsMasterSetting? settings = null, string? dataDirectory = null, FakeTimeProvider? clock = null,
         bool internet = true)
     {
-        AdsMaster.ResetForNewLaunch();
         Clock = clock ?? new FakeTimeProvider(Start);
         Host = new HeadlessHost(new EngineOptions
         {
@@ -27,7 +26,7 @@ public sealed class AdsRig : IDisposable
         });
         Host.Engine.Trace.Emitted += e => { lock (Trace) Trace.Add(e); };
         Host.Engine.Log.Line += line => Log.Add(line);
-        AdNetwork.Sdk = Sdk;
+        AdNetwork.Install(Host.Engine, Sdk);
         Settings = settings ?? AdsSettings.Default();
         AdsMaster.SettingsSource = () => Settings;
         Device.InternetOverride = internet;
@@ -121,9 +120,6 @@ public sealed class AdsRig : IDisposable
 
     public void Dispose()
     {
-        AdsMaster.ResetForNewLaunch();
-        AdsMaster.SettingsSource = null;
-        AdsMaster.RemoteConfigUrlOverride = null;
         Engine.Shutdown();
     }
 }

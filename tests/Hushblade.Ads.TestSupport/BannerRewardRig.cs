@@ -17,7 +17,7 @@ public static class BannerRewardRig
         settings?.Invoke(setting);
         var ads = new AdsRig(setting);
         var sdk = new FakeBannerRewardNetwork(ads.Sdk);
-        AdNetwork.Sdk = sdk;
+        AdNetwork.Install(ads.Engine, sdk);
         return (ads, sdk);
     }
 

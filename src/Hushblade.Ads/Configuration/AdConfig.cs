@@ -24,5 +24,5 @@ public class AdConfig
 
     /// <summary>True for the one format version this build reads.</summary>
     [JsonIgnore]
-    public bool IsSupported => version == AdsMaster.DataConfigVersion;
+    public bool IsSupported => version == AdConfigDocument.AcceptedVersion;
 }

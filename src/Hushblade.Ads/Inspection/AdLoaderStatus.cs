@@ -19,11 +19,13 @@ public sealed class AdLoaderStatus
     private float _loadedAt;
     private float? _dueAt;
     private AdUnitStats? _stats;
+    private readonly AdsInspection _inspection;
 
     internal AdLoaderStatus(Component loader, AdType type, Func<BaseAdUnit?> unit, Func<bool> isLoaded,
         float? timeoutSeconds, float resendSeconds, float? expirySeconds)
     {
         _clock = loader.Engine.Clock;
+        _inspection = AdMediation.Of(loader.Engine).Inspection;
         Type = type;
         _unit = unit;
         _isLoaded = isLoaded;
@@ -161,7 +163,7 @@ public sealed class AdLoaderStatus
         }
     }
 
-    private AdUnitStats? Stats() => _stats ??= _unit() is { } unit ? AdsInspection.StatsFor(Type, unit) : null;
+    private AdUnitStats? Stats() => _stats ??= _unit() is { } unit ? _inspection.StatsFor(Type, unit) : null;
 
     private void Due(string timer, float seconds)
     {

@@ -24,36 +24,23 @@ internal static class AdRuleText
     public static string BannerAlreadyUp(string? key) => $"banner \"{key ?? ""}\" already on screen";
 
     /// <summary>Why no provider of the type's profile list could serve the key, one reason per listed network.</summary>
-    public static string NoProvider(AdType type, string? key)
+    public static string NoProvider(AdType type, string? key, IReadOnlyList<ProviderReadiness> entries)
     {
-        var list = type switch
-        {
-            AdType.Interstitial => AdsMaster.config.androidProfile?.interstitial,
-            AdType.Banner => AdsMaster.config.androidProfile?.banner,
-            AdType.Rewarded => AdsMaster.config.androidProfile?.rewarded,
-            _ => null,
-        };
-        if (list is null || list.Count == 0) return $"no provider ready: the {AdsTrace.TypeName(type)} profile lists none";
+        if (entries.Count == 0) return $"no provider ready: the {AdsTrace.TypeName(type)} profile lists none";
         var text = new StringBuilder("no provider ready: ");
-        for (var i = 0; i < list.Count; i++)
+        for (var i = 0; i < entries.Count; i++)
         {
             if (i > 0) text.Append(", ");
-            text.Append(list[i]).Append(' ').Append(Reason(AdsMaster.FindProviderById(list[i]), type, key));
+            text.Append(entries[i].Id).Append(' ').Append(Reason(entries[i], type, key));
         }
         return text.ToString();
     }
 
-    private static string Reason(AdProvider? provider, AdType type, string? key)
+    private static string Reason(ProviderReadiness entry, AdType type, string? key)
     {
-        if (provider is null) return "not registered";
-        if (!provider.IsSupport(type)) return $"serves no {AdsTrace.TypeName(type)}s";
-        var ready = type switch
-        {
-            AdType.Interstitial => provider.IsLoadedInterstitial(key),
-            AdType.Banner => provider.IsBannerReady(key),
-            _ => provider.IsRewardReady,
-        };
-        return ready ? "ready" : string.IsNullOrEmpty(key) ? "not loaded" : $"not loaded for \"{key}\"";
+        if (!entry.Registered) return "not registered";
+        if (!entry.Supports) return $"serves no {AdsTrace.TypeName(type)}s";
+        return entry.Ready ? "ready" : string.IsNullOrEmpty(key) ? "not loaded" : $"not loaded for \"{key}\"";
     }
 
     private static string Whole(double seconds) =>

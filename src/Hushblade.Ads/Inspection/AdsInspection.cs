@@ -6,25 +6,25 @@ namespace kelp.ad;
 /// The bookkeeping the mediation keeps for its inspector and report, beside its own state: the decision log, the
 /// statistics per ad unit and where the configuration came from. Nothing of the mediation reads it back.
 /// </summary>
-internal static class AdsInspection
+internal sealed class AdsInspection(AdMediation mediation)
 {
-    private static readonly Dictionary<BaseAdUnit, AdUnitStats> _byUnit = new(ReferenceEqualityComparer.Instance);
-    private static readonly List<AdUnitStats> _units = [];
+    private readonly Dictionary<BaseAdUnit, AdUnitStats> _byUnit = new(ReferenceEqualityComparer.Instance);
+    private readonly List<AdUnitStats> _units = [];
 
-    public static AdDecisionLog Decisions { get; private set; } = new();
+    public AdDecisionLog Decisions { get; } = new();
 
     /// <summary>The units seen so far, in the order their loaders first acted.</summary>
-    public static IReadOnlyList<AdUnitStats> Units => _units;
+    public IReadOnlyList<AdUnitStats> Units => _units;
 
-    public static ConfigSource ConfigSource { get; set; }
+    public ConfigSource ConfigSource { get; set; }
 
     /// <summary>How the launch's download ended (an outcome of the trace's remote.download), or null while none ended.</summary>
-    public static string? DownloadOutcome { get; set; }
+    public string? DownloadOutcome { get; set; }
 
     /// <summary>True while an inspector action makes a request, so that its decision says so.</summary>
-    public static bool ActingForInspector { get; set; }
+    public bool ActingForInspector { get; set; }
 
-    public static AdUnitStats StatsFor(AdType type, BaseAdUnit unit)
+    public AdUnitStats StatsFor(AdType type, BaseAdUnit unit)
     {
         if (_byUnit.TryGetValue(unit, out var stats)) return stats;
         stats = new AdUnitStats(type, unit);
@@ -33,40 +33,30 @@ internal static class AdsInspection
         return stats;
     }
 
-    /// <summary>Adds a decision, stamped with the running engine's frame and clocks.</summary>
-    public static void Decide(string entryPoint, AdType type, string? key, bool limited, string result, AdRule rule, string text)
+    /// <summary>Adds a decision, stamped with the engine's frame and clocks.</summary>
+    public void Decide(string entryPoint, AdType type, string? key, bool limited, string result, AdRule rule, string text)
     {
-        var clock = GameEngine.CurrentOrNull?.Clock;
-        Decisions.Add(new AdDecision(clock?.FrameCount ?? 0, clock?.UnscaledTime ?? 0f, clock?.Time ?? 0f, entryPoint, type,
+        var clock = mediation.Engine.Clock;
+        Decisions.Add(new AdDecision(clock.FrameCount, clock.UnscaledTime, clock.Time, entryPoint, type,
             key ?? "", limited, result, rule, text, ActingForInspector));
     }
 
     /// <summary>An inspector's show now: the mediation's own request for the type and key, without the pacing rules.</summary>
-    public static void ShowThroughMediation(AdType type, string? key)
+    public void ShowThroughMediation(AdType type, string? key)
     {
         ActingForInspector = true;
         try
         {
             switch (type)
             {
-                case AdType.Interstitial: AdsMaster.ShowInterstitialForced(null, key); break;
-                case AdType.Banner: AdsMaster.ShowBannerIfLoaded(key); break;
-                case AdType.Rewarded: AdsMaster.ShowReward(null); break;
+                case AdType.Interstitial: mediation.ShowInterstitialForced(null, key); break;
+                case AdType.Banner: mediation.ShowBannerIfLoaded(key); break;
+                case AdType.Rewarded: mediation.ShowReward(null); break;
             }
         }
         finally
         {
             ActingForInspector = false;
         }
-    }
-
-    public static void Reset()
-    {
-        Decisions = new AdDecisionLog();
-        _byUnit.Clear();
-        _units.Clear();
-        ConfigSource = ConfigSource.BuiltIn;
-        DownloadOutcome = null;
-        ActingForInspector = false;
     }
 }

@@ -2,7 +2,7 @@ namespace kelp.ad;
 
 /// <summary>
 /// The interstitial pacing state at one moment, and what the next limited request of the empty key would get.
-/// Seconds count on the local clock, as the pacing rules do.
+/// Seconds count on the engine's monotonic clock, as the pacing rules do.
 /// </summary>
 public sealed record PacingView
 {

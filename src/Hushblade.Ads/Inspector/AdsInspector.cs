@@ -20,6 +20,9 @@ public sealed class AdsInspector
         Overlay = new AdsInspectorOverlay(this);
     }
 
+    /// <summary>The engine whose mediation this inspector shows.</summary>
+    internal GameEngine Engine => _engine;
+
     /// <summary>The panel.</summary>
     public AdsInspectorOverlay Overlay { get; }
 
@@ -40,7 +43,7 @@ public sealed class AdsInspector
                 device.InternetOverride = false;
             }
             else device.InternetOverride = _overrideBefore;
-            if (AdNetwork.Sdk is IAdNetworkSimulation simulated) simulated.SimulateOffline = value;
+            if (AdNetwork.Of(_engine) is IAdNetworkSimulation simulated) simulated.SimulateOffline = value;
             _offline = value;
         }
     }

@@ -118,7 +118,7 @@ public sealed class AdsInspectorOverlay : IUiOverlay
                 Press(controls[hit]);
             }
             // The panel keeps its clicks from the game, but not from a full-screen advert, whose close button lies under it.
-            var advertUp = AdNetwork.Sdk is IAdNetworkSimulation { IsFullScreenUp: true };
+            var advertUp = AdNetwork.Of(_inspector.Engine) is IAdNetworkSimulation { IsFullScreenUp: true };
             if ((input.PointerPressed || input.PointerReleased || input.PointerHeld) && (hit >= 0 || !advertUp)) used = true;
         }
         return used;

@@ -2,8 +2,8 @@ using Hushblade.Engine;
 
 namespace kelp.ad;
 
-/// <summary>The mediation's trace events for automation (the mediation writes nothing to the log).</summary>
-internal static class AdsTrace
+/// <summary>The trace events of one mediation, for automation (the mediation writes nothing to the log).</summary>
+internal sealed class AdsTrace(AdMediation mediation)
 {
     public static string TypeName(AdType type) => type switch
     {
@@ -14,29 +14,29 @@ internal static class AdsTrace
     };
 
     // Only when someone listens: the fields would otherwise be boxed for nobody on every query.
-    private static TraceLog? Log => GameEngine.CurrentOrNull?.Trace is { IsListening: true } trace ? trace : null;
+    private TraceLog? Log => mediation.Engine.Trace is { IsListening: true } trace ? trace : null;
 
-    public static void Request(AdType type, string? key, bool limited) =>
+    public void Request(AdType type, string? key, bool limited) =>
         Log?.Emit("ad.request", ("type", TypeName(type)), ("key", key ?? ""), ("limited", limited));
 
-    public static void Result(AdType type, string? key, ShowAdResult result) =>
+    public void Result(AdType type, string? key, ShowAdResult result) =>
         Log?.Emit("ad.result", ("type", TypeName(type)), ("key", key ?? ""), ("result", result.ToString()));
 
-    public static void Result(AdType type, string? key, bool result) =>
+    public void Result(AdType type, string? key, bool result) =>
         Log?.Emit("ad.result", ("type", TypeName(type)), ("key", key ?? ""), ("result", result));
 
-    public static void Loader(AdType type, string? key, string state) =>
+    public void Loader(AdType type, string? key, string state) =>
         Log?.Emit("ad.loader", ("type", TypeName(type)), ("key", key ?? ""), ("state", state));
 
-    public static void Call<T>(string operation, string? key, T result) =>
+    public void Call<T>(string operation, string? key, T result) =>
         Log?.Emit("ad.call", ("operation", operation), ("key", key ?? ""), ("result", result));
 
-    public static void Call(string operation, string? key) =>
+    public void Call(string operation, string? key) =>
         Log?.Emit("ad.call", ("operation", operation), ("key", key ?? ""), ("result", null));
 
-    public static void Remote(string outcome, int? version, string? reason = null)
+    public void Remote(string outcome, int? version, string? reason = null)
     {
-        AdsInspection.DownloadOutcome = reason is null ? outcome : $"{outcome} ({reason})";
+        mediation.Inspection.DownloadOutcome = reason is null ? outcome : $"{outcome} ({reason})";
         Log?.Emit("remote.download", ("outcome", outcome), ("version", version), ("reason", reason));
     }
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
 using Hushblade.Engine;
 
 namespace kelp.ad;
@@ -20,18 +19,4 @@ internal static class RemoteFailure
         HttpFailure.TooManyRedirects => "too many redirects",
         _ => "status " + request.Status.ToString(CultureInfo.InvariantCulture),
     };
-
-    /// <summary>Why a body that came is no configuration: not JSON at all, or JSON of something else.</summary>
-    public static string OfBody(string body)
-    {
-        try
-        {
-            using var _ = JsonDocument.Parse(body, new JsonDocumentOptions { MaxDepth = 64 });
-            return "not a configuration";
-        }
-        catch (JsonException)
-        {
-            return "not JSON";
-        }
-    }
 }

@@ -39,7 +39,7 @@ internal static class AdLoaderList
         loader.Status.ShowNowAction = () =>
         {
             if (loaders.Remove(loader)) loaders.Insert(0, loader);
-            AdsInspection.ShowThroughMediation(loader.Status.Type, adUnit.key);
+            AdMediation.Of(manager.Engine).Inspection.ShowThroughMediation(loader.Status.Type, adUnit.key);
         };
         loader.Init(adUnit, delay);
         loaders.Add(loader);

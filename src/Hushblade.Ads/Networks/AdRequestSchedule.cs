@@ -31,7 +31,7 @@ internal sealed class AdRequestSchedule
         this.sendRequest = sendRequest;
         this.disposeAd = disposeAd;
         this.trace = trace;
-        var c = AdsMaster.config;
+        var c = AdMediation.Of(owner.Engine).Config;
         waitForResend = WaitOrNever(c.waitForFailedRequest);
         waitForTimeoutTask = new RequestAfter(this, WaitOrNever(c.requestTimeOut), "timeout");
         waitForExpiredAdTimeTask = new RequestAfter(this, WaitOrNever(c.adExpiration), "expired");

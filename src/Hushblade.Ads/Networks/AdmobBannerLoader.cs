@@ -33,7 +33,7 @@ public class AdmobBannerLoader : BannerLoader<AdmobBannerUnit>
     protected override void OnSendRequest()
     {
         var id = AdmobProvider.ChooseAdUnitId(AdmobProvider.BannerTestId, AdUnit);
-        var view = AdNetwork.Sdk.CreateBanner(id, _admobSize, _admobPosition);
+        var view = AdNetwork.Of(Engine).CreateBanner(id, _admobSize, _admobPosition);
         _bannerView = view;
         view.Loaded += HandleBannerLoaded;
         view.FailedToLoad += HandleBannerFailedToLoad;

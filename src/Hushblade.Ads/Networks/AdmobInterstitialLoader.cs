@@ -14,7 +14,7 @@ public class AdmobInterstitialLoader : InterstitialAdLoader<AdmobInterstitialAdU
     protected override void OnSendRequest()
     {
         var id = AdmobProvider.ChooseAdUnitId(AdmobProvider.InterstitialTestId, AdUnit);
-        interstitial = AdNetwork.Sdk.CreateInterstitial(id);
+        interstitial = AdNetwork.Of(Engine).CreateInterstitial(id);
         interstitial.Loaded += HandleInterstitialLoaded;
         interstitial.FailedToLoad += HandleInterstitialFailedToLoad;
         interstitial.Opening += HandleInterstitialOpened;

@@ -18,7 +18,7 @@ public class AdmobRewardedLoader : RewardedLoader<AdmobRewardedAdUnit>
 
     protected override void OnAwake()
     {
-        if (AdNetwork.Sdk.RewardedVideo is not { } video) return;
+        if (AdNetwork.Of(Engine).RewardedVideo is not { } video) return;
         _dispatcher = Engine.Dispatcher;
         _listened = video;
         video.Loaded += OnAdLoaded;
@@ -29,17 +29,17 @@ public class AdmobRewardedLoader : RewardedLoader<AdmobRewardedAdUnit>
     }
 
     // Every loader heard the shared object's load, but one showing spends its video for all of them.
-    protected override bool HasVideoToShow => AdNetwork.Sdk.RewardedVideo?.IsLoaded() == true;
+    protected override bool HasVideoToShow => AdNetwork.Of(Engine).RewardedVideo?.IsLoaded() == true;
 
     protected override void OnSendRequest()
     {
         var id = AdmobProvider.ChooseAdUnitId(AdmobProvider.RewardedTestId, AdUnit);
-        AdNetwork.Sdk.RewardedVideo?.Load(AdmobProvider.CreateAdRequest(), id);
+        AdNetwork.Of(Engine).RewardedVideo?.Load(AdmobProvider.CreateAdRequest(), id);
     }
 
     protected override void OnShow()
     {
-        var video = AdNetwork.Sdk.RewardedVideo;
+        var video = AdNetwork.Of(Engine).RewardedVideo;
         if (video is not null && video.IsLoaded())
         {
             video.Show();

@@ -84,6 +84,6 @@ public abstract class InterstitialAdLoader<T> : Component, IAdUnitLoader<T> wher
     private void Trace(string state)
     {
         Status.Note(state);
-        AdsTrace.Loader(AdType.Interstitial, AdUnit?.key, state);
+        AdMediation.Of(Engine).Trace.Loader(AdType.Interstitial, AdUnit?.key, state);
     }
 }

@@ -127,6 +127,6 @@ public abstract class RewardedLoader<T> : Component, IAdUnitLoader<T> where T : 
     private void Trace(string state)
     {
         Status.Note(state);
-        AdsTrace.Loader(AdType.Rewarded, AdUnit?.key, state);
+        AdMediation.Of(Engine).Trace.Loader(AdType.Rewarded, AdUnit?.key, state);
     }
 }

@@ -2,33 +2,31 @@ using Hushblade.Engine;
 
 namespace kelp.ad;
 
-/// <summary>Device size facts for advert layout.</summary>
+/// <summary>Device size facts for advert layout, answered once per launch (per engine).</summary>
 public static class DeviceUtil
 {
     private const float TabletDiagonalInches = 6.5f;
 
-    private static bool? _IsTablet;
+    private static Facts Current => GameEngine.Current.Module(static _ => new Facts());
 
     /// <summary>Where the platform question is answered; tests stand in for an Android device here.</summary>
-    internal static Func<bool> IsAndroid { get; set; } = OperatingSystem.IsAndroid;
+    internal static Func<bool> IsAndroid
+    {
+        get => Current.IsAndroid;
+        set => Current.IsAndroid = value;
+    }
 
     /// <summary>True on an Android device whose screen diagonal is over 6.5 inches; fixed at the first question of a launch.</summary>
     public static bool IsTablet
     {
         get
         {
-            if (_IsTablet is { } known) return known;
-            var tablet = IsAndroid() && DeviceDiagonalSizeInInches() > TabletDiagonalInches;
-            _IsTablet = tablet;
+            var facts = Current;
+            if (facts.IsTablet is { } known) return known;
+            var tablet = facts.IsAndroid() && DeviceDiagonalSizeInInches() > TabletDiagonalInches;
+            facts.IsTablet = tablet;
             return tablet;
         }
-    }
-
-    /// <summary>Forgets the answer, as a new launch does.</summary>
-    internal static void ResetForNewLaunch()
-    {
-        _IsTablet = null;
-        IsAndroid = OperatingSystem.IsAndroid;
     }
 
     private static float DeviceDiagonalSizeInInches()
@@ -39,5 +37,13 @@ public static class DeviceUtil
         var width = Screen.Width / dpi;
         var height = Screen.Height / dpi;
         return MathF.Sqrt((width * width) + (height * height));
+    }
+
+    // What one launch has answered.
+    private sealed class Facts
+    {
+        public bool? IsTablet { get; set; }
+
+        public Func<bool> IsAndroid { get; set; } = OperatingSystem.IsAndroid;
     }
 }

@@ -3,7 +3,7 @@ using Hushblade.Engine;
 
 namespace Orrin.Vellum2017;
 
-/// <summary>A pixelate-and-back transition: drives the scale of the <see cref="Vellum"/> on its object down to the minimum and back.</summary>
+/// <summary>Render scale as a transition: a pixelate-and-back that drives the scale of the <see cref="Vellum"/> on its object down to the minimum and back.</summary>
 public class Pixelation : Behaviour
 {
     /// <summary>Request an animation (picked up at the next fixed step).</summary>

@@ -1,6 +1,6 @@
 namespace Orrin.Vellum2017;
 
-/// <summary>The five resolution steps of the graphics settings and the keys they are stored under.</summary>
+/// <summary>The five render-scale steps the graphics settings offer (stored as "DPI") and the factor of each.</summary>
 internal static class ResolutionSteps
 {
     public static readonly float[] Factors = [1.0f, 0.8f, 0.6f, 0.4f, 0.2f];

@@ -3,7 +3,7 @@ using Hushblade.Engine;
 
 namespace Orrin.Vellum2017;
 
-/// <summary>Renders its camera at a fixed factor of the screen size.</summary>
+/// <summary>Render scale at a fixed factor: renders its camera at that factor of the screen size.</summary>
 public class ScaleByFactor : Vellum
 {
     /// <summary>Scene setting: re-apply <see cref="factor"/> every 0.5 s of game time.</summary>
@@ -24,6 +24,6 @@ public class ScaleByFactor : Vellum
     protected override void OnStarted()
     {
         Config.Scale = factor;
-        if (checking) StartCoroutine(FactorCheck.Run(this, () => checking, () => factor));
+        if (checking) StartCoroutine(FactorCheck.Run(Config, () => checking, () => factor));
     }
 }

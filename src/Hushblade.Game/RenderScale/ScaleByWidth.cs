@@ -3,7 +3,7 @@ using Hushblade.Engine;
 
 namespace Orrin.Vellum2017;
 
-/// <summary>Renders its camera at a target width in pixels (0 or less: the screen width), keeping the aspect.</summary>
+/// <summary>Render scale by width: renders its camera at a target width in pixels (0 or less: the screen width), keeping the aspect.</summary>
 public class ScaleByWidth : Vellum
 {
     /// <summary>Scene setting: re-apply <see cref="width"/> every 0.5 s of game time.</summary>

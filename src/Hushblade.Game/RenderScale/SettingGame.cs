@@ -3,8 +3,9 @@ using Hushblade.Engine;
 namespace Orrin.Vellum2017;
 
 /// <summary>
-/// On a level's main camera: renders the level at the stored resolution step from the level's start on, and puts the
-/// on-screen stick on the stored side. The level builder adds it with <see cref="AttachTo"/> once the camera exists.
+/// Render scale of a level: on its main camera, renders the level at the stored resolution step from the level's start
+/// on, and puts the on-screen stick on the stored side. The level builder adds it with <see cref="AttachTo"/> once the
+/// camera exists.
 /// </summary>
 public class SettingGame : Vellum
 {

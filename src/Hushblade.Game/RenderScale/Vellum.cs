@@ -4,8 +4,9 @@ using Hushblade.Engine;
 namespace Orrin.Vellum2017;
 
 /// <summary>
-/// Makes the camera on its object render into the off-screen target of its <see cref="VellumConfig"/> and copies that
-/// image to the screen, stretched to fit. Put it on the camera's object after the camera.
+/// The render-scale camera: makes the camera on its object render into the off-screen target of its
+/// <see cref="VellumConfig"/> and copies that image to the screen, stretched to fit. Put it on the camera's object after
+/// the camera; the scale components derive from it, and the settings' controller drives one.
 /// </summary>
 public class Vellum : Behaviour
 {

@@ -3,8 +3,11 @@ using Hushblade.Engine;
 namespace Orrin.Vellum2017;
 
 /// <summary>
-/// The off-screen target of a <see cref="Vellum"/> camera: its size (the reference size times <see cref="Scale"/>),
-/// format and filter. Every change of a setting rebuilds the target and frees the previous one's device memory.
+/// Render scale: the off-screen target of a <see cref="Vellum"/> camera, its size (the reference size times
+/// <see cref="Scale"/>), format and filter. A change of what the device makes the target from (size, samples, depth,
+/// colour format, filter, anisotropy) builds it again at its next use and frees the previous one's device memory; the
+/// descriptor's other options (memoryless, random write, shadow sampling, sRGB, dimension, mipmaps, volume depth, VR
+/// usage) are kept for the next build but mean nothing to the device, so setting one builds nothing.
 /// </summary>
 public sealed class VellumConfig
 {
@@ -18,6 +21,7 @@ public sealed class VellumConfig
     private RenderTexture? texture;
     private RenderTextureDescriptor textureDescriptor;
     private FilterMode textureFilter;
+    private bool stale;
 
     public VellumConfig(float scale)
     {
@@ -80,8 +84,15 @@ public sealed class VellumConfig
         }
     }
 
-    /// <summary>The current target; replaced on every rebuild.</summary>
-    public RenderTexture VellumTexture => texture!;
+    /// <summary>The current target, built now when a setting changed since the last build.</summary>
+    public RenderTexture VellumTexture
+    {
+        get
+        {
+            if (stale || texture is null) Build();
+            return texture!;
+        }
+    }
 
     public int Height
     {
@@ -89,16 +100,17 @@ public sealed class VellumConfig
         set => Scale = value / (float)screenHeight;
     }
 
+    /// <summary>Kept in the descriptor; builds nothing.</summary>
     public MemorylessMode Memoryless
     {
         get => textureDescriptor.Memoryless;
         set
         {
             textureDescriptor.Memoryless = value;
-            Refresh();
         }
     }
 
+    /// <summary>Both mipmap options of the descriptor; builds nothing.</summary>
     public bool MipmapGeneration
     {
         get => textureDescriptor.AutoGenerateMips;
@@ -106,17 +118,16 @@ public sealed class VellumConfig
         {
             textureDescriptor.UseMipMap = value;
             textureDescriptor.AutoGenerateMips = value;
-            Refresh();
         }
     }
 
+    /// <summary>Kept in the descriptor; builds nothing.</summary>
     public bool RandomWrite
     {
         get => textureDescriptor.EnableRandomWrite;
         set
         {
             textureDescriptor.EnableRandomWrite = value;
-            Refresh();
         }
     }
 
@@ -135,33 +146,33 @@ public sealed class VellumConfig
         }
     }
 
+    /// <summary>Kept in the descriptor; builds nothing.</summary>
     public ShadowSamplingMode ShadowSampling
     {
         get => textureDescriptor.ShadowSampling;
         set
         {
             textureDescriptor.ShadowSampling = value;
-            Refresh();
         }
     }
 
+    /// <summary>Kept in the descriptor; builds nothing.</summary>
     public bool Srgb
     {
         get => textureDescriptor.SRGB;
         set
         {
             textureDescriptor.SRGB = value;
-            Refresh();
         }
     }
 
+    /// <summary>Kept in the descriptor; builds nothing.</summary>
     public Hushblade.Engine.TextureDimension TextureDimension
     {
         get => textureDescriptor.Dimension;
         set
         {
             textureDescriptor.Dimension = value;
-            Refresh();
         }
     }
 
@@ -185,23 +196,23 @@ public sealed class VellumConfig
         }
     }
 
+    /// <summary>Volume depth, kept within 1..2000 in the descriptor; builds nothing.</summary>
     public int TextureVolume3D
     {
         get => textureDescriptor.VolumeDepth;
         set
         {
             textureDescriptor.VolumeDepth = Math.Clamp(value, 1, 2000);
-            Refresh();
         }
     }
 
+    /// <summary>Kept in the descriptor; builds nothing.</summary>
     public VRTextureUsage VrMode
     {
         get => textureDescriptor.VrUsage;
         set
         {
             textureDescriptor.VrUsage = value;
-            Refresh();
         }
     }
 
@@ -231,8 +242,17 @@ public sealed class VellumConfig
     /// <summary>Frees the current target's device memory (the owner is going away).</summary>
     internal void ReleaseTarget() => texture?.Release();
 
-    internal void Refresh()
+    // A change of what the target is made of: the next read builds it again. The camera reads it once a frame, so
+    // settings changed together (a level's start sets its scale and its samples) cost one build, not one each.
+    internal void Refresh() => stale = true;
+
+    private void Build()
     {
+        stale = false;
+        // Settings changed and changed back (a screen that starts at 1.0 and then applies the stored step) leave the
+        // target as it was: nothing to build.
+        if (texture is { IsCreated: true } current && current.Descriptor == textureDescriptor.Clamped()
+            && current.FilterMode == textureFilter && current.AnisoLevel == anisotropic) return;
         texture?.Release();
         var made = new RenderTexture(textureDescriptor)
         {

@@ -4,11 +4,15 @@ using Hushblade.Engine.UI;
 namespace Orrin.Vellum2017;
 
 /// <summary>
-/// The graphics settings screen's controller, on the screen's own camera: restores and stores the resolution step,
-/// shadows, texture limit and control side, and shows the chosen resolution at once on its camera.
+/// The graphics settings screen's controller: restores and stores the resolution step, shadows, texture limit and
+/// control side, and shows the chosen resolution at once through the render-scale camera it drives (<see cref="vellum"/>:
+/// the settings screen's own camera, or a paused level's).
 /// </summary>
-public class DemoGUI : Vellum
+public class DemoGUI : Behaviour
 {
+    /// <summary>Scene setting: the render-scale camera the resolution step drives (unset: the one on this object, if any).</summary>
+    public Vellum? vellum;
+
     public Dropdown? m_Dropdown;
     public Dropdown? texture;
     public Toggle? Shadows;
@@ -20,20 +24,33 @@ public class DemoGUI : Vellum
 
     internal float factor = 1.0f;
 
+    /// <summary>The render-scale target the resolution step sets (none without a camera to drive).</summary>
+    public VellumConfig? Config => vellum?.Config;
+
     public float Factor
     {
         get => factor;
         set
         {
-            Config.Scale = value;
-            factor = Config.Scale;
+            if (Config is { } config)
+            {
+                config.Scale = value;
+                factor = config.Scale;
+            }
+            else if (!float.IsNaN(value)) factor = VellumConfig.ClampScale(value);
         }
     }
 
+    protected override void OnCreated() => vellum ??= GetComponent<Vellum>();
+
     protected override void OnStarted()
     {
-        Config.Scale = factor;
-        if (checking) StartCoroutine(FactorCheck.Run(this, () => checking, () => factor));
+        vellum ??= GetComponent<Vellum>();
+        if (Config is { } config)
+        {
+            config.Scale = factor;
+            if (checking) StartCoroutine(FactorCheck.Run(config, () => checking, () => factor));
+        }
 
         if (Prefs.GetInt(SettingKeys.FirstRunDPI) != SettingKeys.FirstRunDone)
         {
@@ -111,6 +128,6 @@ public class DemoGUI : Vellum
     {
         if (!ResolutionSteps.TryGetFactor(i, out var f)) return;
         factor = f;
-        if (Config.Scale != factor) Config.Scale = factor;
+        if (Config is { } config && config.Scale != factor) config.Scale = factor;
     }
 }

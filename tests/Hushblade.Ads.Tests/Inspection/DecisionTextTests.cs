@@ -8,7 +8,6 @@ namespace Hushblade.Ads.Tests.Inspection;
 /// Each pacing rule, from a configuration that makes it decide: the decision log names the rule in words, and the
 /// inspector's forecast of the next limited request, read just before, says the same.
 /// </summary>
-[Collection("Engine")]
 public sealed class DecisionTextTests
 {
     private sealed record Case(Action<AdConfig> Config, Action<AdsRig> Before, string? Key, ShowAdResult Result, AdRule Rule,

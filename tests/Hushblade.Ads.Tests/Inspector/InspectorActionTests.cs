@@ -5,7 +5,6 @@ using Xunit;
 namespace Hushblade.Ads.Tests.Inspector;
 
 /// <summary>The inspector's actions on one loader reach that loader and no other, through the loader's own request path.</summary>
-[Collection("Engine")]
 public sealed class InspectorActionTests
 {
     private static AdLoaderStatus Loader(AdType type, string adUnitId) =>

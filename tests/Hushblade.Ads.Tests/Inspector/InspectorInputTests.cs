@@ -9,7 +9,6 @@ using Xunit;
 namespace Hushblade.Ads.Tests.Inspector;
 
 /// <summary>The panel works from the keyboard and the pointer, and keeps only the input it uses.</summary>
-[Collection("Engine")]
 public sealed class InspectorInputTests
 {
     private static (AdsRig Ads, AdsInspector Inspector, UiSystem Ui) Open()

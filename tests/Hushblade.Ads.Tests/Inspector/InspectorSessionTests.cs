@@ -7,7 +7,6 @@ using Xunit;
 namespace Hushblade.Ads.Tests.Inspector;
 
 /// <summary>Watching the mediation changes nothing it does.</summary>
-[Collection("Engine")]
 public sealed class InspectorSessionTests
 {
     private static List<string> Play(bool watched)

@@ -5,7 +5,6 @@ using Xunit;
 
 namespace Hushblade.Ads.Tests.Mediation;
 
-[Collection("Engine")]
 public sealed class AdsMasterEntryPointTests
 {
     [Fact]

@@ -7,7 +7,6 @@ using Xunit;
 
 namespace Hushblade.Ads.Tests.Mediation;
 
-[Collection("Engine")]
 public sealed class AdsMasterRemoteConfigTests : IDisposable
 {
     private const string BuiltInApp = "app-id";

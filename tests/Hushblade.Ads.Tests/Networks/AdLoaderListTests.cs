@@ -5,7 +5,6 @@ using Xunit;
 
 namespace Hushblade.Ads.Tests.Networks;
 
-[Collection("Engine")]
 public sealed class AdLoaderListTests
 {
     private static AdsRig Launch(params (string? Key, string Id)[] units) =>

@@ -7,7 +7,6 @@ using static Hushblade.Ads.TestSupport.BannerRewardRig;
 
 namespace Hushblade.Ads.Tests.Networks;
 
-[Collection("Engine")]
 public sealed class BannerLoaderTests
 {
     private static (AdsRig Ads, FakeBannerRewardNetwork Sdk) Start(params AdmobBannerUnit[] units)
@@ -202,6 +201,28 @@ public sealed class BannerLoaderTests
         ads.RunFor(0.2f);
         Assert.Equal(2, sdk.Banners.Count);
         Assert.False(sdk.Banners[1].OnScreen);
+        Assert.Equal(["requested", "failed", "requested"], ads.States("banner"));
+    }
+
+    [Theory]
+    [InlineData("refused", 0)]
+    [InlineData("bug", 1)]
+    public void A_request_the_SDK_refuses_is_a_failure_and_a_fault_of_the_code_is_one_the_fault_log_hears_too(string failure, int faults)
+    {
+        var (ads, sdk) = Launch(c => c.admob.banners.Add(Banner("", "b0")));
+        using var _ = ads;
+        ads.Settings.config.waitForFailedRequest = 5;
+        sdk.CreateBannerThrows = failure == "refused" ? new AdNetworkException("no such unit") : new InvalidOperationException("a bug");
+        // Strict: a fault nobody declared fails the step; the refusal is no fault at all.
+        var seen = failure == "bug" ? ads.Host.ExpectFaults<InvalidOperationException>() : null;
+        AdsMaster.Initialize();
+        ads.RunFor(0.6f);
+        sdk.CreateBannerThrows = null;
+
+        Assert.Equal(faults, seen?.Count ?? 0);
+        Assert.Equal(["requested", "failed"], ads.States("banner"));
+        ads.RunFor(5.1f);
+        Assert.Single(sdk.Banners);
         Assert.Equal(["requested", "failed", "requested"], ads.States("banner"));
     }
 

@@ -6,7 +6,6 @@ using static Hushblade.Ads.TestSupport.BannerRewardRig;
 
 namespace Hushblade.Ads.Tests.Networks;
 
-[Collection("Engine")]
 public sealed class RewardedLoaderTests
 {
     private static (AdsRig Ads, FakeBannerRewardNetwork Sdk) Start(params AdmobRewardedAdUnit[] units) =>

@@ -5,7 +5,6 @@ using Xunit;
 
 namespace Hushblade.Ads.Tests.Policies;
 
-[Collection("Engine")]
 public sealed class AdsMasterBannerAndRewardTests
 {
     private static (AdsRig Ads, ScriptedProvider Network) Launch(Action<AdConfig>? change = null)

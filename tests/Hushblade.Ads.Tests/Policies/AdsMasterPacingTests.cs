@@ -5,7 +5,6 @@ using Xunit;
 
 namespace Hushblade.Ads.Tests.Policies;
 
-[Collection("Engine")]
 public sealed class AdsMasterPacingTests
 {
     private static AdsRig Launch(Action<InterstitialLimitation> limit, string? folder = null,

@@ -10,7 +10,6 @@ namespace Hushblade.Ads.Tests.Policies;
 /// stopped it is on screen, also one asked for from inside another's result callback, and comes back once the last
 /// has closed. Closes are reported as the loaders report them.
 /// </summary>
-[Collection("Engine")]
 public sealed class AdsMasterTimeHoldTests
 {
     private const float SlowMotion = 0.5f;

@@ -9,7 +9,6 @@ using Xunit;
 namespace Hushblade.Ads.Tests.Report;
 
 /// <summary>The report of a run tells what its trace tells, counted another way.</summary>
-[Collection("Engine")]
 public sealed class AdsReportTests
 {
     private static int Count(List<string> lines, string name, params string[] fields) =>

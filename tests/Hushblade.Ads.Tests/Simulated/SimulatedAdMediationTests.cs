@@ -8,13 +8,8 @@ using Xunit;
 namespace Hushblade.Ads.Tests.Simulated;
 
 /// <summary>The mediation's interstitial pipeline running on the simulated network, as a player meets it.</summary>
-[Collection("Engine")]
-public sealed class SimulatedAdMediationTests : IDisposable
+public sealed class SimulatedAdMediationTests
 {
-    private readonly IAdNetwork _previousSdk = AdNetwork.Sdk;
-
-    public void Dispose() => AdNetwork.Sdk = _previousSdk;
-
     private static (AdsRig Ads, SimulatedAdNetwork Network, FakeTimeProvider Latency) Launch(double fill = 1)
     {
         var ads = new AdsRig();

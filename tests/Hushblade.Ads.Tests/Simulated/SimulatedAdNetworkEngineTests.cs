@@ -7,10 +7,8 @@ using Xunit;
 
 namespace Hushblade.Ads.Tests.Simulated;
 
-[Collection("Engine")]
 public sealed class SimulatedAdNetworkEngineTests : IDisposable
 {
-    private readonly IAdNetwork _previousSdk = AdNetwork.Sdk;
     private readonly FakeTimeProvider _clock = new();
     private readonly HeadlessHost _host = new();
     private readonly SimulatedAdNetwork _network;
@@ -34,7 +32,6 @@ public sealed class SimulatedAdNetworkEngineTests : IDisposable
     public void Dispose()
     {
         _network.Shutdown();
-        AdNetwork.Sdk = _previousSdk;
     }
 
     private UiSystem Ui => UiSystem.Of(_host.Engine);
@@ -43,7 +40,7 @@ public sealed class SimulatedAdNetworkEngineTests : IDisposable
     private IInterstitialAd LoadedInterstitial(List<string> onMain)
     {
         var dispatcher = _host.Engine.Dispatcher;
-        var ad = AdNetwork.Sdk.CreateInterstitial(AdTestUnits.Interstitial);
+        var ad = AdNetwork.Of(_host.Engine).CreateInterstitial(AdTestUnits.Interstitial);
         ad.Loaded += (_, _) => dispatcher.Enqueue(() => onMain.Add(dispatcher.IsMainThread ? "loaded" : "loaded off main"));
         ad.Closed += (_, _) => dispatcher.Enqueue(() => onMain.Add(dispatcher.IsMainThread ? "closed" : "closed off main"));
         ad.Load(AdRequest.Builder().Build());
@@ -56,7 +53,7 @@ public sealed class SimulatedAdNetworkEngineTests : IDisposable
     [Fact]
     public void Install_makes_it_the_sdk_and_an_advert_pauses_the_game_until_closed_on_real_time()
     {
-        Assert.Same(_network, AdNetwork.Sdk);
+        Assert.Same(_network, AdNetwork.Of(_host.Engine));
         var onMain = new List<string>();
         var ad = LoadedInterstitial(onMain);
         Assert.Equal(["loaded"], onMain);
@@ -137,7 +134,7 @@ public sealed class SimulatedAdNetworkEngineTests : IDisposable
     {
         var painter = new RecordingUiPainter();
         Ui.Painter = painter;
-        var banner = AdNetwork.Sdk.CreateBanner(AdTestUnits.Banner, AdSize.Banner, AdAnchor.Bottom);
+        var banner = AdNetwork.Of(_host.Engine).CreateBanner(AdTestUnits.Banner, AdSize.Banner, AdAnchor.Bottom);
         banner.Load(AdRequest.Builder().Build());
         _clock.Advance(TimeSpan.FromSeconds(1));
         _host.Step();

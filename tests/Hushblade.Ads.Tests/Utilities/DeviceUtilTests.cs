@@ -5,18 +5,11 @@ using Xunit;
 
 namespace Hushblade.Ads.Tests.Utilities;
 
-[Collection("Engine")]
 public sealed class DeviceUtilTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
+    private HeadlessHost host = new();
 
-    public DeviceUtilTests() => DeviceUtil.ResetForNewLaunch();
-
-    public void Dispose()
-    {
-        DeviceUtil.ResetForNewLaunch();
-        host.Engine.Shutdown();
-    }
+    public void Dispose() => host.Engine.Shutdown();
 
     private static void Screen(int width, int height, float dpi)
     {
@@ -52,8 +45,11 @@ public sealed class DeviceUtilTests : IDisposable
         Screen(640, 360, 320f);
         Assert.True(DeviceUtil.IsTablet);
 
-        DeviceUtil.ResetForNewLaunch();
+        // The next launch asks anew.
+        host.Engine.Shutdown();
+        host = new HeadlessHost();
         DeviceUtil.IsAndroid = () => true;
+        Screen(640, 360, 320f);
         Assert.False(DeviceUtil.IsTablet);
     }
 

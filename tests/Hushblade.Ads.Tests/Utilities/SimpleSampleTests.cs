@@ -6,7 +6,6 @@ using Xunit;
 
 namespace Hushblade.Ads.Tests.Utilities;
 
-[Collection("Engine")]
 public sealed class SimpleSampleTests
 {
     private sealed record Demo(SimpleSample Sample, Button Rewarded, Button Interstitial, UIText Coins);

@@ -6,7 +6,6 @@ using Xunit;
 
 namespace Hushblade.Ads.Tests.Utilities;
 
-[Collection("Engine")]
 public sealed class TimeUtilTests
 {
     [Fact]

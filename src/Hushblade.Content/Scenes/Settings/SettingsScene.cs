@@ -7,7 +7,7 @@ namespace Hushblade.Content;
 
 /// <summary>
 /// The "Settings" scene: the settings panel (pages of rows, see SettingsScene.Panel.cs) over a small lit display whose
-/// camera carries the <see cref="DemoGUI"/>, so every graphics choice shows at once. Its Back button (and Escape)
+/// render-scale camera the <see cref="DemoGUI"/> drives, so every graphics choice shows at once. Its Back button (and Escape)
 /// returns to "Menu", or to the paused level the screen was opened from.
 /// </summary>
 public static partial class SettingsScene
@@ -51,7 +51,8 @@ public static partial class SettingsScene
         var camera = cameraObject.AddComponent<Camera>();
         camera.BackgroundColor = new Color(0.10f, 0.12f, 0.16f);
         camera.FieldOfView = 55f;
-        return cameraObject.Attach(new DemoGUI { checkForScreenSizeChange = true });
+        var display = cameraObject.Attach(new Vellum { checkForScreenSizeChange = true });
+        return cameraObject.Attach(new DemoGUI { vellum = display });
     }
 
     private static void Shape(Scene scene, string name, PrimitiveMesh mesh, Vector3 position, Vector3 scale, Color color, float yaw)

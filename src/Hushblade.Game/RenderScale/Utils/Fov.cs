@@ -4,9 +4,10 @@ using Hushblade.Engine;
 namespace Orrin.Vellum2017.Utils;
 
 /// <summary>
-/// Shows a requested field of view through the <see cref="Vellum"/> on the same object by reshaping its target,
-/// once the camera is known. Requests made before that are dropped. A request after the window changed size is
-/// applied again even at the same value, so with <see cref="checkFov"/> the view follows the window.
+/// Field of view through render scale: shows a requested field of view through the <see cref="Vellum"/> on the same
+/// object by reshaping its target, once the camera is known. Requests made before that are dropped. A request after
+/// the window changed size is applied again even at the same value, so with <see cref="checkFov"/> the view follows the
+/// window.
 /// </summary>
 public class Fov : Behaviour
 {

@@ -3,7 +3,7 @@ using Hushblade.Engine;
 namespace Orrin.Vellum2017.Utils;
 
 /// <summary>
-/// Matches a <see cref="VellumConfig"/>'s reference size to a requested field of view: a narrower view makes the target
+/// Field of view through render scale: matches a <see cref="VellumConfig"/>'s reference size to a requested field of view: a narrower view makes the target
 /// taller, a wider one wider, while the camera's own field of view stays as it is.
 /// </summary>
 public sealed class FovOperations

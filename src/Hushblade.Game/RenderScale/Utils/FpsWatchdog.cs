@@ -1,4 +1,3 @@
-using System.Collections;
 using Hushblade.Engine;
 
 namespace Orrin.Vellum2017.Utils;
@@ -28,8 +27,6 @@ public class FpsWatchdog : Behaviour
     internal float scalingSpeed = 0.15f;
 
     private float scaleFactor;
-    private float? pendingScale;
-    private Coroutine? applyTask;
 
     /// <summary>Frames per second of the last whole frame (0 before one was measured); setting it sets the target time.</summary>
     public int Fps
@@ -82,25 +79,12 @@ public class FpsWatchdog : Behaviour
             {
                 next = Mathx.MoveTowards(current, 1.0f, scalingSpeed);
             }
-            if (float.IsFinite(next)) pendingScale = next;
-            // Switching the object off ends its tasks: the first render after it is switched on starts this one again.
-            if (applyTask is not { IsDone: false }) applyTask = StartCoroutine(ApplyAtEndOfFrame());
+            // The image just drawn still reaches the screen through the old target: a new scale is built at the next
+            // render. Only a change is written, so a steady scale builds nothing.
+            if (float.IsFinite(next) && VellumConfig.ClampScale(next) != current) vellum.Config.Scale = next;
         }
 
         gameTimer.Start();
-    }
-
-    // Every write of the scale rebuilds the target, and the image just drawn into the old one still has to reach the
-    // screen in this frame's image effects: the new scale goes in once the frame is drawn, and only when it changed.
-    private IEnumerator ApplyAtEndOfFrame()
-    {
-        while (true)
-        {
-            yield return Wait.EndOfFrame;
-            if (pendingScale is not { } next || vellum is null) continue;
-            pendingScale = null;
-            if (VellumConfig.ClampScale(next) != vellum.Config.Scale) vellum.Config.Scale = next;
-        }
     }
 
     private static int ToMilliseconds(long ms) => (int)Math.Min(ms, int.MaxValue);

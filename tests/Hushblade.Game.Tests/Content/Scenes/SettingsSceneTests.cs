@@ -40,7 +40,7 @@ public sealed class SettingsSceneTests
         harness.Host.Step(2);
 
         Assert.Equal("80 % (1536 \u00d7 864)", gui.m_Dropdown!.Options[1]);
-        Assert.Equal((1536, 864), (gui.Config.Width, gui.Config.Height));
+        Assert.Equal((1536, 864), (gui.Config!.Width, gui.Config!.Height));
     }
 
     [Fact]
@@ -72,7 +72,7 @@ public sealed class SettingsSceneTests
         harness.Host.Step();
 
         Assert.Equal((4, 1, 2, 0), (Prefs.GetInt(SettingKeys.DPI), Prefs.GetInt(SettingKeys.ShadowOn), Prefs.GetInt(SettingKeys.TextureS), Prefs.GetInt(SettingKeys.ConUI)));
-        Assert.Equal((256, 144), (gui.Config.Width, gui.Config.Height));
+        Assert.Equal((256, 144), (gui.Config!.Width, gui.Config!.Height));
         Assert.Equal((ShadowQuality.Disable, 2), (QualitySettings.Shadows, QualitySettings.TextureLimit));
         Assert.False(gui.ConLeft!.IsOn);
         Assert.Equal(StickSide.Right, Input.State.OnScreenStickSide);
@@ -94,7 +94,7 @@ public sealed class SettingsSceneTests
         var reopened = SceneObject.FindFirst<DemoGUI>()!;
 
         Assert.NotSame(gui, reopened);
-        Assert.Equal((3, 0.4f), (reopened.m_Dropdown!.Value, reopened.Config.Scale));
+        Assert.Equal((3, 0.4f), (reopened.m_Dropdown!.Value, reopened.Config!.Scale));
         Assert.False(reopened.Shadows!.IsOn);
         Assert.Equal((false, true), (reopened.ConLeft!.IsOn, reopened.ConRight!.IsOn));
     }
@@ -133,7 +133,7 @@ public sealed class SettingsSceneTests
     public void Leaving_the_screen_frees_its_target()
     {
         var (harness, gui) = Open();
-        var target = gui.Config.VellumTexture;
+        var target = gui.Config!.VellumTexture;
 
         harness.Host.Engine.Scenes.LoadNow(SettingsScene.MenuScene);
         harness.Host.Step();

@@ -57,12 +57,15 @@ public sealed class FovTests
         var (harness, fov, _, _) = Rig();
         harness.Host.Step(2);
         fov.Value = 90f;
+        harness.Host.Step();
         var rebuilds = harness.Targets.Count;
 
         fov.Value = 90.00005f;
+        harness.Host.Step();
         Assert.Equal(rebuilds, harness.Targets.Count);
 
-        fov.Value = 90.01f;
+        fov.Value = 91f;
+        harness.Host.Step();
         Assert.Equal(rebuilds + 1, harness.Targets.Count);
     }
 
@@ -105,6 +108,7 @@ public sealed class FovTests
         var (harness, fov, vellum, _) = Rig(sceneFov: requested, checkFov: true);
         harness.Host.Step(3);
         fov.Value = requested;
+        harness.Host.Step();
         var rebuilds = harness.Targets.Count;
 
         harness.Module.Screen.SetResolution(screenW, screenH);

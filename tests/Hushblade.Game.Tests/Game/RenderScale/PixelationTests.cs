@@ -25,15 +25,17 @@ public sealed class PixelationTests
         const float turn = 0.8f;
 
         Assert.True(harness.Host.RunUntil(() => !pixelation.animationActive && !pixelation.animate, 3f));
+        harness.Host.Step(); // the snap back is drawn, and so built, in the next frame
 
         var scales = harness.Targets.Select(t => t.Scale).ToList();
         Assert.Equal(1.0f, scales[^1]);
-        // One rebuild a frame, following the curve for the game time elapsed (1/60 s a frame), then the snap back.
+        // One rebuild a frame, following the curve for the game time elapsed (1/60 s a frame), then the snap back. The
+        // first step asks for 1.0, the scale the target already has, which builds nothing.
         var dt = harness.Host.FixedDelta;
-        Assert.InRange(scales.Count, 60, 62);
+        Assert.InRange(scales.Count, 59, 61);
         for (var i = 0; i < scales.Count - 1; i++)
         {
-            var t = i * dt;
+            var t = (i + 1) * dt;
             var expected = VellumConfig.ClampScale(t < turn ? 1f - t / turn : t / turn - 1f);
             Assert.Equal(expected, scales[i], 0.001f);
         }
@@ -48,10 +50,12 @@ public sealed class PixelationTests
     {
         var (harness, vellum, pixelation) = Setup(animationTime: 0f);
         vellum.Config.Scale = 0.3f;
+        harness.Host.Step();
         harness.Targets.Clear();
         pixelation.animate = true;
 
         harness.Host.RunUntil(() => !pixelation.animationActive && !pixelation.animate, 1f);
+        harness.Host.Step();
 
         Assert.Equal([1.0f], harness.Targets.Select(t => t.Scale));
         Assert.Equal(1.0f, vellum.Config.Scale);

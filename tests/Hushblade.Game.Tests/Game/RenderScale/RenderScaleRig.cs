@@ -24,10 +24,13 @@ internal sealed class RenderScaleRig : HeadlessRig
     public List<(int Width, int Height, float Scale)> Targets { get; } = [];
 
     /// <summary>A camera object (tagged as the main camera) carrying <paramref name="component"/>.</summary>
-    public static T OnCamera<T>(T component) where T : Component
+    public static T OnCamera<T>(T component) where T : Component => CameraObject().Attach(component);
+
+    /// <summary>A camera object, tagged as the main camera.</summary>
+    public static SceneObject CameraObject()
     {
         var obj = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         obj.AddComponent<Camera>();
-        return obj.Attach(component);
+        return obj;
     }
 }

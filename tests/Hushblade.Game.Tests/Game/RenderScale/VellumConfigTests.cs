@@ -93,6 +93,7 @@ public sealed class VellumConfigTests
     {
         var harness = new RenderScaleRig();
         var config = new VellumConfig(1.0f);
+        _ = config.VellumTexture;
 
         config.DepthBufferSize = requested;
 
@@ -151,7 +152,7 @@ public sealed class VellumConfigTests
     }
 
     [Fact]
-    public void Every_rebuild_frees_the_previous_target_so_one_target_stays_on_the_device()
+    public void Changes_made_together_cost_one_build_which_frees_the_previous_target()
     {
         var harness = new RenderScaleRig();
         var config = new VellumConfig(1.0f);
@@ -160,12 +161,44 @@ public sealed class VellumConfigTests
         config.Scale = 0.5f;
         config.TextureFilter = FilterMode.Bilinear;
         config.Srgb = true;
+        Assert.True(first.IsCreated);
+        var second = config.VellumTexture;
 
         Assert.False(first.IsCreated);
-        Assert.Same(config.VellumTexture, Assert.Single(harness.Device.LiveTextures));
-        Assert.Equal(FilterMode.Bilinear, config.VellumTexture.FilterMode);
-        Assert.True(config.VellumTexture.Descriptor.SRGB);
-        Assert.Equal(4, harness.Targets.Count);
+        Assert.Same(second, Assert.Single(harness.Device.LiveTextures));
+        Assert.Equal((FilterMode.Bilinear, 640), (second.FilterMode, second.Width));
+        Assert.True(second.Descriptor.SRGB);
+        Assert.Equal(2, harness.Targets.Count);
+    }
+
+    public static TheoryData<string, Action<VellumConfig>> OptionsTheDeviceMakesNothingOf => new()
+    {
+        { "memoryless", c => c.Memoryless = MemorylessMode.Depth },
+        { "mipmaps", c => c.MipmapGeneration = true },
+        { "random write", c => c.RandomWrite = true },
+        { "shadow sampling", c => c.ShadowSampling = ShadowSamplingMode.CompareDepths },
+        { "sRGB", c => c.Srgb = true },
+        { "dimension", c => c.TextureDimension = Hushblade.Engine.TextureDimension.Tex3D },
+        { "volume depth", c => c.TextureVolume3D = 8 },
+        { "VR usage", c => c.VrMode = VRTextureUsage.TwoEyes },
+    };
+
+    [Theory]
+    [MemberData(nameof(OptionsTheDeviceMakesNothingOf))]
+    public void An_option_the_device_makes_nothing_of_is_kept_without_building_a_target(string option, Action<VellumConfig> set)
+    {
+        var harness = new RenderScaleRig();
+        var config = new VellumConfig(1.0f);
+        var first = config.VellumTexture;
+        var before = config.VellumTexture.Descriptor;
+
+        set(config);
+
+        Assert.True(ReferenceEquals(first, config.VellumTexture), option + " built a target");
+        Assert.Single(harness.Targets);
+        // Kept for the next build all the same.
+        config.Scale = 0.5f;
+        Assert.NotEqual(before with { Width = 640, Height = 360 }, config.VellumTexture.Descriptor);
     }
 
     [Fact]

@@ -40,7 +40,7 @@ public sealed class VellumTests
     }
 
     [Fact]
-    public void The_screen_watch_follows_a_resize_and_a_rotation_rebuilds_twice()
+    public void The_screen_watch_follows_a_rotation_with_one_build_at_the_next_render()
     {
         var harness = new RenderScaleRig(1280, 720);
         var vellum = RenderScaleRig.OnCamera(new Vellum { checkForScreenSizeChange = true });
@@ -49,13 +49,13 @@ public sealed class VellumTests
         var before = harness.Targets.Count;
 
         Screen.SetResolution(720, 1280);
-        harness.Host.Step();
+        harness.Host.Step(2); // the watch sees both sides change after the first frame; the second renders at the new size
 
-        Assert.Equal(before + 2, harness.Targets.Count);
-        Assert.Equal((360, 640), (vellum.Config.Width, vellum.Config.Height));
+        Assert.Equal(before + 1, harness.Targets.Count);
+        Assert.Equal((360, 640), (harness.Targets[^1].Width, harness.Targets[^1].Height));
 
         harness.Host.Step(10);
-        Assert.Equal(before + 2, harness.Targets.Count);
+        Assert.Equal(before + 1, harness.Targets.Count);
     }
 
     [Fact]
@@ -132,22 +132,22 @@ public sealed class VellumTests
         Assert.Equal((1.0f, 1024, 1024), (s.Config.Scale, s.Config.Width, s.Width));
     }
 
-    public static TheoryData<string, Func<Vellum>> CheckingComponents => new()
+    public static TheoryData<string, Action<SceneObject>> CheckingComponents => new()
     {
-        { "factor 0.5", () => new ScaleByFactor { checking = true, factor = 0.5f } },
-        { "factor beyond the clamp", () => new ScaleByFactor { checking = true, factor = 20f } },
-        { "width 640", () => new ScaleByWidth { checking = true, width = 640 } },
-        { "width the scale cannot hit exactly", () => new ScaleByWidth { checking = true, width = 333 } },
-        { "width beyond the clamp", () => new ScaleByWidth { checking = true, width = 100000 } },
-        { "settings screen", () => new DemoGUI { checking = true } },
+        { "factor 0.5", o => o.Attach(new ScaleByFactor { checking = true, factor = 0.5f }) },
+        { "factor beyond the clamp", o => o.Attach(new ScaleByFactor { checking = true, factor = 20f }) },
+        { "width 640", o => o.Attach(new ScaleByWidth { checking = true, width = 640 }) },
+        { "width the scale cannot hit exactly", o => o.Attach(new ScaleByWidth { checking = true, width = 333 }) },
+        { "width beyond the clamp", o => o.Attach(new ScaleByWidth { checking = true, width = 100000 }) },
+        { "settings screen", o => o.Attach(new DemoGUI { vellum = o.Attach(new Vellum()), checking = true }) },
     };
 
     [Theory]
     [MemberData(nameof(CheckingComponents))]
-    public void The_check_tasks_cost_no_rebuild_while_nothing_changes(string setting, Func<Vellum> make)
+    public void The_check_tasks_cost_no_rebuild_while_nothing_changes(string setting, Action<SceneObject> attach)
     {
         var harness = new RenderScaleRig();
-        RenderScaleRig.OnCamera(make());
+        attach(RenderScaleRig.CameraObject());
         harness.Host.Step();
         var afterStart = harness.Targets.Count;
 

@@ -21,7 +21,10 @@ public sealed class DemoGUITests
             ConLeft = Widget<Toggle>("Left", _ => { }),
             ConRight = Widget<Toggle>("Right", _ => { }),
         };
-        return RenderScaleRig.OnCamera(gui);
+        // The screen's camera renders at the chosen scale through its render-scale component, which the controller drives.
+        var camera = RenderScaleRig.CameraObject();
+        gui.vellum = camera.Attach(new Vellum());
+        return camera.Attach(gui);
     }
 
     private static T Widget<T>(string name, Action<T> setUp) where T : Component, new()
@@ -39,8 +42,8 @@ public sealed class DemoGUITests
 
         harness.Host.Step();
 
-        Assert.Equal(0.8f, gui.Config.Scale);
-        Assert.Equal((1024, 576), (gui.Config.Width, gui.Config.Height));
+        Assert.Equal(0.8f, gui.Config!.Scale);
+        Assert.Equal((1024, 576), (gui.Config!.Width, gui.Config!.Height));
         Assert.Equal(1, gui.m_Dropdown!.Value);
         Assert.Equal(ShadowQuality.HardOnly, QualitySettings.Shadows);
         Assert.Equal([3, 1, 0, 0, 0, 1], AllKeys.Select(k => Prefs.GetInt(k, -1)));
@@ -64,7 +67,7 @@ public sealed class DemoGUITests
         harness.Host.Step();
 
         Assert.Equal([3, 1, 0, 0, 0, 1], AllKeys.Select(k => Prefs.GetInt(k, -1)));
-        Assert.Equal(0.8f, gui.Config.Scale);
+        Assert.Equal(0.8f, gui.Config!.Scale);
     }
 
     [Fact]
@@ -78,7 +81,7 @@ public sealed class DemoGUITests
 
         harness.Host.Step();
 
-        Assert.Equal((0.4f, 3), (gui.Config.Scale, gui.m_Dropdown!.Value));
+        Assert.Equal((0.4f, 3), (gui.Config!.Scale, gui.m_Dropdown!.Value));
         Assert.Equal(0, Prefs.GetInt(SettingKeys.ConUI, -1));
         Assert.False(Prefs.HasKey(SettingKeys.TextureS));
     }
@@ -109,9 +112,10 @@ public sealed class DemoGUITests
 
         gui.m_Dropdown!.SetValueWithoutNotify(step);
         gui.DPII();
+        harness.Host.Step();
 
         Assert.Equal(step, Prefs.GetInt(SettingKeys.DPI));
-        Assert.Equal((scale, scale, w, h), (gui.Factor, gui.Config.Scale, gui.Config.Width, gui.Config.Height));
+        Assert.Equal((scale, scale, w, h), (gui.Factor, gui.Config!.Scale, gui.Config!.Width, gui.Config!.Height));
         Assert.Equal((w, h, scale), harness.Targets[^1]);
     }
 
