@@ -205,7 +205,7 @@ public sealed class LevelSelect : Behaviour
             () => Choose(level), primary: !cleared);
         var t = b.Transform;
         UiKit.Text(_scene!, t, "Level Name", number + "  " + title, 20f, TextAlignment.MiddleLeft, UiKit.At(12f, 4f, 195f, 30f));
-        var best = LevelRecord.BestTime(level);
+        var best = LevelRecord.BestTime(level, StoredDifficulty.Read());
         var note = !cleared ? "Next to play" : best is { } s ? "Best " + LevelRecord.Format(s) : "Cleared";
         UiKit.Text(_scene!, t, "Level Best", note, 18f, TextAlignment.MiddleLeft, UiKit.At(12f, 34f, 195f, 26f),
             cleared ? UiKit.Muted : UiTheme.Text);

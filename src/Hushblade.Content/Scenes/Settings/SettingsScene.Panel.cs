@@ -20,6 +20,7 @@ public static partial class SettingsScene
     private static void BuildPanel(Scene scene, DemoGUI gui)
     {
         var canvas = scene.Create("Settings Canvas").AddComponent<Canvas>();
+        canvas.Fit = true;
         BuildPanel(scene, canvas.Transform, gui, Leave);
         canvas.SceneObject.Attach(new BackOnEscape { back = Leave });
     }
