@@ -128,7 +128,19 @@ public sealed class GameMan : Behaviour
             ("seen", Record.Seen), ("replay", Replay is not null), ("custom", CustomLevel));
         if (Replay is not null || CustomLevel is not null) return;
         Prefs.SetInt(StoredLevel.Key, StoredLevel.AfterWin(LevelNums));
+        ReportStored();
         LeaderboardService.Current.ReportScore(StoredLevel.Read());
+    }
+
+    // The win is saved at once rather than at the end of the frame, and the trace calls it stored only once the save
+    // has reached the disk: a run killed after "level.stored" keeps that win.
+    private void ReportStored()
+    {
+        var store = PreferenceStore.For(Engine);
+        var level = store.GetInt(StoredLevel.Key);
+        if (store.FilePath is null) Engine.Trace.Emit("level.unsaved", ("level", level), ("reason", "no data folder: kept in memory"));
+        else if (store.Save()) Engine.Trace.Emit("level.stored", ("level", level), ("file", store.FilePath));
+        else Engine.Trace.Emit("level.unsaved", ("level", level), ("reason", "the save failed; the next save tries again"));
     }
 
     private void SwapClimbing()
