@@ -279,6 +279,7 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
     {
         var clock = TimeProvider.System;
         var last = clock.GetTimestamp();
+        var pacer = FramePacer.System();
         var frames = 0;
         var closing = false;
         while (true)
@@ -305,16 +306,8 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
                 closing = true; // one more frame, to picture it
                 continue;
             }
-            if (window is not null && options.FixedDeltaTime is null) Pace(engine, clock, last);
+            // Vsync is not always honoured (virtual displays): the pacer caps the frame rate at the engine's target.
+            if (window is not null && options.FixedDeltaTime is null) pacer.Wait(engine.Clock.TargetFrameRate);
         }
-    }
-
-    // Vsync is not always honoured (virtual displays): cap the frame rate at the engine's target.
-    private static void Pace(GameEngine engine, TimeProvider clock, long frameStart)
-    {
-        var target = engine.Clock.TargetFrameRate;
-        if (target <= 0) return;
-        var spare = 1.0 / target - clock.GetElapsedTime(frameStart).TotalSeconds;
-        if (spare > 0.001) Thread.Sleep(TimeSpan.FromSeconds(spare - 0.0005));
     }
 }
