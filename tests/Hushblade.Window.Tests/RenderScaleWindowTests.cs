@@ -79,6 +79,42 @@ public sealed class RenderScaleWindowTests(WindowFixture window)
         Assert.True(DistinctColors(picture) > 20, "the level should show more than a few flat colours");
     }
 
+    /// <summary>An image effect that only copies: it makes the camera draw into its target and copy that onto the screen.</summary>
+    private sealed class PlainCopy : Behaviour
+    {
+        protected override void OnRenderImage(RenderTexture source, RenderTexture? destination) => Graphics.Blit(source, destination);
+    }
+
+    [Fact]
+    public void At_step_0_the_level_drawn_straight_onto_the_screen_looks_as_it_does_through_the_target()
+    {
+        var frames = window.Start(s => LevelScene.Build(s, 0), "Level0");
+        Prefs.SetInt("NoADOk", 1);
+        Prefs.SetInt(SettingKeys.DPI, 0);
+        frames.Step(5);
+        Time.TimeScale = 0f; // both pictures show the same moment
+        frames.Step(1);
+        var applier = SceneObject.FindFirst<SettingGame>()!;
+        var straight = frames.Grab();
+        Assert.True(applier.DrawingStraight);
+
+        applier.SceneObject.AddComponent<PlainCopy>();
+        frames.Step(1);
+        var throughTarget = frames.Grab();
+        Assert.False(applier.DrawingStraight);
+
+        var differing = 0;
+        for (var y = 0; y < straight.Height; y++)
+            for (var x = 0; x < straight.Width; x++)
+            {
+                var a = straight.At(x, y);
+                var b = throughTarget.At(x, y);
+                if (MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B) > 0.03f) differing++;
+            }
+        Assert.True(differing < straight.Width * straight.Height / 1000, $"{differing} pixels differ between the straight and the copied picture");
+        Assert.True(DistinctColors(straight) > 20, "the level should show more than a few flat colours");
+    }
+
     [Fact]
     public void The_same_level_at_step_0_has_edges_inside_the_blocks()
     {
