@@ -89,7 +89,7 @@ internal sealed unsafe class BareScene : IDisposable
         _fogDensity = env.Fog ? env.FogDensity : 0f;
         _shadows = light is { Shadows: LightShadows.Hard } && rendering.Quality.Shadows == ShadowQuality.HardOnly;
 
-        var size = RaylibBackend.ShadowMapSize;
+        var size = _window.ShadowMapSize;
         if (_shadows && size != _shadowSize)
         {
             if (_shadowSize != 0) Raylib.UnloadRenderTexture(_shadow);
