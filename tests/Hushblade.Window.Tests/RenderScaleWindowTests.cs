@@ -58,19 +58,25 @@ public sealed class RenderScaleWindowTests(WindowFixture window)
         Assert.True(DistinctColors(picture) > 20, "the level should show more than a few flat colours");
     }
 
-    [Fact]
-    public void Depth_of_field_over_the_scaled_level_keeps_its_point_filtered_blocks()
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.9f)]
+    [InlineData(4f)]
+    public void Depth_of_field_over_the_scaled_level_keeps_its_point_filtered_blocks(float aperture)
     {
         var frames = window.Start(s => LevelScene.Build(s, 0), "Level0");
         Prefs.SetInt("NoADOk", 1);
         Prefs.SetInt(SettingKeys.DPI, 4);
         frames.Step(2);
         foreach (var canvas in frames.Engine.FindAll<Canvas>()) canvas.Enabled = false;
-        // Woken by hand and with no aperture, so that every pixel is the sharp image read through the effect.
+        // Woken by hand, focused on the player as behind the win panel: with no aperture every pixel is the sharp image
+        // read through the effect; with one, the blur grows away from the player, and each block is blended whole.
         frames.Engine.FindAll<WinFocus>().Single().Enabled = false;
         var dof = frames.Engine.FindAll<FastMobileDOF>().Single();
         dof.Enabled = true;
-        dof.Aperture = 0f;
+        dof.Aperture = aperture;
+        var eye = dof.Transform;
+        dof.Focus = System.Numerics.Vector3.Dot(SceneObject.Find("Player")!.Transform.Position - eye.Position, eye.Forward);
         frames.Step(3);
 
         var picture = frames.Grab();
