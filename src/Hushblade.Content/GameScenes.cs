@@ -4,8 +4,9 @@ using Orrin.Vellum2017;
 namespace Hushblade.Content;
 
 /// <summary>
-/// The build list: "Menu" (index 0, where the game starts), "Settings", Level0 to Level34. The showcase, the ads demo, the
-/// backend test scene and the kit's preview scenes ("KitPreview", "KitPreview0" …) stay reachable by name after the game's scenes.
+/// The build list: "Menu" (index 0, where the game starts), "Settings", Level0 to Level34, then the player's own
+/// layouts' scenes ("CustomLevel", which plays one, and "YourLevels", the menu open on the list of them). The showcase,
+/// the ads demo and the kit's preview scenes ("KitPreview", "KitPreview0" …) stay reachable by name after the game's scenes.
 /// </summary>
 public static class GameScenes
 {
@@ -13,6 +14,8 @@ public static class GameScenes
     public static void Register(SceneManager scenes)
     {
         ArgumentNullException.ThrowIfNull(scenes);
+        // The level flow asks the build for its menu and its number of levels: the facts live here, with the scenes.
+        scenes.Engine.Services.Set(new GameBuild(MenuScene.Name, LevelLibrary.Count));
         // Every scene of the game carries the stored frame-rate choices (the cap, and the readout when chosen).
         void Add(string name, Action<Scene> build) => scenes.Add(name, s =>
         {
@@ -26,9 +29,10 @@ public static class GameScenes
             var index = i;
             Add(GameMan.LevelName(index), s => LevelScene.Build(s, index));
         }
+        Add(LevelScene.CustomName, LevelScene.BuildCustom);
+        Add(MenuScene.YourLevelsName, MenuScene.BuildOnYourLevels);
         Add(ShowcaseScene.Name, ShowcaseScene.Build);
         Add(AdsDemoScene.Name, AdsDemoScene.Build);
-        scenes.Add(BackendTestScene.Name, BackendTestScene.Build);
         KitPreview.Register(scenes);
     }
 

@@ -5,7 +5,8 @@ namespace Hushblade.Engine.Desktop;
 
 /// <summary>
 /// The primitive meshes on the GPU, in the engine's sizes: a unit cube, a sphere of diameter 1, a cylinder and a capsule
-/// of height 2 and diameter 1, a 10×10 plane facing up and a unit quad facing −Z (toward a camera looking along +Z).
+/// of height 2 and diameter 1, a 10×10 plane facing up, a unit quad facing −Z (toward a camera looking along +Z) and a
+/// unit wedge facing up.
 /// </summary>
 internal sealed class GpuMeshes : IDisposable
 {
@@ -19,6 +20,7 @@ internal sealed class GpuMeshes : IDisposable
         _meshes[(int)PrimitiveMesh.Capsule] = Indexed(Capsule());
         _meshes[(int)PrimitiveMesh.Plane] = Raylib.GenMeshPlane(10f, 10f, 1, 1);
         _meshes[(int)PrimitiveMesh.Quad] = Quad();
+        _meshes[(int)PrimitiveMesh.Wedge] = Wedge();
     }
 
     public Mesh this[PrimitiveMesh kind] => _meshes[(int)kind];
@@ -117,6 +119,31 @@ internal sealed class GpuMeshes : IDisposable
         }
         ushort[] idx = [0, 2, 1, 0, 3, 2];
         for (var i = 0; i < 6; i++) mesh.Indices[i] = idx[i];
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    // Wound as the plane's faces are, so that it faces up; its texture runs from the tip (v = 0) to the far edge (v = 1).
+    private static unsafe Mesh Wedge()
+    {
+        var mesh = new Mesh { VertexCount = 3, TriangleCount = 1 };
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        mesh.AllocIndices();
+        Vector3[] p = [new(0f, 0f, -0.5f), new(-0.5f, 0f, 0.5f), new(0.5f, 0f, 0.5f)];
+        Vector2[] uv = [new(0.5f, 0f), new(0f, 1f), new(1f, 1f)];
+        for (var i = 0; i < 3; i++)
+        {
+            mesh.Vertices[i * 3] = p[i].X;
+            mesh.Vertices[i * 3 + 1] = p[i].Y;
+            mesh.Vertices[i * 3 + 2] = p[i].Z;
+            mesh.Normals[i * 3 + 1] = 1f;
+            mesh.TexCoords[i * 2] = uv[i].X;
+            mesh.TexCoords[i * 2 + 1] = uv[i].Y;
+        }
+        ushort[] idx = [0, 1, 2];
+        for (var i = 0; i < 3; i++) mesh.Indices[i] = idx[i];
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
     }

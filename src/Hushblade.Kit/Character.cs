@@ -58,14 +58,17 @@ public abstract class Character : Behaviour
     protected MoveResult Move(Vector3 delta) => Hushblade.Engine.Physics.Move(Body, delta);
 
     /// <summary>Turns toward a flat direction at <see cref="TurnSpeed"/>.</summary>
-    protected void TurnTowards(Vector3 direction, float deltaTime)
+    protected void TurnTowards(Vector3 direction, float deltaTime) => TurnTowards(direction, deltaTime, TurnSpeed);
+
+    /// <summary>Turns toward a flat direction at <paramref name="degreesPerSecond"/>.</summary>
+    protected void TurnTowards(Vector3 direction, float deltaTime, float degreesPerSecond)
     {
         direction.Y = 0f;
         if (direction.LengthSquared() < 1e-8f) return;
         var want = Rotations.LookRotation(direction, Vector3.UnitY);
         var angle = Rotations.Angle(Transform.Rotation, want);
         if (angle < 1e-3f) return;
-        Transform.Rotation = Rotations.Slerp(Transform.Rotation, want, MathF.Min(1f, TurnSpeed * deltaTime / angle));
+        Transform.Rotation = Rotations.Slerp(Transform.Rotation, want, MathF.Min(1f, degreesPerSecond * deltaTime / angle));
     }
 
     /// <summary>Plays a looping locomotion state unless it already plays.</summary>

@@ -28,6 +28,7 @@ public class EnemyAI : Character
     private (int, int) _routeGoal;
     private float _routeAt;
     private Vector3 _glimpse;
+    private EnemyAI? _alarmedBy;
 
     /// <inheritdoc/>
     public override CharacterKind Kind => IsTarget ? CharacterKind.Target : CharacterKind.Enemy;
@@ -107,6 +108,15 @@ public class EnemyAI : Character
     /// <summary>Where the player was last seen.</summary>
     public Vector3 LastKnownPlayerPosition { get; private set; }
 
+    /// <summary>
+    /// The target whose alarm told this enemy where the player is, while it knows it from that alarm; null while it
+    /// knows from its own sight, or does not know.
+    /// </summary>
+    public EnemyAI? AlarmedBy => KnowsPlayerPosition ? _alarmedBy : null;
+
+    /// <summary>True once this enemy has known where the player was, at any time of the level.</summary>
+    public bool HasKnownPlayer => _everSeen;
+
     /// <summary>The world position of the eyes.</summary>
     public Vector3 Eye => Position + new Vector3(0f, EyeHeight, 0f);
 
@@ -125,11 +135,11 @@ public class EnemyAI : Character
         }
     }
 
-    /// <summary>Tells the enemy where the player is, as if it had seen the player itself (a target's alarm).</summary>
-    public void Alert(Vector3 playerPosition)
+    /// <summary>Tells the enemy where the player is, as if it had seen the player itself: the alarm of target <paramref name="by"/>.</summary>
+    public void Alert(Vector3 playerPosition, EnemyAI? by = null)
     {
         if (IsDead) return;
-        Know(playerPosition);
+        Know(playerPosition, by);
     }
 
     /// <summary>A noise at <paramref name="at"/>: the enemy goes to look unless it already knows where the player is.</summary>
@@ -330,7 +340,7 @@ public class EnemyAI : Character
             Suspicion = MathF.Min(1f, Suspicion + (SuspicionRate(player) * dt));
             if (Suspicion < 1f) return;
         }
-        Know(player.Position);
+        Know(player.Position, null);
         if (!knew && IsTarget) RaiseAlarm(player.Position);
     }
 
@@ -345,8 +355,10 @@ public class EnemyAI : Character
         return rate;
     }
 
-    private void Know(Vector3 playerPosition)
+    // What first told it stays the reason for as long as it goes on knowing.
+    private void Know(Vector3 playerPosition, EnemyAI? alarmedBy)
     {
+        if (!KnowsPlayerPosition) _alarmedBy = alarmedBy;
         Suspicion = 1f;
         _everSeen = true;
         _lastSeen = Engine.Clock.Time;
@@ -358,7 +370,7 @@ public class EnemyAI : Character
         foreach (var e in Engine.FindAll<EnemyAI>())
         {
             if (e == this || e.IsTarget || e.IsDead) continue;
-            if (Vector3.Distance(e.Position, Position) <= AlarmRange) e.Alert(playerPosition);
+            if (Vector3.Distance(e.Position, Position) <= AlarmRange) e.Alert(playerPosition, this);
         }
     }
 

@@ -6,8 +6,10 @@ namespace Hushblade.Kit;
 
 /// <summary>
 /// The character the player steers: moves by "Horizontal"/"Vertical" relative to the camera, runs and sneaks while
-/// their keys are held (Left Shift and C by default; Right Shift and Ctrl always), attacks with the strike key (Space by default), a left click off the UI or the on-screen button (<see cref="Attack"/>), climbs walls marked
-/// <see cref="Climbable"/> by walking into them, and dies when caught.
+/// their keys are held (Left Shift and C by default; Right Shift and Ctrl always), attacks with the strike key (Space by
+/// default; a gamepad's <see cref="PadBindings"/> too), a left click off the UI or the on-screen button (<see cref="Attack"/>), climbs walls marked
+/// <see cref="Climbable"/> by walking into them, and dies when caught. A strike turns toward the nearest living enemy
+/// within reach, whichever side it stands on, in the swing's wind-up.
 /// </summary>
 public class Player : Character
 {
@@ -15,6 +17,7 @@ public class Player : Character
     private bool _attackRequested;
     private float _attackReadyAt;
     private EnemyAI? _victim;
+    private float _strikeTurnRate;
     private float _pushingWall;
     private Collider? _pushedWall;
     private Vector3 _climbFrom, _climbTo;
@@ -41,8 +44,8 @@ public class Player : Character
     /// <summary>How far the blade reaches, from the player's centre.</summary>
     public float AttackReach { get; set; } = 1.8f;
 
-    /// <summary>The full angle in front of the player in which the blade lands, in degrees.</summary>
-    public float AttackAngle { get; set; } = 120f;
+    /// <summary>Seconds the turn toward the victim takes at most: done before the blade lands.</summary>
+    public float StrikeTurnSeconds { get; set; } = 0.1f;
 
     /// <summary>Seconds between attacks.</summary>
     public float AttackCooldown { get; set; } = 0.45f;
@@ -133,17 +136,20 @@ public class Player : Character
         var wish = (right * h) + (forward * v);
         if (wish.LengthSquared() > 1f) wish = Vector3.Normalize(wish);
         // Ctrl always sneaks and Right Shift always runs, beside the keys the player chose.
-        IsSneaking = !blocked && (input.GetKey(input.Keys[BoundAction.Sneak]) || input.GetKey(KeyCode.LeftControl) || input.GetKey(KeyCode.RightControl));
+        IsSneaking = !blocked && (input.GetAction(BoundAction.Sneak) || input.GetKey(KeyCode.LeftControl) || input.GetKey(KeyCode.RightControl));
         var moving = wish.LengthSquared() > 1e-4f;
-        IsRunning = moving && !IsSneaking && (input.GetKey(input.Keys[BoundAction.Run]) || input.GetKey(KeyCode.RightShift));
+        IsRunning = moving && !IsSneaking && (input.GetAction(BoundAction.Run) || input.GetKey(KeyCode.RightShift));
         var speed = IsSneaking ? SneakSpeed : IsRunning ? RunSpeed : WalkSpeed;
 
         var attacking = IsSwinging;
         // The finishing blow is seen standing: no walking out of it.
         if (Animator.IsPlaying(KitStates.Finisher)) { wish = Vector3.Zero; moving = false; }
+        // Until the blade lands the swing turns toward its victim, whatever way the player walks meanwhile.
+        var turningToVictim = attacking && _victim is { IsDead: false };
+        if (turningToVictim) TurnTowards(_victim!.Position - Position, dt, _strikeTurnRate);
         if (moving)
         {
-            TurnTowards(wish, dt);
+            if (!turningToVictim) TurnTowards(wish, dt);
             var result = Move(wish * speed * dt * (attacking ? 0.4f : 1f));
             if (TryStartClimb(result, wish, dt)) return;
             if (IsRunning) EnemyAI.RaiseNoise(Engine, Position, RunNoiseRange, null);
@@ -151,13 +157,18 @@ public class Player : Character
         else _pushingWall = 0f;
 
         var wantsAttack = !blocked
-            && (_attackRequested || input.GetKeyDown(input.Keys[BoundAction.Strike]) || (input.GetMouseButtonDown(0) && !PointerOnUi()));
+            && (_attackRequested || input.GetActionDown(BoundAction.Strike) || (input.GetMouseButtonDown(0) && !PointerOnUi()));
         _attackRequested = false;
         if (wantsAttack && Engine.Clock.Time >= _attackReadyAt)
         {
             _attackReadyAt = Engine.Clock.Time + AttackCooldown;
             _victim = FindVictim();
-            if (_victim is not null) TurnTowards(_victim.Position - Position, 1f);
+            if (_victim is not null)
+            {
+                // A short, visible turn: quick enough to end before the blade lands, never slower than a walk's turn.
+                var angle = Mathx.AngleBetween(Facing, Flat(_victim.Position - Position));
+                _strikeTurnRate = MathF.Max(TurnSpeed, angle / MathF.Max(0.01f, StrikeTurnSeconds));
+            }
             Animator.Play(_victim is not null && IsFinishingBlow?.Invoke(_victim) == true ? KitStates.Finisher : KitStates.Attack);
             return;
         }
@@ -165,7 +176,7 @@ public class Player : Character
         PlayLoop(!moving ? KitStates.Idle : IsSneaking ? KitStates.Sneak : IsRunning ? KitStates.Run : KitStates.Walk);
     }
 
-    /// <summary>The nearest living enemy or target within reach and in front.</summary>
+    /// <summary>The nearest living enemy or target within reach, on any side of the player.</summary>
     public EnemyAI? FindVictim()
     {
         EnemyAI? best = null;
@@ -173,10 +184,8 @@ public class Player : Character
         foreach (var e in Engine.FindAll<EnemyAI>())
         {
             if (e.IsDead) continue;
-            var to = Flat(e.Position - Position);
-            var d = to.Length();
+            var d = Flat(e.Position - Position).Length();
             if (d > AttackReach || d >= bestDistance) continue;
-            if (d > 0.3f && Mathx.AngleBetween(Facing, to) > AttackAngle * 0.5f) continue;
             best = e;
             bestDistance = d;
         }

@@ -11,6 +11,15 @@ internal static class AppRunner
     /// <summary>Exit code of a bad command line, an unusable path among them.</summary>
     public const int UsageError = 2;
 
+    /// <summary>
+    /// Exit code of a run that played but could not write an output the command line asked for (the screenshot, the
+    /// ads report, the trace) whole.
+    /// </summary>
+    public const int OutputFailed = 3;
+
+    /// <summary>How long the end of a run waits on a standard error that takes nothing more before it gives its last lines up.</summary>
+    public static readonly TimeSpan StandardErrorPatience = TimeSpan.FromSeconds(1);
+
     /// <param name="args">The command line.</param>
     /// <param name="stdout">Where the run's output goes.</param>
     /// <param name="stderr">Where its complaints go.</param>
@@ -32,6 +41,12 @@ internal static class AppRunner
         {
             ran = true;
             var options = cli.ToOptions(result);
+            // A designer's check of layout files: no window, no data folder, no game.
+            if (options.CheckLevels is { } layouts)
+            {
+                code = LevelCheckCommand.Run(layouts, stdout);
+                return code;
+            }
             if (AppPaths.Problem(options) is { } problem)
             {
                 stderr.WriteLine($"hushblade: {problem}");

@@ -14,15 +14,12 @@ public sealed class SteadyFrameWindowTests(WindowFixture window) : IDisposable
 {
     private const int CountedFrames = 60;
 
-    private readonly IAdNetwork _previousSdk = AdNetwork.Sdk;
     private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("hushblade-steady-");
     private SimulatedAdNetwork? _network;
 
     public void Dispose()
     {
         _network?.Shutdown();
-        AdNetwork.Sdk = _previousSdk;
-        AdsMaster.ResetForNewLaunch();
         _folder.Delete(true);
     }
 
@@ -32,8 +29,6 @@ public sealed class SteadyFrameWindowTests(WindowFixture window) : IDisposable
     public void A_settled_scene_draws_its_frames_without_allocating(string scene, bool bannerUp)
     {
         var w = window.Require();
-        AdsMaster.ResetForNewLaunch();
-        AdsMaster.SettingsSource = null;
         var adClock = new FakeTimeProvider();
         var engine = new GameEngine(new EngineOptions { Backend = w, Seed = 1, DataDirectory = _folder.FullName });
         w.Attach(engine);

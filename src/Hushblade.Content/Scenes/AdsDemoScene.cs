@@ -10,7 +10,7 @@ namespace Hushblade.Content;
 /// <summary>
 /// The developer's "Ads demo": every entry point of the mediation on a button (the demo component's handlers and
 /// the self-wiring click actions), the coin count of watched rewarded videos, and the leaderboard buttons. Reached
-/// from the menu's developer entry or with <c>--scene AdsDemo</c>; Escape or "Menu" goes back.
+/// from the ads inspector's "Open the ads demo" or with <c>--scene AdsDemo</c>; Escape or "Menu" goes back.
 /// </summary>
 public static class AdsDemoScene
 {

@@ -17,8 +17,16 @@ public static class MenuScene
     /// <summary>The scene's name.</summary>
     public const string Name = "Menu";
 
+    /// <summary>The menu with its level select open on the player's own layouts: where winning one of them leads.</summary>
+    public const string YourLevelsName = "YourLevels";
+
     /// <summary>Builds the menu into <paramref name="scene"/>.</summary>
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build(scene, openOnYourLevels: false);
+
+    /// <summary>Builds the menu into <paramref name="scene"/> with the level select open on the player's own layouts.</summary>
+    public static void BuildOnYourLevels(Scene scene) => Build(scene, openOnYourLevels: true);
+
+    private static void Build(Scene scene, bool openOnYourLevels)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var engine = scene.Engine;
@@ -72,7 +80,7 @@ public static class MenuScene
         var levels = LevelSelect.Build(scene, canvas, menuc);
         levels.PlayProgression = menu.LevelMode;
         levels.Launching = () => { menuc.SetActive(false); menu.LOADC?.SetActive(true); };
-        Item("Levels Button", "Levels", levels.Open);
+        Item("Levels Button", "Levels", () => levels.Open());
         var noAds = Item("No Ads Button", "No Ads", menu.NoAD);
         noAds.OnClick.Add(() => ShowNoAds(noAds));
         // The banner asked for at the menu's start goes with the choice: the one up, and the request still trying.
@@ -93,11 +101,6 @@ public static class MenuScene
         Item("Settings Button", "Settings", () => Scenes.Load(SettingsScene.Name));
         Item("Quit Button", "Quit", () => confirm.Ask("Quit Hushblade?", "Quit", "Stay", engine.RequestQuit));
         scene.Create("Menu Focus").Attach(new FocusWhenShown { Panel = menuc, Button = play });
-        // The developer's way to the advert demo, small and out of the player's path in the top corner (the
-        // menu's banner takes the bottom edge).
-        UiKit.Button(scene, m, "Ads Demo Button", "Developer: Ads demo",
-            r => r.Place(new Vector2(1f, 0f), new Vector2(-20f, 20f), new Vector2(250f, 40f), new Vector2(1f, 0f)),
-            () => Scenes.Load(AdsDemoScene.Name), fontSize: 17f);
 
         var loadc = UiKit.Group(scene, canvas, "LOADC");
         loadc.AddComponent<UIImage>().Color = new Color(0.05f, 0.06f, 0.08f, 1f);
@@ -107,6 +110,7 @@ public static class MenuScene
 
         if (engine.Services.Find<AppOptions>() is { Autoplay: true })
             scene.Create("Autoplay Buttons").AddComponent<AutoPresser>().Buttons.Add(play);
+        if (openOnYourLevels) levels.Open(yours: true);
     }
 
     private static string ProgressText(int level) => level switch

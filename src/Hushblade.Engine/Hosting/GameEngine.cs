@@ -8,7 +8,10 @@ namespace Hushblade.Engine;
 /// </summary>
 public sealed partial class GameEngine
 {
-    private static volatile GameEngine? _current;
+    // Each engine runs on a main thread of its own, and the static facades answer for the engine of the thread that
+    // calls them: two engines on two threads (parallel tests) never see each other's time, scenes or preferences.
+    [ThreadStatic]
+    private static GameEngine? _current;
 
     private readonly List<SceneObject> _objects = [];
     private readonly List<Component> _all = [];
@@ -28,7 +31,7 @@ public sealed partial class GameEngine
     private int _hookLoops; // > 0 while a loop over the hook lists runs: compaction waits, so no index shifts under it
     private int _startsCheckedAt = -1;
 
-    /// <summary>Creates an engine and makes it the running one.</summary>
+    /// <summary>Creates an engine and makes it the running one on the calling thread.</summary>
     public GameEngine(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
@@ -37,6 +40,7 @@ public sealed partial class GameEngine
         TimeProvider = options.TimeProvider;
         Random = new RandomSource(options.Seed);
         Log = new EngineLog { ToStandardError = options.LogToStandardError };
+        Trace = new TraceLog(Log);
         Dispatcher = new MainThreadDispatcher(Log);
         Coroutines = new CoroutineRunner(this);
         Invocations = new InvocationScheduler(this);
@@ -47,13 +51,16 @@ public sealed partial class GameEngine
         _current = this;
     }
 
-    /// <summary>The running engine that the static facades forward to.</summary>
-    public static GameEngine Current => _current ?? throw new InvalidOperationException("No engine is running.");
+    /// <summary>
+    /// The running engine of the calling thread, which the static facades forward to: the one last made, made current
+    /// or stepped on this thread. Work on other threads holds its engine itself.
+    /// </summary>
+    public static GameEngine Current => _current ?? throw new InvalidOperationException("No engine is running on this thread.");
 
-    /// <summary>The running engine, or null.</summary>
+    /// <summary>The running engine of the calling thread, or null.</summary>
     public static GameEngine? CurrentOrNull => _current;
 
-    /// <summary>Makes this engine the running one.</summary>
+    /// <summary>Makes this engine the running one on the calling thread.</summary>
     public void MakeCurrent() => _current = this;
 
     /// <summary>The options this engine was made with.</summary>
@@ -75,7 +82,7 @@ public sealed partial class GameEngine
     public EngineLog Log { get; }
 
     /// <summary>Structured events for automation.</summary>
-    public TraceLog Trace { get; } = new();
+    public TraceLog Trace { get; }
 
     /// <summary>The main-thread dispatcher.</summary>
     public MainThreadDispatcher Dispatcher { get; }

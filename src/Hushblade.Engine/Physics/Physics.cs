@@ -25,7 +25,8 @@ public static class Physics
 
     /// <summary>Casts a ray from one origin along each direction (a fan), each as <see cref="Raycast"/> would.</summary>
     public static void RaycastFan(Vector3 origin, ReadOnlySpan<Vector3> directions, float maxDistance, Span<RaycastHit> hits,
-        Span<bool> found, Collider? ignore = null) => W.RaycastFan(origin, directions, maxDistance, hits, found, ignore);
+        Span<bool> found, Collider? ignore = null, bool throughBodies = false) =>
+        W.RaycastFan(origin, directions, maxDistance, hits, found, ignore, throughBodies);
 
     /// <summary>True when a solid collider lies on the segment from <paramref name="from"/> to <paramref name="to"/>.</summary>
     public static bool Linecast(Vector3 from, Vector3 to, out RaycastHit hit, Collider? ignore = null) =>

@@ -36,10 +36,11 @@ public sealed partial class PhysicsWorld
     /// Casts a ray from <paramref name="origin"/> along each of <paramref name="directions"/> (a fan of sight lines),
     /// each exactly as <see cref="Raycast"/> would: <paramref name="found"/>[i] tells whether ray i struck something
     /// within <paramref name="maxDistance"/>, and <paramref name="hits"/>[i] what. The shapes near the fan are sorted
-    /// out once for all its rays.
+    /// out once for all its rays. With <paramref name="throughBodies"/> the rays pass through capsules (the characters'
+    /// bodies, which come and go) and stop only at the other shapes.
     /// </summary>
     public void RaycastFan(Vector3 origin, ReadOnlySpan<Vector3> directions, float maxDistance, Span<RaycastHit> hits,
-        Span<bool> found, Collider? ignore = null)
+        Span<bool> found, Collider? ignore = null, bool throughBodies = false)
     {
         if (hits.Length < directions.Length || found.Length < directions.Length)
             throw new ArgumentException("There must be room for a hit of every ray.", nameof(hits));
@@ -56,7 +57,23 @@ public sealed partial class PhysicsWorld
         }
         if (!(maxDistance > 0f) || !float.IsFinite(x0 + x1 + z0 + z1))
         {
-            for (var i = 0; i < directions.Length; i++) found[i] = Raycast(origin, directions[i], out hits[i], maxDistance, ignore);
+            if (!throughBodies)
+            {
+                for (var i = 0; i < directions.Length; i++) found[i] = Raycast(origin, directions[i], out hits[i], maxDistance, ignore);
+                return;
+            }
+            // No bounded track: every shape but the bodies is a candidate of every ray.
+            EnsureIndex();
+            _nearOthers.Clear();
+            foreach (var c in _others)
+                if (c != ignore && !c.IsTrigger && c is not CapsuleCollider && c.IsLive) _nearOthers.Add(c);
+            for (var i = 0; i < directions.Length; i++)
+            {
+                var d = directions[i];
+                hits[i] = default;
+                found[i] = maxDistance > 0f && d.LengthSquared() >= 1e-12f
+                    && Cast(origin, Vector3.Normalize(d), maxDistance, ignore, null, out hits[i]);
+            }
             return;
         }
         EnsureIndex();
@@ -67,7 +84,8 @@ public sealed partial class PhysicsWorld
         var near = _grid.CollectArea(x0, z0, x1, z1, _candidates);
         _nearOthers.Clear();
         foreach (var c in _others)
-            if (c != ignore && !c.IsTrigger && c.MayTouch(x0, z0, x1, z1) && c.IsLive) _nearOthers.Add(c);
+            if (c != ignore && !c.IsTrigger && !(throughBodies && c is CapsuleCollider) && c.MayTouch(x0, z0, x1, z1) && c.IsLive)
+                _nearOthers.Add(c);
         for (var i = 0; i < directions.Length; i++)
         {
             var d = directions[i];

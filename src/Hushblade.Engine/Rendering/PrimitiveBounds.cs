@@ -11,6 +11,7 @@ public static class PrimitiveBounds
         PrimitiveMesh.Cylinder or PrimitiveMesh.Capsule => new Vector3(0.5f, 1f, 0.5f),
         PrimitiveMesh.Plane => new Vector3(5f, 0f, 5f),
         PrimitiveMesh.Quad => new Vector3(0.5f, 0.5f, 0f),
+        PrimitiveMesh.Wedge => new Vector3(0.5f, 0f, 0.5f),
         _ => new Vector3(0.5f),
     };
 

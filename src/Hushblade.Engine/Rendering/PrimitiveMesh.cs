@@ -15,4 +15,9 @@ public enum PrimitiveMesh
     Plane,
     /// <summary>A 1×1 quad facing −Z (towards a camera looking along +Z).</summary>
     Quad,
+    /// <summary>
+    /// A flat triangle facing +Y: its tip at (0, 0, −0.5), its far edge from (−0.5, 0, 0.5) to (0.5, 0, 0.5). Scaled
+    /// and turned, one slice of a fan drawn on the ground.
+    /// </summary>
+    Wedge,
 }

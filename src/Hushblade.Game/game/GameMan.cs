@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Hushblade.Engine;
 using Hushblade.Engine.UI;
+using Hushblade.Kit;
 using Hushblade.Platform.Leaderboard;
 using Hushblade.Platform.Web;
 using kelp.ad;
@@ -29,6 +30,16 @@ public sealed class GameMan : Behaviour
     /// keeps the stored "LevelNum" as it is: a win there records only the level's best time.
     /// </summary>
     public static int? Replay;
+
+    /// <summary>
+    /// The name of the player's own layout this level plays, or null in the numbered levels. Such a level leaves the
+    /// progression, the leaderboard and the advert pacing as they are: no interstitial at its start, no stored
+    /// "LevelNum" on its win, a best time of its own; it has no next level.
+    /// </summary>
+    public string? CustomLevel;
+
+    /// <summary>The level was rebuilt in place because its layout file was saved: that is no level start, so no interstitial.</summary>
+    public bool Rebuilt;
 
     /// <summary>What the level's end panels read: time taken, whether the player was ever seen, the best time.</summary>
     public LevelRecord Record { get; } = new();
@@ -62,15 +73,18 @@ public sealed class GameMan : Behaviour
     private bool climbch;
     private int LevelNums;
     private bool wincheck;
+    private bool _countShown;
 
     protected override void OnStarted()
     {
         AdsMaster.HideBanner();
         Time.TimeScale = 1f;
-        if (Prefs.GetInt(StoredKeys.NoADOk) == 0) AdsMaster.ShowInterstitial(null, null);
+        if (Prefs.GetInt(StoredKeys.NoADOk) == 0 && CustomLevel is null && !Rebuilt) AdsMaster.ShowInterstitial(null, null);
         LevelNums = Replay ?? StoredLevel.Read();
-        if (LevelN is not null) LevelN.Text = "LEVEL " + LevelNums.ToString(CultureInfo.InvariantCulture);
-        Record.Begin(LevelNumber(), Time.Now);
+        if (LevelN is not null) LevelN.Text = CustomLevel is null ? "LEVEL " + LevelNums.ToString(CultureInfo.InvariantCulture) : "YOUR LEVEL";
+        var difficulty = StoredDifficulty.Read();
+        if (CustomLevel is { } custom) Record.BeginCustom(custom, Time.Now, difficulty);
+        else Record.Begin(LevelNumber(), Time.Now, difficulty);
         GINT = 0;
         Dead = false;
         GameKill = 0;
@@ -80,7 +94,8 @@ public sealed class GameMan : Behaviour
 
     protected override void OnFrame()
     {
-        if (GINT >= 1) Record.Seen = true;
+        // Once the level has ended (won or caught) its record and its badge keep what they were at that moment.
+        if (GINT >= 1 && !Ended) Record.Seen = true;
         CheckWin();
         SwapClimbing();
         if (!b && Begin)
@@ -88,8 +103,20 @@ public sealed class GameMan : Behaviour
             b = true;
             StartCoroutine(ShowCount());
         }
-        SwapDetection();
+        if (!Ended) SwapDetection();
     }
+
+    // The targets' count shows from the first frame the spawners have counted themselves in (they do so in their own
+    // first frame, after this manager's), and does not wait on the scaled second an advert may hold still.
+    protected override void OnAfterFrame()
+    {
+        if (!Begin || _countShown) return;
+        _countShown = true;
+        if (TextGamekillAll is not null) TextGamekillAll.Text = GameKill.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>True once the level is won or the player is caught.</summary>
+    public bool Ended => wincheck || Dead;
 
     private void CheckWin()
     {
@@ -100,10 +127,23 @@ public sealed class GameMan : Behaviour
         WinSOUND?.Play();
         Record.Won(Time.Now);
         Engine.Trace.Emit("level.won", ("level", LevelNums), ("scene", Engine.Scenes.Active?.Name), ("time", Record.Seconds),
-            ("seen", Record.Seen), ("replay", Replay is not null));
-        if (Replay is not null) return;
+            ("seen", Record.Seen), ("replay", Replay is not null), ("custom", CustomLevel),
+            ("difficulty", DifficultyTuning.Name(Record.Difficulty)));
+        if (Replay is not null || CustomLevel is not null) return;
         Prefs.SetInt(StoredLevel.Key, StoredLevel.AfterWin(LevelNums));
+        ReportStored();
         LeaderboardService.Current.ReportScore(StoredLevel.Read());
+    }
+
+    // The win is saved at once rather than at the end of the frame, and the trace calls it stored only once the save
+    // has reached the disk: a run killed after "level.stored" keeps that win.
+    private void ReportStored()
+    {
+        var store = PreferenceStore.For(Engine);
+        var level = store.GetInt(StoredLevel.Key);
+        if (store.FilePath is null) Engine.Trace.Emit("level.unsaved", ("level", level), ("reason", "no data folder: kept in memory"));
+        else if (store.Save()) Engine.Trace.Emit("level.stored", ("level", level), ("file", store.FilePath));
+        else Engine.Trace.Emit("level.unsaved", ("level", level), ("reason", "the save failed; the next save tries again"));
     }
 
     private void SwapClimbing()
@@ -191,6 +231,12 @@ public sealed class GameMan : Behaviour
 
     public void Retry()
     {
+        // A player's own layout is played again from its scene, which reads the same file.
+        if (CustomLevel is not null && Engine.Scenes.Active is { } played)
+        {
+            Scenes.LoadAsync(played.Name);
+            return;
+        }
         if (Replay is { } replayed)
         {
             Scenes.LoadAsync(LevelName(replayed));
@@ -202,12 +248,17 @@ public sealed class GameMan : Behaviour
         Scenes.LoadAsync(name);
     }
 
-    public void MenuGo() => Scenes.Load("Menu");
+    public void MenuGo() => Scenes.Load(GameBuild.Current.MenuScene);
 
     public void Resume() => Pause?.SetActive(false);
 
     public void NextLevel()
     {
+        if (CustomLevel is not null)
+        {
+            MenuGo();
+            return;
+        }
         // After a replay the next cleared level is replayed too; past the cleared ones the progression goes on.
         if (Replay is { } replayed)
         {
@@ -230,8 +281,8 @@ public sealed class GameMan : Behaviour
 
     public void RATE() => UrlOpener.Open(StorePageUrl);
 
-    /// <summary>How many numbered levels there are (Level0 … Level34); past them, play goes on at random among them.</summary>
-    public const int LevelCount = 35;
+    /// <summary>How many numbered levels the build has (Level0 … Level34); past them, play goes on at random among them.</summary>
+    public static int LevelCount => GameBuild.Current.LevelCount;
 
     // The number of the level scene being played (the stored number names no scene past the numbered levels).
     private int LevelNumber()

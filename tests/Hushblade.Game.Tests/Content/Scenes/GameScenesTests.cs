@@ -49,16 +49,30 @@ public sealed class GameScenesTests : IDisposable
     }
 
     [Fact]
-    public void The_build_starts_at_the_menu_then_settings_and_the_35_levels_with_the_backend_test_and_kit_previews_after()
+    public void The_build_starts_at_the_menu_then_settings_and_the_35_levels_with_the_kit_previews_after_and_no_test_scene()
     {
         var scenes = new HeadlessHost().Engine.Scenes;
         GameScenes.Register(scenes);
         var names = scenes.BuildList.Select(s => s.Name).ToList();
         string[] expected = ["Menu", "Settings", .. Enumerable.Range(0, 35).Select(i => "Level" + i)];
         Assert.Equal(expected, names.Take(expected.Length));
-        Assert.Contains("BackendTest", names.Skip(expected.Length));
+        Assert.DoesNotContain("BackendTest", names);
         Assert.Contains("KitPreview", names.Skip(expected.Length));
         Assert.Contains("KitPreview34", names.Skip(expected.Length));
+    }
+
+    [Fact]
+    public void The_build_tells_the_level_flow_its_menu_and_how_many_numbered_levels_it_holds()
+    {
+        var engine = new HeadlessHost().Engine;
+        GameScenes.Register(engine.Scenes);
+
+        var build = GameBuild.Of(engine);
+
+        Assert.Equal((MenuScene.Name, LevelLibrary.Count), (build.MenuScene, build.LevelCount));
+        Assert.Equal(0, engine.Scenes.IndexOf(build.MenuScene));
+        Assert.All(Enumerable.Range(0, build.LevelCount), i => Assert.True(engine.Scenes.IndexOf(GameMan.LevelName(i)) > 0));
+        Assert.Equal(-1, engine.Scenes.IndexOf(GameMan.LevelName(build.LevelCount)));
     }
 
     [Fact]

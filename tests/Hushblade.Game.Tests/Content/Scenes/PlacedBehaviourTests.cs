@@ -92,23 +92,6 @@ public sealed class PlacedBehaviourTests : IDisposable
         Assert.True(curtain.GetComponent<BoxCollider>()!.IsBody, "a walker passes through it");
     }
 
-    [Theory]
-    [InlineData(0, true)]
-    [InlineData(2, true)]
-    [InlineData(3, false)]
-    public void The_tutorial_levels_reveal_their_tips_five_seconds_in(int level, bool tutorial)
-    {
-        var host = Start("Level" + level);
-        var tips = host.Engine.FindAllIncludingHidden<UIImage>().Where(i => i.Name is "Tip L" or "Tip R").ToList();
-        Assert.Equal(tutorial ? 2 : 0, tips.Count);
-        if (!tutorial) return;
-
-        host.RunFor(4.8f);
-        Assert.All(tips, t => Assert.False(t.SceneObject.ActiveSelf));
-        host.RunFor(0.4f);
-        Assert.All(tips, t => Assert.True(t.SceneObject.ActiveSelf));
-    }
-
     [Fact]
     public void The_pause_screen_focus_slider_wakes_the_depth_of_field_starting_on_the_player()
     {
@@ -172,11 +155,18 @@ public sealed class PlacedBehaviourTests : IDisposable
     }
 
     [Fact]
-    public void The_menus_developer_entry_opens_the_ads_demo_whose_buttons_ask_for_adverts_and_Menu_goes_back()
+    public void The_players_menu_has_no_way_into_the_developers_ads_demo()
     {
         var host = Start(MenuScene.Name);
-        Press(host, "Ads Demo Button");
-        Assert.Equal(AdsDemoScene.Name, host.Engine.Scenes.Active?.Name);
+        var labels = host.Engine.FindAllIncludingHidden<Button>().Select(b => b.Label).ToList();
+        Assert.Contains("Play", labels);
+        Assert.DoesNotContain(labels, l => l.Contains("demo", StringComparison.OrdinalIgnoreCase));
+    }
+
+    [Fact]
+    public void The_ads_demo_opened_by_name_has_buttons_that_ask_for_adverts_and_Menu_goes_back()
+    {
+        var host = Start(AdsDemoScene.Name);
         var backdrop = host.Engine.FindAll<ScaleByWidth>().Single();
         Assert.Equal(AdsDemoScene.BackdropWidth, backdrop.Config.VellumTexture.Width);
 

@@ -1,6 +1,6 @@
+using Hushblade.Ads.TestSupport;
 using Hushblade.Content;
 using Hushblade.Engine;
-using Hushblade.Game.Tests.SimulatedAds;
 using Hushblade.Platform.Ads;
 using kelp.ad;
 using Microsoft.Extensions.Time.Testing;
@@ -18,7 +18,6 @@ public sealed class SteadyFrameAllocationTests : IDisposable
 {
     private const int CountedFrames = 600;
 
-    private readonly IAdNetwork _previousSdk = AdNetwork.Sdk;
     private readonly FakeTimeProvider _adClock = new();
     private SimulatedAdNetwork? _network;
 
@@ -26,15 +25,11 @@ public sealed class SteadyFrameAllocationTests : IDisposable
     {
         // The shipped settings asset, with its ad units, as a launch of the game reads it.
         ContentAssets.Register();
-        AdsMaster.ResetForNewLaunch();
-        AdsMaster.SettingsSource = null;
     }
 
     public void Dispose()
     {
         _network?.Shutdown();
-        AdNetwork.Sdk = _previousSdk;
-        AdsMaster.ResetForNewLaunch();
     }
 
     [Theory]

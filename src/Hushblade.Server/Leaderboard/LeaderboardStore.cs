@@ -1,0 +1,106 @@
+using System.Data.Common;
+using Dapper;
+using Hushblade.Server.Scores;
+using Hushblade.Server.Storage;
+
+namespace Hushblade.Server.Leaderboard;
+
+/// <summary>
+/// Reads the board in its order (best score first, then who reached it first, then the older player). Rows are found
+/// through the board's index, a few at a time; ranks come from the score summary, so neither the top nor a player's
+/// neighbourhood ever counts the players.
+/// </summary>
+public sealed class LeaderboardStore(SchemaGate gate)
+{
+    /// <summary>Rows of the top of the board.</summary>
+    public const int TopRows = 100;
+
+    /// <summary>Rows shown above and below a player's own.</summary>
+    public const int Neighbours = 5;
+
+    private const string RowColumns = "id AS Id, name AS Name, score AS Score, reached_at AS ReachedAt";
+
+    /// <summary>The best <see cref="TopRows"/> rows.</summary>
+    public async Task<BoardPage> TopAsync(CancellationToken cancellation)
+    {
+        var connection = await gate.OpenAsync(cancellation).ConfigureAwait(false);
+        await using (connection.ConfigureAwait(false))
+        {
+            var rows = (await connection.QueryAsync<StoredRow>(new CommandDefinition(
+                $"SELECT {RowColumns} FROM players WHERE score IS NOT NULL ORDER BY score DESC, reached_at, id LIMIT @limit",
+                new { limit = TopRows }, cancellationToken: cancellation)).ConfigureAwait(false)).AsList();
+            // From the top, every row above a row is in the list: its rank is one past the rows with a higher score.
+            var page = new List<BoardRow>(rows.Count);
+            for (var i = 0; i < rows.Count; i++)
+            {
+                var rank = i > 0 && rows[i].Score == rows[i - 1].Score ? page[i - 1].Rank : i + 1;
+                page.Add(rows[i].ToRow(rank));
+            }
+            return new BoardPage(page);
+        }
+    }
+
+    /// <summary>Player <paramref name="playerId"/>'s row with up to <see cref="Neighbours"/> rows above and below; no rows before their first score.</summary>
+    public async Task<BoardPage> AroundAsync(long playerId, CancellationToken cancellation)
+    {
+        await gate.EnsureAsync(cancellation).ConfigureAwait(false);
+        var connection = await gate.Database.OpenAsync(cancellation).ConfigureAwait(false);
+        await using (connection.ConfigureAwait(false))
+        {
+            var transaction = await gate.Database.BeginSnapshotAsync(connection, cancellation).ConfigureAwait(false);
+            await using (transaction.ConfigureAwait(false))
+            {
+                var me = await connection.QuerySingleOrDefaultAsync<StoredRow>(new CommandDefinition(
+                    $"SELECT {RowColumns} FROM players WHERE id = @playerId AND score IS NOT NULL", new { playerId },
+                    transaction, cancellationToken: cancellation)).ConfigureAwait(false);
+                if (me is null) return new BoardPage([]);
+                var near = (await connection.QueryAsync<NearRow>(new CommandDefinition(NearQuery,
+                    new { score = me.Score, reached = me.ReachedAt, id = me.Id, limit = Neighbours }, transaction,
+                    cancellationToken: cancellation)).ConfigureAwait(false)).AsList();
+                // Each part holds the nearest rows of its side; in the board's order, the last above and the first below.
+                var ordered = near.OrderByDescending(static r => r.Score).ThenBy(static r => r.ReachedAt).ThenBy(static r => r.Id).ToList();
+                var rows = ordered.Where(static r => r.Part <= 2).TakeLast(Neighbours).Cast<StoredRow>().Append(me)
+                    .Concat(ordered.Where(static r => r.Part > 2).Take(Neighbours)).ToList();
+                var ranks = new Dictionary<int, long>();
+                foreach (var score in rows.Select(static r => r.Score).Distinct())
+                    ranks[score] = await ScoreStore.RankOf(connection, transaction, score, cancellation).ConfigureAwait(false);
+                return new BoardPage([.. rows.Select(r => r.ToRow(ranks[r.Score]))]);
+            }
+        }
+    }
+
+    // Four short walks of the board's index from the player's row, each the @limit nearest rows of its part (1 and 2
+    // above the player: the same score, then higher ones; 3 and 4 below); both databases run each as a range scan of
+    // players_board.
+    private const string NearQuery = $"""
+        SELECT * FROM (SELECT 1 AS Part, {RowColumns} FROM players
+            WHERE score = @score AND (reached_at < @reached OR (reached_at = @reached AND id < @id))
+            ORDER BY reached_at DESC, id DESC LIMIT @limit) AS same_above
+        UNION ALL
+        SELECT * FROM (SELECT 2 AS Part, {RowColumns} FROM players
+            WHERE score > @score ORDER BY score, reached_at DESC, id DESC LIMIT @limit) AS higher_above
+        UNION ALL
+        SELECT * FROM (SELECT 3 AS Part, {RowColumns} FROM players
+            WHERE score = @score AND (reached_at > @reached OR (reached_at = @reached AND id > @id))
+            ORDER BY reached_at, id LIMIT @limit) AS same_below
+        UNION ALL
+        SELECT * FROM (SELECT 4 AS Part, {RowColumns} FROM players
+            WHERE score < @score AND score IS NOT NULL ORDER BY score DESC, reached_at, id LIMIT @limit) AS lower_below
+        """;
+
+    private class StoredRow
+    {
+        public long Id { get; init; }
+        public string Name { get; init; } = "";
+        public int Score { get; init; }
+        public long ReachedAt { get; init; }
+
+        public BoardRow ToRow(long rank) =>
+            new(Id, rank, Name, Score, DateTimeOffset.FromUnixTimeMilliseconds(ReachedAt).UtcDateTime);
+    }
+
+    private sealed class NearRow : StoredRow
+    {
+        public int Part { get; init; }
+    }
+}

@@ -1,0 +1,3 @@
+using Hushblade.Server;
+
+await ServerApp.Build(args).RunAsync();
