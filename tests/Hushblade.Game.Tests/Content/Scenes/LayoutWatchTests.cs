@@ -145,6 +145,31 @@ public sealed class LayoutWatchTests : IDisposable
     }
 
     [Fact]
+    public void A_built_in_level_saved_after_its_win_is_played_again_as_itself_and_the_progression_skips_nothing()
+    {
+        for (var i = 0; i < LevelLibrary.Count; i++) Write(LevelLibrary.FileName(i), LevelLibrary.ReadText(i));
+        using var rig = new GameFlowRig("Level0", r => LevelFiles.For(r.Host.Engine).BuiltInFolder = _folder);
+        foreach (var target in rig.Host.Engine.FindAll<EnemyAI>().Where(e => e.IsTarget).ToList()) target.Kill(SceneObject.FindFirst<Player>());
+        rig.Host.RunFor(1.5f);
+        Assert.Equal(1, Prefs.GetInt(StoredKeys.LevelNum));
+
+        // The designer tweaks the level just won, on its complete card.
+        var loads = rig.Loads;
+        var path = Path.Combine(_folder, LevelLibrary.FileName(0));
+        File.WriteAllText(path, File.ReadAllText(path).Replace("#P.........#", "#P+........#", StringComparison.Ordinal));
+        Assert.True(rig.Host.RunUntil(() => rig.Loads > loads, 1f));
+        rig.Host.Step();
+        Assert.Equal(("Level0", "LEVEL 0"), (rig.Active, rig.TextOf("LevelN")));
+
+        foreach (var target in rig.Host.Engine.FindAll<EnemyAI>().Where(e => e.IsTarget).ToList()) target.Kill(SceneObject.FindFirst<Player>());
+        rig.Host.RunFor(1.5f);
+        Assert.Equal(1, Prefs.GetInt(StoredKeys.LevelNum));
+        loads = rig.Loads;
+        rig.Press("Next Button");
+        Assert.True(rig.LoadsScene("Level1", loads));
+    }
+
+    [Fact]
     public void A_built_in_layout_that_has_not_read_yet_gives_way_to_the_builds_copy_under_its_error()
     {
         for (var i = 0; i < LevelLibrary.Count; i++) Write(LevelLibrary.FileName(i), LevelLibrary.ReadText(i));
