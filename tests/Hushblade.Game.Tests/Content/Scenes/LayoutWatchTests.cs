@@ -105,6 +105,24 @@ public sealed class LayoutWatchTests : IDisposable
         Assert.True(rig.Host.RunUntil(() => rig.Loads > loads && Crates(rig) == 2, 1f));
     }
 
+    [Fact]
+    public void A_layout_played_through_a_link_is_rebuilt_when_the_file_it_names_is_saved()
+    {
+        if (!OperatingSystem.IsLinux()) Assert.Skip("symbolic links as Linux has them");
+        var file = Write("edited.txt", WithCrates(1));
+        var link = Path.Combine(_folder, "linked.txt");
+        File.CreateSymbolicLink(link, file);
+        using var rig = Play(link);
+        Assert.Equal(1, Crates(rig));
+        rig.Host.RunFor(LayoutWatch.RecentSeconds + 1f); // past the first look's text comparisons: the stamp alone tells
+
+        var loads = rig.Loads;
+        File.WriteAllText(file, WithCrates(3));
+
+        Assert.True(rig.Host.RunUntil(() => rig.Loads > loads && Crates(rig) == 3, 1f));
+        Assert.Null(Panel().Shown);
+    }
+
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
