@@ -117,17 +117,18 @@ internal sealed unsafe partial class RaylibRenderDevice
         {
             var g = groups[i];
             BindMaps(g.Material, draw);
-            _material.Shader = _instanced.Shader;
+            var (instanced, locations) = Instanced(draw);
+            _material.Shader = instanced.Shader;
             var receive = g.Receive ? 1f : 0f;
             if (receive != _receivingInstanced)
             {
-                _instanced.Set(_stdInstanced.ReceiveShadows, receive);
+                instanced.Set(locations.ReceiveShadows, receive);
                 _receivingInstanced = receive;
             }
             var glow = GlowOf(g.Material);
             if (glow != _glowingInstanced)
             {
-                _instanced.Set(_stdInstanced.Glow, glow);
+                instanced.Set(locations.Glow, glow);
                 _glowingInstanced = glow;
             }
             InstanceGroups.Draw(_meshes[g.Mesh], _material, g.Transforms);

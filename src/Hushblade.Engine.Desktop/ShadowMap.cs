@@ -58,7 +58,10 @@ internal sealed class ShadowMap : IDisposable
     private readonly List<Matrix4x4>[] _casters = [.. Enumerable.Range(0, Enum.GetValues<PrimitiveMesh>().Length).Select(_ => new List<Matrix4x4>())];
 
     /// <summary>The depth program taking each copy's model matrix as an attribute (moving casters, one draw per mesh).</summary>
-    public GpuProgram? InstancedDepth { get; set; }
+    public GpuProgram? InstancedDepth { get; private set; }
+
+    /// <summary>Makes <see cref="InstancedDepth"/> when moving casters are first drawn in groups.</summary>
+    public Func<GpuProgram>? MakeInstancedDepth { get; set; }
 
     /// <summary>World to the light's clip space (row vectors), valid after <see cref="Render"/>.</summary>
     public Matrix4x4 ViewProjection { get; private set; }
@@ -166,6 +169,7 @@ internal sealed class ShadowMap : IDisposable
         for (var k = 0; k < _casters.Length; k++)
         {
             if (_casters[k].Count == 0) continue;
+            if (grouping && MakeInstancedDepth is not null) InstancedDepth ??= MakeInstancedDepth();
             if (grouping && InstancedDepth is { } instanced)
             {
                 material.Shader = instanced.Shader;
