@@ -57,6 +57,9 @@ internal sealed unsafe partial class RaylibRenderDevice : IRenderDevice, IDispos
         return new GpuProgram(name, 0, shader);
     }
 
+    /// <summary>Whether round meshes that show small are drawn with fewer corners (off: all at full detail, to compare pictures).</summary>
+    internal bool LowDetail { get; set; } = true;
+
     /// <summary>Whether moving renderers are drawn in instanced groups (off: one draw each, to compare pictures).</summary>
     internal bool Grouping { get; set; } = true;
 
@@ -101,6 +104,9 @@ internal sealed unsafe partial class RaylibRenderDevice : IRenderDevice, IDispos
     /// <summary>Meshes drawn so far (shadow passes not counted).</summary>
     public long MeshDraws { get; private set; }
 
+    /// <summary>Mesh vertices drawn so far on the cameras' targets, every instanced copy counted (shadow passes not counted).</summary>
+    public long Vertices { get; private set; }
+
     public void Allocate(RenderTexture texture)
     {
         ArgumentNullException.ThrowIfNull(texture);
@@ -136,7 +142,7 @@ internal sealed unsafe partial class RaylibRenderDevice : IRenderDevice, IDispos
         var camera = draw.Camera;
         if (draw.Shadows && draw.Light is not null)
         {
-            draw.ShadowDraws = _shadow.Render(draw, this, _meshes, _depth, ref _material, GroupsThisFrame);
+            draw.ShadowDraws = _shadow.Render(draw, this, _meshes, _depth, ref _material, GroupsThisFrame, new MeshDetail(camera, draw.PixelHeight, LowDetail));
             Passes.Mark(PassClock.Pass.Shadow);
         }
         else _shadow.Release(); // shadows off: the maps' memory goes back until they are on again
@@ -172,9 +178,10 @@ internal sealed unsafe partial class RaylibRenderDevice : IRenderDevice, IDispos
         SetLighting(draw);
 
         var viewProjection = view * proj;
+        var detail = new MeshDetail(camera, draw.PixelHeight, LowDetail);
         var draws = 0;
         var batches = NearestFirst(draw.StaticBatches, viewProjection, camera.Transform.Position);
-        for (var i = 0; i < batches.Count; i++) draws += DrawBatch(batches[i], draw);
+        for (var i = 0; i < batches.Count; i++) draws += DrawBatch(batches[i], draw, detail);
 
         // Moving renderers of the lit shader go in groups of one mesh and material, one instanced draw each; others
         // are drawn one by one. Opaque ones first; see-through surfaces are then tested against depth but do not
@@ -190,11 +197,11 @@ internal sealed unsafe partial class RaylibRenderDevice : IRenderDevice, IDispos
                 firstTransparent = i;
                 break;
             }
-            if (!InView(r, viewProjection)) continue;
-            if (GroupsThisFrame && IsStandard(r.SharedMaterial)) _groups.Add(r, r.SharedMaterial, r.ReceiveShadows, transparent: false);
+            if (!InView(r, viewProjection, detail, out var low)) continue;
+            if (GroupsThisFrame && IsStandard(r.SharedMaterial)) _groups.Add(r, r.SharedMaterial, r.ReceiveShadows, transparent: false, low);
             else
             {
-                DrawRenderer(r, draw);
+                DrawRenderer(r, draw, low);
                 draws++;
             }
         }
@@ -207,11 +214,11 @@ internal sealed unsafe partial class RaylibRenderDevice : IRenderDevice, IDispos
             for (var i = firstTransparent; i < _ordered.Count; i++)
             {
                 var r = _ordered[i];
-                if (!InView(r, viewProjection)) continue;
-                if (GroupsThisFrame && IsStandard(r.SharedMaterial)) _groups.Add(r, r.SharedMaterial, r.ReceiveShadows, transparent: true);
+                if (!InView(r, viewProjection, detail, out var low)) continue;
+                if (GroupsThisFrame && IsStandard(r.SharedMaterial)) _groups.Add(r, r.SharedMaterial, r.ReceiveShadows, transparent: true, low);
                 else
                 {
-                    DrawRenderer(r, draw);
+                    DrawRenderer(r, draw, low);
                     draws++;
                 }
             }
