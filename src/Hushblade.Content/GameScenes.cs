@@ -4,8 +4,9 @@ using Orrin.Vellum2017;
 namespace Hushblade.Content;
 
 /// <summary>
-/// The build list: "Menu" (index 0, where the game starts), "Settings", Level0 to Level34. The showcase, the ads demo
-/// and the kit's preview scenes ("KitPreview", "KitPreview0" …) stay reachable by name after the game's scenes.
+/// The build list: "Menu" (index 0, where the game starts), "Settings", Level0 to Level34, then the player's own
+/// layouts' scenes ("CustomLevel", which plays one, and "YourLevels", the menu open on the list of them). The showcase,
+/// the ads demo and the kit's preview scenes ("KitPreview", "KitPreview0" …) stay reachable by name after the game's scenes.
 /// </summary>
 public static class GameScenes
 {
@@ -26,6 +27,8 @@ public static class GameScenes
             var index = i;
             Add(GameMan.LevelName(index), s => LevelScene.Build(s, index));
         }
+        Add(LevelScene.CustomName, LevelScene.BuildCustom);
+        Add(MenuScene.YourLevelsName, MenuScene.BuildOnYourLevels);
         Add(ShowcaseScene.Name, ShowcaseScene.Build);
         Add(AdsDemoScene.Name, AdsDemoScene.Build);
         KitPreview.Register(scenes);

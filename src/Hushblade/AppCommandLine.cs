@@ -27,13 +27,22 @@ internal sealed class AppCommandLine
     private readonly Option<int?> _adsSeed = new("--ads-seed") { CustomParser = Whole, Description = "Seed of the simulated ad network", HelpName = "N" };
     private readonly Option<bool> _adsInspector = new("--ads-inspector") { Description = "Start with the ads inspector open (F9 opens and closes it)" };
     private readonly Option<string?> _adsReport = new("--ads-report") { Description = "Write a JSON summary of the adverts at exit", HelpName = "FILE" };
+    private readonly Option<string?> _level = new("--level") { Description = "Play this layout file (saving it while it plays rebuilds the level)", HelpName = "FILE" };
+    private readonly Option<string?> _levelsFrom = new("--levels-from") { Description = "Read the built-in layouts Level0.txt … Level34.txt from this folder, rebuilding a level when its file is saved", HelpName = "DIR" };
+    private readonly Option<string[]> _checkLevel = new("--check-level")
+    {
+        Description = "Check layout files (each must read, and the autopilot must win it), print one line per file and exit",
+        HelpName = "FILE",
+        Arity = ArgumentArity.OneOrMore,
+        AllowMultipleArgumentsPerToken = true,
+    };
     private readonly Option<string?> _bench = new("--bench") { Description = "Run a benchmark (draw, startup, render-scale, levels, soak) instead of the game", HelpName = "NAME" };
 
     public AppCommandLine()
     {
         Root = new RootCommand("Hushblade: a third-person stealth game.");
         foreach (var o in new Option[] { _scene, _frames, _screenshot, _fixedDt, _seed, _dataDir, _trace, _headless, _window,
-                     _fullscreen, _mute, _autoplay, _offline, _remoteConfigUrl, _adsFill, _adsLatency, _adsSeed, _adsInspector, _adsReport, _bench })
+                     _fullscreen, _mute, _autoplay, _offline, _remoteConfigUrl, _adsFill, _adsLatency, _adsSeed, _adsInspector, _adsReport, _level, _levelsFrom, _checkLevel, _bench })
             Root.Options.Add(o);
 
         _frames.Validators.Add(r => Check(r, _frames, v => v is null or > 0, "--frames must be a whole number above 0"));
@@ -61,7 +70,11 @@ internal sealed class AppCommandLine
             else if (folder is not null && !Directory.Exists(folder)) r.AddError($"--ads-report: the folder \"{folder}\" does not exist");
         });
         _bench.AcceptOnlyFromAmong("draw", "startup", "startup-child", "render-scale", "levels", "soak");
-        foreach (var path in new[] { _screenshot, _trace, _dataDir, _scene, _remoteConfigUrl, _adsReport })
+        Root.Validators.Add(r =>
+        {
+            if (r.GetResult(_level) is not null && r.GetResult(_scene) is not null) r.AddError("--level and --scene both name where to start: give one of them");
+        });
+        foreach (var path in new[] { _screenshot, _trace, _dataDir, _scene, _remoteConfigUrl, _adsReport, _level, _levelsFrom })
             path.Validators.Add(r =>
             {
                 if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError($"{r.Option.Name} needs a value");
@@ -110,6 +123,9 @@ internal sealed class AppCommandLine
             AdsSeed = result.GetValue(_adsSeed),
             AdsInspector = result.GetValue(_adsInspector),
             AdsReport = result.GetValue(_adsReport),
+            Level = result.GetValue(_level),
+            LevelsFrom = result.GetValue(_levelsFrom),
+            CheckLevels = result.GetValue(_checkLevel) is { Length: > 0 } layouts ? layouts : null,
             Bench = result.GetValue(_bench),
         };
     }

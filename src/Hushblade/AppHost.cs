@@ -93,6 +93,9 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
         var frameTime = new FrameTimeProvider(engine);
         if (FollowsFrameClock(options)) engine.TimeProvider = frameTime;
         engine.Services.Set(options);
+        var levelFiles = LevelFiles.For(engine);
+        if (options.LevelsFrom is { } builtIn) levelFiles.BuiltInFolder = Path.GetFullPath(builtIn);
+        if (options.Level is { } played) levelFiles.CommandLineFile = levelFiles.Playing = Path.GetFullPath(played);
         StartupTimeline.Mark("engine");
         if (options.Offline)
         {
@@ -241,7 +244,8 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
         var scratch = new GameEngine();
         GameScenes.Register(scratch.Scenes);
         names = [.. scratch.Scenes.BuildList.Select(s => s.Name)];
-        index = options.Scene is null ? 0 : scratch.Scenes.IndexOf(options.Scene);
+        index = options.Level is not null ? scratch.Scenes.IndexOf(LevelScene.CustomName)
+            : options.Scene is null ? 0 : scratch.Scenes.IndexOf(options.Scene);
         return index >= 0 && names.Count > 0;
     }
 

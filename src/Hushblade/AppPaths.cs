@@ -1,3 +1,4 @@
+using Hushblade.Content;
 using Hushblade.Engine;
 
 namespace Hushblade;
@@ -14,7 +15,27 @@ internal static class AppPaths
         ArgumentNullException.ThrowIfNull(options);
         if (options.DataDirectory is { } data && DataDirectoryProblem(data) is { } d) return $"--data-dir \"{data}\" {d}";
         if (options.TraceFile is { } trace && TraceFileProblem(trace) is { } t) return $"--trace \"{trace}\" {t}";
+        if (options.Level is { } level && LayoutRead.From(level).Error is { } l) return $"--level: {l}";
+        if (options.LevelsFrom is { } from && LevelsFromProblem(from) is { } f) return $"--levels-from \"{from}\" {f}";
         return null;
+    }
+
+    /// <summary>
+    /// Why <paramref name="path"/> cannot stand in for the built-in layouts, or null when it can: it must be a folder
+    /// that holds every one of them by its file name (a layout that does not read is shown in its level, not refused).
+    /// </summary>
+    public static string? LevelsFromProblem(string path)
+    {
+        if (!TryFull(path, out var full, out var invalid)) return invalid;
+        if (!Directory.Exists(full)) return File.Exists(full) ? "names a file, not a folder" : "is not a folder";
+        var missing = Enumerable.Range(0, LevelLibrary.Count).Select(LevelLibrary.FileName)
+            .Where(name => !File.Exists(Path.Combine(full, name))).ToList();
+        return missing.Count switch
+        {
+            0 => null,
+            1 => $"has no {missing[0]} (it must hold {LevelLibrary.FileName(0)} to {LevelLibrary.FileName(LevelLibrary.Count - 1)})",
+            _ => $"lacks {missing.Count} of the layouts, {missing[0]} first (it must hold {LevelLibrary.FileName(0)} to {LevelLibrary.FileName(LevelLibrary.Count - 1)})",
+        };
     }
 
     /// <summary>Why <paramref name="path"/> cannot be the data folder (made when missing), or null when it can.</summary>

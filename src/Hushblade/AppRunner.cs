@@ -32,6 +32,12 @@ internal static class AppRunner
         {
             ran = true;
             var options = cli.ToOptions(result);
+            // A designer's check of layout files: no window, no data folder, no game.
+            if (options.CheckLevels is { } layouts)
+            {
+                code = LevelCheckCommand.Run(layouts, stdout);
+                return code;
+            }
             if (AppPaths.Problem(options) is { } problem)
             {
                 stderr.WriteLine($"hushblade: {problem}");

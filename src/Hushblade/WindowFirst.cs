@@ -15,7 +15,7 @@ internal static class WindowFirst
 {
     // After these the launch opens no window, or another one than the default, or may not open one at all: such
     // launches open theirs where they always did.
-    private static readonly string[] Elsewhere = ["--headless", "--window", "--fullscreen", "--bench", "--help", "--version", "-h", "-?", "/h", "/?"];
+    private static readonly string[] Elsewhere = ["--headless", "--window", "--fullscreen", "--bench", "--check-level", "--help", "--version", "-h", "-?", "/h", "/?"];
 
     /// <summary>True when the launch will open the default window (the benchmark's game side is one such launch).</summary>
     public static bool Wanted(IReadOnlyList<string> args)

@@ -31,6 +31,8 @@ public sealed class CommandLineTests
     [InlineData("--trace", "", "--trace")]
     [InlineData("--ads-report", "/no/such/folder/ads.json", "--ads-report")]
     [InlineData("--no-such-flag", "1", "--no-such-flag")]
+    [InlineData("--level", "", "--level")]
+    [InlineData("--levels-from", " ", "--levels-from")]
     public void A_bad_value_is_a_clear_message_and_exit_code_2(string flag, string value, string mentioned)
     {
         var (code, _, err) = Run("--headless", flag, value);
@@ -66,6 +68,22 @@ public sealed class CommandLineTests
         Assert.Equal(("https://example.org/c.json", 0.25, 0.5, 3), (o.RemoteConfigUrl, o.AdsFill, o.AdsLatency, o.AdsSeed));
         Assert.Equal((true, "t.jsonl", "s.png"), (o.Headless, o.TraceFile, o.Screenshot));
         Assert.Equal((true, "r.json"), (o.AdsInspector, o.AdsReport));
+    }
+
+    [Fact]
+    public void The_layout_flags_reach_the_options_and_a_level_file_cannot_be_started_with_a_scene()
+    {
+        var cli = new AppCommandLine();
+        var parsed = cli.Parse(["--level", "mine.txt", "--levels-from", "layouts", "--check-level", "a.txt", "b.txt"]);
+        Assert.Empty(parsed.Errors);
+        var o = cli.ToOptions(parsed);
+        Assert.Equal(("mine.txt", "layouts"), (o.Level, o.LevelsFrom));
+        Assert.Equal(["a.txt", "b.txt"], o.CheckLevels);
+        Assert.Null(cli.ToOptions(cli.Parse(["--headless"])).CheckLevels);
+
+        var (code, _, err) = Run("--headless", "--level", "mine.txt", "--scene", "Level3");
+        Assert.Equal(2, code);
+        Assert.Contains("--level and --scene", err, StringComparison.Ordinal);
     }
 
     [Theory]

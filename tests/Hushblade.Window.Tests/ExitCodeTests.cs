@@ -36,6 +36,11 @@ public sealed class ExitCodeTests : IDisposable
     [InlineData("--trace", "{root}/a-folder", "names a folder")]
     [InlineData("--trace", "{root}/a-file/trace.jsonl", "cannot be written")]
     [InlineData("--trace", "/proc/hushblade.jsonl", "cannot be written")]
+    [InlineData("--level", "{root}/a-file", "a-file:1:1: the layout has no \"map:\" line")]
+    [InlineData("--level", "{root}/a-folder", "a-folder: it is a folder")]
+    [InlineData("--level", "{root}/none.txt", "none.txt: there is no such file")]
+    [InlineData("--levels-from", "{root}/a-file", "names a file")]
+    [InlineData("--levels-from", "{root}/a-folder", "lacks 35 of the layouts, Level0.txt first")]
     public void An_unusable_path_is_refused_up_front_with_exit_code_2(string flag, string path, string why)
     {
         path = path.Replace("{root}", _root, StringComparison.Ordinal);

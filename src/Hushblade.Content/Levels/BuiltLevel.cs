@@ -35,10 +35,24 @@ public sealed record BuiltLevel(
     public IReadOnlyList<EnemyAI> ShowRandomCandidates(RandomSource random)
     {
         ArgumentNullException.ThrowIfNull(random);
+        return ShowCandidates(s => random.Range(0, s.Pick));
+    }
+
+    /// <summary>
+    /// Shows candidate <paramref name="variant"/> of each spawner among those the game may draw (its last such one
+    /// where it has fewer): variants 0 to the largest <see cref="SpawnerGroup.Pick"/> less one show every candidate.
+    /// </summary>
+    public IReadOnlyList<EnemyAI> ShowCandidateVariant(int variant) => ShowCandidates(s => Math.Clamp(variant, 0, s.Pick - 1));
+
+    /// <summary>The number of variants <see cref="ShowCandidateVariant"/> takes to show every candidate the game may draw.</summary>
+    public int CandidateVariants => Spawners.Count == 0 ? 0 : Spawners.Max(s => s.Pick);
+
+    private List<EnemyAI> ShowCandidates(Func<SpawnerGroup, int> choose)
+    {
         var shown = new List<EnemyAI>();
         foreach (var s in Spawners)
         {
-            var chosen = s.Candidates[random.Range(0, s.Pick)];
+            var chosen = s.Candidates[choose(s)];
             chosen.SceneObject.SetActive(true);
             s.Self.SetActive(false);
             shown.Add(chosen);

@@ -5,6 +5,7 @@ namespace Hushblade.Content;
 /// <summary>
 /// Reads a layout text: metadata lines ("key: value"), an optional legend, then "map:" and the rows of the map. Lines
 /// starting with "//" are comments. Every problem is a <see cref="LevelFormatException"/> naming the file, line and column.
+/// docs/levels.md is the format guide for level designers.
 /// </summary>
 /// <remarks>
 /// Metadata: <c>title</c>, <c>difficulty</c> (a whole number from 0), <c>hint</c>, <c>light</c> (elevation and heading
@@ -29,6 +30,15 @@ public static class LevelParser
     /// <summary>A runner's drift in world units a frame, when its line names none.</summary>
     public const float DefaultRunnerSpeed = 0.03f;
 
+    /// <summary>The widest and the tallest a map may be, in cells (the largest built-in map is 30 by 21).</summary>
+    public const int MaxMapSide = 64;
+
+    /// <summary>
+    /// The longest layout text read, in characters: a 64 by 64 map with a line for every guard, spawner and mover
+    /// fits in a quarter of it. A longer file is not a layout.
+    /// </summary>
+    public const int MaxLength = 64 * 1024;
+
     private enum Kind { Wall, Climb, Crate, Pillar, Floor, Player, Exit, Guard, Target, Mover, Runner }
 
     private sealed record GuardLine(int Line, int Column, List<(GridCell Cell, int Line, int Column)> Route, Facing? Facing);
@@ -42,6 +52,7 @@ public static class LevelParser
     {
         ArgumentNullException.ThrowIfNull(file);
         ArgumentNullException.ThrowIfNull(text);
+        if (text.Length > MaxLength) throw new LevelFormatException(file, 1, 1, $"a layout is at most {MaxLength} characters long; this one has {text.Length}");
         var lines = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
         string? title = null, hint = null;
         int? difficulty = null;
@@ -127,8 +138,10 @@ public static class LevelParser
             rows.Add((row, i + 1));
         }
         if (rows.Count < 3) throw new LevelFormatException(file, mapStart, 1, "the map needs at least 3 rows");
+        if (rows.Count > MaxMapSide) throw new LevelFormatException(file, rows[MaxMapSide].Line, 1, $"the map has more than {MaxMapSide} rows");
         var width = rows[0].Text.Length;
         if (width < 3) throw new LevelFormatException(file, rows[0].Line, 1, "the map needs at least 3 columns");
+        if (width > MaxMapSide) throw new LevelFormatException(file, rows[0].Line, MaxMapSide + 1, $"the map is more than {MaxMapSide} columns wide");
         foreach (var (t, ln) in rows)
             if (t.Length != width)
                 throw new LevelFormatException(file, ln, Math.Min(t.Length, width) + 1, $"every map row must be {width} wide; this one is {t.Length}");

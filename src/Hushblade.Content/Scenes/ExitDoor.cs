@@ -11,6 +11,9 @@ internal sealed class ExitDoor : Behaviour
     /// <summary>The level-complete panel: the exit opens when it is shown.</summary>
     public SceneObject? WinPanel;
 
+    /// <summary>The scene the open exit leads to; null: the next level, as the Next button goes.</summary>
+    public string? Destination;
+
     private bool _open;
 
     private SceneObject? Pad => Transform.FindChild("Pad")?.SceneObject;
@@ -22,13 +25,14 @@ internal sealed class ExitDoor : Behaviour
         if (_open || WinPanel is not { ActiveSelf: true }) return;
         _open = true;
         var stored = StoredLevel.Read();
-        CombatMusicWiring.AttachExit(SceneObject, GameMan.LevelName(stored < GameMan.LevelCount ? stored : Rng.Range(0, GameMan.LevelCount)));
+        CombatMusicWiring.AttachExit(SceneObject,
+            Destination ?? GameMan.LevelName(stored < GameMan.LevelCount ? stored : Rng.Range(0, GameMan.LevelCount)));
         Pad?.SetActive(true);
     }
 
     /// <summary>Puts a door on every exit of a built level.</summary>
-    public static void AttachAll(BuiltLevel level, SceneObject winPanel)
+    public static void AttachAll(BuiltLevel level, SceneObject winPanel, string? destination = null)
     {
-        foreach (var exit in level.Exits) exit.Attach(new ExitDoor { WinPanel = winPanel });
+        foreach (var exit in level.Exits) exit.Attach(new ExitDoor { WinPanel = winPanel, Destination = destination });
     }
 }

@@ -48,7 +48,8 @@ internal sealed class LevelHud
     public required Button Retry { get; init; }
     public required Button LostMenu { get; init; }
 
-    public static LevelHud Build(Scene scene, int level, LevelLayout layout)
+    /// <summary>Builds the screens of built-in level <paramref name="level"/>, or of the player's own layout when it is null.</summary>
+    public static LevelHud Build(Scene scene, int? level, LevelLayout layout)
     {
         var canvas = UiKit.Canvas(scene, "HUD Canvas").Transform;
         // Drawn first: the marks over the level sit under every chip and panel.
@@ -120,7 +121,7 @@ internal sealed class LevelHud
         var (com, comCard) = UiKit.Modal(scene, canvas, "Com", new Vector2(620f, 420f));
         var comTitle = UiKit.Text(scene, comCard, "Com Title", "LEVEL COMPLETE", 48f, TextAlignment.MiddleCenter,
             UiKit.Centred(30f, 580f, 64f), UiTheme.Accent);
-        var comSummary = UiKit.Text(scene, comCard, "Com Subtitle", $"Level {level} cleared: every target is down.", 24f,
+        var comSummary = UiKit.Text(scene, comCard, "Com Subtitle", $"{(level is { } n ? $"Level {n}" : layout.Title)} cleared: every target is down.", 24f,
             TextAlignment.MiddleCenter, UiKit.Centred(100f, 580f, 36f), UiKit.Muted);
         var next = UiKit.Button(scene, comCard, "Next Button", "Next level", UiKit.Centred(160f, 360f, 64f), primary: true, fontSize: 30f);
         var comMenu = UiKit.Button(scene, comCard, "Com Menu Button", "Menu", UiKit.Centred(244f, 360f, 52f));

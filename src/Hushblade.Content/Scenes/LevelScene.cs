@@ -6,22 +6,66 @@ using Orrin.Vellum2017;
 namespace Hushblade.Content;
 
 /// <summary>
-/// A level scene: the kit's build of layout N with the game's enemy AI, one <see cref="GameMan"/> wired to the HUD,
+/// A level scene: the kit's build of a layout with the game's enemy AI, one <see cref="GameMan"/> wired to the HUD,
 /// the sounds and the characters' events, a <see cref="ManRam"/> on every spawner group, the graphics settings on the
-/// main camera and the combat music. Under <c>--autoplay</c> the kit's autopilot plays and the level's buttons are
-/// pressed for it.
+/// main camera and the combat music. The layout is built-in layout N, or a file of the player's own (the
+/// <see cref="CustomName"/> scene); a layout read from a file is rebuilt when the file is saved. Under
+/// <c>--autoplay</c> the kit's autopilot plays and the level's buttons are pressed for it.
 /// </summary>
 public static class LevelScene
 {
-    /// <summary>Builds level <paramref name="index"/> into <paramref name="scene"/>.</summary>
+    /// <summary>The scene that plays the player's layout file <see cref="LevelFiles.Playing"/>.</summary>
+    public const string CustomName = "CustomLevel";
+
+    /// <summary>Builds level <paramref name="index"/> into <paramref name="scene"/> (from its file while the built-in layouts are read from a folder).</summary>
     public static void Build(Scene scene, int index)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        var files = LevelFiles.For(scene.Engine);
+        if (files.BuiltInFolder is null)
+        {
+            Build(scene, LevelLibrary.Load(index), index, null);
+            return;
+        }
+        // A file that has never read in this run gives way to the build's own copy, under its error.
+        var read = files.Read(files.BuiltInPath(index));
+        var shown = read.Layout is not null ? read : files.LastGood(read.Path);
+        Build(scene, shown?.Layout ?? LevelLibrary.Load(index), index, new Watched(read.Path, shown?.Text ?? "", read.Error));
+    }
+
+    /// <summary>
+    /// Builds the player's layout file <see cref="LevelFiles.Playing"/> into <paramref name="scene"/>; with none chosen,
+    /// or one that has never read in this run, the list of the player's layouts to choose from instead.
+    /// </summary>
+    public static void BuildCustom(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var files = LevelFiles.For(scene.Engine);
+        var read = files.Playing is { } path ? files.Read(path) : null;
+        var shown = read is null ? null : read.Layout is not null ? read : files.LastGood(read.Path);
+        if (read is null || shown is null)
+        {
+            scene.Engine.Log.Write(read is null ? "No layout file was chosen to play: your levels are listed instead."
+                : $"{read.Error}: your levels are listed instead.");
+            MenuScene.BuildOnYourLevels(scene);
+            return;
+        }
+        Build(scene, shown.Layout!, null, new Watched(read.Path, shown.Text!, read.Error));
+    }
+
+    // A layout read from a file: the file, the text in play and the file's error when it did not read this time.
+    private sealed record Watched(string Path, string ShownText, string? Error);
+
+    private static void Build(Scene scene, LevelLayout layout, int? index, Watched? watched)
+    {
         var engine = scene.Engine;
-        var layout = LevelLibrary.Load(index);
         var level = LevelBuilder.Build(engine, layout, new LevelBuildOptions { EnemyFactory = static o => o.AddComponent<GameEnemyAI>() });
+        var rebuild = watched is null ? null : LevelFiles.For(engine).TakeRebuild(watched.Path);
+        var custom = index is null ? layout.Name : null;
         var hud = LevelHud.Build(scene, index, layout);
         var man = AddManager(scene, hud);
+        man.CustomLevel = custom;
+        man.Rebuilt = rebuild is not null;
         var pause = AddPause(scene, hud);
 
         foreach (var group in level.Spawners)
@@ -48,7 +92,8 @@ public static class LevelScene
         // The level opens on where its targets are, then settles on the player.
         foreach (var target in level.Targets) level.Camera.Landmarks.Add(target.Transform);
         level.Camera.KeepClear.AddRange(hud.Chrome);
-        level.Camera.ShowAtStart();
+        if (rebuild is not null) TakeOver(level, rebuild);
+        else level.Camera.ShowAtStart();
         level.ClimbIn.Bind(man, nameof(GameMan.ClimbIn));
         level.ClimbOut.Bind(man, nameof(GameMan.ClimbOut));
         AddBladeFeel(scene, level, man);
@@ -60,7 +105,13 @@ public static class LevelScene
         hud.PauseRetry.OnClick.Add(man.Retry);
         hud.PauseSettings.OnClick.Add(pause.OpenSettings);
         hud.PauseMenu.OnClick.Add(man.MenuGo);
-        hud.Next.OnClick.Add(man.NextLevel);
+        // A player's own layout has no next level: the win goes back to the list of them.
+        if (custom is null) hud.Next.OnClick.Add(man.NextLevel);
+        else
+        {
+            hud.Next.Label = "Your levels";
+            hud.Next.OnClick.Add(() => Scenes.Load(MenuScene.YourLevelsName));
+        }
         hud.ComMenu.OnClick.Add(man.MenuGo);
         hud.Leaderboard.OnClick.Add(man.Leader);
         hud.Rate.OnClick.Add(man.RATE);
@@ -84,13 +135,14 @@ public static class LevelScene
             () => settingGame?.ApplyStoredStep());
         pause.SettingsClosed = () => settingGame?.ApplyStoredStep();
         LevelEffects.Attach(scene, level, hud);
-        TutorialTips.Attach(scene, index, hud.AllCon.Transform);
+        if (index is { } number) TutorialTips.Attach(scene, number, hud.AllCon.Transform);
         var enemies = level.Enemies.ToList();
         hud.Gauge.Attach(new SuspicionGauge { Enemies = enemies });
         if (level.Camera.SceneObject.GetComponent<Camera>() is { } view)
             hud.Markers.Attach(new LevelMarkers { View = view, Player = level.Player, Enemies = enemies, Exits = level.Exits, WinPanel = hud.Com, Chrome = hud.Chrome });
         CombatMusicWiring.Wire(level);
-        ExitDoor.AttachAll(level, hud.Com);
+        ExitDoor.AttachAll(level, hud.Com, custom is null ? null : MenuScene.YourLevelsName);
+        if (watched is not null) Watch(scene, level, watched);
 
         if (engine.Services.Find<AppOptions>() is { Autoplay: true })
         {
@@ -99,6 +151,36 @@ public static class LevelScene
             presser.Buttons.Add(hud.Next);
             presser.Buttons.Add(hud.Retry);
         }
+    }
+
+    // The file is looked at while the level plays; a save that reads rebuilds it, keeping the view.
+    private static void Watch(Scene scene, BuiltLevel level, Watched watched)
+    {
+        var watch = scene.Create("Layout Watch").Attach(new LayoutWatch
+        {
+            Path = watched.Path,
+            ShownText = watched.ShownText,
+            Panel = LayoutErrorPanel.Build(scene),
+            Keep = () => new LevelRebuild(watched.Path, level.Camera.Yaw, level.Camera.Pitch, level.Camera.Distance,
+                level.Player.Transform.Position, level.Player.Transform.Rotation),
+        });
+        if (watched.Error is { } error) watch.StartWithError(error);
+    }
+
+    // The rebuilt level goes on from the view of the one before: the same orbit, the player where it stood when that is
+    // still floor.
+    private static void TakeOver(BuiltLevel level, LevelRebuild rebuild)
+    {
+        var (column, row) = level.Grid.CellAt(rebuild.PlayerPosition);
+        if (level.Grid.Contains(column, row) && level.Grid.IsWalkable(column, row))
+        {
+            level.Player.Transform.Position = rebuild.PlayerPosition;
+            level.Player.Transform.Rotation = rebuild.PlayerRotation;
+        }
+        level.Camera.Yaw = rebuild.Yaw;
+        level.Camera.Pitch = rebuild.Pitch;
+        level.Camera.Distance = rebuild.Distance;
+        level.Camera.Snap();
     }
 
     // Every strike answers: a swing sound and a camera kick from the strike state, a kill sound, a flash and a falling

@@ -8,7 +8,8 @@ namespace Hushblade.Content;
 /// <summary>
 /// The menu's level select: one button per level reached so far (0 to the stored "LevelNum", all of them once the last
 /// was won), each with its name and best time. The level the progression is at plays as Play would; a cleared one is
-/// replayed without touching the stored progress (<see cref="GameMan.Replay"/>). Close or Escape goes back to the menu.
+/// replayed without touching the stored progress (<see cref="GameMan.Replay"/>). "Your levels" lists the player's own
+/// layouts instead (<see cref="YourLevelButton"/>), which never touch it either. Close or Escape goes back to the menu.
 /// </summary>
 public sealed class LevelSelect : Behaviour
 {
@@ -16,6 +17,10 @@ public sealed class LevelSelect : Behaviour
     private readonly List<Button> _buttons = [];
     private string[]? _titles;
     private Scene? _scene;
+    private Button? _builtInTab;
+    private Button? _yoursTab;
+    private UIText? _title;
+    private UIText? _note;
 
     /// <summary>The layer shown while choosing.</summary>
     public SceneObject? Layer { get; set; }
@@ -38,6 +43,12 @@ public sealed class LevelSelect : Behaviour
     /// <summary>The level buttons of the last <see cref="Open"/>, level 0 first.</summary>
     public IReadOnlyList<Button> Buttons => _buttons;
 
+    /// <summary>True while the player's own layouts are listed.</summary>
+    public bool ShowsYourLevels { get; private set; }
+
+    /// <summary>The player's layouts the last <see cref="Open"/> of "Your levels" listed, one per button.</summary>
+    public IReadOnlyList<LayoutRead> YourLevels { get; private set; } = [];
+
     /// <summary>True while the level select is up.</summary>
     public bool IsOpen => Layer is { ActiveSelf: true };
 
@@ -49,8 +60,11 @@ public sealed class LevelSelect : Behaviour
     {
         // Raised to end at 620 of the layout's 720: clear of the tallest banner (90 px) on any screen.
         var (layer, card) = UiKit.Modal(scene, canvas, "Level Select", new Vector2(1160f, 580f), new Vector2(0f, -30f));
-        UiKit.Text(scene, card, "Level Select Title", "Choose a level", 40f, TextAlignment.MiddleLeft, UiKit.At(30f, 16f, 700f, 56f));
+        var title = UiKit.Text(scene, card, "Level Select Title", "Choose a level", 40f, TextAlignment.MiddleLeft, UiKit.At(30f, 16f, 520f, 56f));
         var grid = UiKit.Group(scene, card, "Level Grid");
+        var note = UiKit.Text(scene, card, "Your Levels Note", "", 20f, TextAlignment.UpperLeft, UiKit.At(30f, 90f, 1100f, 120f), UiKit.Muted);
+        var builtIn = UiKit.Button(scene, card, "Built-in Levels Tab", "Levels", UiKit.At(590f, 22f, 180f, 46f));
+        var yours = UiKit.Button(scene, card, "Your Levels Tab", "Your levels", UiKit.At(780f, 22f, 200f, 46f));
         var close = UiKit.Button(scene, card, "Level Select Close", "Close", UiKit.At(1000f, 22f, 130f, 46f));
         var select = layer.AddComponent<LevelSelect>();
         layer.SetActive(false);
@@ -59,12 +73,21 @@ public sealed class LevelSelect : Behaviour
         select.Grid = grid.Transform;
         select.CloseButton = close;
         select.Behind = behind;
+        select._title = title;
+        select._note = note;
+        select._builtInTab = builtIn;
+        select._yoursTab = yours;
         close.OnClick.Add(select.Close);
+        builtIn.OnClick.Add(() => select.Open());
+        yours.OnClick.Add(() => select.Open(yours: true));
         return select;
     }
 
-    /// <summary>Shows the levels reached so far, the progression's own level focused.</summary>
-    public void Open()
+    /// <summary>
+    /// Shows the levels reached so far, the progression's own level focused; or, with <paramref name="yours"/>, the
+    /// player's own layouts, the one played last focused.
+    /// </summary>
+    public void Open(bool yours = false)
     {
         if (Layer is null || Grid is null || _scene is null) return;
         foreach (var b in _buttons)
@@ -73,6 +96,16 @@ public sealed class LevelSelect : Behaviour
             SceneObject.Destroy(b.SceneObject);
         }
         _buttons.Clear();
+        ShowsYourLevels = yours;
+        Mark(_builtInTab, !yours);
+        Mark(_yoursTab, yours);
+        if (_note is not null) _note.Text = "";
+        if (yours)
+        {
+            OpenYourLevels();
+            return;
+        }
+        if (_title is not null) _title.Text = "Choose a level";
         _titles ??= ReadTitles();
         var stored = Prefs.GetInt("LevelNum");
         var highest = HighestReached(stored);
@@ -81,6 +114,60 @@ public sealed class LevelSelect : Behaviour
         Layer.SetActive(true);
         var current = _buttons[Math.Min(highest, _buttons.Count - 1)];
         UiSystem.Of(Engine).SetFocus(current);
+    }
+
+    private void OpenYourLevels()
+    {
+        var files = LevelFiles.For(Engine);
+        YourLevels = files.ListPlayerLevels();
+        if (_title is not null) _title.Text = "Your levels";
+        for (var i = 0; i < YourLevels.Count; i++)
+        {
+            var level = YourLevels[i];
+            _buttons.Add(YourLevelButton.Build(_scene!, Grid!, i, level, () => ChooseYours(level)));
+        }
+        if (_note is not null)
+        {
+            _note.Text = YourLevelsNote(files, YourLevels);
+            // Under the last row of buttons.
+            var rows = (YourLevels.Count + Columns - 1) / Columns;
+            UiKit.At(30f, 90f + (rows * 70f), 1100f, 90f)(_note.SceneObject.GetComponent<AnchoredRect>()!);
+        }
+        Behind?.SetActive(false);
+        Layer!.SetActive(true);
+        var last = YourLevels.ToList().FindIndex(l => l.Path == files.Playing);
+        var focus = last >= 0 ? _buttons[last] : _buttons.Find(b => b.Interactable) ?? _yoursTab;
+        if (focus is not null) UiSystem.Of(Engine).SetFocus(focus);
+    }
+
+    // Where the player's layouts come from while there are none; under the list, what is wrong with those that do not read.
+    private static string YourLevelsNote(LevelFiles files, IReadOnlyList<LayoutRead> levels)
+    {
+        if (levels.Count == 0)
+            return files.PlayerFolder is { } folder
+                ? $"No levels of your own yet. Layout files (.txt) put in\n{folder}\nare listed here."
+                : "Your levels are read from the data folder, and this run keeps its data in memory.";
+        var errors = levels.Where(l => l.Error is not null).Select(l => l.Error!).ToList();
+        return string.Join("\n", errors.Take(2)) + (errors.Count > 2 ? $"\nand {errors.Count - 2} more that do not read" : "");
+    }
+
+    /// <summary>Plays one of the player's own layouts (one that does not read cannot be chosen).</summary>
+    public void ChooseYours(LayoutRead level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        if (level.Layout is null) return;
+        Launching?.Invoke();
+        GameMan.Replay = null;
+        LevelFiles.For(Engine).Playing = level.Path;
+        Scenes.Load(LevelScene.CustomName);
+    }
+
+    // The tab of the list on show is drawn as the primary button.
+    private static void Mark(Button? tab, bool on)
+    {
+        if (tab is null) return;
+        tab.NormalColor = on ? UiKit.Primary : UiTheme.Normal;
+        tab.HighlightedColor = on ? UiKit.PrimaryHighlighted : UiTheme.Highlighted;
     }
 
     /// <summary>Goes back to the menu.</summary>

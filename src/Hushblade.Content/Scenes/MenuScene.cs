@@ -17,8 +17,16 @@ public static class MenuScene
     /// <summary>The scene's name.</summary>
     public const string Name = "Menu";
 
+    /// <summary>The menu with its level select open on the player's own layouts: where winning one of them leads.</summary>
+    public const string YourLevelsName = "YourLevels";
+
     /// <summary>Builds the menu into <paramref name="scene"/>.</summary>
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build(scene, openOnYourLevels: false);
+
+    /// <summary>Builds the menu into <paramref name="scene"/> with the level select open on the player's own layouts.</summary>
+    public static void BuildOnYourLevels(Scene scene) => Build(scene, openOnYourLevels: true);
+
+    private static void Build(Scene scene, bool openOnYourLevels)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var engine = scene.Engine;
@@ -72,7 +80,7 @@ public static class MenuScene
         var levels = LevelSelect.Build(scene, canvas, menuc);
         levels.PlayProgression = menu.LevelMode;
         levels.Launching = () => { menuc.SetActive(false); menu.LOADC?.SetActive(true); };
-        Item("Levels Button", "Levels", levels.Open);
+        Item("Levels Button", "Levels", () => levels.Open());
         var noAds = Item("No Ads Button", "No Ads", menu.NoAD);
         noAds.OnClick.Add(() => ShowNoAds(noAds));
         // The banner asked for at the menu's start goes with the choice: the one up, and the request still trying.
@@ -102,6 +110,7 @@ public static class MenuScene
 
         if (engine.Services.Find<AppOptions>() is { Autoplay: true })
             scene.Create("Autoplay Buttons").AddComponent<AutoPresser>().Buttons.Add(play);
+        if (openOnYourLevels) levels.Open(yours: true);
     }
 
     private static string ProgressText(int level) => level switch

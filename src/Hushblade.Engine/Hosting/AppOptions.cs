@@ -69,6 +69,15 @@ public sealed class AppOptions
     /// <summary>Write the ads report (JSON) here at exit.</summary>
     public string? AdsReport { get; init; }
 
+    /// <summary>A layout file to play instead of the menu.</summary>
+    public string? Level { get; init; }
+
+    /// <summary>A folder to read the built-in layouts from instead of the build's own copies.</summary>
+    public string? LevelsFrom { get; init; }
+
+    /// <summary>Layout files to check instead of running the game.</summary>
+    public IReadOnlyList<string>? CheckLevels { get; init; }
+
     /// <summary>The benchmark to run instead of the game.</summary>
     public string? Bench { get; init; }
 }

@@ -30,6 +30,16 @@ public sealed class GameMan : Behaviour
     /// </summary>
     public static int? Replay;
 
+    /// <summary>
+    /// The name of the player's own layout this level plays, or null in the numbered levels. Such a level leaves the
+    /// progression, the leaderboard and the advert pacing as they are: no interstitial at its start, no stored
+    /// "LevelNum" on its win, a best time of its own; it has no next level.
+    /// </summary>
+    public string? CustomLevel;
+
+    /// <summary>The level was rebuilt in place because its layout file was saved: that is no level start, so no interstitial.</summary>
+    public bool Rebuilt;
+
     /// <summary>What the level's end panels read: time taken, whether the player was ever seen, the best time.</summary>
     public LevelRecord Record { get; } = new();
 
@@ -68,10 +78,11 @@ public sealed class GameMan : Behaviour
     {
         AdsMaster.HideBanner();
         Time.TimeScale = 1f;
-        if (Prefs.GetInt(StoredKeys.NoADOk) == 0) AdsMaster.ShowInterstitial(null, null);
+        if (Prefs.GetInt(StoredKeys.NoADOk) == 0 && CustomLevel is null && !Rebuilt) AdsMaster.ShowInterstitial(null, null);
         LevelNums = Replay ?? StoredLevel.Read();
-        if (LevelN is not null) LevelN.Text = "LEVEL " + LevelNums.ToString(CultureInfo.InvariantCulture);
-        Record.Begin(LevelNumber(), Time.Now);
+        if (LevelN is not null) LevelN.Text = CustomLevel is null ? "LEVEL " + LevelNums.ToString(CultureInfo.InvariantCulture) : "YOUR LEVEL";
+        if (CustomLevel is { } custom) Record.BeginCustom(custom, Time.Now);
+        else Record.Begin(LevelNumber(), Time.Now);
         GINT = 0;
         Dead = false;
         GameKill = 0;
@@ -114,8 +125,8 @@ public sealed class GameMan : Behaviour
         WinSOUND?.Play();
         Record.Won(Time.Now);
         Engine.Trace.Emit("level.won", ("level", LevelNums), ("scene", Engine.Scenes.Active?.Name), ("time", Record.Seconds),
-            ("seen", Record.Seen), ("replay", Replay is not null));
-        if (Replay is not null) return;
+            ("seen", Record.Seen), ("replay", Replay is not null), ("custom", CustomLevel));
+        if (Replay is not null || CustomLevel is not null) return;
         Prefs.SetInt(StoredLevel.Key, StoredLevel.AfterWin(LevelNums));
         LeaderboardService.Current.ReportScore(StoredLevel.Read());
     }
@@ -205,6 +216,12 @@ public sealed class GameMan : Behaviour
 
     public void Retry()
     {
+        // A player's own layout is played again from its scene, which reads the same file.
+        if (CustomLevel is not null && Engine.Scenes.Active is { } played)
+        {
+            Scenes.LoadAsync(played.Name);
+            return;
+        }
         if (Replay is { } replayed)
         {
             Scenes.LoadAsync(LevelName(replayed));
@@ -222,6 +239,11 @@ public sealed class GameMan : Behaviour
 
     public void NextLevel()
     {
+        if (CustomLevel is not null)
+        {
+            MenuGo();
+            return;
+        }
         // After a replay the next cleared level is replayed too; past the cleared ones the progression goes on.
         if (Replay is { } replayed)
         {

@@ -99,6 +99,45 @@ public sealed class LevelLayoutTests
         Assert.StartsWith($"Broken.txt:{line}:{column}: ", e.Message, StringComparison.Ordinal);
     }
 
+    // A map of the given size: walls round floor, the player at the top left and a target at the bottom right.
+    private static string Sized(int columns, int rows)
+    {
+        var lines = new List<string> { "title: T", "difficulty: 1", "map:", new('#', columns) };
+        for (var r = 1; r < rows - 1; r++)
+        {
+            var row = ("#" + new string('.', columns - 2) + "#").ToCharArray();
+            if (r == 1) row[1] = 'P';
+            if (r == rows - 2) row[columns - 2] = 'a';
+            lines.Add(new string(row));
+        }
+        lines.Add(new string('#', columns));
+        return string.Join('\n', lines);
+    }
+
+    public static TheoryData<string, int, int, string?> SizeLimits() => new()
+    {
+        // text, and the place and problem of its error (none: it reads)
+        { Sized(LevelParser.MaxMapSide, LevelParser.MaxMapSide), 0, 0, null },
+        { Sized(LevelParser.MaxMapSide + 1, 5), 4, LevelParser.MaxMapSide + 1, $"more than {LevelParser.MaxMapSide} columns wide" },
+        { Sized(5, LevelParser.MaxMapSide + 1), 4 + LevelParser.MaxMapSide, 1, $"more than {LevelParser.MaxMapSide} rows" },
+        { Sized(5, 3) + "\n" + new string('/', LevelParser.MaxLength), 1, 1, $"at most {LevelParser.MaxLength} characters" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SizeLimits))]
+    public void A_layout_past_the_size_limits_is_refused_at_the_first_place_past_them(string text, int line, int column, string? problem)
+    {
+        if (problem is null)
+        {
+            var layout = LevelParser.Parse("Big.txt", text);
+            Assert.Equal((LevelParser.MaxMapSide, LevelParser.MaxMapSide), (layout.Columns, layout.Rows));
+            return;
+        }
+        var e = Assert.Throws<LevelFormatException>(() => LevelParser.Parse("Big.txt", text));
+        Assert.Contains(problem, e.Problem, StringComparison.Ordinal);
+        Assert.Equal((line, column), (e.Line, e.Column));
+    }
+
     [Fact]
     public void A_layout_reads_its_metadata_guards_routes_and_spawners()
     {

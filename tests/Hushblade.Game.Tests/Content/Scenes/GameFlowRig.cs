@@ -10,17 +10,26 @@ internal sealed class GameFlowRig : IDisposable
     private readonly string _data = Path.Combine(Path.GetTempPath(), "hushblade-rig-" + Guid.NewGuid().ToString("N"));
 
     public GameFlowRig(string scene, Action? before = null)
+        : this(scene, before is null ? null : _ => before())
+    {
+    }
+
+    /// <summary>As the other, with <paramref name="before"/> given the rig (its data folder, its engine) before the scene loads.</summary>
+    public GameFlowRig(string scene, Action<GameFlowRig>? before)
     {
         Host = new HeadlessHost(new EngineOptions { Seed = 5, DataDirectory = _data });
         Host.Engine.Services.Set(new AppOptions { Headless = true });
         Host.Engine.Trace.Emitted += Trace.Add;
         GameScenes.Register(Host.Engine.Scenes);
-        before?.Invoke();
+        before?.Invoke(this);
         Host.Engine.Scenes.LoadNow(scene);
         Host.Step();
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>The rig's data folder (made by the first save).</summary>
+    public string DataFolder => _data;
     public List<TraceEvent> Trace { get; } = [];
     public string Active => Host.Engine.Scenes.Active?.Name ?? "";
     public UiSystem Ui => UiSystem.Of(Host.Engine);

@@ -1,0 +1,35 @@
+using System.Text;
+using Hushblade.Engine;
+
+namespace Hushblade.Content;
+
+/// <summary>Reads a layout file from disk: at most <see cref="LevelParser.MaxLength"/> bytes of UTF-8 text.</summary>
+public static class LayoutFile
+{
+    /// <summary>The file name extension of a layout.</summary>
+    public const string Extension = ".txt";
+
+    /// <summary>
+    /// The text of the layout at <paramref name="path"/>. Throws <see cref="IOException"/>,
+    /// <see cref="UnauthorizedAccessException"/> or <see cref="InvalidDataException"/> (too large, or a folder) for a
+    /// file that cannot be read; <see cref="ReadProblem"/> says why in words.
+    /// </summary>
+    public static string ReadText(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        if (Directory.Exists(path)) throw new InvalidDataException("it is a folder, not a layout file");
+        var bytes = DataFile.ReadLimited(path, LevelParser.MaxLength) ?? throw new FileNotFoundException("there is no such file", path);
+        // A byte-order mark from an editor is not part of the first line.
+        var text = Encoding.UTF8.GetString(bytes);
+        return text.Length > 0 && text[0] == '\uFEFF' ? text[1..] : text;
+    }
+
+    /// <summary>Why a layout file could not be read, for an exception <see cref="ReadText"/> throws; null for any other.</summary>
+    public static string? ReadProblem(Exception e) => e switch
+    {
+        FileNotFoundException or DirectoryNotFoundException => "there is no such file",
+        InvalidDataException => e.Message,
+        IOException or UnauthorizedAccessException => "it cannot be read: " + e.Message,
+        _ => null,
+    };
+}
