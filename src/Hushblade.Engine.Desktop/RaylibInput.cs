@@ -83,9 +83,12 @@ internal sealed class RaylibInput
         if (Pressed(KeyboardKey.Down)) move.Y += 1f;
         if (move != Vector2.Zero) ui.Move = move;
         ui.BackspacePressed |= Pressed(KeyboardKey.Backspace);
-        // The characters the keyboard layout made of this frame's keys; control characters are no text.
+        // The characters the keyboard layout made of this frame's keys; control characters are no text. Nothing is
+        // allocated in the (steady) frames without typing.
+        var c = Raylib.GetCharPressed();
+        if (c == 0) return;
         var typed = new System.Text.StringBuilder(ui.Typed);
-        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        for (; c != 0; c = Raylib.GetCharPressed())
         {
             if (System.Text.Rune.TryCreate(c, out var rune) && !System.Text.Rune.IsControl(rune)) typed.Append(rune.ToString());
         }
