@@ -69,6 +69,9 @@ public partial class AdsMaster : Component
     /// <summary>Adds and starts one more adapter on the mediation object, after the built-in ones.</summary>
     internal static T AddProvider<T>() where T : AdProvider, new() => Mediation.AddProvider<T>();
 
+    // After the dispatcher has applied every close that was on its way: holds whose adverts left without one let go.
+    protected override void OnFrame() => AdMediation.Of(Engine).TimeScale.ReleaseLost();
+
     protected override void OnApplicationPause(bool paused)
     {
         if (!paused) AdMediation.Of(Engine).OnResumed();

@@ -1,8 +1,8 @@
 namespace Hushblade.Platform.Ads;
 
 /// <summary>
-/// What a stand-in for the ad network offers the developer's tools beyond the SDK itself: a switch that fails every
-/// load as on a device without internet, and whether one of its full-screen adverts is on screen.
+/// What a stand-in for the ad network offers beyond the SDK itself: a switch that fails every load as on a device
+/// without internet, whether one of its full-screen adverts is on screen, and whether its events are all delivered.
 /// </summary>
 public interface IAdNetworkSimulation
 {
@@ -11,4 +11,7 @@ public interface IAdNetworkSimulation
 
     /// <summary>True while a full-screen advert of this network covers the screen.</summary>
     bool IsFullScreenUp { get; }
+
+    /// <summary>True while an event this network raised has not yet reached its handlers.</summary>
+    bool EventsPending { get; }
 }

@@ -43,6 +43,18 @@ public sealed class EngineLog
         RaiseFaulted(fault);
     }
 
+    /// <summary>
+    /// Writes a fault found without an exception (a scene that is not in the build, a binding to an action that does
+    /// not exist) as <c>"Error in &lt;where&gt;: &lt;message&gt;"</c>, and raises it as a fault like a caught exception, so
+    /// that a strict host fails on it.
+    /// </summary>
+    public void Error(string where, string message)
+    {
+        var fault = new EngineFault(where, new EngineErrorException(message));
+        Write($"Error in {where}: {message}");
+        RaiseFaulted(fault);
+    }
+
     private void RaiseFaulted(EngineFault fault) => Faulted?.Invoke(fault);
 
 #pragma warning disable RS0030 // the log owns standard error

@@ -22,17 +22,20 @@ public sealed class HttpText
     private static readonly TimeSpan MaxTimeout = TimeSpan.FromDays(1);
 
     private readonly MainThreadDispatcher _dispatcher;
+    private readonly EngineLog _log;
     private readonly HttpClient _client;
     private TimeSpan _timeout = TimeSpan.FromSeconds(30);
 
     /// <summary>Creates the HTTP service of an engine on the process's shared client.</summary>
     public HttpText(GameEngine engine)
-        : this((engine ?? throw new ArgumentNullException(nameof(engine))).Dispatcher, SharedClient.Value) { }
+        : this((engine ?? throw new ArgumentNullException(nameof(engine))).Dispatcher, SharedClient.Value, engine.Log) { }
 
-    internal HttpText(MainThreadDispatcher dispatcher, HttpClient client)
+    internal HttpText(MainThreadDispatcher dispatcher, HttpClient client, EngineLog log)
     {
         ArgumentNullException.ThrowIfNull(dispatcher);
+        ArgumentNullException.ThrowIfNull(log);
         _dispatcher = dispatcher;
+        _log = log;
         _client = client;
     }
 
@@ -80,7 +83,14 @@ public sealed class HttpText
         {
             HttpOutcome outcome;
             try { outcome = await FetchAsync(url, ifNoneMatch, timeout).ConfigureAwait(false); }
-            catch (Exception e) { outcome = HttpOutcome.NetworkError(HttpFailure.ConnectionFailed, e.Message); }
+            catch (Exception e)
+            {
+                // What the fetch expects (refusal, timeout, transport, size) it turns into an outcome itself; anything
+                // else is a fault of the code. The request still ends, as a failure, and the fault is logged whole on
+                // the main thread, where a strict host sees it.
+                outcome = HttpOutcome.NetworkError(HttpFailure.ConnectionFailed, $"{e.GetType().Name}: {e.Message}");
+                _dispatcher.Enqueue(() => _log.Exception(e, $"the GET of {request.Url}"));
+            }
             _dispatcher.Enqueue(() => request.Complete(outcome));
         });
         return request;
