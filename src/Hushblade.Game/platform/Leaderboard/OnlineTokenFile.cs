@@ -9,7 +9,7 @@ namespace Hushblade.Platform.Leaderboard;
 /// user alone (mode 0600 where the system has modes; the per-user data folder elsewhere). A file that cannot be read
 /// is set aside like the other data files, and the player signs in again with their stored name.
 /// </summary>
-internal static class OnlineTokenFile
+public static class OnlineTokenFile
 {
     /// <summary>The file's name in the data folder.</summary>
     public const string FileName = "online-token.json";
