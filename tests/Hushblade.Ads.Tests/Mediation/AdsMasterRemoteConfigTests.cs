@@ -163,8 +163,11 @@ public sealed class AdsMasterRemoteConfigTests : IDisposable
         Assert.Equal(BuiltInApp, AdsMaster.config.admob.appId);
     }
 
-    public enum Fault { NotFound, ServerError, Refused, Timeout, Oversized, NotJson, WrongTypes, DeepNesting, NullRecord, WrongVersion, Offline,
-        OutOfRange, EmptyBody, NullBody, RedirectWithoutTarget }
+    public enum Fault
+    {
+        NotFound, ServerError, Refused, Timeout, Oversized, NotJson, WrongTypes, DeepNesting, NullRecord, WrongVersion, Offline,
+        OutOfRange, EmptyBody, NullBody, RedirectWithoutTarget
+    }
 
     // The trace says why: a player's log, or a script watching it, can tell a server that is down from one that answers junk.
     // None of them counts as a sync: the next launch asks again.

@@ -22,7 +22,8 @@ public sealed class OnlineLeaderboard
         AllowAutoRedirect = false,
         ConnectTimeout = TimeSpan.FromSeconds(4),
         PooledConnectionLifetime = TimeSpan.FromMinutes(2),
-    }) { Timeout = Timeout });
+    })
+    { Timeout = Timeout });
 
     private readonly GameEngine _engine;
     private readonly Uri _root;
