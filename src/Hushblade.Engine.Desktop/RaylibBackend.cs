@@ -266,6 +266,7 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
     private void WriteScreenshot(string path)
     {
         _screenshotPath = null;
+        string? temp = null;
         try
         {
             var full = Path.GetFullPath(path);
@@ -273,10 +274,15 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             Rlgl.DrawRenderBatchActive();
             var image = Raylib.LoadImageFromScreen();
-            // ExportImage keeps the directory part of the path (TakeScreenshot would drop it).
-            var ok = Raylib.ExportImage(image, full);
+            // Whole or not at all: written beside the target (the name ends in .png, which tells the format), then
+            // renamed over it, and only over a regular file. ExportImage keeps the directory part of the path
+            // (TakeScreenshot would drop it).
+            temp = $"{full}.{Path.GetRandomFileName()}.png";
+            var ok = Raylib.ExportImage(image, temp);
             Raylib.UnloadImage(image);
             if (!ok) throw new IOException($"Could not write {full}");
+            RegularFile.Replace(temp, full);
+            temp = null;
             ScreenshotWritten?.Invoke(full, null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -284,6 +290,16 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
             _engine?.Log.Write($"Screenshot failed: {e.Message}");
             ScreenshotWritten?.Invoke(path, e);
         }
+        finally
+        {
+            if (temp is not null) TryDelete(temp);
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     /// <summary>Frees the GPU objects, the sound device and closes the window.</summary>

@@ -26,9 +26,9 @@ internal sealed unsafe partial class RaylibRenderDevice
         for (var k = 0; k < renderers.Count; k++)
         {
             var r = renderers[k];
-            var q = r.SharedMaterial?.RenderQueue ?? 2000;
+            var q = r.SharedMaterial?.RenderQueue ?? Material.OpaqueQueue;
             var i = _ordered.Count;
-            while (i > 0 && (_ordered[i - 1].SharedMaterial?.RenderQueue ?? 2000) > q) i--;
+            while (i > 0 && (_ordered[i - 1].SharedMaterial?.RenderQueue ?? Material.OpaqueQueue) > q) i--;
             _ordered.Insert(i, r);
         }
     }

@@ -173,7 +173,7 @@ internal sealed unsafe partial class RaylibRenderDevice : IRenderDevice, IDispos
         for (var i = 0; i < _ordered.Count; i++)
         {
             var r = _ordered[i];
-            if ((r.SharedMaterial?.RenderQueue ?? 2000) > 2500)
+            if (Material.IsTransparentMaterial(r.SharedMaterial))
             {
                 firstTransparent = i;
                 break;

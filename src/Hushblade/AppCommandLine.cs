@@ -39,6 +39,9 @@ internal sealed class AppCommandLine
     };
     private readonly Option<string?> _bench = new("--bench") { Description = "Run a benchmark (draw, startup, render-scale, levels, soak) instead of the game", HelpName = "NAME" };
 
+    /// <summary>The shortest frame --fixed-dt accepts, in seconds.</summary>
+    public const float MinFixedDelta = 0.001f;
+
     public AppCommandLine()
     {
         Root = new RootCommand("Hushblade: a third-person stealth game.");
@@ -47,8 +50,9 @@ internal sealed class AppCommandLine
             Root.Options.Add(o);
 
         _frames.Validators.Add(r => Check(r, _frames, v => v is null or > 0, "--frames must be a whole number above 0"));
-        _fixedDt.Validators.Add(r => Check(r, _fixedDt, v => v is null || (float.IsFinite(v.Value) && v > 0f && v <= 1f),
-            "--fixed-dt must be a number of seconds above 0 and at most 1"));
+        // Below a millisecond a frame's step is lost in the rounding of the game's clock after a few hours.
+        _fixedDt.Validators.Add(r => Check(r, _fixedDt, v => v is null || (float.IsFinite(v.Value) && v >= MinFixedDelta && v <= 1f),
+            "--fixed-dt must be a number of seconds from 0.001 to 1"));
         _adsFill.Validators.Add(r => Check(r, _adsFill, v => v is null || v is >= 0.0 and <= 1.0, "--ads-fill must be between 0 and 1"));
         _adsLatency.Validators.Add(r =>
         {
@@ -61,14 +65,6 @@ internal sealed class AppCommandLine
             var text = r.GetValueOrDefault<string?>();
             if (text is not null && TryParseSize(text, out _, out _) is false)
                 r.AddError($"--window must look like 1280x720 (each side 64..16384), not \"{text}\"");
-        });
-        _adsReport.Validators.Add(r =>
-        {
-            var text = r.GetValueOrDefault<string?>();
-            if (string.IsNullOrWhiteSpace(text)) return;
-            var folder = Path.GetDirectoryName(Path.GetFullPath(text));
-            if (Directory.Exists(text)) r.AddError($"--ads-report must name a file, not the folder \"{text}\"");
-            else if (folder is not null && !Directory.Exists(folder)) r.AddError($"--ads-report: the folder \"{folder}\" does not exist");
         });
         _bench.AcceptOnlyFromAmong("draw", "startup", "startup-child", "render-scale", "levels", "soak");
         Root.Validators.Add(r =>

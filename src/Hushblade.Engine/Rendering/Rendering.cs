@@ -240,7 +240,7 @@ public sealed class Rendering
                 var r = _renderers[i];
                 if (!r.IsActiveAndEnabled || !r.IsAlive) continue;
                 // See-through things are drawn back to front among the others, never merged.
-                if (r.Static && (r.SharedMaterial?.RenderQueue ?? 2000) <= 2500) _statics.Add(r);
+                if (r.Static && !Material.IsTransparentMaterial(r.SharedMaterial)) _statics.Add(r);
                 else d.RendererList.Add(r);
             }
             _batcher.Update(_statics);

@@ -11,7 +11,8 @@ public sealed class Menu : Behaviour
 
     public SceneObject? MENUC;
     public SceneObject? LOADC;
-    public int LevelAll = GameMan.LevelCount;
+    /// <summary>Scene setting: how many levels a launch past the numbered ones draws from (0: all the build's numbered levels).</summary>
+    public int LevelAll;
 
     protected override void OnCreated()
     {
@@ -49,7 +50,7 @@ public sealed class Menu : Behaviour
         MENUC?.SetActive(false);
         LOADC?.SetActive(true);
         Log.Write("LOADADAD");
-        var r = Rng.Range(0, LevelAll);
+        var r = Rng.Range(0, LevelAll > 0 ? LevelAll : GameMan.LevelCount);
         var stored = StoredLevel.Read();
         if (stored < GameMan.LevelCount) Scenes.Load(GameMan.LevelName(stored));
         else Scenes.LoadAsync(GameMan.LevelName(r));

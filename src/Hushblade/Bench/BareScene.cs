@@ -59,7 +59,7 @@ internal sealed unsafe class BareScene : IDisposable
         {
             if (!r.IsActiveAndEnabled) continue;
             var m = r.SharedMaterial;
-            var transparent = (m?.RenderQueue ?? 2000) > 2500;
+            var transparent = Hushblade.Engine.Material.IsTransparentMaterial(m);
             var casts = r.CastShadows && r.Mesh is not (PrimitiveMesh.Plane or PrimitiveMesh.Quad or PrimitiveMesh.Wedge) && !transparent;
             var c = m?.Color ?? Engine.Color.White;
             _items.Add(new Item(r.Mesh, Matrix4x4.Transpose(r.Transform.LocalToWorld), Rgba(c), transparent, casts, r.ReceiveShadows));

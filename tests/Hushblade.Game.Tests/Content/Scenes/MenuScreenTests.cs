@@ -104,6 +104,27 @@ public sealed class MenuScreenTests
     }
 
     [Theory]
+    [InlineData(-5, 0)]
+    [InlineData(int.MinValue, 0)]
+    [InlineData(3, 3)]
+    public void The_level_select_reads_a_damaged_stored_level_as_the_menu_does_so_its_own_level_plays_the_progression(int stored,
+        int progression)
+    {
+        using var rig = new GameFlowRig("Menu", () =>
+        {
+            Prefs.SetInt("LevelNum", stored);
+            Prefs.SetInt("NoADOk", 1);
+        });
+        rig.Press("Levels Button");
+
+        rig.Press("Level Button " + progression);
+
+        Assert.True(rig.LoadsScene("Level" + progression, 1), rig.Active);
+        Assert.Null(GameMan.Replay);
+        Assert.Equal(progression, Prefs.GetInt("LevelNum"));
+    }
+
+    [Theory]
     [InlineData(0, 1)]
     [InlineData(4, 5)]
     [InlineData(35, 35)]
