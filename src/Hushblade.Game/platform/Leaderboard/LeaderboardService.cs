@@ -61,6 +61,9 @@ public sealed class LeaderboardService
     /// <summary>The online service's client, or null when the game plays with the local leaderboard only.</summary>
     public OnlineLeaderboard? Online { get; }
 
+    /// <summary>The name the autopilot signs in under.</summary>
+    public const string AutopilotName = "Autopilot";
+
     /// <summary>The name of a player who signed in before names were asked for.</summary>
     public const string DefaultName = "Player";
 
@@ -104,8 +107,10 @@ public sealed class LeaderboardService
         if (!IsSignedIn)
         {
             _engine.Trace.Emit("leaderboard.report", ("score", score), ("outcome", "dropped"));
-            // The autopilot plays as nobody: it is never asked.
-            if (!_file.asked && _engine.Services.Find<AppOptions>()?.Autoplay != true) Invite();
+            if (_file.asked) return;
+            // The autopilot presses the buttons for the player: it signs in under a name of its own.
+            if (_engine.Services.Find<AppOptions>()?.Autoplay == true) SignIn(AutopilotName);
+            else Invite();
             return;
         }
         _file.scores.Add(new LeaderboardEntry(score, _engine.TimeProvider.GetLocalNow()));
