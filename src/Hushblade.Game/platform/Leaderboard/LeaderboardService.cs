@@ -116,8 +116,9 @@ public sealed class LeaderboardService
         _file.scores.Add(new LeaderboardEntry(score, _engine.TimeProvider.GetLocalNow()));
         // Every menu visit reports the progress again: only what can still be listed is kept, so the file stays small.
         if (_file.scores.Count > Kept) _file.scores = Ranked(_file.scores, Kept);
-        _engine.Trace.Emit("leaderboard.report", ("score", score), ("outcome", "sent"));
+        // Traced once the local table is on disk, so that a run killed after the event keeps the score.
         Write();
+        _engine.Trace.Emit("leaderboard.report", ("score", score), ("outcome", "sent"));
         Online?.Report(score, PlayerName!);
     }
 
