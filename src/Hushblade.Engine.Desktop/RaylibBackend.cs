@@ -250,8 +250,11 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
     /// <summary>The half side of the light's box of the last shadow pass, in metres.</summary>
     internal float ShadowRadius => _device?.Shadow.Radius ?? 0f;
 
-    /// <summary>The side of the light's depth map, in texels.</summary>
-    internal static int ShadowMapSize => ShadowMap.Size;
+    /// <summary>The side of the light's depth map of the last shadow pass, in texels.</summary>
+    internal int ShadowMapSize => _device?.Shadow.Size ?? ShadowMap.MaxSize;
+
+    /// <summary>The side of the light's depth map for a camera image of that many rows.</summary>
+    internal static int ShadowMapSizeFor(int pixelHeight) => ShadowMap.SizeFor(pixelHeight);
 
     /// <summary>World to the light's clip space of the last shadow pass (row vectors).</summary>
     internal System.Numerics.Matrix4x4 ShadowViewProjection => _device?.Shadow.ViewProjection ?? System.Numerics.Matrix4x4.Identity;

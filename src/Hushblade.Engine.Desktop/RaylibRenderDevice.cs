@@ -128,6 +128,7 @@ internal sealed unsafe partial class RaylibRenderDevice : IRenderDevice, IDispos
             draw.ShadowDraws = _shadow.Render(draw, this, _meshes, _depth, ref _material, Grouping);
             Passes.Mark(PassClock.Pass.Shadow);
         }
+        else _shadow.Release(); // shadows off: the maps' memory goes back until they are on again
         StartupTimeline.Mark("camera: shadow pass");
 
         var target = draw.Target?.DeviceHandle as GpuRenderTarget;
@@ -278,7 +279,7 @@ internal sealed unsafe partial class RaylibRenderDevice : IRenderDevice, IDispos
         p.Set(std.FogDensity, env.Fog ? env.FogDensity : 0f);
         var shadows = draw.Shadows && light is not null;
         p.Set(std.ShadowsOn, shadows ? 1f : 0f);
-        p.Set(std.ShadowTexel, 1f / ShadowMap.Size);
+        p.Set(std.ShadowTexel, 1f / _shadow.Size);
         p.Set(std.LightViewProjection, shadows ? _shadow.ViewProjection : Matrix4x4.Identity);
     }
 

@@ -12,7 +12,12 @@ namespace Hushblade.Engine.Desktop;
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
-    public const int Size = 2048;
+    /// <summary>The side of the map for a camera drawing <see cref="ReferenceHeight"/> rows (and for any taller one).</summary>
+    public const int MaxSize = 2048;
+    /// <summary>The smallest side, whatever the camera's size.</summary>
+    public const int MinSize = 256;
+    /// <summary>The camera height, in pixels, at which the map has <see cref="MaxSize"/> texels a side.</summary>
+    public const int ReferenceHeight = 720;
     private const float MaxRadius = 34f;
     /// <summary>The step a large level's box moves in, so the cached static depth holds while the camera moves a little.</summary>
     private const float BoxStep = 4f;
@@ -33,6 +38,19 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>The texels the moving casters were drawn into last time (W 0: none).</summary>
     private (int X, int Y, int W, int H) _dirty;
 
+    /// <summary>The side of the map in texels, as last drawn (it follows the size of the camera's image).</summary>
+    public int Size { get; private set; } = MaxSize;
+
+    /// <summary>
+    /// The side of the map for a camera image <paramref name="pixelHeight"/> rows high: the texels of the map keep to the
+    /// pixels the camera draws, so a render scale that shades fewer pixels also fills a smaller map (in steps of 64).
+    /// </summary>
+    public static int SizeFor(int pixelHeight)
+    {
+        var wanted = (long)MaxSize * Math.Max(1, pixelHeight) / ReferenceHeight;
+        return (int)Math.Clamp((wanted + 63) / 64 * 64, MinSize, MaxSize);
+    }
+
     /// <summary>How many times the static casters were drawn (once per change of light, box or batches when cached).</summary>
     public int StaticRedraws { get; private set; }
 
@@ -48,7 +66,7 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>The light's view and projection (row vectors) of the last render.</summary>
     public (Matrix4x4 View, Matrix4x4 Projection) ViewAndProjection { get; private set; }
 
-    /// <summary>The half side of the light's box of the last render, in metres (one texel is 2 · Radius / Size).</summary>
+    /// <summary>The half side of the light's box of the last render, in metres (one texel is 2 · Radius / <see cref="Size"/>).</summary>
     public float Radius { get; private set; }
 
     public Raylib_cs.Texture2D Depth => _target?.Depth ?? default;
@@ -57,6 +75,13 @@ internal sealed class ShadowMap : IDisposable
     public int Render(CameraDraw draw, RaylibRenderDevice device, GpuMeshes meshes, GpuProgram depthProgram, ref Raylib_cs.Material material,
         bool grouping = true)
     {
+        var size = SizeFor(draw.PixelHeight);
+        if (size != Size)
+        {
+            // A new render scale: both maps are made again at the new size at their next use.
+            Release();
+            Size = size;
+        }
         var (center, radius) = Bounds(draw);
         Radius = radius;
         var dir = Vector3.Normalize(draw.Light!.Direction);
@@ -77,6 +102,7 @@ internal sealed class ShadowMap : IDisposable
         if (_target is null)
         {
             _target = GpuRenderTarget.DepthOnly(Size, Size);
+            _cacheCopied = -1;
             StartupTimeline.Mark("shadow map target");
         }
         if (cached)
@@ -203,7 +229,7 @@ internal sealed class ShadowMap : IDisposable
     }
 
     /// <summary>The texels of the map under a clip-space rectangle, a few texels wider, within the map (empty: W 0).</summary>
-    private static (int X, int Y, int W, int H) TexelRect(Vector2 lo, Vector2 hi)
+    private (int X, int Y, int W, int H) TexelRect(Vector2 lo, Vector2 hi)
     {
         if (lo.X > hi.X) return default;
         const int Margin = 2;
@@ -304,13 +330,22 @@ internal sealed class ShadowMap : IDisposable
         var radius = (max - min).Length() / 2f + ViewStep * 0.87f; // the snapped centre is at most a half step off on each axis
         return (Snap((min + max) / 2f, ViewStep), MathF.Max(4f, MathF.Ceiling(radius)));
     }
-    public void Dispose()
+    /// <summary>Frees both maps (shadows went off, or the size changed); the next shadowed frame makes them again.</summary>
+    public void Release()
     {
-        InstancedDepth?.Unload();
-        InstancedDepth = null;
         _target?.Unload();
         _target = null;
         _cache?.Unload();
         _cache = null;
+        _cacheValid = false;
+        _cacheCopied = -1;
+        _dirty = default;
+    }
+
+    public void Dispose()
+    {
+        InstancedDepth?.Unload();
+        InstancedDepth = null;
+        Release();
     }
 }
