@@ -241,6 +241,19 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
         }
     }
 
+    /// <summary>Whether round meshes that show small are drawn with fewer corners (tests switch it off to compare pictures).</summary>
+    internal bool LowDetailMeshes
+    {
+        get => _device?.LowDetail ?? true;
+        set
+        {
+            if (_device is not null) _device.LowDetail = value;
+        }
+    }
+
+    /// <summary>Mesh vertices the cameras have drawn so far (every instanced copy counted, shadow passes not).</summary>
+    internal long VerticesDrawn => _device?.Vertices ?? 0;
+
     /// <summary>Per-pass timing of frames (benchmarks), or null before the engine is attached.</summary>
     internal PassClock? Passes => _device?.Passes;
 
@@ -250,8 +263,11 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
     /// <summary>The half side of the light's box of the last shadow pass, in metres.</summary>
     internal float ShadowRadius => _device?.Shadow.Radius ?? 0f;
 
-    /// <summary>The side of the light's depth map, in texels.</summary>
-    internal static int ShadowMapSize => ShadowMap.Size;
+    /// <summary>The side of the light's depth map of the last shadow pass, in texels.</summary>
+    internal int ShadowMapSize => _device?.Shadow.Size ?? ShadowMap.MaxSize;
+
+    /// <summary>The side of the light's depth map for a camera image of that many rows.</summary>
+    internal static int ShadowMapSizeFor(int pixelHeight) => ShadowMap.SizeFor(pixelHeight);
 
     /// <summary>World to the light's clip space of the last shadow pass (row vectors).</summary>
     internal System.Numerics.Matrix4x4 ShadowViewProjection => _device?.Shadow.ViewProjection ?? System.Numerics.Matrix4x4.Identity;

@@ -13,6 +13,7 @@ internal static class DataFolderFiles
     [
         PreferenceStore.FileName,
         Hushblade.Platform.Leaderboard.LeaderboardService.FileName,
+        Hushblade.Platform.Leaderboard.OnlineTokenFile.FileName,
         DataFolderLock.FileName,
         DataFolderLock.HolderFileName,
     ];

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Hushblade.Engine;
-using Mono.Unix.Native;
+using Hushblade.TestSupport;
 using Xunit;
 
 namespace Hushblade.Launch.Tests;
@@ -28,35 +28,25 @@ public sealed class DataFolderFilesTests : IDisposable
 
     private string Target => Path.Combine(_root, "victim.txt");
 
-    private void Plant(string name, string kind)
+    private void Plant(string name, FileKind kind)
     {
         File.WriteAllText(Target, Victim);
-        var path = Path.Combine(Data, name);
-        switch (kind)
-        {
-            case "link": File.CreateSymbolicLink(path, Target); break;
-            case "folder": Directory.CreateDirectory(path); break;
-            case "fifo": Assert.Equal(0, Syscall.mkfifo(path, FilePermissions.S_IRUSR | FilePermissions.S_IWUSR)); break;
-            case "device":
-                if (Syscall.mknod(path, FilePermissions.S_IFCHR | FilePermissions.S_IRUSR | FilePermissions.S_IWUSR, (1UL << 8) | 3) != 0)
-                    Assert.Skip("making a device node needs root");
-                break;
-        }
+        if (!OddEntry.TryMake(kind, Path.Combine(Data, name), Target)) Assert.Skip("making a device node needs root");
     }
 
     // Exit code 0: set aside, with one line naming the file and what it was; 2: refused, with the message.
     [Theory]
-    [InlineData("prefs.json", "link", 0, "prefs.json is a symbolic link, not a regular file")]
-    [InlineData("prefs.json", "fifo", 0, "prefs.json is a FIFO (named pipe), not a regular file")]
-    [InlineData("prefs.json", "folder", 0, "prefs.json is a folder, not a regular file")]
-    [InlineData("prefs.json", "device", 0, "prefs.json is a device, not a regular file")]
-    [InlineData("leaderboard.json", "link", 0, "leaderboard.json is a symbolic link, not a regular file")]
-    [InlineData("leaderboard.json", "fifo", 0, "leaderboard.json is a FIFO (named pipe), not a regular file")]
-    [InlineData("hushblade.pid", "link", 0, "hushblade.pid was a symbolic link, not a regular file")]
-    [InlineData("hushblade.lock", "link", 2, "hushblade.lock is a symbolic link, not a regular file")]
-    [InlineData("hushblade.lock", "fifo", 2, "hushblade.lock is a FIFO (named pipe), not a regular file")]
-    [InlineData("hushblade.lock", "folder", 2, "hushblade.lock is a folder, not a regular file")]
-    public void Anything_but_a_regular_file_at_a_data_file_name_is_set_aside_or_refused_and_never_followed(string name, string kind,
+    [InlineData("prefs.json", FileKind.SymbolicLink, 0, "prefs.json is a symbolic link, not a regular file")]
+    [InlineData("prefs.json", FileKind.Fifo, 0, "prefs.json is a FIFO (named pipe), not a regular file")]
+    [InlineData("prefs.json", FileKind.Folder, 0, "prefs.json is a folder, not a regular file")]
+    [InlineData("prefs.json", FileKind.Device, 0, "prefs.json is a device, not a regular file")]
+    [InlineData("leaderboard.json", FileKind.SymbolicLink, 0, "leaderboard.json is a symbolic link, not a regular file")]
+    [InlineData("leaderboard.json", FileKind.Fifo, 0, "leaderboard.json is a FIFO (named pipe), not a regular file")]
+    [InlineData("hushblade.pid", FileKind.SymbolicLink, 0, "hushblade.pid was a symbolic link, not a regular file")]
+    [InlineData("hushblade.lock", FileKind.SymbolicLink, 2, "hushblade.lock is a symbolic link, not a regular file")]
+    [InlineData("hushblade.lock", FileKind.Fifo, 2, "hushblade.lock is a FIFO (named pipe), not a regular file")]
+    [InlineData("hushblade.lock", FileKind.Folder, 2, "hushblade.lock is a folder, not a regular file")]
+    public void Anything_but_a_regular_file_at_a_data_file_name_is_set_aside_or_refused_and_never_followed(string name, FileKind kind,
         int code, string message)
     {
         if (!OperatingSystem.IsLinux()) Assert.Skip("links, FIFOs and devices as Linux has them");
@@ -70,13 +60,7 @@ public sealed class DataFolderFilesTests : IDisposable
         Assert.Equal(Victim, File.ReadAllText(Target));
         if (code == 0)
         {
-            Assert.Equal(RegularFile.KindOf(Path.Combine(Data, name + DataFile.UnreadableSuffix)), kind switch
-            {
-                "link" => FileKind.SymbolicLink,
-                "fifo" => FileKind.Fifo,
-                "folder" => FileKind.Folder,
-                _ => FileKind.Device,
-            });
+            Assert.Equal(kind, RegularFile.KindOf(Path.Combine(Data, name + DataFile.UnreadableSuffix)));
             // Played on and saved: the new progress is a regular file of its own.
             Assert.Equal(FileKind.Regular, RegularFile.KindOf(Path.Combine(Data, PreferenceStore.FileName)));
         }

@@ -112,7 +112,7 @@ public sealed class LevelSelect : Behaviour
         }
         if (_title is not null) _title.Text = "Choose a level";
         _titles ??= ReadTitles();
-        var stored = Prefs.GetInt("LevelNum");
+        var stored = StoredLevel.Read();
         var highest = HighestReached(stored);
         for (var i = 0; i <= highest; i++) _buttons.Add(LevelButton(i, stored));
         Behind?.SetActive(false);
@@ -186,7 +186,7 @@ public sealed class LevelSelect : Behaviour
     /// <summary>Plays level <paramref name="level"/>: the progression's own level as Play does, a cleared one as a replay.</summary>
     public void Choose(int level)
     {
-        var stored = Prefs.GetInt("LevelNum");
+        var stored = StoredLevel.Read();
         if (level == stored && stored < LevelLibrary.Count)
         {
             PlayProgression?.Invoke();

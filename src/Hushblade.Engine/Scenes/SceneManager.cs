@@ -10,6 +10,9 @@ public sealed class SceneManager
 
     internal SceneManager(GameEngine engine) => _engine = engine;
 
+    /// <summary>The engine whose scenes these are.</summary>
+    public GameEngine Engine => _engine;
+
     /// <summary>The scenes of the build, index 0 first.</summary>
     public IReadOnlyList<SceneDefinition> BuildList => _build;
 

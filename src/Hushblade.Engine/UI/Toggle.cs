@@ -44,7 +44,7 @@ public sealed class Toggle : Selectable
 
     private void Set(bool value, bool notify)
     {
-        if (_group is not null && !value && _isOn && !_group.allowSwitchOff && _group.IsOnlyOneOn(this)) return;
+        if (_group is not null && !value && _isOn && !_group.AllowSwitchOff && _group.IsOnlyOneOn(this)) return;
         if (_isOn == value) return;
         _isOn = value;
         if (value) _group?.TurnOthersOff(this, notify);

@@ -248,7 +248,7 @@ public sealed class GameMan : Behaviour
         Scenes.LoadAsync(name);
     }
 
-    public void MenuGo() => Scenes.Load("Menu");
+    public void MenuGo() => Scenes.Load(GameBuild.Current.MenuScene);
 
     public void Resume() => Pause?.SetActive(false);
 
@@ -281,8 +281,8 @@ public sealed class GameMan : Behaviour
 
     public void RATE() => UrlOpener.Open(StorePageUrl);
 
-    /// <summary>How many numbered levels there are (Level0 … Level34); past them, play goes on at random among them.</summary>
-    public const int LevelCount = 35;
+    /// <summary>How many numbered levels the build has (Level0 … Level34); past them, play goes on at random among them.</summary>
+    public static int LevelCount => GameBuild.Current.LevelCount;
 
     // The number of the level scene being played (the stored number names no scene past the numbered levels).
     private int LevelNumber()

@@ -51,7 +51,7 @@ public sealed class PrefsUnreadableFileTests : IDisposable
         var path = _dir.File("prefs.json");
         var target = _dir.File("someone-elses.txt");
         File.WriteAllText(target, """{"ints":{"LevelNum":9}}""");
-        OddEntry.Make(kind, path, target);
+        if (!Hushblade.TestSupport.OddEntry.TryMake(kind, path, target)) Assert.Skip("making a device node needs root");
         var lines = new List<string>();
         var log = new EngineLog();
         log.Line += lines.Add;

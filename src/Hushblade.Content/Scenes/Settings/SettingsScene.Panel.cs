@@ -93,7 +93,7 @@ public static partial class SettingsScene
     private static void Leave()
     {
         global::Menu.ReturnFromSideScreen();
-        Scenes.Load(MenuScene);
+        Scenes.Load(Hushblade.Content.MenuScene.Name);
     }
 
     private static void Row(AnchoredRect r, float x, float y, float width, float height) =>

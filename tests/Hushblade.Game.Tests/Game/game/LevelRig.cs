@@ -15,6 +15,7 @@ internal sealed class LevelRig : HeadlessRig
         Host.Engine.Trace.Emitted += e => Trace.Add(e);
         var scenes = Host.Engine.Scenes;
         scenes.Add("Menu", _ => { });
+        Host.Engine.Services.Set(new GameBuild("Menu", 35));
         for (var i = 0; i <= lastLevel; i++) scenes.Add(GameMan.LevelName(i), BuildLevel);
         if (storedLevel is { } n) Prefs.SetInt(StoredKeys.LevelNum, n);
     }
