@@ -176,6 +176,20 @@ public sealed class LevelPanelsTests
     }
 
     [Fact]
+    public void Escape_on_the_caught_card_leaves_enter_on_retry()
+    {
+        using var rig = new GameFlowRig("Level2", () => Prefs.SetInt("LevelNum", 2));
+        SceneObject.FindFirst<Player>()!.Kill(rig.Host.Engine.FindAll<EnemyAI>().First(e => !e.IsTarget));
+        rig.Host.RunFor(1.5f);
+        var loads = rig.Loads;
+
+        rig.Escape();
+        rig.Enter();
+
+        Assert.True(rig.LoadsScene("Level2", loads));
+    }
+
+    [Fact]
     public void Rate_without_a_browser_tells_the_player_the_address()
     {
         using var rig = new GameFlowRig("Level0");
