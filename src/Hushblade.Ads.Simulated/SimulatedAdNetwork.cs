@@ -54,6 +54,16 @@ public sealed class SimulatedAdNetwork : IAdNetwork, IAdNetworkSimulation
     /// <inheritdoc/>
     public bool IsFullScreenUp => Overlay.IsFullScreenUp;
 
+    /// <inheritdoc/>
+    public event Action<string>? PageRequested
+    {
+        add => Overlay.PageRequested += value;
+        remove => Overlay.PageRequested -= value;
+    }
+
+    /// <inheritdoc/>
+    public void ShowNotice(string text) => Overlay.ShowNotice(text);
+
     internal AdEventQueue Events { get; }
 
     internal AdFillPlanner Planner { get; }

@@ -374,6 +374,34 @@ public class EnemyAI : Character
         }
     }
 
+    /// <summary>
+    /// Calms the enemy down and puts it back at its post, as at the level's start: no suspicion, no knowledge of the
+    /// player or of an alarm, nothing being looked into, and its patrol from the first point. Whether it ever knew the
+    /// player (<see cref="HasKnownPlayer"/>) stays, as the level's history.
+    /// </summary>
+    public void StandDown()
+    {
+        if (IsDead) return;
+        Suspicion = 0f;
+        SeesPlayer = false;
+        _lastSeen = float.NegativeInfinity;
+        _alarmedBy = null;
+        _lookAroundUntil = 0f;
+        _waypoint = 0;
+        _waitUntil = 0f;
+        _route.Clear();
+        _routeNext = 0;
+        _routeAt = 0f;
+        Mode = EnemyMode.Patrol;
+        // Before its first frame the post is where it stands.
+        if (Stage == LifeStage.Started)
+        {
+            Transform.Position = _home;
+            Transform.Rotation = _homeRotation;
+        }
+        PlayLoop(KitStates.Idle);
+    }
+
     /// <inheritdoc/>
     protected override void OnDying() => Mode = EnemyMode.Dead;
 

@@ -55,7 +55,8 @@ public sealed class Menu : Behaviour
         else Scenes.LoadAsync(GameMan.LevelName(r));
     }
 
-    public void NoAD() => Prefs.SetInt(StoredKeys.NoADOk, 1);
+    /// <summary>Turns adverts off: stores "NoADOk" and takes the banner down (the menu's No Ads offer calls it once bought).</summary>
+    public void NoAD() => NoAdsPurchase.Of(Engine).TurnOn();
 
     public void Clear() => Prefs.DeleteAll();
 
