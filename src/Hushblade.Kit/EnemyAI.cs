@@ -29,6 +29,7 @@ public class EnemyAI : Character
     private float _routeAt;
     private Vector3 _glimpse;
     private EnemyAI? _alarmedBy;
+    private float _blindUntil = float.NegativeInfinity;
 
     /// <inheritdoc/>
     public override CharacterKind Kind => IsTarget ? CharacterKind.Target : CharacterKind.Enemy;
@@ -325,7 +326,7 @@ public class EnemyAI : Character
     {
         var dt = Engine.Clock.FrameDelta;
         var knew = KnowsPlayerPosition;
-        SeesPlayer = SightEnabled && Player is not null && CanSee(Player);
+        SeesPlayer = SightEnabled && Engine.Clock.Time >= _blindUntil && Player is not null && CanSee(Player);
         if (!SeesPlayer)
         {
             if (knew) return;
@@ -376,12 +377,14 @@ public class EnemyAI : Character
 
     /// <summary>
     /// Calms the enemy down and puts it back at its post, as at the level's start: no suspicion, no knowledge of the
-    /// player or of an alarm, nothing being looked into, and its patrol from the first point. Whether it ever knew the
-    /// player (<see cref="HasKnownPlayer"/>) stays, as the level's history.
+    /// player or of an alarm, nothing being looked into, and its patrol from the first point. For
+    /// <paramref name="headStart"/> seconds of game time it does not see the player, who can slip out of its cone.
+    /// Whether it ever knew the player (<see cref="HasKnownPlayer"/>) stays, as the level's history.
     /// </summary>
-    public void StandDown()
+    public void StandDown(float headStart = 0f)
     {
         if (IsDead) return;
+        _blindUntil = Engine.Clock.Time + MathF.Max(0f, headStart);
         Suspicion = 0f;
         SeesPlayer = false;
         _lastSeen = float.NegativeInfinity;

@@ -38,6 +38,9 @@ internal sealed class LevelHud
     public required UIText ComTitle { get; init; }
     public required UIText ComSummary { get; init; }
     public required TimedNotice LinkNotice { get; init; }
+
+    /// <summary>A short line at the top of the level (the second chance's head start).</summary>
+    public required TimedNotice Notice { get; init; }
     public required Button Next { get; init; }
     public required Button ComMenu { get; init; }
     public required Button Leaderboard { get; init; }
@@ -134,6 +137,8 @@ internal sealed class LevelHud
         com.SetActive(false);
         var linkNotice = TimedNotice.Build(scene, canvas, "Link Notice",
             r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(980f, 92f), new Vector2(0.5f, 1f)), 22f);
+        var notice = TimedNotice.Build(scene, canvas, "Level Notice",
+            r => r.Place(new Vector2(0.5f, 0f), new Vector2(0f, 96f), new Vector2(680f, 52f), new Vector2(0.5f, 0f)), 22f);
 
         // The caught card's buttons stack under its two lines of reason; the second chance, while it is on offer, goes
         // in the stack as one more row under Retry, and the card grows by LostRowPitch.
@@ -150,7 +155,7 @@ internal sealed class LevelHud
         lost.SetActive(false);
 
         var chrome = new[] { levelChip.SceneObject, targets.SceneObject, noSee, see, gauge, pauseButton.SceneObject, hints.SceneObject,
-            stickObject, attack.SceneObject, climb.SceneObject, linkNotice.Panel! }
+            stickObject, attack.SceneObject, climb.SceneObject, linkNotice.Panel!, notice.Panel! }
             .Select(o => o.GetComponent<AnchoredRect>()!).ToList();
         return new LevelHud
         {
@@ -179,6 +184,7 @@ internal sealed class LevelHud
             ComTitle = comTitle,
             ComSummary = comSummary,
             LinkNotice = linkNotice,
+            Notice = notice,
             Next = next,
             ComMenu = comMenu,
             Leaderboard = leaderboard,

@@ -128,6 +128,7 @@ public static class LevelScene
             LostCard = hud.LostCard,
             Offer = hud.OfferContinue,
             Button = hud.Continue,
+            Notice = hud.Notice,
         });
         // The last blow (or the catch) is seen before its panel's card shows; the win's slow motion ends with it.
         scene.Create("Com Reveal").Attach(new PanelReveal { Layer = hud.Com, Card = hud.ComCard, Revealed = man.Nomal });

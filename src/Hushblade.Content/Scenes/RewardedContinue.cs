@@ -9,14 +9,21 @@ namespace Hushblade.Content;
 /// <summary>
 /// The caught card's second chance. While the card is up and a rewarded advert is ready, it offers "Continue (watch an
 /// advert)" beside Retry and Menu, with No Ads on too (the player asks for this one). Watching the advert to its
-/// reward puts the player back on their feet where they were caught, every guard calm again at its post, and the
-/// level goes on; closing it early gives nothing and leaves the card as it was. One continue per attempt (a retry is
+/// reward puts the player back on their feet where they were caught, every guard calm again at its post and looking
+/// away for a short head start, and the level goes on; closing it early gives nothing and leaves the card as it was. One continue per attempt (a retry is
 /// a new one). Each step is counted in the ads report as the placement "continue".
 /// </summary>
 public sealed class RewardedContinue : Behaviour
 {
     /// <summary>The placement's name in the ads report and the trace.</summary>
     public const string Placement = "continue";
+
+    /// <summary>Seconds of game time the guards, back at their posts, take to see the player again.</summary>
+    public const float HeadStartSeconds = 3f;
+
+    /// <summary>What the player is told as the level goes on.</summary>
+    public static string HeadStartText =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Back on your feet: the guards look away for {HeadStartSeconds:0} s. Slip off!");
 
     private bool _offered;
     private bool _awaiting;
@@ -38,6 +45,9 @@ public sealed class RewardedContinue : Behaviour
 
     /// <summary>The offer's button.</summary>
     public required Button Button { get; init; }
+
+    /// <summary>Where the head start is told.</summary>
+    public TimedNotice? Notice { get; init; }
 
     /// <summary>True once this attempt's continue was granted.</summary>
     public bool Used { get; private set; }
@@ -99,13 +109,14 @@ public sealed class RewardedContinue : Behaviour
         foreach (var enemy in Level.Enemies)
         {
             if (enemy.IsDead) continue;
-            enemy.StandDown();
+            enemy.StandDown(HeadStartSeconds);
             enemy.GetComponent<CombatMusicAddonAI>()?.lateStart();
         }
         LostLayer.SetActive(false);
         _offered = false;
         Offer(false);
         Man.Continue();
+        Notice?.Show(HeadStartText, HeadStartSeconds + 1f);
     }
 
     private void Step(string step)

@@ -19,8 +19,8 @@ public sealed class StoreSheetOverlay(StoreService store) : IUiOverlay
     private static readonly Color CancelFill = new(0.84f, 0.85f, 0.88f);
     private static readonly Vector2 SheetSize = new(620f, 300f);
 
-    /// <summary>Above the leaderboard (50), under the adverts (1000).</summary>
-    public int Order => 60;
+    /// <summary>The system's own sheet: above the game's screens and the adverts (1000), under the ads inspector (2000).</summary>
+    public int Order => 1500;
 
     /// <inheritdoc/>
     public bool IsVisible => store.Sheet is not null;
@@ -73,6 +73,8 @@ public sealed class StoreSheetOverlay(StoreService store) : IUiOverlay
         var price = item.Owned ? "Owned: no charge" : item.Price;
         painter.DrawText(price, inner with { Y = sheet.Y + (50f * s), Height = 44f * s }, 32f * s, BuyFill, TextAlignment.MiddleRight);
         painter.FillRect(new Rect(inner.X, sheet.Y + (136f * s), inner.Width, 1f * s), CancelFill);
+        var terms = item.Owned ? "You bought this before: it is handed over again at no charge." : "A one-time purchase. This store is simulated: nothing real is charged.";
+        painter.DrawText(terms, inner with { Y = sheet.Y + (150f * s), Height = 40f * s }, 18f * s, Muted, TextAlignment.MiddleCenter);
         if (item.Processing)
         {
             var line = new Rect(inner.X, Button(screen, 0).Y, inner.Width, 56f * s);
