@@ -59,15 +59,17 @@ public sealed class AdsInspector
     /// <summary>
     /// Puts a switch of the game's on the overview tab, under the configuration and the pacing (a store that fails,
     /// a purchase to take back): <paramref name="isOn"/> is read whenever it is drawn, and a press calls
-    /// <paramref name="set"/> with the other state. A label given again replaces the switch of that label.
+    /// <paramref name="set"/> with the other state. A label given again replaces the switch of that label, in its place.
     /// </summary>
     public void AddSwitch(string label, Func<bool> isOn, Action<bool> set)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(label);
         ArgumentNullException.ThrowIfNull(isOn);
         ArgumentNullException.ThrowIfNull(set);
-        _switches.RemoveAll(s => s.Label == label);
-        _switches.Add(new InspectorSwitch(label, isOn, set));
+        var made = new InspectorSwitch(label, isOn, set);
+        var at = _switches.FindIndex(s => s.Label == label);
+        if (at >= 0) _switches[at] = made;
+        else _switches.Add(made);
     }
 
     /// <summary>The game's switches, in the order they were added.</summary>
