@@ -21,6 +21,15 @@ internal sealed class AdEventQueue(Action<Exception> onHandlerError)
         ThreadPool.UnsafeQueueUserWorkItem(static q => q.Drain(), this, preferLocal: false);
     }
 
+    /// <summary>True when every raiser posted so far has run.</summary>
+    public bool IsIdle
+    {
+        get
+        {
+            lock (_pending) return !_draining;
+        }
+    }
+
     /// <summary>Completes once everything posted before this call has run.</summary>
     public Task Flush()
     {

@@ -55,6 +55,18 @@ public sealed class SimulatedAdNetwork : IAdNetwork, IAdNetworkSimulation
     public bool IsFullScreenUp => Overlay.IsFullScreenUp;
 
     /// <inheritdoc/>
+    public bool EventsPending => !Events.IsIdle;
+
+    /// <summary>
+    /// While set, a full-screen advert that leaves the screen raises no close event, as real SDKs now and then fail
+    /// to report one. The advert is gone and the application resumes all the same.
+    /// </summary>
+    public bool LoseCloses { get; set; }
+
+    /// <summary>While set, showing a loaded full-screen advert puts nothing on screen and reports nothing.</summary>
+    public bool FailShows { get; set; }
+
+    /// <inheritdoc/>
     public event Action<string>? PageRequested
     {
         add => Overlay.PageRequested += value;

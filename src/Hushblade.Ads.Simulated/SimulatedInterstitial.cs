@@ -48,7 +48,7 @@ internal sealed class SimulatedInterstitial(SimulatedAdNetwork network, string a
         FullScreenAdvert advert;
         lock (_gate)
         {
-            if (_state != State.Loaded || _creative is null) return;
+            if (_state != State.Loaded || _creative is null || network.FailShows) return;
             _state = State.Showing;
             advert = _advert = new FullScreenAdvert(FullScreenAdKind.Interstitial, adUnitId, _creative,
                 network.Options.CloseDelaySeconds, 0f, this);
@@ -83,7 +83,7 @@ internal sealed class SimulatedInterstitial(SimulatedAdNetwork network, string a
             if (_state != State.Showing) return;
             _state = State.Closed;
         }
-        network.Raise(() => RaiseIfAlive(Closed));
+        if (!network.LoseCloses) network.Raise(() => RaiseIfAlive(Closed));
     }
 
     void IFullScreenAdvertOwner.OnAdvertClicked(FullScreenAdvert advert) => network.Raise(() => RaiseIfAlive(LeavingApplication));

@@ -47,7 +47,7 @@ internal sealed class SimulatedRewardedVideo(SimulatedAdNetwork network) : IRewa
         FullScreenAdvert advert;
         lock (_gate)
         {
-            if (_ready is not { } ready || _showing is not null) return;
+            if (_ready is not { } ready || _showing is not null || network.FailShows) return;
             _ready = null;
             advert = _showing = new FullScreenAdvert(FullScreenAdKind.RewardedVideo, ready.Unit, ready.Creative,
                 network.Options.CloseDelaySeconds, network.Options.RewardedVideoSeconds, this);
@@ -68,7 +68,7 @@ internal sealed class SimulatedRewardedVideo(SimulatedAdNetwork network) : IRewa
             if (!ReferenceEquals(_showing, advert)) return;
             _showing = null;
         }
-        network.Raise(() => Closed?.Invoke(this, EventArgs.Empty));
+        if (!network.LoseCloses) network.Raise(() => Closed?.Invoke(this, EventArgs.Empty));
     }
 
     void IFullScreenAdvertOwner.OnAdvertClicked(FullScreenAdvert advert) { }

@@ -14,6 +14,8 @@ public static class GameScenes
     public static void Register(SceneManager scenes)
     {
         ArgumentNullException.ThrowIfNull(scenes);
+        // The level flow asks the build for its menu and its number of levels: the facts live here, with the scenes.
+        scenes.Engine.Services.Set(new GameBuild(MenuScene.Name, LevelLibrary.Count));
         // Every scene of the game carries the stored frame-rate choices (the cap, and the readout when chosen).
         void Add(string name, Action<Scene> build) => scenes.Add(name, s =>
         {

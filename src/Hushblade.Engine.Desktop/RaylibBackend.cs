@@ -241,6 +241,19 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
         }
     }
 
+    /// <summary>Whether round meshes that show small are drawn with fewer corners (tests switch it off to compare pictures).</summary>
+    internal bool LowDetailMeshes
+    {
+        get => _device?.LowDetail ?? true;
+        set
+        {
+            if (_device is not null) _device.LowDetail = value;
+        }
+    }
+
+    /// <summary>Mesh vertices the cameras have drawn so far (every instanced copy counted, shadow passes not).</summary>
+    internal long VerticesDrawn => _device?.Vertices ?? 0;
+
     /// <summary>Per-pass timing of frames (benchmarks), or null before the engine is attached.</summary>
     internal PassClock? Passes => _device?.Passes;
 
@@ -250,8 +263,11 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
     /// <summary>The half side of the light's box of the last shadow pass, in metres.</summary>
     internal float ShadowRadius => _device?.Shadow.Radius ?? 0f;
 
-    /// <summary>The side of the light's depth map, in texels.</summary>
-    internal static int ShadowMapSize => ShadowMap.Size;
+    /// <summary>The side of the light's depth map of the last shadow pass, in texels.</summary>
+    internal int ShadowMapSize => _device?.Shadow.Size ?? ShadowMap.MaxSize;
+
+    /// <summary>The side of the light's depth map for a camera image of that many rows.</summary>
+    internal static int ShadowMapSizeFor(int pixelHeight) => ShadowMap.SizeFor(pixelHeight);
 
     /// <summary>World to the light's clip space of the last shadow pass (row vectors).</summary>
     internal System.Numerics.Matrix4x4 ShadowViewProjection => _device?.Shadow.ViewProjection ?? System.Numerics.Matrix4x4.Identity;
@@ -266,6 +282,7 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
     private void WriteScreenshot(string path)
     {
         _screenshotPath = null;
+        string? temp = null;
         try
         {
             var full = Path.GetFullPath(path);
@@ -273,10 +290,15 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             Rlgl.DrawRenderBatchActive();
             var image = Raylib.LoadImageFromScreen();
-            // ExportImage keeps the directory part of the path (TakeScreenshot would drop it).
-            var ok = Raylib.ExportImage(image, full);
+            // Whole or not at all: written beside the target (the name ends in .png, which tells the format), then
+            // renamed over it, and only over a regular file. ExportImage keeps the directory part of the path
+            // (TakeScreenshot would drop it).
+            temp = $"{full}.{Path.GetRandomFileName()}.png";
+            var ok = Raylib.ExportImage(image, temp);
             Raylib.UnloadImage(image);
             if (!ok) throw new IOException($"Could not write {full}");
+            RegularFile.Replace(temp, full);
+            temp = null;
             ScreenshotWritten?.Invoke(full, null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -284,6 +306,16 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
             _engine?.Log.Write($"Screenshot failed: {e.Message}");
             ScreenshotWritten?.Invoke(path, e);
         }
+        finally
+        {
+            if (temp is not null) TryDelete(temp);
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     /// <summary>Frees the GPU objects, the sound device and closes the window.</summary>

@@ -10,6 +10,15 @@ internal sealed class RaylibInput
     private static readonly (KeyboardKey Key, int Code)[] Keys = BuildKeys();
     private readonly bool[] _keyWas = new bool[KeyCode.Count];
     private readonly bool[] _buttonWas = new bool[3];
+    private static readonly (GamepadButton Button, PadButton Pad)[] PadButtons =
+    [
+        (GamepadButton.RightFaceDown, PadButton.South), (GamepadButton.RightFaceRight, PadButton.East),
+        (GamepadButton.RightFaceLeft, PadButton.West), (GamepadButton.RightFaceUp, PadButton.North),
+        (GamepadButton.LeftTrigger1, PadButton.LeftShoulder), (GamepadButton.RightTrigger1, PadButton.RightShoulder),
+        (GamepadButton.MiddleRight, PadButton.Start), (GamepadButton.MiddleLeft, PadButton.Back),
+    ];
+
+    private readonly bool[] _padWas = new bool[Enum.GetValues<PadButton>().Length];
     private bool _padAccept;
     private bool _padBack;
 
@@ -64,6 +73,13 @@ internal sealed class RaylibInput
         input.SetGamepadRightStick(pad
             ? new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY))
             : Vector2.Zero);
+        foreach (var (button, padButton) in PadButtons)
+        {
+            var down = pad && Raylib.IsGamepadButtonDown(0, button);
+            if (_padWas[(int)padButton] == down) continue;
+            _padWas[(int)padButton] = down;
+            input.SetPadButton(padButton, down);
+        }
 
         ui.SetPointer(mouse, Raylib.IsMouseButtonDown(MouseButton.Left) || (Raylib.GetTouchPointCount() > 0));
         ui.Scroll += Raylib.GetMouseWheelMove();
@@ -82,6 +98,17 @@ internal sealed class RaylibInput
         if (Pressed(KeyboardKey.Up)) move.Y -= 1f;
         if (Pressed(KeyboardKey.Down)) move.Y += 1f;
         if (move != Vector2.Zero) ui.Move = move;
+        ui.BackspacePressed |= Pressed(KeyboardKey.Backspace);
+        // The characters the keyboard layout made of this frame's keys; control characters are no text. Nothing is
+        // allocated in the (steady) frames without typing.
+        var c = Raylib.GetCharPressed();
+        if (c == 0) return;
+        var typed = new System.Text.StringBuilder(ui.Typed);
+        for (; c != 0; c = Raylib.GetCharPressed())
+        {
+            if (System.Text.Rune.TryCreate(c, out var rune) && !System.Text.Rune.IsControl(rune)) typed.Append(rune.ToString());
+        }
+        ui.Typed = typed.ToString();
     }
 
     // Only changes are written, so keys that tests or the autopilot hold are not released by an idle keyboard.

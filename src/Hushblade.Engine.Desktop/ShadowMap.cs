@@ -12,7 +12,12 @@ namespace Hushblade.Engine.Desktop;
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
-    public const int Size = 2048;
+    /// <summary>The side of the map for a camera drawing <see cref="ReferenceHeight"/> rows (and for any taller one).</summary>
+    public const int MaxSize = 2048;
+    /// <summary>The smallest side, whatever the camera's size.</summary>
+    public const int MinSize = 256;
+    /// <summary>The camera height, in pixels, at which the map has <see cref="MaxSize"/> texels a side.</summary>
+    public const int ReferenceHeight = 720;
     private const float MaxRadius = 34f;
     /// <summary>The step a large level's box moves in, so the cached static depth holds while the camera moves a little.</summary>
     private const float BoxStep = 4f;
@@ -33,14 +38,31 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>The texels the moving casters were drawn into last time (W 0: none).</summary>
     private (int X, int Y, int W, int H) _dirty;
 
+    /// <summary>The side of the map in texels, as last drawn (it follows the size of the camera's image).</summary>
+    public int Size { get; private set; } = MaxSize;
+
+    /// <summary>
+    /// The side of the map for a camera image <paramref name="pixelHeight"/> rows high: the texels of the map keep to the
+    /// pixels the camera draws, so a render scale that shades fewer pixels also fills a smaller map (in steps of 64).
+    /// </summary>
+    public static int SizeFor(int pixelHeight)
+    {
+        var wanted = (long)MaxSize * Math.Max(1, pixelHeight) / ReferenceHeight;
+        return (int)Math.Clamp((wanted + 63) / 64 * 64, MinSize, MaxSize);
+    }
+
     /// <summary>How many times the static casters were drawn (once per change of light, box or batches when cached).</summary>
     public int StaticRedraws { get; private set; }
 
     private GpuRenderTarget? _target;
-    private readonly List<Matrix4x4>[] _casters = [.. Enumerable.Range(0, Enum.GetValues<PrimitiveMesh>().Length).Select(_ => new List<Matrix4x4>())];
+    // Moving casters by mesh kind, at full detail and with fewer corners: kind × 2 + (low ? 1 : 0).
+    private readonly List<Matrix4x4>[] _casters = [.. Enumerable.Range(0, Enum.GetValues<PrimitiveMesh>().Length * 2).Select(_ => new List<Matrix4x4>())];
 
     /// <summary>The depth program taking each copy's model matrix as an attribute (moving casters, one draw per mesh).</summary>
-    public GpuProgram? InstancedDepth { get; set; }
+    public GpuProgram? InstancedDepth { get; private set; }
+
+    /// <summary>Makes <see cref="InstancedDepth"/> when moving casters are first drawn in groups.</summary>
+    public Func<GpuProgram>? MakeInstancedDepth { get; set; }
 
     /// <summary>World to the light's clip space (row vectors), valid after <see cref="Render"/>.</summary>
     public Matrix4x4 ViewProjection { get; private set; }
@@ -48,15 +70,22 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>The light's view and projection (row vectors) of the last render.</summary>
     public (Matrix4x4 View, Matrix4x4 Projection) ViewAndProjection { get; private set; }
 
-    /// <summary>The half side of the light's box of the last render, in metres (one texel is 2 · Radius / Size).</summary>
+    /// <summary>The half side of the light's box of the last render, in metres (one texel is 2 · Radius / <see cref="Size"/>).</summary>
     public float Radius { get; private set; }
 
     public Raylib_cs.Texture2D Depth => _target?.Depth ?? default;
 
     /// <summary>Draws the casters into the map; returns the draw calls made.</summary>
     public int Render(CameraDraw draw, RaylibRenderDevice device, GpuMeshes meshes, GpuProgram depthProgram, ref Raylib_cs.Material material,
-        bool grouping = true)
+        bool grouping, MeshDetail detail)
     {
+        var size = SizeFor(draw.PixelHeight);
+        if (size != Size)
+        {
+            // A new render scale: both maps are made again at the new size at their next use.
+            Release();
+            Size = size;
+        }
         var (center, radius) = Bounds(draw);
         Radius = radius;
         var dir = Vector3.Normalize(draw.Light!.Direction);
@@ -77,6 +106,7 @@ internal sealed class ShadowMap : IDisposable
         if (_target is null)
         {
             _target = GpuRenderTarget.DepthOnly(Size, Size);
+            _cacheCopied = -1;
             StartupTimeline.Mark("shadow map target");
         }
         if (cached)
@@ -127,7 +157,7 @@ internal sealed class ShadowMap : IDisposable
             var model = r.Transform.LocalToWorld;
             var box = PrimitiveBounds.WorldBox(r.Mesh, model);
             if (!Frustum.Intersects(ViewProjection, box.Min, box.Max)) continue;
-            _casters[(int)r.Mesh].Add(Matrix4x4.Transpose(model));
+            _casters[(int)r.Mesh * 2 + (detail.Low(r.Mesh, box.Min, box.Max) ? 1 : 0)].Add(Matrix4x4.Transpose(model));
             if (cached) Extend(box, ref lo, ref hi);
         }
         if (cached)
@@ -140,16 +170,18 @@ internal sealed class ShadowMap : IDisposable
         for (var k = 0; k < _casters.Length; k++)
         {
             if (_casters[k].Count == 0) continue;
+            var mesh = meshes[(PrimitiveMesh)(k / 2), low: k % 2 == 1];
+            if (grouping && MakeInstancedDepth is not null) InstancedDepth ??= MakeInstancedDepth();
             if (grouping && InstancedDepth is { } instanced)
             {
                 material.Shader = instanced.Shader;
-                InstanceGroups.Draw(meshes[(PrimitiveMesh)k], material, _casters[k]);
+                InstanceGroups.Draw(mesh, material, _casters[k]);
                 draws++;
             }
             else
             {
                 material.Shader = depthProgram.Shader;
-                foreach (var m in _casters[k]) Raylib.DrawMesh(meshes[(PrimitiveMesh)k], material, m);
+                foreach (var m in _casters[k]) Raylib.DrawMesh(mesh, material, m);
                 draws += _casters[k].Count;
             }
         }
@@ -203,7 +235,7 @@ internal sealed class ShadowMap : IDisposable
     }
 
     /// <summary>The texels of the map under a clip-space rectangle, a few texels wider, within the map (empty: W 0).</summary>
-    private static (int X, int Y, int W, int H) TexelRect(Vector2 lo, Vector2 hi)
+    private (int X, int Y, int W, int H) TexelRect(Vector2 lo, Vector2 hi)
     {
         if (lo.X > hi.X) return default;
         const int Margin = 2;
@@ -304,13 +336,22 @@ internal sealed class ShadowMap : IDisposable
         var radius = (max - min).Length() / 2f + ViewStep * 0.87f; // the snapped centre is at most a half step off on each axis
         return (Snap((min + max) / 2f, ViewStep), MathF.Max(4f, MathF.Ceiling(radius)));
     }
-    public void Dispose()
+    /// <summary>Frees both maps (shadows went off, or the size changed); the next shadowed frame makes them again.</summary>
+    public void Release()
     {
-        InstancedDepth?.Unload();
-        InstancedDepth = null;
         _target?.Unload();
         _target = null;
         _cache?.Unload();
         _cache = null;
+        _cacheValid = false;
+        _cacheCopied = -1;
+        _dirty = default;
+    }
+
+    public void Dispose()
+    {
+        InstancedDepth?.Unload();
+        InstancedDepth = null;
+        Release();
     }
 }

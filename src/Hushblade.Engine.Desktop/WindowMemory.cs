@@ -6,10 +6,19 @@ namespace Hushblade.Engine.Desktop;
 /// </summary>
 public static class WindowMemory
 {
+    /// <summary>Stored int: the window's left edge on the desktop, in pixels.</summary>
     public const string X = "WindowX";
+
+    /// <summary>Stored int: the window's top edge on the desktop, in pixels.</summary>
     public const string Y = "WindowY";
+
+    /// <summary>Stored int: the window's width in pixels.</summary>
     public const string Width = "WindowWidth";
+
+    /// <summary>Stored int: the window's height in pixels.</summary>
     public const string Height = "WindowHeight";
+
+    /// <summary>Stored int: 1 when the game was left in full screen.</summary>
     public const string FullScreen = "FullScreen";
 
     /// <summary>Puts the remembered placement on the window; nothing when none is stored or the window is not resizable.</summary>

@@ -50,7 +50,7 @@ public sealed class HitFlash : Behaviour
     private void Collect(Transform t)
     {
         foreach (var r in t.SceneObject.GetComponents<MeshRenderer>())
-            if (r.Enabled && r.SharedMaterial is { RenderQueue: < 3000 } m) _flashed.Add((r, m));
+            if (r.Enabled && r.SharedMaterial is { IsTransparent: false } m) _flashed.Add((r, m));
         for (var i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i));
     }
 

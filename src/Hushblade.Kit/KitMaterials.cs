@@ -27,7 +27,7 @@ public static class KitMaterials
         lock (Gate)
         {
             if (Transparent.TryGetValue(color, out var m)) return m;
-            m = new Material(Shader.StandardName) { Color = color, RenderQueue = 3000, Name = $"kit glass {color}" };
+            m = new Material(Shader.StandardName) { Color = color, RenderQueue = Material.TransparentQueue, Name = $"kit glass {color}" };
             Transparent[color] = m;
             return m;
         }

@@ -7,7 +7,7 @@ namespace Hushblade.Kit;
 /// <summary>
 /// The character the player steers: moves by "Horizontal"/"Vertical" relative to the camera, runs and sneaks while
 /// their keys are held (Left Shift and C by default; Right Shift and Ctrl always), attacks with the strike key (Space by
-/// default), a left click off the UI or the on-screen button (<see cref="Attack"/>), climbs walls marked
+/// default; a gamepad's <see cref="PadBindings"/> too), a left click off the UI or the on-screen button (<see cref="Attack"/>), climbs walls marked
 /// <see cref="Climbable"/> by walking into them, and dies when caught. A strike turns toward the nearest living enemy
 /// within reach, whichever side it stands on, in the swing's wind-up.
 /// </summary>
@@ -136,9 +136,9 @@ public class Player : Character
         var wish = (right * h) + (forward * v);
         if (wish.LengthSquared() > 1f) wish = Vector3.Normalize(wish);
         // Ctrl always sneaks and Right Shift always runs, beside the keys the player chose.
-        IsSneaking = !blocked && (input.GetKey(input.Keys[BoundAction.Sneak]) || input.GetKey(KeyCode.LeftControl) || input.GetKey(KeyCode.RightControl));
+        IsSneaking = !blocked && (input.GetAction(BoundAction.Sneak) || input.GetKey(KeyCode.LeftControl) || input.GetKey(KeyCode.RightControl));
         var moving = wish.LengthSquared() > 1e-4f;
-        IsRunning = moving && !IsSneaking && (input.GetKey(input.Keys[BoundAction.Run]) || input.GetKey(KeyCode.RightShift));
+        IsRunning = moving && !IsSneaking && (input.GetAction(BoundAction.Run) || input.GetKey(KeyCode.RightShift));
         var speed = IsSneaking ? SneakSpeed : IsRunning ? RunSpeed : WalkSpeed;
 
         var attacking = IsSwinging;
@@ -157,7 +157,7 @@ public class Player : Character
         else _pushingWall = 0f;
 
         var wantsAttack = !blocked
-            && (_attackRequested || input.GetKeyDown(input.Keys[BoundAction.Strike]) || (input.GetMouseButtonDown(0) && !PointerOnUi()));
+            && (_attackRequested || input.GetActionDown(BoundAction.Strike) || (input.GetMouseButtonDown(0) && !PointerOnUi()));
         _attackRequested = false;
         if (wantsAttack && Engine.Clock.Time >= _attackReadyAt)
         {

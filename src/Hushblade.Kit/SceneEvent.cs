@@ -32,12 +32,19 @@ public sealed class SceneEvent
         _bindings.Add((name ?? action.Method.Name, action));
     }
 
-    /// <summary>Binds the parameterless action called <paramref name="action"/> of a component; false when it has none.</summary>
+    /// <summary>
+    /// Binds the parameterless action called <paramref name="action"/> of a component. A component without one is a
+    /// fault of the scene that binds it: logged as an error (strict hosts fail on it), and false.
+    /// </summary>
     public bool Bind(Component target, string action)
     {
         ArgumentNullException.ThrowIfNull(target);
         var found = ActionLookup.Find(target, action);
-        if (found is null) return false;
+        if (found is null)
+        {
+            target.Engine.Log.Error($"binding {Name}", $"{target.GetType().Name} has no parameterless action \"{action}\"");
+            return false;
+        }
         _bindings.Add(($"{target.GetType().Name}.{action}", () => { if (target.IsAlive) found(); }));
         return true;
     }

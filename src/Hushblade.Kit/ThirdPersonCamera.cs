@@ -84,6 +84,9 @@ public sealed class ThirdPersonCamera : Behaviour
     /// <summary>True while the start overview (or its settling) is shown.</summary>
     public bool InOverview => _overview is not null;
 
+    /// <summary>True once the view follows the target: no start overview is asked for, shown or settling.</summary>
+    public bool Following => !_overviewPending && _overview is null;
+
     /// <summary>Degrees a second of orbit while Q or E is held.</summary>
     public float KeyOrbitSpeed { get; set; } = 90f;
 

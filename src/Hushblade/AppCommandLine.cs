@@ -22,6 +22,7 @@ internal sealed class AppCommandLine
     private readonly Option<bool> _autoplay = new("--autoplay") { Description = "The autopilot plays the levels" };
     private readonly Option<bool> _offline = new("--offline") { Description = "Treat the internet as unreachable" };
     private readonly Option<string?> _remoteConfigUrl = new("--remote-config-url") { Description = "Address of the remote ad configuration", HelpName = "URL" };
+    private readonly Option<string?> _onlineUrl = new("--online-url") { Description = "Address of the online leaderboard service (default: the leaderboard's settings asset; none: this computer's leaderboard)", HelpName = "URL" };
     private readonly Option<double?> _adsFill = new("--ads-fill") { CustomParser = Number, Description = "Fill rate of the simulated ad network, 0..1", HelpName = "P" };
     private readonly Option<string?> _adsLatency = new("--ads-latency") { Description = "Seconds the simulated ad network takes to fill: S, or a range MIN-MAX", HelpName = "S" };
     private readonly Option<int?> _adsSeed = new("--ads-seed") { CustomParser = Whole, Description = "Seed of the simulated ad network", HelpName = "N" };
@@ -39,17 +40,21 @@ internal sealed class AppCommandLine
     };
     private readonly Option<string?> _bench = new("--bench") { Description = "Run a benchmark (draw, startup, render-scale, levels, soak) instead of the game", HelpName = "NAME" };
 
+    /// <summary>The shortest frame --fixed-dt accepts, in seconds.</summary>
+    public const float MinFixedDelta = 0.001f;
+
     public AppCommandLine()
     {
         Root = new RootCommand("Hushblade: a third-person stealth game. The store and social pages that Rate and Social open, and the "
             + "No Ads product and price, are set in the game's settings asset, src/Hushblade.Content/Assets/GameSetting.json.");
         foreach (var o in new Option[] { _scene, _frames, _screenshot, _fixedDt, _seed, _dataDir, _trace, _headless, _window,
-                     _fullscreen, _mute, _autoplay, _offline, _remoteConfigUrl, _adsFill, _adsLatency, _adsSeed, _adsInspector, _storeFail, _adsReport, _level, _levelsFrom, _checkLevel, _bench })
+                     _fullscreen, _mute, _autoplay, _offline, _remoteConfigUrl, _onlineUrl, _adsFill, _adsLatency, _adsSeed, _adsInspector, _storeFail, _adsReport, _level, _levelsFrom, _checkLevel, _bench })
             Root.Options.Add(o);
 
         _frames.Validators.Add(r => Check(r, _frames, v => v is null or > 0, "--frames must be a whole number above 0"));
-        _fixedDt.Validators.Add(r => Check(r, _fixedDt, v => v is null || (float.IsFinite(v.Value) && v > 0f && v <= 1f),
-            "--fixed-dt must be a number of seconds above 0 and at most 1"));
+        // Below a millisecond a frame's step is lost in the rounding of the game's clock after a few hours.
+        _fixedDt.Validators.Add(r => Check(r, _fixedDt, v => v is null || (float.IsFinite(v.Value) && v >= MinFixedDelta && v <= 1f),
+            "--fixed-dt must be a number of seconds from 0.001 to 1"));
         _adsFill.Validators.Add(r => Check(r, _adsFill, v => v is null || v is >= 0.0 and <= 1.0, "--ads-fill must be between 0 and 1"));
         _adsLatency.Validators.Add(r =>
         {
@@ -63,14 +68,6 @@ internal sealed class AppCommandLine
             if (text is not null && TryParseSize(text, out _, out _) is false)
                 r.AddError($"--window must look like 1280x720 (each side 64..16384), not \"{text}\"");
         });
-        _adsReport.Validators.Add(r =>
-        {
-            var text = r.GetValueOrDefault<string?>();
-            if (string.IsNullOrWhiteSpace(text)) return;
-            var folder = Path.GetDirectoryName(Path.GetFullPath(text));
-            if (Directory.Exists(text)) r.AddError($"--ads-report must name a file, not the folder \"{text}\"");
-            else if (folder is not null && !Directory.Exists(folder)) r.AddError($"--ads-report: the folder \"{folder}\" does not exist");
-        });
         _bench.AcceptOnlyFromAmong("draw", "startup", "startup-child", "render-scale", "levels", "soak");
         Root.Validators.Add(r =>
         {
@@ -81,13 +78,14 @@ internal sealed class AppCommandLine
             {
                 if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError($"{r.Option.Name} needs a value");
             });
-        _remoteConfigUrl.Validators.Add(r =>
-        {
-            var text = r.GetValueOrDefault<string?>();
-            if (string.IsNullOrWhiteSpace(text)) return;
-            if (!Uri.TryCreate(text, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
-                r.AddError($"--remote-config-url must be an http or https address, not \"{text}\"");
-        });
+        foreach (var address in new[] { _remoteConfigUrl, _onlineUrl })
+            address.Validators.Add(r =>
+            {
+                var text = r.GetValueOrDefault<string?>();
+                if (string.IsNullOrWhiteSpace(text)) return;
+                if (!Uri.TryCreate(text, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+                    r.AddError($"{r.Option.Name} must be an http or https address, not \"{text}\"");
+            });
     }
 
     public RootCommand Root { get; }
@@ -119,6 +117,7 @@ internal sealed class AppCommandLine
             Autoplay = result.GetValue(_autoplay),
             Offline = result.GetValue(_offline),
             RemoteConfigUrl = result.GetValue(_remoteConfigUrl),
+            OnlineUrl = result.GetValue(_onlineUrl),
             AdsFill = result.GetValue(_adsFill),
             AdsLatency = Latency(result.GetValue(_adsLatency), max: false),
             AdsLatencyMax = Latency(result.GetValue(_adsLatency), max: true),

@@ -78,8 +78,7 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
         if (options.Headless && options.Screenshot is not null)
             stderr.WriteLine("hushblade: --screenshot needs a window; no picture is written with --headless");
 
-        if (data.Problem is not null)
-            stderr.WriteLine($"hushblade: the data folder {data.Folder} cannot be made or written ({data.Problem}); progress is kept in memory for this run only.");
+        if (data.Warning is { } warning) stderr.WriteLine($"hushblade: {warning}");
         var engine = new GameEngine(new EngineOptions
         {
             Backend = window,
@@ -112,6 +111,7 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
         var adsReport = options.AdsReport is null ? null : kelp.ad.inspector.AdsReportRecorder.Install(engine);
         using var trace = options.TraceFile is null ? null : new TraceFile(engine, options.TraceFile);
         data.Trace(engine);
+        if (heldLock?.Note is { } note) engine.Log.Write(note);
         StartupTimeline.Mark("ads and trace");
         // A fault on another thread ends the process at once: what can still be kept is kept first.
         void OnUnhandled(object? sender, UnhandledExceptionEventArgs args)
@@ -119,9 +119,18 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
             ReportCrash(engine, args.ExceptionObject as Exception, "another thread");
             engine.Services.Find<PreferenceStore>()?.Save();
             trace?.Dispose();
+            StandardErrorWriter.Shared.Drain(AppRunner.StandardErrorPatience);
             Environment.Exit(AppRunner.Crash);
         }
+        // Lines the log could not put on standard error are in the trace all the same; the trace says that they were lost there.
+        void OnStandardErrorDropping(string reason) =>
+            engine.Dispatcher.Enqueue(() => engine.Trace.Emit("stderr.dropping", ("reason", reason)));
+        var droppedBefore = StandardErrorWriter.Shared.Dropped;
+        StandardErrorWriter.Shared.Dropping += OnStandardErrorDropping;
         AppDomain.CurrentDomain.UnhandledException += OnUnhandled;
+        // An output the command line asked for that could not be written whole: the run says so by its exit code.
+        var outputFailed = false;
+        int code;
         try
         {
             if (window is not null)
@@ -135,6 +144,11 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
                 window.ScreenshotWritten += (path, error) =>
                 {
                     if (error is null) stdout.WriteLine($"Screenshot: {path}");
+                    else
+                    {
+                        stderr.WriteLine($"hushblade: the screenshot could not be written to {path}: {error.Message}");
+                        outputFailed = true;
+                    }
                 };
             }
             else
@@ -160,23 +174,28 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
                 engine.Dispatcher.Enqueue(engine.RequestQuit);
             }
             Loop(engine, window);
-            return 0;
+            code = 0;
         }
         catch (Exception e)
         {
             // The crash goes into the trace first; the store is saved and the trace closed on the way out.
             ReportCrash(engine, e, "the game");
-            return AppRunner.Crash;
+            code = AppRunner.Crash;
         }
         finally
         {
-            if (adsReport is not null) WriteAdsReport(adsReport, options.AdsReport!);
+            if (adsReport is not null && !WriteAdsReport(adsReport, options.AdsReport!)) outputFailed = true;
             // While the window is still open: the shutdown closes it, and saves the store after.
             if (window is not null) WindowMemory.Remember(window, PreferenceStore.For(engine));
             AppDomain.CurrentDomain.UnhandledException -= OnUnhandled;
             engine.Shutdown();
+            StandardErrorWriter.Shared.Dropping -= OnStandardErrorDropping;
+            if (StandardErrorWriter.Shared.Dropped - droppedBefore is > 0 and var dropped)
+                engine.Trace.Emit("stderr.dropped", ("lines", dropped));
             window?.Dispose();
         }
+        if (trace is { Failed: true }) outputFailed = true;
+        return code == 0 && outputFailed ? AppRunner.OutputFailed : code;
     }
 
     // The parts of the first frame, for the start-up benchmark's timeline.
@@ -201,12 +220,19 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
         engine.Log.Write($"hushblade: crashed in {where}: {e}");
     }
 
-    private void WriteAdsReport(kelp.ad.inspector.AdsReportRecorder report, string path)
+    // Whole or not at all, beside the target and renamed over it, and only over a regular file.
+    private bool WriteAdsReport(kelp.ad.inspector.AdsReportRecorder report, string path)
     {
-        try { report.Write(path); }
+        try
+        {
+            var json = System.Text.Encoding.UTF8.GetBytes(report.ToJson() + Environment.NewLine);
+            DataFile.WriteAtomically(path, stream => stream.Write(json));
+            return true;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             stderr.WriteLine($"hushblade: the ads report could not be written to {path}: {e.Message}");
+            return false;
         }
     }
 
@@ -253,6 +279,7 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
     {
         var clock = TimeProvider.System;
         var last = clock.GetTimestamp();
+        var pacer = FramePacer.System();
         var frames = 0;
         var closing = false;
         while (true)
@@ -279,16 +306,8 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
                 closing = true; // one more frame, to picture it
                 continue;
             }
-            if (window is not null && options.FixedDeltaTime is null) Pace(engine, clock, last);
+            // Vsync is not always honoured (virtual displays): the pacer caps the frame rate at the engine's target.
+            if (window is not null && options.FixedDeltaTime is null) pacer.Wait(engine.Clock.TargetFrameRate);
         }
-    }
-
-    // Vsync is not always honoured (virtual displays): cap the frame rate at the engine's target.
-    private static void Pace(GameEngine engine, TimeProvider clock, long frameStart)
-    {
-        var target = engine.Clock.TargetFrameRate;
-        if (target <= 0) return;
-        var spare = 1.0 / target - clock.GetElapsedTime(frameStart).TotalSeconds;
-        if (spare > 0.001) Thread.Sleep(TimeSpan.FromSeconds(spare - 0.0005));
     }
 }

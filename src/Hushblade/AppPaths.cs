@@ -4,8 +4,9 @@ using Hushblade.Engine;
 namespace Hushblade;
 
 /// <summary>
-/// Checks the paths of the command line before anything runs: a data folder the game could not save to, or a trace
-/// file it could not write, is refused with a message that says why, rather than found out later (or never).
+/// Checks the paths of the command line before anything runs: a data folder the game could not save to, or an output
+/// file it could not write or must not write (a folder, a link, a FIFO, a device, one of the data folder's own files),
+/// is refused with a message that says why, rather than found out later (or never, or at the cost of the player's files).
 /// </summary>
 internal static class AppPaths
 {
@@ -14,7 +15,17 @@ internal static class AppPaths
     {
         ArgumentNullException.ThrowIfNull(options);
         if (options.DataDirectory is { } data && DataDirectoryProblem(data) is { } d) return $"--data-dir \"{data}\" {d}";
-        if (options.TraceFile is { } trace && TraceFileProblem(trace) is { } t) return $"--trace \"{trace}\" {t}";
+        var folder = options.DataDirectory ?? DataFolders.Default();
+        var outputs = new List<(string Flag, string Path)>();
+        foreach (var (flag, path) in new[] { ("--trace", options.TraceFile), ("--ads-report", options.AdsReport), ("--screenshot", options.Screenshot) })
+        {
+            if (path is null) continue;
+            var problem = OutputProblem(flag, path, folder);
+            if (problem is null && outputs.FirstOrDefault(o => SamePath(o.Path, path)) is { Flag: { } other })
+                problem = $"names the same file as {other}";
+            if (problem is not null) return $"{flag} \"{path}\" {problem}";
+            outputs.Add((flag, path));
+        }
         if (options.Level is { } level && LayoutRead.From(level).Error is { } l) return $"--level: {l}";
         if (options.LevelsFrom is { } from && LevelsFromProblem(from) is { } f) return $"--levels-from \"{from}\" {f}";
         return null;
@@ -42,10 +53,15 @@ internal static class AppPaths
     public static string? DataDirectoryProblem(string path)
     {
         if (!TryFull(path, out var full, out var invalid)) return invalid;
-        if (File.Exists(full)) return "names a file, not a folder";
+        var kind = RegularFile.KindOf(full);
+        // A link to a folder is the player's own way of placing it; a link to nothing cannot be made into one.
+        if (kind == FileKind.SymbolicLink && !Directory.Exists(full))
+            return LinkEnd(full) is { Exists: true } ? "is a link to a file, not a folder" : $"is a symbolic link to \"{LinkTarget(full)}\", which does not exist";
+        if (kind is FileKind.Regular) return "names a file, not a folder";
+        if (kind is FileKind.Fifo or FileKind.Device or FileKind.Other) return $"names {RegularFile.Describe(kind)}, not a folder";
         try
         {
-            Directory.CreateDirectory(full);
+            DataFolders.Make(full);
         }
         catch (Exception e) when (IsPathFault(e))
         {
@@ -65,16 +81,38 @@ internal static class AppPaths
         return null;
     }
 
-    /// <summary>Why <paramref name="path"/> cannot be the trace file (made, with its folder, when missing), or null when it can.</summary>
-    public static string? TraceFileProblem(string path)
+    /// <summary>
+    /// Why <paramref name="path"/> cannot take the output of <paramref name="flag"/>, or null when it can. An output is
+    /// a regular file or nothing yet; never one of the files of <paramref name="dataFolder"/>.
+    /// </summary>
+    public static string? OutputProblem(string flag, string path, string? dataFolder)
     {
         if (!TryFull(path, out var full, out var invalid)) return invalid;
-        if (Directory.Exists(full)) return "names a folder, not a file";
-        var existed = File.Exists(full);
+        var kind = RegularFile.KindOf(full);
+        switch (kind)
+        {
+            case FileKind.Folder: return "names a folder, not a file";
+            case FileKind.SymbolicLink: return "is a symbolic link; name the file itself";
+            case FileKind.Fifo or FileKind.Device or FileKind.Other: return $"names {RegularFile.Describe(kind)}, not a regular file";
+        }
+        if (DataFolderFiles.Which(full, dataFolder) is { } own) return $"is the game's own {own} in the data folder; writing it would destroy it";
+        return flag switch
+        {
+            "--trace" => TraceFileProblem(full),
+            "--screenshot" when !full.EndsWith(".png", StringComparison.OrdinalIgnoreCase) => "must name a .png file",
+            "--screenshot" => FolderProblem(full, made: true),
+            _ => FolderProblem(full, made: false),
+        };
+    }
+
+    /// <summary>Why <paramref name="full"/> cannot be the trace file (made, with its folder, when missing), or null when it can.</summary>
+    private static string? TraceFileProblem(string full)
+    {
+        var existed = RegularFile.KindOf(full) == FileKind.Regular;
         try
         {
             if (Path.GetDirectoryName(full) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
-            using var stream = new FileStream(full, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite);
+            using var stream = RegularFile.OpenWrite(full, truncate: false);
         }
         catch (Exception e) when (IsPathFault(e))
         {
@@ -82,6 +120,29 @@ internal static class AppPaths
         }
         if (!existed) TryDelete(full);
         return null;
+    }
+
+    // Reports and screenshots are written beside their target and renamed over it: its folder must take new files.
+    private static string? FolderProblem(string full, bool made)
+    {
+        if (Path.GetDirectoryName(full) is not { Length: > 0 } dir) return null;
+        if (!made && !Directory.Exists(dir)) return $"cannot be written: the folder \"{dir}\" does not exist";
+        return FolderAccess.WhyUnusable(dir) is { } why ? $"cannot be written: {why}" : null;
+    }
+
+    private static bool SamePath(string a, string b) =>
+        TryFull(a, out var fa, out _) && TryFull(b, out var fb, out _) && RegularFile.SameFile(fa, fb);
+
+    private static FileSystemInfo? LinkEnd(string link)
+    {
+        try { return File.ResolveLinkTarget(link, returnFinalTarget: true); }
+        catch (Exception e) when (IsPathFault(e)) { return null; }
+    }
+
+    private static string LinkTarget(string link)
+    {
+        try { return new FileInfo(link).LinkTarget ?? "?"; }
+        catch (Exception e) when (IsPathFault(e)) { return "?"; }
     }
 
     private static bool TryFull(string path, out string full, out string? problem)

@@ -11,6 +11,15 @@ internal static class AppRunner
     /// <summary>Exit code of a bad command line, an unusable path among them.</summary>
     public const int UsageError = 2;
 
+    /// <summary>
+    /// Exit code of a run that played but could not write an output the command line asked for (the screenshot, the
+    /// ads report, the trace) whole.
+    /// </summary>
+    public const int OutputFailed = 3;
+
+    /// <summary>How long the end of a run waits on a standard error that takes nothing more before it gives its last lines up.</summary>
+    public static readonly TimeSpan StandardErrorPatience = TimeSpan.FromSeconds(1);
+
     /// <param name="args">The command line.</param>
     /// <param name="stdout">Where the run's output goes.</param>
     /// <param name="stderr">Where its complaints go.</param>

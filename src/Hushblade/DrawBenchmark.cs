@@ -8,7 +8,7 @@ namespace Hushblade;
 
 /// <summary>
 /// 500 lit cubes on a floor with shadows, drawn through the engine (scene, renderers, render device) and by bare
-/// Raylib-cs calls (<see cref="BareScene"/>: one draw per renderer, the same shaders, camera, light box and clears) in
+/// Raylib-cs calls (<see cref="NaiveScene"/>: one draw per renderer, the same shaders, camera, light box and clears) in
 /// the same window, in alternating rounds with the order swapped each round. Prints the median frame times and the
 /// min / median / max of the per-round ratio.
 /// </summary>
@@ -28,8 +28,8 @@ internal static class DrawBenchmark
         engine.Scenes.Add("Cubes", BuildScene);
         engine.Scenes.LoadNow(0);
         engine.Frame(1f / 60f);
-        var bare = new BareScene(window);
-        bare.Snapshot(engine);
+        var bare = new NaiveScene();
+        bare.Follow(SceneSnapshot.Take(engine, window));
 
         var run = new SideBySide().Run(Rounds,
             () => SideBySide.Frames(() => engine.Frame(1f / 60f), WarmUp, Measured),

@@ -17,15 +17,33 @@ internal sealed class TraceFile : IDisposable
     private bool _disposed;
     private bool _failed;
 
+    /// <summary>True once a line could not be written: the trace is not whole.</summary>
+    public bool Failed
+    {
+        get { lock (_gate) return _failed; }
+    }
+
     public TraceFile(GameEngine engine, string path)
+        : this(engine, Open(path))
+    {
+    }
+
+    /// <summary>A trace into <paramref name="stream"/> (a test's stand-in for a disk).</summary>
+    internal TraceFile(GameEngine engine, Stream stream)
     {
         _engine = engine;
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        _stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+        _stream = stream;
         _json = new Utf8JsonWriter(_stream, WriterOptions);
         engine.Trace.Emitted += OnEvent;
         engine.Log.Line += OnLog;
+    }
+
+    private static FileStream Open(string path)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        // Only a regular file, and never through a link: the path was checked at start, and is held to it here.
+        return RegularFile.OpenWrite(path, truncate: true);
     }
 
     private void OnLog(string text) => Write("log", [("text", text)]);

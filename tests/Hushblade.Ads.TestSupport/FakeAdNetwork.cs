@@ -10,7 +10,8 @@ public sealed class FakeAdNetwork : IAdNetwork
 
     public List<string> InitializeCalls { get; } = [];
 
-    public bool ThrowOnInitialize { get; set; }
+    /// <summary>What the start throws, when it throws.</summary>
+    public Exception? InitializeThrows { get; set; }
 
     public IRewardedVideo RewardedVideo { get; } = new FakeRewardedVideo();
 
@@ -24,7 +25,7 @@ public sealed class FakeAdNetwork : IAdNetwork
     public void Initialize(string appId)
     {
         InitializeCalls.Add(appId);
-        if (ThrowOnInitialize) throw new InvalidOperationException("SDK start failed");
+        if (InitializeThrows is { } e) throw e;
     }
 
     public IInterstitialAd CreateInterstitial(string adUnitId)

@@ -25,8 +25,12 @@ public sealed class FakeBannerRewardNetwork(FakeAdNetwork interstitials) : IAdNe
 
     public IInterstitialAd CreateInterstitial(string adUnitId) => interstitials.CreateInterstitial(adUnitId);
 
+    /// <summary>What making a banner view throws, when it throws.</summary>
+    public Exception? CreateBannerThrows { get; set; }
+
     public IBannerView CreateBanner(string adUnitId, AdSize size, AdAnchor anchor)
     {
+        if (CreateBannerThrows is { } e) throw e;
         var view = new FakeBannerView(adUnitId, size, anchor);
         lock (_gate) _banners.Add(view);
         return view;

@@ -84,6 +84,7 @@ internal sealed class AppProcess : IDisposable
             throw new TimeoutException($"the game did not end within {timeout.TotalSeconds} s; stderr: {StandardError}");
         }
         _process.WaitForExit(); // the redirected streams drain
+        ChildFaults.AssertNone(StandardError);
         return _process.ExitCode;
     }
 

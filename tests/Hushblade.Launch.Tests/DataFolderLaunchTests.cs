@@ -64,4 +64,28 @@ public sealed class DataFolderLaunchTests : IDisposable
             && e.GetProperty("text").GetString()!.Contains("saved", StringComparison.OrdinalIgnoreCase));
         Assert.Equal([blocked], Directory.GetFileSystemEntries(_root.FullName).Where(p => p.Contains("config", StringComparison.Ordinal)));
     }
+
+    // A default folder that is not the player's own is never used: others could replace the player's files there or
+    // plant links among them. "shared" is writable by every user, "foreign" belongs to another user.
+    [Theory]
+    [InlineData("shared", "can be written by every user")]
+    [InlineData("foreign", "belongs to another user")]
+    public async Task A_per_user_folder_that_is_not_the_players_own_is_not_used(string kind, string reason)
+    {
+        if (OperatingSystem.IsWindows()) Assert.Skip("owners and modes as Unix has them");
+        var config = Path.Combine(_root.FullName, kind);
+        Directory.CreateDirectory(config);
+        if (kind == "shared") _ = Mono.Unix.Native.Syscall.chmod(config, Mono.Unix.Native.FilePermissions.ACCESSPERMS); // rwxrwxrwx
+        else if (Mono.Unix.Native.Syscall.chown(config, 65534, 65534) != 0) Assert.Skip("giving a folder to another user needs root");
+
+        var run = await Run(config, "--autoplay", "--frames", "400");
+
+        Assert.True(run.Code == 0, run.Err);
+        var folder = run.Single("data.folder");
+        Assert.Equal("unusable", folder.GetProperty("outcome").GetString());
+        Assert.Contains(reason, folder.GetProperty("reason").GetString(), StringComparison.Ordinal);
+        Assert.Single(run.Err.Split('\n'), l => l.Contains(reason, StringComparison.Ordinal));
+        Assert.True(LastLevel(run) >= 1, "the game did not play on");
+        Assert.Empty(Directory.GetFileSystemEntries(config));
+    }
 }

@@ -60,7 +60,9 @@ internal static class GameProcess
         timeout.CancelAfter(TimeSpan.FromMinutes(2));
         await process.WaitForExitAsync(timeout.Token);
         var events = File.Exists(trace) ? File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement).ToList() : [];
-        return new Result(process.ExitCode, await err, events);
+        var stderr = await err;
+        ChildFaults.AssertNone(stderr);
+        return new Result(process.ExitCode, stderr, events);
     }
 
     /// <summary>Skips (fails, when window tests are required) where xdotool is missing.</summary>

@@ -23,16 +23,20 @@ public sealed class SecondCopyTests : IDisposable
 
     private string Prefs => Path.Combine(Data, Engine.PreferenceStore.FileName);
 
-    [Fact]
-    public void A_second_copy_on_the_same_folder_says_so_and_exits_and_the_first_keeps_its_progress()
+    // With the runtime's file locking switched off by the environment too: the game takes its lock itself.
+    [Theory]
+    [InlineData(null)]
+    [InlineData("1")]
+    public void A_second_copy_on_the_same_folder_says_so_and_exits_and_the_first_keeps_its_progress(string? disableFileLocking)
     {
-        using var first = AppProcess.Start("--headless", "--autoplay", "--mute", "--fixed-dt", "0.02", "--data-dir", Data,
+        var environment = new Dictionary<string, string?> { ["DOTNET_SYSTEM_IO_DISABLEFILELOCKING"] = disableFileLocking };
+        using var first = AppProcess.Start(environment, "--headless", "--autoplay", "--mute", "--fixed-dt", "0.02", "--data-dir", Data,
             "--trace", Path.Combine(_root, "first.jsonl"));
         first.WaitForEvent(e => AppProcess.Name(e) == "level.won", Patience);
         first.WaitForEvent(e => AppProcess.Name(e) == "prefs.saved", Patience);
         var progress = File.ReadAllText(Prefs);
 
-        var (code, err, _) = AppProcess.Run(Patience, "--headless", "--mute", "--frames", "30", "--data-dir", Data);
+        var (code, err, _) = AppProcess.Run(Patience, environment, "--headless", "--mute", "--frames", "30", "--data-dir", Data);
 
         Assert.Equal(2, code);
         Assert.Contains("in use by another copy of the game", err, StringComparison.Ordinal);

@@ -18,6 +18,8 @@ public sealed class ExitCodeTests : IDisposable
         Directory.CreateDirectory(_root);
         File.WriteAllText(Path.Combine(_root, "a-file"), "");
         Directory.CreateDirectory(Path.Combine(_root, "a-folder"));
+        File.CreateSymbolicLink(Path.Combine(_root, "a-file-link"), Path.Combine(_root, "a-file"));
+        File.CreateSymbolicLink(Path.Combine(_root, "a-dangling-link"), Path.Combine(_root, "nowhere"));
     }
 
     public void Dispose()
@@ -26,10 +28,13 @@ public sealed class ExitCodeTests : IDisposable
         catch (IOException) { }
     }
 
-    // "{root}" is the test's own folder, which holds a plain file "a-file" and a folder "a-folder".
+    // "{root}" is the test's own folder, which holds a plain file "a-file", a folder "a-folder", a link to the file
+    // "a-file-link" and a link to nothing "a-dangling-link".
     [Theory]
     [InlineData("--data-dir", "{root}/a-file", "names a file")]
-    [InlineData("--data-dir", "/dev/null", "names a file")]
+    [InlineData("--data-dir", "/dev/null", "names a device")]
+    [InlineData("--data-dir", "{root}/a-file-link", "is a link to a file")]
+    [InlineData("--data-dir", "{root}/a-dangling-link", "is a symbolic link to \"{root}/nowhere\", which does not exist")]
     [InlineData("--data-dir", "{root}/a-file/below", "cannot be made")]
     [InlineData("--data-dir", "/proc/hushblade-data", "cannot be made")]
     [InlineData("--data-dir", "{root}/bad\0name", "not a usable path")]
@@ -44,6 +49,7 @@ public sealed class ExitCodeTests : IDisposable
     public void An_unusable_path_is_refused_up_front_with_exit_code_2(string flag, string path, string why)
     {
         path = path.Replace("{root}", _root, StringComparison.Ordinal);
+        why = why.Replace("{root}", _root, StringComparison.Ordinal);
         var stdout = new StringWriter();
         var stderr = new StringWriter();
 
@@ -54,7 +60,8 @@ public sealed class ExitCodeTests : IDisposable
         Assert.Contains(why, stderr.ToString(), StringComparison.Ordinal);
         // Refused before the game ran: no scene loaded, nothing written anywhere.
         Assert.DoesNotContain("scene", stdout.ToString(), StringComparison.Ordinal);
-        Assert.Equal(["a-file", "a-folder"], Directory.GetFileSystemEntries(_root).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Equal(["a-dangling-link", "a-file", "a-file-link", "a-folder"],
+            Directory.GetFileSystemEntries(_root).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 
     [Fact]

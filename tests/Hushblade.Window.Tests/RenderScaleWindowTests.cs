@@ -58,25 +58,67 @@ public sealed class RenderScaleWindowTests(WindowFixture window)
         Assert.True(DistinctColors(picture) > 20, "the level should show more than a few flat colours");
     }
 
-    [Fact]
-    public void Depth_of_field_over_the_scaled_level_keeps_its_point_filtered_blocks()
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.9f)]
+    [InlineData(4f)]
+    public void Depth_of_field_over_the_scaled_level_keeps_its_point_filtered_blocks(float aperture)
     {
         var frames = window.Start(s => LevelScene.Build(s, 0), "Level0");
         Prefs.SetInt("NoADOk", 1);
         Prefs.SetInt(SettingKeys.DPI, 4);
         frames.Step(2);
         foreach (var canvas in frames.Engine.FindAll<Canvas>()) canvas.Enabled = false;
-        // Woken by hand and with no aperture, so that every pixel is the sharp image read through the effect.
+        // Woken by hand, focused on the player as behind the win panel: with no aperture every pixel is the sharp image
+        // read through the effect; with one, the blur grows away from the player, and each block is blended whole.
         frames.Engine.FindAll<WinFocus>().Single().Enabled = false;
         var dof = frames.Engine.FindAll<FastMobileDOF>().Single();
         dof.Enabled = true;
-        dof.Aperture = 0f;
+        dof.Aperture = aperture;
+        var eye = dof.Transform;
+        dof.Focus = System.Numerics.Vector3.Dot(SceneObject.Find("Player")!.Transform.Position - eye.Position, eye.Forward);
         frames.Step(3);
 
         var picture = frames.Grab();
         const int blocks = WindowFixture.Width / Block * (WindowFixture.Height / Block);
         Assert.Equal(blocks, UniformBlocks(picture));
         Assert.True(DistinctColors(picture) > 20, "the level should show more than a few flat colours");
+    }
+
+    /// <summary>An image effect that only copies: it makes the camera draw into its target and copy that onto the screen.</summary>
+    private sealed class PlainCopy : Behaviour
+    {
+        protected override void OnRenderImage(RenderTexture source, RenderTexture? destination) => Graphics.Blit(source, destination);
+    }
+
+    [Fact]
+    public void At_step_0_the_level_drawn_straight_onto_the_screen_looks_as_it_does_through_the_target()
+    {
+        var frames = window.Start(s => LevelScene.Build(s, 0), "Level0");
+        Prefs.SetInt("NoADOk", 1);
+        Prefs.SetInt(SettingKeys.DPI, 0);
+        frames.Step(5);
+        Time.TimeScale = 0f; // both pictures show the same moment
+        frames.Step(1);
+        var applier = SceneObject.FindFirst<SettingGame>()!;
+        var straight = frames.Grab();
+        Assert.True(applier.DrawingStraight);
+
+        applier.SceneObject.AddComponent<PlainCopy>();
+        frames.Step(1);
+        var throughTarget = frames.Grab();
+        Assert.False(applier.DrawingStraight);
+
+        var differing = 0;
+        for (var y = 0; y < straight.Height; y++)
+            for (var x = 0; x < straight.Width; x++)
+            {
+                var a = straight.At(x, y);
+                var b = throughTarget.At(x, y);
+                if (MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B) > 0.03f) differing++;
+            }
+        Assert.True(differing < straight.Width * straight.Height / 1000, $"{differing} pixels differ between the straight and the copied picture");
+        Assert.True(DistinctColors(straight) > 20, "the level should show more than a few flat colours");
     }
 
     [Fact]

@@ -72,12 +72,41 @@ public sealed class ShadowCacheWindowTests(WindowFixture window)
         Assert.True(differ < 20, $"{differ} pixels differ from a freshly drawn shadow map");
     }
 
+    [Theory]
+    [InlineData(0, 2048)]
+    [InlineData(2, 1280)]
+    [InlineData(4, 448)]
+    public void The_shadow_map_shrinks_with_the_render_scale_and_the_walls_still_cast_their_shadows(int step, int side)
+    {
+        var frames = StillLevel0(step);
+        frames.Step(2);
+        var shadowed = frames.Grab();
+        Assert.Equal(side, window.Window!.ShadowMapSize);
+
+        QualitySettings.Shadows = ShadowQuality.Disable;
+        var lit = frames.Grab();
+        QualitySettings.Shadows = ShadowQuality.HardOnly;
+        var again = frames.Grab();
+
+        // Shadows darken the floor behind the walls at every scale, and come back the same after being off.
+        var darker = 0;
+        var differ = 0;
+        for (var y = 0; y < shadowed.Height; y += 2)
+            for (var x = 0; x < shadowed.Width; x += 2)
+            {
+                if (lit.At(x, y).Luminance() - shadowed.At(x, y).Luminance() > 0.05f) darker++;
+                if (MathF.Abs(again.At(x, y).Luminance() - shadowed.At(x, y).Luminance()) > 0.05f) differ++;
+            }
+        Assert.True(darker > 2000, $"{darker} sampled pixels are in shadow at step {step}");
+        Assert.True(differ < 10, $"{differ} sampled pixels differ after shadows went off and on again");
+    }
+
     // Level0 without adverts or UI, its clock stopped so that guards and camera stand still.
-    private Frames StillLevel0()
+    private Frames StillLevel0(int step = 0)
     {
         var frames = window.Start(s => LevelScene.Build(s, 0), "Level0");
         Prefs.SetInt("NoADOk", 1);
-        Prefs.SetInt(SettingKeys.DPI, 0);
+        Prefs.SetInt(SettingKeys.DPI, step);
         frames.Step(5);
         Time.TimeScale = 0f;
         foreach (var canvas in frames.Engine.FindAll<Canvas>()) canvas.Enabled = false;

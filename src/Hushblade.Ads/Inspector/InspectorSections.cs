@@ -58,7 +58,10 @@ internal static class InspectorSections
 
     /// <summary>Where a loader's row is, scrolled.</summary>
     public static Rect LoaderRow(InspectorLayout layout, int index, float scroll) =>
-        new(layout.Content.X, layout.Content.Y + (index * 82f * layout.S) - scroll, layout.Content.Width, 76f * layout.S);
+        new(layout.Content.X, layout.Content.Y + (index * RowStep * layout.S) - scroll, layout.Content.Width, (RowStep - 6f) * layout.S);
+
+    // A loader row: its unit, its state, and two lines for its history, whose failure reason is shown whole.
+    private const float RowStep = 102f;
 
     /// <summary>One row per loader (its buttons are the overlay's controls); the height of the content.</summary>
     public static float Loaders(IUiPainter painter, InspectorLayout layout, float scroll)
@@ -91,10 +94,14 @@ internal static class InspectorSections
                 TextAlignment.MiddleCenter);
             painter.DrawText(Fit(painter, state, size, textWidth - (92f * s)), new Rect(badge.Right + (8f * s), badge.Y, textWidth - (92f * s), 20f * s),
                 size, UiTheme.Text, TextAlignment.MiddleLeft);
-            painter.DrawText(Fit(painter, history, size, textWidth), new Rect(x, row.Y + (52f * s), textWidth, 20f * s), size,
-                loader.LastError is null ? Muted : Warn, TextAlignment.MiddleLeft);
+            // Below the buttons, across the whole row: the reason of the last failure is what a developer came to read.
+            var historyWidth = row.Width - (24f * s);
+            var lines = Wrap(painter, history, size, historyWidth, 2);
+            for (var l = 0; l < lines.Count; l++)
+                painter.DrawText(lines[l], new Rect(x, row.Y + ((54f + (20f * l)) * s), historyWidth, 20f * s), size,
+                    loader.LastError is null ? Muted : Warn, TextAlignment.MiddleLeft);
         }
-        return loaders.Count * 82f * s;
+        return loaders.Count * RowStep * s;
     }
 
     /// <summary>The kept decisions, newest first, under a header row; the height of the rows.</summary>
@@ -158,6 +165,32 @@ internal static class InspectorSections
     {
         if (rect.Y < visible.Y - 0.5f || rect.Bottom > visible.Bottom + 0.5f) return;
         painter.DrawText(text, rect, size, color, TextAlignment.MiddleLeft);
+    }
+
+    /// <summary>
+    /// A text broken at spaces into lines that each fit <paramref name="width"/>, at most <paramref name="maxLines"/> of
+    /// them; only what still does not fit in the last one is cut (with an ellipsis).
+    /// </summary>
+    public static List<string> Wrap(IUiPainter painter, string text, float size, float width, int maxLines)
+    {
+        var lines = new List<string>();
+        var rest = text;
+        while (lines.Count < maxLines - 1 && painter.MeasureText(rest, size).X > width)
+        {
+            // The longest start that fits, ended at a space when there is one.
+            var fit = Fit(painter, rest, size, width).TrimEnd('…').Length;
+            var cut = rest.LastIndexOf(' ', Math.Max(0, Math.Min(fit, rest.Length - 1)));
+            if (cut <= 0)
+            {
+                // No space to break at: as much as the line holds.
+                cut = Math.Max(1, fit);
+                while (cut < rest.Length && painter.MeasureText(rest[..(cut + 1)], size).X <= width) cut++;
+            }
+            lines.Add(rest[..cut].TrimEnd());
+            rest = rest[cut..].TrimStart();
+        }
+        lines.Add(Fit(painter, rest, size, width));
+        return lines;
     }
 
     // Cuts a text that would run past its width, ending it with an ellipsis.

@@ -102,6 +102,8 @@ internal sealed partial class AdMediation
         Component = obj.AddComponent<AdsMaster>();
         obj.KeepAcrossLoads();
         Settings = LoadSettings();
+        // After the overlays have moved (an advert may just have left the screen), before the dispatcher.
+        Engine.AddStep(FramePhase.PlatformEvents, StepOrder.PlatformOverlays + 50, TimeScale.SampleScreen);
         Trace.Call("Initialize", null, true);
         Remote.Prepare();
         InitAdNetworks();

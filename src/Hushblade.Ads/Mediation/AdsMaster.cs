@@ -16,6 +16,9 @@ public partial class AdsMaster : Component
     public const string KeyRemoteConfigAd = "kelp.ad.remote_config";
     public const string KeyLastSyncTime = "kelp.ad.last_synced_time";
 
+    /// <summary>The entity tag the server gave with the cached document, sent back to ask only for a newer one.</summary>
+    public const string KeyRemoteConfigTag = "kelp.ad.remote_config_etag";
+
     internal const string KeyFirstOpen = KeyRemoteConfigAd + "FirstOpen";
     internal const string MediationObjectName = "[Ads Master]";
     internal const string SettingsResourceName = nameof(AdsMasterSetting);
@@ -65,6 +68,9 @@ public partial class AdsMaster : Component
 
     /// <summary>Adds and starts one more adapter on the mediation object, after the built-in ones.</summary>
     internal static T AddProvider<T>() where T : AdProvider, new() => Mediation.AddProvider<T>();
+
+    // After the dispatcher has applied every close that was on its way: holds whose adverts left without one let go.
+    protected override void OnFrame() => AdMediation.Of(Engine).TimeScale.ReleaseLost();
 
     protected override void OnApplicationPause(bool paused)
     {

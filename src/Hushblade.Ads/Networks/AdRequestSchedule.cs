@@ -53,6 +53,14 @@ internal sealed class AdRequestSchedule
     /// <summary>Game seconds a loaded advert may wait unshown (timed loaders only).</summary>
     public float ExpirySeconds => waitForExpiredAdTimeTask.Seconds;
 
+    /// <summary>The status the inspector reads of a timed loader on this schedule, with its Load now and Expire now.</summary>
+    public AdLoaderStatus StatusOf(AdType type, Func<BaseAdUnit?> unit, Func<bool> isLoaded) =>
+        new(owner, type, unit, isLoaded, TimeoutSeconds, ResendSeconds, ExpirySeconds)
+        {
+            LoadNowAction = RequestNow,
+            ExpireNowAction = ExpireNow,
+        };
+
     /// <summary>Sends the first request after <paramref name="delay"/> scaled seconds, or on the next frame.</summary>
     public void StartFirstRequest(float delay) => _pending = owner.StartCoroutine(SendFirstRequest(delay));
 

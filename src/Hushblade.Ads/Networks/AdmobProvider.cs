@@ -27,8 +27,11 @@ public class AdmobProvider : AdProvider
         var appId = AdsMaster.config.admob?.appId;
         if (!string.IsNullOrEmpty(appId))
         {
+            // A start the network refuses is not retried: it decides later loads itself. Any other exception is a
+            // fault of the code, which the engine's log hears; start-up goes on either way.
             try { AdNetwork.Of(Engine).Initialize(appId); }
-            catch (Exception) { /* the SDK decides later loads; a failed start is not retried */ }
+            catch (AdNetworkException) { }
+            catch (Exception e) { Engine.Log.Exception(e, "the ad network's start"); }
         }
         interstitialManager = AddComponent<AdmobInterstitialManager>();
         bannerManager = AddComponent<AdmobBannerManager>();

@@ -1,4 +1,5 @@
 using Hushblade.Engine;
+using Hushblade.Platform.Ads;
 
 namespace kelp.ad;
 
@@ -84,9 +85,15 @@ public abstract class BannerLoader<T> : Component, IAdUnitLoader<T> where T : Ba
         IsLoaded = false;
         DisposeAd();
         Trace("requested");
-        // No timeout would ever ask again after an SDK that throws: such a request counts as failed instead.
+        // No timeout would ever ask again after an SDK that throws: such a request counts as failed instead. The
+        // network's own refusal is its answer; anything else is a fault of the code, which the engine's log hears.
         try { OnSendRequest(); }
-        catch (Exception) { DidFailedAdview(); }
+        catch (AdNetworkException) { DidFailedAdview(); }
+        catch (Exception e)
+        {
+            Engine.Log.Exception(e, $"a banner request of \"{AdUnit?.key}\"");
+            DidFailedAdview();
+        }
     }
 
     private void DisposeAd() => OnDisposeAd();

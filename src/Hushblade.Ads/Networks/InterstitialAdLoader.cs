@@ -30,12 +30,7 @@ public abstract class InterstitialAdLoader<T> : Component, IAdUnitLoader<T> wher
     protected override void OnCreated()
     {
         schedule = new AdRequestSchedule(this, SendRequest, DisposeAd, Trace);
-        Status = new AdLoaderStatus(this, AdType.Interstitial, () => AdUnit, () => IsLoaded, schedule.TimeoutSeconds,
-            schedule.ResendSeconds, schedule.ExpirySeconds)
-        {
-            LoadNowAction = schedule.RequestNow,
-            ExpireNowAction = schedule.ExpireNow,
-        };
+        Status = schedule.StatusOf(AdType.Interstitial, () => AdUnit, () => IsLoaded);
     }
 
     /// <summary>Binds the loader to its unit and schedules the first request after <paramref name="delay"/> scaled seconds.</summary>

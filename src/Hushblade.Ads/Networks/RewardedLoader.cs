@@ -50,12 +50,7 @@ public abstract class RewardedLoader<T> : Component, IAdUnitLoader<T> where T : 
     protected override void OnCreated()
     {
         schedule = new AdRequestSchedule(this, SendRequest, DisposeAd, Trace);
-        Status = new AdLoaderStatus(this, AdType.Rewarded, () => AdUnit, () => IsLoaded, schedule.TimeoutSeconds,
-            schedule.ResendSeconds, schedule.ExpirySeconds)
-        {
-            LoadNowAction = schedule.RequestNow,
-            ExpireNowAction = schedule.ExpireNow,
-        };
+        Status = schedule.StatusOf(AdType.Rewarded, () => AdUnit, () => IsLoaded);
         OnAwake();
     }
 

@@ -40,11 +40,20 @@ internal sealed class InterstitialPolicy(AdMediation mediation)
         if (decision.StartsBetweenAdsWindow) _lastInterstitialTime = mediation.Timestamp;
         _cachedInterstitialCallback = callback;
         mediation.Reorder(list, decision.ProviderIndex, mediation.Config.interstitialProfileMode);
-        if (mediation.Settings!.zeroTimeScale) mediation.TimeScale.Disable(AdType.Interstitial);
+        var holds = mediation.Settings!.zeroTimeScale;
+        if (holds) mediation.TimeScale.Take(AdType.Interstitial);
         mediation.MarkWillNotShowAdOnResumed();
         _shownInterstitialKey = key;
         OnScreen = true;
-        provider.ShowInterstitial(key);
+        try { provider.ShowInterstitial(key); }
+        catch
+        {
+            // Nothing came on screen: the hold goes and no close is awaited.
+            OnScreen = false;
+            _cachedInterstitialCallback = null;
+            if (holds) mediation.TimeScale.FailedToShow(AdType.Interstitial);
+            throw;
+        }
         return true;
     }
 
@@ -129,9 +138,9 @@ internal sealed class InterstitialPolicy(AdMediation mediation)
     /// <summary>A loader's full-screen advert was closed: tells the waiting request <see cref="ShowAdResult.Shown"/> and restores the time scale.</summary>
     public void OnDismissed(AdType type)
     {
-        // Released before the callback: an advert the callback asks for holds the time anew, and the scale saved
-        // for this one comes back only after that one's close.
-        mediation.TimeScale.Release(type);
+        // Let go before the callback: an advert the callback asks for holds the time anew, and the scale kept for
+        // this one comes back only after that one's close.
+        mediation.TimeScale.Closed(type);
         try
         {
             if (type != AdType.Interstitial) return;
@@ -147,7 +156,7 @@ internal sealed class InterstitialPolicy(AdMediation mediation)
         }
         finally
         {
-            mediation.TimeScale.Revert();
+            mediation.TimeScale.Restore();
         }
     }
 }

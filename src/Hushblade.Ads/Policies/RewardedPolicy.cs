@@ -15,9 +15,16 @@ internal sealed class RewardedPolicy(AdMediation mediation)
             var provider = mediation.FindProviderById(list![i])!;
             mediation.Inspection.Decide(nameof(AdsMaster.ShowReward), AdType.Rewarded, null, false, "true", AdRule.Shown,
                 AdRuleText.Shown(provider.ID));
-            if (mediation.Settings!.zeroTimeScale) mediation.TimeScale.Disable(AdType.Rewarded);
+            var holds = mediation.Settings!.zeroTimeScale;
+            if (holds) mediation.TimeScale.Take(AdType.Rewarded);
             mediation.MarkWillNotShowAdOnResumed();
-            provider.ShowReward();
+            try { provider.ShowReward(); }
+            catch
+            {
+                // Nothing came on screen: the hold goes and no close is awaited.
+                if (holds) mediation.TimeScale.FailedToShow(AdType.Rewarded);
+                throw;
+            }
             _cachedRewardedCallback = callback;
             mediation.Reorder(list, i, mediation.Config.rewardedProfileMode);
             return true;
@@ -37,7 +44,7 @@ internal sealed class RewardedPolicy(AdMediation mediation)
     {
         // Released before the callback, as for interstitials: a video or advert the callback asks for holds the time
         // until its own close.
-        mediation.TimeScale.Release(AdType.Rewarded);
+        mediation.TimeScale.Closed(AdType.Rewarded);
         try
         {
             var callback = _cachedRewardedCallback;
@@ -48,7 +55,7 @@ internal sealed class RewardedPolicy(AdMediation mediation)
         }
         finally
         {
-            mediation.TimeScale.Revert();
+            mediation.TimeScale.Restore();
         }
     }
 }

@@ -1,45 +1,82 @@
 using Hushblade.Engine;
+using Hushblade.Platform.Ads;
 
 namespace kelp.ad;
 
 /// <summary>
-/// The game's time scale around full-screen adverts that stop it: the scale in force before the first of them is
-/// kept and comes back when the last has closed.
+/// The game's time scale around full-screen adverts that stop it. Each showing takes a hold of its own and lets go
+/// when its advert closes, fails to come on screen, or has left the screen without a close (a known fault of real
+/// SDKs: a network that can say what it shows tells). The scale in force before the first showing is kept and comes
+/// back once no showing holds the time, so no lost close can leave the game standing still.
 /// </summary>
 internal sealed class TimeScaleHolds(GameEngine engine)
 {
-    // How many full-screen adverts of each kind that set the time scale to 0 are still on screen: the time comes
-    // back only when the last of them has closed, so that an advert asked for from inside another's result
-    // callback keeps the game standing still until its own close.
-    private int _heldByInterstitials;
-    private int _heldByRewardeds;
+    private readonly List<AdType> _holds = [];
 
-    /// <summary>The time scale in force before the mediation set it to 0, while one is kept.</summary>
+    // Sampled before the dispatcher runs: the network had no advert up and no event on its way. When that holds
+    // and a hold is still taken after the dispatcher has applied everything, the close it waits for will not come.
+    private bool _screenClearBeforeDispatch;
+
+    /// <summary>The time scale in force before the first showing that holds the time, while one is kept.</summary>
     public float? Saved { get; private set; }
 
-    // The first advert that holds the time saves the scale in force; the others find it saved. Saving again while a
-    // value is held would store the 0 set for the advert before and leave the game standing still after the closes.
-    public void Disable(AdType type)
+    /// <summary>How many showings hold the time now.</summary>
+    public int Count => _holds.Count;
+
+    /// <summary>A full-screen advert of <paramref name="type"/> goes on screen: the time stands still until it ends.</summary>
+    public void Take(AdType type)
     {
-        if (type == AdType.Rewarded) _heldByRewardeds++;
-        else _heldByInterstitials++;
         Saved ??= engine.Clock.TimeScale;
+        _holds.Add(type);
         engine.Clock.TimeScale = 0f;
     }
 
-    /// <summary>An advert of <paramref name="type"/> has closed: it no longer holds the time.</summary>
-    public void Release(AdType type)
+    /// <summary>
+    /// The close of an advert of <paramref name="type"/>: the earliest showing of that type lets go (closes name no
+    /// showing, and adverts leave the screen in the order they came). When the network shows nothing else now, the
+    /// showings still holding left without a close (their closes, raised before this one, would have come first):
+    /// they let go too. A close that no showing waits for (a second report of the same close) changes nothing.
+    /// </summary>
+    public void Closed(AdType type)
     {
-        if (type == AdType.Rewarded) _heldByRewardeds = Math.Max(0, _heldByRewardeds - 1);
-        else if (type == AdType.Interstitial) _heldByInterstitials = Math.Max(0, _heldByInterstitials - 1);
+        var at = _holds.IndexOf(type);
+        if (at < 0) return;
+        _holds.RemoveAt(at);
+        if (AdNetwork.Of(engine) is IAdNetworkSimulation { IsFullScreenUp: false }) _holds.Clear();
     }
 
-    /// <summary>Gives the saved time scale back, unless an advert that set it to 0 is still on screen.</summary>
-    public void Revert()
+    /// <summary>The newest showing of <paramref name="type"/> never came on screen: it lets go.</summary>
+    public void FailedToShow(AdType type)
     {
-        if (_heldByInterstitials > 0 || _heldByRewardeds > 0) return;
-        if (Saved is not { } scale) return;
+        var at = _holds.LastIndexOf(type);
+        if (at >= 0) _holds.RemoveAt(at);
+        Restore();
+    }
+
+    /// <summary>Gives the kept time scale back once no showing holds the time.</summary>
+    public void Restore()
+    {
+        if (_holds.Count > 0 || Saved is not { } scale) return;
         Saved = null;
         engine.Clock.TimeScale = scale;
+    }
+
+    /// <summary>Before the dispatcher: whether the network shows nothing and has nothing on its way.</summary>
+    public void SampleScreen()
+    {
+        _screenClearBeforeDispatch = _holds.Count > 0 && AdNetwork.Of(engine) is IAdNetworkSimulation { IsFullScreenUp: false, EventsPending: false };
+    }
+
+    /// <summary>
+    /// After the dispatcher: when the network shows no advert and every close it raised has been applied, the holds
+    /// still taken wait for closes that will not come, and let go.
+    /// </summary>
+    public void ReleaseLost()
+    {
+        if (!_screenClearBeforeDispatch) return;
+        _screenClearBeforeDispatch = false;
+        if (_holds.Count == 0 || AdNetwork.Of(engine) is not IAdNetworkSimulation { IsFullScreenUp: false }) return;
+        _holds.Clear();
+        Restore();
     }
 }

@@ -2,7 +2,8 @@ namespace Hushblade.Platform.Ads;
 
 /// <summary>
 /// The mobile ad network SDK as the adapters use it. Every event may be raised on any thread, never on the
-/// main thread; callers move them to the main thread themselves.
+/// main thread; callers move them to the main thread themselves. A call the network cannot carry out throws
+/// <see cref="AdNetworkException"/>, and nothing else.
 /// </summary>
 public interface IAdNetwork
 {

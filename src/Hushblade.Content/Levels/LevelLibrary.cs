@@ -5,8 +5,8 @@ namespace Hushblade.Content;
 /// <summary>The built-in level layouts Level0 … Level34, embedded in this assembly.</summary>
 public static class LevelLibrary
 {
-    /// <summary>How many layouts there are: one for each of the game's numbered levels.</summary>
-    public const int Count = GameMan.LevelCount;
+    /// <summary>How many layouts there are, and so how many numbered levels the game has (the build states it to the level flow).</summary>
+    public const int Count = 35;
 
     /// <summary>The file name of layout <paramref name="index"/>.</summary>
     public static string FileName(int index) => $"Level{index}.txt";

@@ -37,6 +37,7 @@ internal sealed class LevelHud
     public required IReadOnlyList<AnchoredRect> Chrome { get; init; }
     public required UIText ComTitle { get; init; }
     public required UIText ComSummary { get; init; }
+    public required UIText ComDifficulty { get; init; }
     public required TimedNotice LinkNotice { get; init; }
 
     /// <summary>A short line at the top of the level (the second chance's head start).</summary>
@@ -83,15 +84,13 @@ internal sealed class LevelHud
         var fire = UiKit.Group(scene, allCon.Transform, "Fire");
         var pauseButton = UiKit.Button(scene, allCon.Transform, "Pause Button", "Pause",
             r => r.Place(new Vector2(1f, 0f), new Vector2(-20f, 20f), new Vector2(120f, 56f), new Vector2(1f, 0f)));
-        // One short line at the bottom that fades after the first seconds: the level's own hint, or the keys.
-        var keyLine = string.IsNullOrWhiteSpace(layout.Hint);
-        var hintText = keyLine ? KeyHints.For(Input.For(scene.Engine).Keys) : layout.Hint;
+        // One short line at the bottom that fades after the first seconds: the level's own hint, or the keys; the
+        // controls it names follow the player's bindings.
         var hints = UiKit.Image(scene, allCon.Transform, "Hints", UiTheme.Panel with { A = 0.72f },
             r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(860f, 40f), new Vector2(0.5f, 1f)));
         hints.CornerRadius = 20f;
-        var hint = UiKit.Text(scene, hints.Transform, "Level Hint", hintText, 19f, TextAlignment.MiddleCenter, r => r.Stretch(12f));
-        // Without a hint of its own the line shows the keys, rewritten when the player rebinds them.
-        if (keyLine) hint.SceneObject.AddComponent<KeyHints>().Text = hint;
+        var hint = UiKit.Text(scene, hints.Transform, "Level Hint", "", 19f, TextAlignment.MiddleCenter, r => r.Stretch(12f));
+        KeyHints.Attach(hint, string.IsNullOrWhiteSpace(layout.Hint) ? KeyHints.KeyLine : layout.Hint);
         hints.SceneObject.Attach(new FadeAfter());
         // The touch controls: shown and hidden as one by the on-screen controls setting.
         var touch = UiKit.Group(scene, allCon.Transform, "Touch Controls");
@@ -124,16 +123,18 @@ internal sealed class LevelHud
         levelSettings.AddComponent<UIImage>().Color = UiKit.Dim;
         levelSettings.SetActive(false);
 
-        var (com, comCard) = UiKit.Modal(scene, canvas, "Com", new Vector2(620f, 420f));
+        var (com, comCard) = UiKit.Modal(scene, canvas, "Com", new Vector2(620f, 440f));
         var comTitle = UiKit.Text(scene, comCard, "Com Title", "LEVEL COMPLETE", 48f, TextAlignment.MiddleCenter,
-            UiKit.Centred(30f, 580f, 64f), UiTheme.Accent);
+            UiKit.Centred(26f, 580f, 64f), UiTheme.Accent);
         var comSummary = UiKit.Text(scene, comCard, "Com Subtitle", $"{(level is { } n ? $"Level {n}" : layout.Title)} cleared: every target is down.", 24f,
-            TextAlignment.MiddleCenter, UiKit.Centred(100f, 580f, 36f), UiKit.Muted);
-        var next = UiKit.Button(scene, comCard, "Next Button", "Next level", UiKit.Centred(160f, 360f, 64f), primary: true, fontSize: 30f);
-        var comMenu = UiKit.Button(scene, comCard, "Com Menu Button", "Menu", UiKit.Centred(244f, 360f, 52f));
-        var leaderboard = UiKit.Button(scene, comCard, "Leaderboard Button", "Leaderboard", UiKit.Centred(326f, 180f, 52f, -190f), fontSize: 22f);
-        var rate = UiKit.Button(scene, comCard, "Rate Button", "Rate", UiKit.Centred(326f, 180f, 52f), fontSize: 22f);
-        var social = UiKit.Button(scene, comCard, "Social Button", "Social", UiKit.Centred(326f, 180f, 52f, 190f), fontSize: 22f);
+            TextAlignment.MiddleCenter, UiKit.Centred(94f, 580f, 34f), UiKit.Muted);
+        var comDifficulty = UiKit.Text(scene, comCard, "Com Difficulty", "", 20f, TextAlignment.MiddleCenter,
+            UiKit.Centred(130f, 580f, 28f), UiKit.Muted);
+        var next = UiKit.Button(scene, comCard, "Next Button", "Next level", UiKit.Centred(176f, 360f, 64f), primary: true, fontSize: 30f);
+        var comMenu = UiKit.Button(scene, comCard, "Com Menu Button", "Menu", UiKit.Centred(260f, 360f, 52f));
+        var leaderboard = UiKit.Button(scene, comCard, "Leaderboard Button", "Leaderboard", UiKit.Centred(344f, 180f, 52f, -190f), fontSize: 22f);
+        var rate = UiKit.Button(scene, comCard, "Rate Button", "Rate", UiKit.Centred(344f, 180f, 52f), fontSize: 22f);
+        var social = UiKit.Button(scene, comCard, "Social Button", "Social", UiKit.Centred(344f, 180f, 52f, 190f), fontSize: 22f);
         com.SetActive(false);
         var linkNotice = TimedNotice.Build(scene, canvas, "Link Notice",
             r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(980f, 92f), new Vector2(0.5f, 1f)), 22f);
@@ -183,6 +184,7 @@ internal sealed class LevelHud
             LostCard = lostCard.SceneObject,
             ComTitle = comTitle,
             ComSummary = comSummary,
+            ComDifficulty = comDifficulty,
             LinkNotice = linkNotice,
             Notice = notice,
             Next = next,

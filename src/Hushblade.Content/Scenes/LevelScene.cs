@@ -60,6 +60,8 @@ public static class LevelScene
     {
         var engine = scene.Engine;
         var level = LevelBuilder.Build(engine, layout, new LevelBuildOptions { EnemyFactory = static o => o.AddComponent<GameEnemyAI>() });
+        var difficulty = StoredDifficulty.Read();
+        foreach (var enemy in level.Enemies) DifficultyTuning.Apply(enemy, difficulty);
         var rebuild = watched is null ? null : LevelFiles.For(engine).TakeRebuild(watched.Path);
         var custom = index is null ? layout.Name : null;
         var hud = LevelHud.Build(scene, index, layout);
@@ -117,7 +119,7 @@ public static class LevelScene
         hud.Rate.OnClick.Add(man.RATE);
         hud.Social.OnClick.Add(man.IG);
         scene.Create("Link Notices").Attach(new LinkNotices { Notice = hud.LinkNotice });
-        scene.Create("Level Summary").Attach(new LevelSummary { Man = man, Panel = hud.Com, Text = hud.ComSummary });
+        scene.Create("Level Summary").Attach(new LevelSummary { Man = man, Panel = hud.Com, Text = hud.ComSummary, Difficulty = hud.ComDifficulty });
         hud.Retry.OnClick.Add(man.Retry);
         hud.LostMenu.OnClick.Add(man.MenuGo);
         scene.Create("Rewarded Continue").Attach(new RewardedContinue
@@ -145,11 +147,13 @@ public static class LevelScene
             () => settingGame?.ApplyStoredStep());
         pause.SettingsClosed = () => settingGame?.ApplyStoredStep();
         LevelEffects.Attach(scene, level, hud);
-        if (index is { } number) TutorialTips.Attach(scene, number, hud.AllCon.Transform);
         var enemies = level.Enemies.ToList();
+        var tips = index is { } number
+            ? TutorialTips.Attach(scene, number, hud.AllCon.Transform, level.Player, level.Camera, [.. level.Targets])
+            : [];
         hud.Gauge.Attach(new SuspicionGauge { Enemies = enemies });
         if (level.Camera.SceneObject.GetComponent<Camera>() is { } view)
-            hud.Markers.Attach(new LevelMarkers { View = view, Player = level.Player, Enemies = enemies, Exits = level.Exits, WinPanel = hud.Com, Chrome = hud.Chrome });
+            hud.Markers.Attach(new LevelMarkers { View = view, Player = level.Player, Enemies = enemies, Exits = level.Exits, WinPanel = hud.Com, Chrome = [.. hud.Chrome, .. tips] });
         CombatMusicWiring.Wire(level);
         ExitDoor.AttachAll(level, hud.Com, custom is null ? null : MenuScene.YourLevelsName);
         if (watched is not null) Watch(scene, level, watched);

@@ -107,7 +107,7 @@ public sealed class LevelSelect : Behaviour
         }
         if (_title is not null) _title.Text = "Choose a level";
         _titles ??= ReadTitles();
-        var stored = Prefs.GetInt("LevelNum");
+        var stored = StoredLevel.Read();
         var highest = HighestReached(stored);
         for (var i = 0; i <= highest; i++) _buttons.Add(LevelButton(i, stored));
         Behind?.SetActive(false);
@@ -181,7 +181,7 @@ public sealed class LevelSelect : Behaviour
     /// <summary>Plays level <paramref name="level"/>: the progression's own level as Play does, a cleared one as a replay.</summary>
     public void Choose(int level)
     {
-        var stored = Prefs.GetInt("LevelNum");
+        var stored = StoredLevel.Read();
         if (level == stored && stored < LevelLibrary.Count)
         {
             PlayProgression?.Invoke();
@@ -205,7 +205,7 @@ public sealed class LevelSelect : Behaviour
             () => Choose(level), primary: !cleared);
         var t = b.Transform;
         UiKit.Text(_scene!, t, "Level Name", number + "  " + title, 20f, TextAlignment.MiddleLeft, UiKit.At(12f, 4f, 195f, 30f));
-        var best = LevelRecord.BestTime(level);
+        var best = LevelRecord.BestTime(level, StoredDifficulty.Read());
         var note = !cleared ? "Next to play" : best is { } s ? "Best " + LevelRecord.Format(s) : "Cleared";
         UiKit.Text(_scene!, t, "Level Best", note, 18f, TextAlignment.MiddleLeft, UiKit.At(12f, 34f, 195f, 26f),
             cleared ? UiKit.Muted : UiTheme.Text);

@@ -3,7 +3,7 @@ using Hushblade.Engine.UI;
 
 namespace Hushblade.Content;
 
-/// <summary>Writes the level's summary (time taken, seen or not, best time) on the level-complete panel when it appears.</summary>
+/// <summary>Writes the level's summary (time taken, seen or not, best time, difficulty) on the level-complete panel when it appears.</summary>
 public sealed class LevelSummary : Behaviour
 {
     private bool _shown;
@@ -17,11 +17,18 @@ public sealed class LevelSummary : Behaviour
     /// <summary>The panel's summary line.</summary>
     public UIText? Text { get; set; }
 
+    /// <summary>The panel's line of the difficulty played on.</summary>
+    public UIText? Difficulty { get; set; }
+
     /// <inheritdoc/>
     protected override void OnAfterFrame()
     {
         var shown = Panel is { ActiveInHierarchy: true };
-        if (shown && !_shown && Man is not null && Text is not null) Text.Text = Man.Record.Summary();
+        if (shown && !_shown && Man is not null)
+        {
+            if (Text is not null) Text.Text = Man.Record.Summary();
+            if (Difficulty is not null) Difficulty.Text = Man.Record.DifficultyLine();
+        }
         _shown = shown;
     }
 }

@@ -5,8 +5,9 @@ namespace Hushblade.Content;
 
 /// <summary>
 /// Shows or hides the on-screen stick and Attack button by the stored "OnScreenControls": 1 always, 2 never, and 0
-/// (Auto, the default) while the player uses touch or drags with the mouse, hidden again after
-/// <see cref="HideAfterSeconds"/> of keyboard or gamepad play without the pointer.
+/// (Auto, the default) hidden at the level's start and until the player drags a finger or the mouse across the screen
+/// (a click alone is a strike, or a button's), hidden again after <see cref="HideAfterSeconds"/> of keyboard or
+/// gamepad play without the pointer.
 /// </summary>
 internal sealed class OnScreenControls : Behaviour
 {
@@ -14,6 +15,8 @@ internal sealed class OnScreenControls : Behaviour
     public const string PrefKey = "OnScreenControls";
 
     private float _keysWithoutPointer;
+    private bool _decided;
+    private bool _heldBefore;
 
     /// <summary>The group that holds the stick and the action buttons.</summary>
     public required SceneObject Group { get; init; }
@@ -29,9 +32,16 @@ internal sealed class OnScreenControls : Behaviour
         var mode = Prefs.GetInt(PrefKey);
         if (mode == 1) { Show(true); return; }
         if (mode == 2) { Show(false); return; }
+        if (!_decided)
+        {
+            _decided = true;
+            Show(false);
+        }
         var ui = UiSystem.Of(Engine).Input;
         var input = Input.For(Engine);
-        var pointer = ui.PointerPressed || (ui.PointerHeld && input.MouseDelta.Length() >= DragPixels);
+        // A drag: the pointer held since the last frame and moved while held (a press alone may be a click).
+        var pointer = ui.PointerHeld && _heldBefore && input.MouseDelta.Length() >= DragPixels;
+        _heldBefore = ui.PointerHeld;
         if (pointer)
         {
             _keysWithoutPointer = 0f;

@@ -83,10 +83,11 @@ public sealed class PauseControl : Behaviour
     /// <inheritdoc/>
     protected override void OnFrame()
     {
-        // Escape always pauses (as the back key); a pause key of the player's choice does too.
+        // Escape always pauses (as the back key); a pause key of the player's choice does too, and the gamepad's Start.
         var input = Input.For(Engine);
         var key = input.Keys[BoundAction.Pause];
-        if (key != KeyCode.Escape && input.GetKeyDown(key) && !SettingsOpen) OnCancel();
+        var pressed = (key != KeyCode.Escape && input.GetKeyDown(key)) || (PadBindings.Of(BoundAction.Pause) is { } start && input.GetPadButtonDown(start));
+        if (pressed && !SettingsOpen) OnCancel();
     }
 
     private void OnCancel()

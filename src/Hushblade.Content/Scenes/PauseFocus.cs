@@ -5,7 +5,8 @@ using Hushblade.Engine.UI;
 namespace Hushblade.Content;
 
 /// <summary>
-/// The pause screen's depth-of-field control: a "Focus" slider under the pause card that sets, through
+/// The pause screen's depth-of-field control: a "Depth blur" slider under the pause card (its focus, what stays sharp
+/// of the paused view, from near to far) that sets, through
 /// <see cref="Sliders"/>, how far from the camera the paused level stays sharp; everything nearer or farther softens.
 /// Each time the pause screen opens, the slider starts on the player.
 /// </summary>
@@ -36,7 +37,8 @@ public sealed class PauseFocus : Behaviour
         var card = UiKit.Image(scene, pausePanel.Transform, "Focus Card", UiKit.Card,
             r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(560f, 96f), new Vector2(0.5f, 1f)));
         card.CornerRadius = UiTheme.Corner * 2f;
-        UiKit.Text(scene, card.Transform, "Focus Label", "Focus", 24f, TextAlignment.MiddleLeft, UiKit.At(24f, 12f, 120f, 32f));
+        UiKit.Text(scene, card.Transform, "Focus Label", "Depth blur", 22f, TextAlignment.MiddleLeft, UiKit.At(24f, 12f, 124f, 32f));
+        UiKit.Text(scene, card.Transform, "Focus Sharp", "sharp at", 16f, TextAlignment.MiddleLeft, UiKit.At(24f, 60f, 120f, 24f), UiKit.Muted);
         UiKit.Text(scene, card.Transform, "Focus Near", "near", 16f, TextAlignment.MiddleLeft, UiKit.At(150f, 60f, 120f, 24f), UiKit.Muted);
         UiKit.Text(scene, card.Transform, "Focus Far", "far", 16f, TextAlignment.MiddleRight, UiKit.At(410f, 60f, 120f, 24f), UiKit.Muted);
         var o = scene.Create("Focus Slider");

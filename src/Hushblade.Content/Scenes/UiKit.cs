@@ -16,10 +16,12 @@ internal static class UiKit
     public static readonly Color PrimaryHighlighted = new(0.95f, 0.65f, 0.22f);
     public static readonly Color PrimaryPressed = new(0.66f, 0.41f, 0.09f);
 
+    /// <summary>A canvas of the game's screens: the whole 1280×720 layout fits on any screen, 4:3 and 5:4 ones too.</summary>
     public static Canvas Canvas(Scene scene, string name, int sortOrder = 0)
     {
         var canvas = scene.Create(name).AddComponent<Canvas>();
         canvas.SortOrder = sortOrder;
+        canvas.Fit = true;
         return canvas;
     }
 

@@ -35,7 +35,7 @@ internal static class YourLevelButton
     {
         if (level.Layout is null)
             return level.ErrorLine is { } line ? "Error on line " + line.ToString(CultureInfo.InvariantCulture) : "Cannot be read";
-        return LevelRecord.CustomBestTime(level.Name) is { } best ? "Best " + LevelRecord.Format(best) : "Not won yet";
+        return LevelRecord.CustomBestTime(level.Name, StoredDifficulty.Read()) is { } best ? "Best " + LevelRecord.Format(best) : "Not won yet";
     }
 
 }

@@ -99,6 +99,12 @@ public abstract class Component
     /// <summary>On a camera's object: an image effect from <paramref name="source"/> into <paramref name="destination"/> (null: the screen).</summary>
     protected internal virtual void OnRenderImage(RenderTexture source, RenderTexture? destination) { }
 
+    /// <summary>
+    /// Whether <see cref="OnRenderImage"/> takes part in this frame's image chain, asked after the pre-cull hooks. An
+    /// effect with nothing to do this frame says no: a camera whose chain is then empty draws straight to its target.
+    /// </summary>
+    protected internal virtual bool TakesCameraImage => true;
+
     /// <summary>The application was paused (true) or resumed (false).</summary>
     protected internal virtual void OnApplicationPause(bool paused) { }
 

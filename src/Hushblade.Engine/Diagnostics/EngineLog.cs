@@ -1,7 +1,8 @@
 namespace Hushblade.Engine;
 
 /// <summary>
-/// The engine's log: lines go to standard error (when asked) and to every listener. Exceptions caught by the engine
+/// The engine's log: lines go to standard error (when asked; through <see cref="StandardErrorWriter"/>, so that a
+/// standard error nobody reads or nobody can write never holds up nor ends the game) and to every listener. Exceptions caught by the engine
 /// are written whole, stack trace included, and also raised as faults, so that a test host can fail on them.
 /// </summary>
 public sealed class EngineLog
@@ -18,7 +19,7 @@ public sealed class EngineLog
     /// <summary>Writes one line.</summary>
     public void Write(string text)
     {
-        if (ToStandardError) StdErr.WriteLine(text);
+        if (ToStandardError) StandardErrorWriter.Shared.WriteLine(text);
         if (Line is not { } listeners) return;
         // The log is written from inside the engine's own fault handlers: a listener that fails (a trace file on a
         // full disk) must not turn one logged fault into a frame that throws, nor keep the other listeners from the line.
@@ -28,7 +29,7 @@ public sealed class EngineLog
             catch (Exception e)
             {
                 var fault = new EngineFault("a log listener", e);
-                if (ToStandardError) StdErr.WriteLine(fault.ToString());
+                if (ToStandardError) StandardErrorWriter.Shared.WriteLine(fault.ToString());
                 RaiseFaulted(fault);
             }
         }
@@ -43,9 +44,17 @@ public sealed class EngineLog
         RaiseFaulted(fault);
     }
 
-    private void RaiseFaulted(EngineFault fault) => Faulted?.Invoke(fault);
+    /// <summary>
+    /// Writes a fault found without an exception (a scene that is not in the build, a binding to an action that does
+    /// not exist) as <c>"Error in &lt;where&gt;: &lt;message&gt;"</c>, and raises it as a fault like a caught exception, so
+    /// that a strict host fails on it.
+    /// </summary>
+    public void Error(string where, string message)
+    {
+        var fault = new EngineFault(where, new EngineErrorException(message));
+        Write($"Error in {where}: {message}");
+        RaiseFaulted(fault);
+    }
 
-#pragma warning disable RS0030 // the log owns standard error
-    private static readonly TextWriter StdErr = TextWriter.Synchronized(new StreamWriter(System.Console.OpenStandardError()) { AutoFlush = true });
-#pragma warning restore RS0030
+    private void RaiseFaulted(EngineFault fault) => Faulted?.Invoke(fault);
 }

@@ -15,9 +15,17 @@ public sealed record TraceEvent(string Name, IReadOnlyList<(string Key, object? 
     }
 }
 
-/// <summary>Structured events for automation; the app writes them as JSON lines, tests listen directly.</summary>
+/// <summary>
+/// Structured events for automation; the app writes them as JSON lines, tests listen directly. A listener that throws
+/// is logged as a fault (to the engine's log, when the trace has one) and the other listeners still get the event.
+/// </summary>
 public sealed class TraceLog
 {
+    private readonly EngineLog? _log;
+
+    /// <summary>A trace whose failing listeners are faults of <paramref name="log"/> (none: they are dropped).</summary>
+    public TraceLog(EngineLog? log = null) => _log = log;
+
     /// <summary>Raised for each event.</summary>
     public event Action<TraceEvent>? Emitted;
 
@@ -27,7 +35,26 @@ public sealed class TraceLog
     /// <summary>Emits an event with its fields.</summary>
     public void Emit(string name, params (string Key, object? Value)[] fields)
     {
-        var handler = Emitted;
-        handler?.Invoke(new TraceEvent(name, fields));
+        if (Emitted is not { } handler) return;
+        var e = new TraceEvent(name, fields);
+        foreach (var listener in handler.GetInvocationList())
+        {
+            // Emitted from everywhere, fault handlers included: a failing listener (a trace file on a full disk) must
+            // not end the frame that emitted, nor keep the event from the other listeners.
+            try { ((Action<TraceEvent>)listener)(e); }
+            catch (Exception fault) when (!t_reporting) { Report(fault, name); }
+            catch (Exception) { } // the report itself went through the failing listener: it is already on its way
+        }
+    }
+
+    // A log line is a trace event too (the app's trace file writes both): a listener failing on the report of its own
+    // fault would report again without end.
+    [ThreadStatic] private static bool t_reporting;
+
+    private void Report(Exception fault, string name)
+    {
+        t_reporting = true;
+        try { _log?.Exception(fault, $"a trace listener (event {name})"); }
+        finally { t_reporting = false; }
     }
 }

@@ -40,6 +40,7 @@ public sealed partial class GameEngine
         TimeProvider = options.TimeProvider;
         Random = new RandomSource(options.Seed);
         Log = new EngineLog { ToStandardError = options.LogToStandardError };
+        Trace = new TraceLog(Log);
         Dispatcher = new MainThreadDispatcher(Log);
         Coroutines = new CoroutineRunner(this);
         Invocations = new InvocationScheduler(this);
@@ -81,7 +82,7 @@ public sealed partial class GameEngine
     public EngineLog Log { get; }
 
     /// <summary>Structured events for automation.</summary>
-    public TraceLog Trace { get; } = new();
+    public TraceLog Trace { get; }
 
     /// <summary>The main-thread dispatcher.</summary>
     public MainThreadDispatcher Dispatcher { get; }

@@ -23,6 +23,11 @@ public sealed class InputState
 
     private const int Buttons = 3;
 
+    private static readonly int PadButtons = Enum.GetValues<PadButton>().Length;
+
+    // A pointer that moves this far (pixels) in a frame counts as the player picking up the mouse.
+    private const float PointerMovedPixels = 2f;
+
     private readonly bool[] _deviceKeys = new bool[KeyCode.Count];
     private readonly bool[] _devicePressed = new bool[KeyCode.Count];
     private readonly bool[] _deviceReleased = new bool[KeyCode.Count];
@@ -36,6 +41,10 @@ public sealed class InputState
     private readonly bool[] _buttonPressed = new bool[Buttons];
     private readonly bool[] _buttonReleased = new bool[Buttons];
     private readonly Dictionary<string, float> _injectedAxes = new(StringComparer.Ordinal);
+    private readonly bool[] _devicePad = new bool[PadButtons];
+    private readonly bool[] _devicePadPressed = new bool[PadButtons];
+    private readonly bool[] _pad = new bool[PadButtons];
+    private readonly bool[] _padPressed = new bool[PadButtons];
     private Vector2 _deviceMousePosition, _deviceMouseDelta, _deviceGamepadStick, _deviceGamepadRightStick, _deviceOnScreenStick;
     private float _deviceScroll;
     private bool _anyKey, _anyKeyHeld;
@@ -72,6 +81,12 @@ public sealed class InputState
 
     /// <summary>True when any key or pointer button is held this frame.</summary>
     public bool AnyKey => _anyKey;
+
+    /// <summary>
+    /// What the player used last: a key, a pointer button or a moved pointer make it the keyboard and mouse; the
+    /// gamepad's sticks or buttons make it the gamepad. Axes forced by tests or the autopilot change nothing.
+    /// </summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.KeyboardMouse;
 
     // ---- writers ----
 
@@ -122,6 +137,15 @@ public sealed class InputState
     /// <summary>Sets the gamepad's right stick (+Y up), each axis −1..1.</summary>
     public void SetGamepadRightStick(Vector2 stick) => _deviceGamepadRightStick = ClampStick(stick);
 
+    /// <summary>Sets whether a gamepad button is held.</summary>
+    public void SetPadButton(PadButton button, bool down)
+    {
+        var i = (int)button;
+        if (i < 0 || i >= PadButtons) return;
+        if (down && !_devicePad[i]) _devicePadPressed[i] = true;
+        _devicePad[i] = down;
+    }
+
     /// <summary>Sets the on-screen stick (+Y up); the UI stick widget writes it while dragged and zero on release.</summary>
     public void SetOnScreenStick(Vector2 stick) => _deviceOnScreenStick = ClampStick(stick);
 
@@ -142,6 +166,7 @@ public sealed class InputState
         for (var i = 0; i < KeyCode.Count; i++) SetKey(i, false);
         for (var i = 0; i < Buttons; i++) SetMouseButton(i, false);
         _deviceGamepadStick = _deviceGamepadRightStick = _deviceOnScreenStick = Vector2.Zero;
+        Array.Clear(_devicePad);
         _injectedAxes.Clear();
     }
 
@@ -181,6 +206,17 @@ public sealed class InputState
         GamepadStick = _deviceGamepadStick;
         GamepadRightStick = _deviceGamepadRightStick;
         OnScreenStick = _deviceOnScreenStick;
+        var padUsed = GamepadStick != Vector2.Zero || GamepadRightStick != Vector2.Zero;
+        for (var i = 0; i < PadButtons; i++)
+        {
+            _padPressed[i] = _devicePadPressed[i];
+            _pad[i] = _devicePad[i] || _devicePadPressed[i];
+            _devicePadPressed[i] = false;
+            padUsed |= _pad[i];
+        }
+        var pointerUsed = _anyKey || MouseDelta.LengthSquared() >= PointerMovedPixels * PointerMovedPixels || ScrollDelta != 0f;
+        if (padUsed && !pointerUsed) LastDevice = InputDevice.Gamepad;
+        else if (pointerUsed && !padUsed) LastDevice = InputDevice.KeyboardMouse;
     }
 
     /// <summary>True while the key is held this frame.</summary>
@@ -191,6 +227,19 @@ public sealed class InputState
 
     /// <summary>True in the frame the key went up.</summary>
     public bool GetKeyUp(int code) => KeyCode.IsValid(code) && _released[code];
+
+    /// <summary>True while the gamepad button is held this frame.</summary>
+    public bool GetPadButton(PadButton button) => (int)button >= 0 && (int)button < PadButtons && _pad[(int)button];
+
+    /// <summary>True in the frame the gamepad button went down.</summary>
+    public bool GetPadButtonDown(PadButton button) => (int)button >= 0 && (int)button < PadButtons && _padPressed[(int)button];
+
+    /// <summary>True while the action's key, or its gamepad button, is held this frame.</summary>
+    public bool GetAction(BoundAction action) => GetKey(Keys[action]) || (PadBindings.Of(action) is { } b && GetPadButton(b));
+
+    /// <summary>True in the frame the action's key, or its gamepad button, went down.</summary>
+    public bool GetActionDown(BoundAction action) =>
+        GetKeyDown(Keys[action]) || (PadBindings.Of(action) is { } b && GetPadButtonDown(b));
 
     /// <summary>True while the pointer button is held this frame.</summary>
     public bool GetMouseButton(int button) => button is >= 0 and < Buttons && _buttons[button];

@@ -61,7 +61,9 @@ public static class JsonRecords
             // Anything after the record (a second value, stray text) makes the document unreadable.
             return reader.Read() ? null : record;
         }
-        catch (Exception)
+        // Malformed text, a value of the wrong kind, too deep: the document is unreadable. Any other exception is a
+        // fault of the code (a record type the serializer cannot make) and goes on to the engine's fault log.
+        catch (JsonException)
         {
             return null;
         }

@@ -11,9 +11,11 @@ namespace Hushblade.Engine;
 /// </summary>
 public sealed class WholeNumberConverter : JsonConverterFactory
 {
+    /// <summary>True for <see cref="int"/> and for enumerations stored as one.</summary>
     public override bool CanConvert(Type typeToConvert) =>
         typeToConvert == typeof(int) || (typeToConvert.IsEnum && Enum.GetUnderlyingType(typeToConvert) == typeof(int));
 
+    /// <summary>The reader of <paramref name="typeToConvert"/>, one of the types <see cref="CanConvert"/> accepts.</summary>
     public override JsonConverter CreateConverter(Type typeToConvert, JsonSerializerOptions options) =>
         typeToConvert == typeof(int)
             ? new Int32Reader()

@@ -37,7 +37,7 @@ public sealed class Material
 
     private static int _drawKindChanges;
     private Shader _shader;
-    private int _renderQueue = 2000;
+    private int _renderQueue = OpaqueQueue;
 
     /// <summary>The shader.</summary>
     public Shader Shader
@@ -51,7 +51,25 @@ public sealed class Material
         }
     }
 
-    /// <summary>Draw order among renderers (lower first); above 2500 counts as transparent.</summary>
+    /// <summary>The render queue of an opaque material (the default).</summary>
+    public const int OpaqueQueue = 2000;
+
+    /// <summary>The last opaque render queue: a material above it is transparent (drawn after the opaque ones, blended, no shadow).</summary>
+    public const int LastOpaqueQueue = 2500;
+
+    /// <summary>The render queue of a transparent material.</summary>
+    public const int TransparentQueue = 3000;
+
+    /// <summary>True when this material is transparent (its queue is past <see cref="LastOpaqueQueue"/>).</summary>
+    public bool IsTransparent => IsTransparentQueue(RenderQueue);
+
+    /// <summary>True for a render queue past <see cref="LastOpaqueQueue"/>.</summary>
+    public static bool IsTransparentQueue(int renderQueue) => renderQueue > LastOpaqueQueue;
+
+    /// <summary>True when <paramref name="material"/> is transparent; none counts as opaque, as a renderer without one draws.</summary>
+    public static bool IsTransparentMaterial(Material? material) => material is not null && material.IsTransparent;
+
+    /// <summary>Draw order among renderers (lower first); past <see cref="LastOpaqueQueue"/> counts as transparent.</summary>
     public int RenderQueue
     {
         get => _renderQueue;

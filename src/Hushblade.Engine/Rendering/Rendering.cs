@@ -201,6 +201,8 @@ public sealed class Rendering
         if (!camera.IsActiveAndEnabled) return;
 
         GameEngine.CollectHooked(obj, Hook.RenderImage, _effects);
+        for (var i = _effects.Count - 1; i >= 0; i--)
+            if (!TakesImage(_effects[i])) _effects.RemoveAt(i);
         var image = camera.TargetTexture;
         RenderTexture? ownImage = null;
         if (_effects.Count > 0 && image is null)
@@ -240,7 +242,7 @@ public sealed class Rendering
                 var r = _renderers[i];
                 if (!r.IsActiveAndEnabled || !r.IsAlive) continue;
                 // See-through things are drawn back to front among the others, never merged.
-                if (r.Static && (r.SharedMaterial?.RenderQueue ?? 2000) <= 2500) _statics.Add(r);
+                if (r.Static && !Material.IsTransparentMaterial(r.SharedMaterial)) _statics.Add(r);
                 else d.RendererList.Add(r);
             }
             _batcher.Update(_statics);
@@ -297,6 +299,16 @@ public sealed class Rendering
             }
             if (!ReferenceEquals(source, image)) Pool.Release(source);
             if (destination is not null && !last) source = destination;
+        }
+    }
+
+    private bool TakesImage(Component c)
+    {
+        try { return c.TakesCameraImage; }
+        catch (Exception e)
+        {
+            Engine.Log.Exception(e, $"image effect {c}");
+            return true;
         }
     }
 

@@ -79,7 +79,7 @@ internal sealed class StaticBatcher
 
     /// <summary>Whether a renderer draws into the shadow map: flat and see-through things cast no hard shadow.</summary>
     public static bool CastsShadow(MeshRenderer r) =>
-        r.CastShadows && r.Mesh is not (PrimitiveMesh.Plane or PrimitiveMesh.Quad or PrimitiveMesh.Wedge) && (r.SharedMaterial?.RenderQueue ?? 2000) <= 2500;
+        r.CastShadows && r.Mesh is not (PrimitiveMesh.Plane or PrimitiveMesh.Quad or PrimitiveMesh.Wedge) && !Material.IsTransparentMaterial(r.SharedMaterial);
 
     /// <summary>Forgets the batches and frees what the device made of them.</summary>
     public void Clear()

@@ -10,6 +10,9 @@ public sealed class SceneManager
 
     internal SceneManager(GameEngine engine) => _engine = engine;
 
+    /// <summary>The engine whose scenes these are.</summary>
+    public GameEngine Engine => _engine;
+
     /// <summary>The scenes of the build, index 0 first.</summary>
     public IReadOnlyList<SceneDefinition> BuildList => _build;
 
@@ -46,13 +49,17 @@ public sealed class SceneManager
     /// <summary>Starts an asynchronous load by build index.</summary>
     public SceneLoad LoadAsync(int buildIndex) => Request(buildIndex, NameAt(buildIndex), async: true);
 
+    // A mistyped scene name is a fault of the code that asked for it: strict hosts fail on it, the game stays where it is.
+    private void NotInBuild(string name) =>
+        _engine.Log.Error("loading a scene", $"scene \"{name}\" is not in the build list; staying in {Active?.Name ?? "no scene"}");
+
     private string NameAt(int index) => index >= 0 && index < _build.Count ? _build[index].Name : $"#{index}";
 
     private SceneLoad Request(int index, string name, bool async)
     {
         if (index < 0 || index >= _build.Count)
         {
-            _engine.Log.Write($"Scene \"{name}\" is not in the build list; staying in {Active?.Name ?? "no scene"}");
+            NotInBuild(name);
             return new SceneLoad(name, -1, int.MaxValue);
         }
         var frame = _engine.Clock.FrameCount + (async ? 2 : 1);
@@ -67,7 +74,7 @@ public sealed class SceneManager
         var index = IndexOf(name);
         if (index < 0)
         {
-            _engine.Log.Write($"Scene \"{name}\" is not in the build list; staying in {Active?.Name ?? "no scene"}");
+            NotInBuild(name);
             return;
         }
         Switch(index);
@@ -78,7 +85,7 @@ public sealed class SceneManager
     {
         if (index < 0 || index >= _build.Count)
         {
-            _engine.Log.Write($"Scene \"{NameAt(index)}\" is not in the build list; staying in {Active?.Name ?? "no scene"}");
+            NotInBuild(NameAt(index));
             return;
         }
         Switch(index);

@@ -5,30 +5,46 @@ public static class DataFolders
 {
     /// <summary>
     /// The per-user data folder of this platform: <c>$XDG_CONFIG_HOME/hushblade</c> or <c>~/.config/hushblade</c> on
-    /// Linux, <c>%APPDATA%\Hushblade</c> on Windows, <c>~/Library/Application Support/Hushblade</c> on macOS.
+    /// Linux, <c>%APPDATA%\Hushblade</c> on Windows, <c>~/Library/Application Support/Hushblade</c> on macOS. Null when
+    /// there is no home to put it in (HOME unset or empty, and no other setting names a place): the game then keeps
+    /// everything in memory, never in a folder shared with other users.
     /// </summary>
-    public static string Default() => Default(
+    public static string? Default() => Default(
         Device.Platform,
         Environment.GetEnvironmentVariable,
-        Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
         Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData));
 
-    internal static string Default(RunningPlatform platform, Func<string, string?> env, string home, string appData)
+    internal static string? Default(RunningPlatform platform, Func<string, string?> env, string appData)
     {
-        if (string.IsNullOrEmpty(home)) home = Path.GetTempPath();
+        // HOME itself, not the runtime's guess from the user database: a launch without one has said where it lives.
+        var home = env("HOME");
+        if (!Rooted(home)) home = null;
         switch (platform)
         {
             case RunningPlatform.Windows:
                 var roaming = env("APPDATA");
-                if (string.IsNullOrEmpty(roaming)) roaming = string.IsNullOrEmpty(appData) ? home : appData;
-                return Path.Combine(roaming, "Hushblade");
+                if (!Rooted(roaming)) roaming = Rooted(appData) ? appData : null;
+                return roaming is null ? null : Path.Combine(roaming, "Hushblade");
             case RunningPlatform.MacOS:
-                return Path.Combine(home, "Library", "Application Support", "Hushblade");
+                return home is null ? null : Path.Combine(home, "Library", "Application Support", "Hushblade");
             default:
-                // XDG: a relative XDG_CONFIG_HOME is invalid and is ignored.
+                // XDG: a relative XDG_CONFIG_HOME is invalid and is ignored; an absolute one names the place without HOME.
                 var config = env("XDG_CONFIG_HOME");
-                if (string.IsNullOrEmpty(config) || !Path.IsPathRooted(config)) config = Path.Combine(home, ".config");
-                return Path.Combine(config, "hushblade");
+                if (!Rooted(config)) config = home is null ? null : Path.Combine(home, ".config");
+                return config is null ? null : Path.Combine(config, "hushblade");
         }
     }
+
+    /// <summary>
+    /// Makes <paramref name="folder"/> and the folders on the way that are missing, readable and writable by this
+    /// user alone (on Unix); one that exists is left as it is.
+    /// </summary>
+    public static void Make(string folder)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        if (OperatingSystem.IsWindows()) Directory.CreateDirectory(folder);
+        else Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+    }
+
+    private static bool Rooted(string? path) => !string.IsNullOrEmpty(path) && Path.IsPathRooted(path);
 }

@@ -16,10 +16,6 @@ internal static class PreferenceFile
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
-    private static readonly JsonDocumentOptions ReaderOptions = new() { MaxDepth = 64 };
-
-    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
-
     /// <summary>
     /// The largest preference file read. The biggest value stored is the cached remote ad configuration (at most
     /// 1 MiB as downloaded); a larger file is damage or someone else's, and reading it could exhaust memory.
@@ -27,11 +23,14 @@ internal static class PreferenceFile
     public const long MaxBytes = 16L << 20;
 
     /// <summary>
-    /// The values in the file; empty when there is none, and when it is unreadable (then set aside and logged).
+    /// The values in the file; empty when there is none, and when it cannot be read at all (then set aside and logged).
+    /// A file that reads but holds odd values keeps every good one: each value dropped or mended is logged by its key,
+    /// the file as it was is copied aside, and <paramref name="mended"/> says that the file should be saved again.
     /// Temporary files of a save that was killed half-way are removed first.
     /// </summary>
-    public static PreferenceValues Load(string path, EngineLog? log)
+    public static PreferenceValues Load(string path, EngineLog? log, out bool mended)
     {
+        mended = false;
         DataFile.RemoveLeftoverTemporaries(path);
         byte[]? bytes;
         try
@@ -41,82 +40,24 @@ internal static class PreferenceFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            // Keep whatever is there out of the way of the next save.
+            // Keep whatever is there (a link, a FIFO or a folder included, moved as it is) out of the way of the next save.
             SetAside(path, e.Message, log);
             return new PreferenceValues();
         }
-        if (TryParse(bytes, out var values)) return values;
-        SetAside(path, "it is not a preference document", log);
-        return new PreferenceValues();
-    }
-
-    internal static bool TryParse(byte[] bytes, out PreferenceValues values)
-    {
-        values = new PreferenceValues();
-        try
+        if (!PreferenceReader.TryRead(bytes, out var values, out var problems))
         {
-            // Editors on some systems put a UTF-8 byte-order mark in front; the JSON reader refuses it as a value.
-            var json = bytes.AsMemory();
-            if (json.Span.StartsWith(Utf8Bom)) json = json[Utf8Bom.Length..];
-            using var doc = JsonDocument.Parse(json, ReaderOptions);
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) return false;
-            foreach (var member in root.EnumerateObject())
-            {
-                // Members other than the three maps are someone's notes: ignored, and gone after the next save.
-                if (member.Name is not ("ints" or "floats" or "strings")) continue;
-                if (member.Value.ValueKind != JsonValueKind.Object) return false;
-                switch (member.Name)
-                {
-                    case "ints":
-                        foreach (var p in member.Value.EnumerateObject())
-                        {
-                            if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out var i)) return false;
-                            values.Ints[p.Name] = i;
-                        }
-                        break;
-                    case "floats":
-                        foreach (var p in member.Value.EnumerateObject())
-                        {
-                            if (!TryReadFloat(p.Value, out var f)) return false;
-                            values.Floats[p.Name] = f;
-                        }
-                        break;
-                    case "strings":
-                        foreach (var p in member.Value.EnumerateObject())
-                        {
-                            if (p.Value.ValueKind != JsonValueKind.String) return false;
-                            values.Strings[p.Name] = p.Value.GetString()!;
-                        }
-                        break;
-                }
-            }
-            return true;
+            SetAside(path, "it is not a preference document", log);
+            return new PreferenceValues();
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
-        {
-            return false;
-        }
-    }
-
-    private static bool TryReadFloat(JsonElement e, out float value)
-    {
-        value = 0f;
-        switch (e.ValueKind)
-        {
-            case JsonValueKind.Number:
-                return e.TryGetSingle(out value) && float.IsFinite(value);
-            case JsonValueKind.String:
-                switch (e.GetString())
-                {
-                    case "NaN": value = float.NaN; return true;
-                    case "Infinity": value = float.PositiveInfinity; return true;
-                    case "-Infinity": value = float.NegativeInfinity; return true;
-                }
-                return false;
-            default:
-                return false;
-        }
+        if (problems.Count == 0) return values;
+        foreach (var problem in problems) log?.Write($"Preferences in {path}: {problem}.");
+        // A copy, not a move: until the mended values are saved, the file stays where the next launch looks.
+        var aside = DataFile.CopyAside(path, bytes);
+        log?.Write(aside is not null
+            ? $"Preferences in {path} held odd values; the file as it was is kept in {aside}."
+            : $"Preferences in {path} held odd values; the file as it was could not be copied aside.");
+        mended = true;
+        return values;
     }
 
     private static void SetAside(string path, string why, EngineLog? log)

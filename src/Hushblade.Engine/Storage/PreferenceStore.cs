@@ -21,15 +21,23 @@ public sealed class PreferenceStore
 
     /// <summary>
     /// Opens a store backed by <paramref name="filePath"/> (none: in memory only). Temporary files of a killed save are
-    /// removed; an unreadable file is moved aside (<c>prefs.json.unreadable</c>, numbered after the first), logged
-    /// once, and the store starts empty.
+    /// removed; a file that cannot be read at all (or is no regular file) is moved aside (<c>prefs.json.unreadable</c>,
+    /// numbered after the first), logged once, and the store starts empty. A file that reads but holds odd values keeps
+    /// every good one: each value dropped or mended is logged by its key, a copy of the file as it was is kept aside,
+    /// and the mended values are saved at the next save.
     /// </summary>
     public PreferenceStore(string? filePath = null, EngineLog? log = null, TraceLog? trace = null)
     {
         FilePath = filePath is null ? null : Path.GetFullPath(filePath);
         _log = log;
         _trace = trace;
-        _values = FilePath is null ? new PreferenceValues() : PreferenceFile.Load(FilePath, log);
+        if (FilePath is null)
+        {
+            _values = new PreferenceValues();
+            return;
+        }
+        _values = PreferenceFile.Load(FilePath, log, out var mended);
+        if (mended) MarkChanged();
     }
 
     /// <summary>
@@ -143,8 +151,9 @@ public sealed class PreferenceStore
     }
 
     /// <summary>
-    /// Writes the file atomically if anything changed. Returns false (and logs, once per run of failures) when it could
-    /// not be written; the values stay in memory and the next save tries again.
+    /// Writes the file atomically if anything changed. Returns false when it could not be written; the values stay in
+    /// memory and the next save tries again. A failure of the disk (full, read-only, something other than a file at its
+    /// name) is logged once per run of failures; anything else is a fault, logged whole every time.
     /// </summary>
     public bool Save()
     {
@@ -158,11 +167,17 @@ public sealed class PreferenceStore
                 _dirty = false;
                 _saveFailing = false;
             }
-            catch (Exception e)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 if (!_saveFailing) _log?.Write($"Preferences could not be saved to {FilePath}: {e.Message}");
-                _saveFailing = true;
-                _failedAtChange = _changes;
+                Failed();
+                return false;
+            }
+            catch (Exception e)
+            {
+                // Not the disk: a fault of the code, which a strict host must see.
+                _log?.Exception(e, "saving the preferences");
+                Failed();
                 return false;
             }
         }
@@ -179,6 +194,12 @@ public sealed class PreferenceStore
             if (!_dirty || _changes == _failedAtChange) return;
         }
         Save();
+    }
+
+    private void Failed()
+    {
+        _saveFailing = true;
+        _failedAtChange = _changes;
     }
 
     private void MarkChanged()

@@ -10,7 +10,8 @@ public sealed class Canvas : Behaviour
 {
     private Vector2 _referenceSize = new(1280f, 720f);
     private float _match = 0.5f;
-    private (Rect Screen, Vector2 Reference, float Match) _scaledFor;
+    private bool _fit;
+    private (Rect Screen, Vector2 Reference, float Match, bool Fit) _scaledFor;
     private float _scale;
     private bool _scaleKnown;
 
@@ -38,6 +39,21 @@ public sealed class Canvas : Behaviour
         }
     }
 
+    /// <summary>
+    /// True: the whole reference screen fits on the real one, scaled by the smaller of the two sides' ratios (a layout
+    /// made for 1280×720 keeps every element on a 4:3 screen too); <see cref="Match"/> is not used then.
+    /// </summary>
+    public bool Fit
+    {
+        get => _fit;
+        set
+        {
+            if (_fit == value) return;
+            _fit = value;
+            if (SceneObject is not null) UiSystem.Of(Engine).LayoutChanged();
+        }
+    }
+
     /// <summary>Canvases with a higher order draw later, over the others.</summary>
     public int SortOrder { get; set; }
 
@@ -50,7 +66,7 @@ public sealed class Canvas : Behaviour
         get
         {
             // Two logarithms and a power for every rectangle placed: kept while the screen and the settings stay.
-            var key = (ScreenRect, ReferenceSize, Match);
+            var key = (ScreenRect, ReferenceSize, Match, Fit);
             if (_scaleKnown && key.Equals(_scaledFor)) return _scale;
             _scale = Scale(key.ScreenRect);
             _scaledFor = key;
@@ -62,6 +78,7 @@ public sealed class Canvas : Behaviour
     private float Scale(Rect screen)
     {
         if (screen.Width <= 0f || screen.Height <= 0f || ReferenceSize.X <= 0f || ReferenceSize.Y <= 0f) return 1f;
+        if (Fit) return MathF.Min(screen.Width / ReferenceSize.X, screen.Height / ReferenceSize.Y);
         var m = Math.Clamp(Match, 0f, 1f);
         var logW = MathF.Log2(screen.Width / ReferenceSize.X);
         var logH = MathF.Log2(screen.Height / ReferenceSize.Y);

@@ -46,7 +46,7 @@ public sealed class Slider : Selectable
     }
 
     /// <summary>Where the value lies between the bounds, 0..1.</summary>
-    public float normalizedValue
+    public float NormalizedValue
     {
         get => _max == _min ? 0f : Math.Clamp((_value - _min) / (_max - _min), 0f, 1f);
         set => this.Value = _min + (_max - _min) * Math.Clamp(value, 0f, 1f);
@@ -76,7 +76,7 @@ public sealed class Slider : Selectable
     private void SetFromPointer(Vector2 point)
     {
         var track = Track(ScreenRect);
-        normalizedValue = (point.X - track.X) / track.Width;
+        NormalizedValue = (point.X - track.X) / track.Width;
     }
 
     /// <inheritdoc/>
@@ -109,10 +109,10 @@ public sealed class Slider : Selectable
         if (IsFocused && UiSystem.Of(Engine).ShowFocus)
             p.OutlineRect(rect.Inflate(2f * context.Scale), UiTheme.Accent, MathF.Max(2f, 2f * context.Scale), UiTheme.Corner * context.Scale);
         p.FillRect(track, new Color(0.36f, 0.40f, 0.47f), track.Height / 2f);
-        var fill = track with { Width = track.Width * normalizedValue };
+        var fill = track with { Width = track.Width * NormalizedValue };
         p.FillRect(fill, IsInteractive ? UiTheme.Accent : UiTheme.DisabledText, track.Height / 2f);
         var r = rect.Height * 0.38f;
-        var cx = track.X + track.Width * normalizedValue;
+        var cx = track.X + track.Width * NormalizedValue;
         var handle = new Rect(cx - r, rect.Y + rect.Height / 2f - r, 2f * r, 2f * r);
         p.FillRect(handle, IsInteractive ? (IsPressed || IsHovered ? UiTheme.Text : new Color(0.80f, 0.82f, 0.86f)) : UiTheme.DisabledText, r);
     }

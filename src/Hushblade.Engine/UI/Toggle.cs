@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Hushblade.Engine.UI;
 
-/// <summary>An on/off switch with a caption; a click or Enter flips <see cref="IsOn"/> and raises <see cref="OnValueChanged"/>.</summary>
+/// <summary>
+/// An on/off switch with a caption; a click or Enter flips <see cref="IsOn"/> and raises <see cref="OnValueChanged"/>.
+/// Alone it is drawn as a check box; in a <see cref="ToggleGroup"/> (one choice of several) as a round radio button.
+/// </summary>
 public sealed class Toggle : Selectable
 {
     private bool _isOn = true;
@@ -41,7 +44,7 @@ public sealed class Toggle : Selectable
 
     private void Set(bool value, bool notify)
     {
-        if (_group is not null && !value && _isOn && !_group.allowSwitchOff && _group.IsOnlyOneOn(this)) return;
+        if (_group is not null && !value && _isOn && !_group.AllowSwitchOff && _group.IsOnlyOneOn(this)) return;
         if (_isOn == value) return;
         _isOn = value;
         if (value) _group?.TurnOthersOff(this, notify);
@@ -72,9 +75,13 @@ public sealed class Toggle : Selectable
         var box = new Rect(rect.X + rect.Height * 0.1f, rect.Y + (rect.Height - side) / 2f, side, side);
         if (IsFocused && UiSystem.Of(Engine).ShowFocus)
             p.OutlineRect(rect.Inflate(2f * context.Scale), UiTheme.Accent, MathF.Max(2f, 2f * context.Scale), UiTheme.Corner * context.Scale);
-        p.FillRect(box, StateColor, 4f * context.Scale);
-        p.OutlineRect(box, IsInteractive ? UiTheme.Text : UiTheme.DisabledText, MathF.Max(1f, 1.5f * context.Scale), 4f * context.Scale);
-        if (_isOn) p.FillRect(box.Inflate(-side * 0.22f), IsInteractive ? UiTheme.Accent : UiTheme.DisabledText, 2f * context.Scale);
+        // A radio is round: a disc with a dot when on. A check box keeps slightly rounded corners.
+        var radio = _group is not null;
+        var corner = radio ? side / 2f : 4f * context.Scale;
+        p.FillRect(box, StateColor, corner);
+        p.OutlineRect(box, IsInteractive ? UiTheme.Text : UiTheme.DisabledText, MathF.Max(1f, 1.5f * context.Scale), corner);
+        var mark = box.Inflate(-side * (radio ? 0.28f : 0.22f));
+        if (_isOn) p.FillRect(mark, IsInteractive ? UiTheme.Accent : UiTheme.DisabledText, radio ? mark.Width / 2f : 2f * context.Scale);
         if (Label.Length > 0)
         {
             var textX = box.Right + 10f * context.Scale;

@@ -6,7 +6,7 @@ public sealed class ToggleGroup
     private readonly List<Toggle> _toggles = [];
 
     /// <summary>Whether the toggle that is on may be switched off, leaving none on.</summary>
-    public bool allowSwitchOff { get; set; }
+    public bool AllowSwitchOff { get; set; }
 
     /// <summary>The toggles in the group.</summary>
     public IReadOnlyList<Toggle> Toggles => _toggles;
@@ -30,11 +30,11 @@ public sealed class ToggleGroup
         foreach (var o in _toggles.ToArray())
         {
             if (o == on || !o.IsOn) continue;
-            var keep = allowSwitchOff;
-            allowSwitchOff = true;
+            var keep = AllowSwitchOff;
+            AllowSwitchOff = true;
             if (notify) o.IsOn = false;
             else o.SetIsOnWithoutNotify(false);
-            allowSwitchOff = keep;
+            AllowSwitchOff = keep;
         }
     }
 }

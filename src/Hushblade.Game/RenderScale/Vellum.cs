@@ -18,6 +18,8 @@ public class Vellum : Behaviour
 
     private Camera? vellumCam;
     private VellumConfig vellumConfig = null!;
+    private bool drawsStraight;
+    private readonly List<Component> otherEffects = [];
 
     public Camera? Cam => vellumCam;
 
@@ -36,7 +38,29 @@ public class Vellum : Behaviour
     {
         // A camera added after this component is picked up at its first render.
         vellumCam ??= GetComponent<Camera>();
-        if (vellumCam is not null) vellumCam.TargetTexture = vellumConfig.VellumTexture;
+        if (vellumCam is null) return;
+        drawsStraight = DrawsStraight(vellumCam);
+        vellumCam.TargetTexture = drawsStraight ? null : vellumConfig.VellumTexture;
+    }
+
+    /// <summary>True in the frames the camera draws straight onto the screen (the target would only be copied there unchanged).</summary>
+    internal bool DrawingStraight => drawsStraight;
+
+    protected override bool TakesCameraImage => !drawsStraight;
+
+    // A target the size of the screen, copied onto all of it by this component alone, is the screen's own picture
+    // drawn once more: the camera draws straight to the screen instead, without the target, its clear or the copy.
+    // Multisampling needs the target (the screen has none), and so do another image effect, a part of the screen
+    // (the copy fills the whole screen) and a clear that keeps the last picture.
+    private bool DrawsStraight(Camera camera)
+    {
+        var t = vellumConfig.VellumTexture;
+        if (t.Width != Screen.Width || t.Height != Screen.Height || t.Descriptor.MsaaSamples > 1) return false;
+        if (camera.Rect != ViewportRect.Full || camera.ClearFlags != CameraClear.Color) return false;
+        GameEngine.CollectHooked(SceneObject, Hook.RenderImage, otherEffects);
+        foreach (var c in otherEffects)
+            if (!ReferenceEquals(c, this)) return false;
+        return true;
     }
 
     protected override void OnPostRender()

@@ -3,12 +3,16 @@ using Hushblade.Engine;
 
 /// <summary>
 /// Shakes its object (the main camera) for a short, decaying burst whenever <see cref="ShakeCamera"/> is raised. The
-/// strength falls by <see cref="DecayTime"/> every frame; the object keeps the pose of the last shaken frame.
+/// strength falls by <see cref="DecayTime"/> every sixtieth of a second of scaled time (a third of a second with the
+/// defaults, whatever the frame rate; a paused game holds the shake); the object keeps the pose of the last shaken frame.
 /// </summary>
 public sealed class CameraShakeAddOn : Behaviour
 {
     /// <summary>The shake request: raised by anyone, consumed once per frame by the shaker.</summary>
     public static bool ShakeCamera;
+
+    /// <summary>The frame rate the decay is given at: <see cref="DecayTime"/> is the strength lost in one frame of it.</summary>
+    public const float DecayFrameRate = 60f;
 
     public float Intensity = 0.02f;
     public float DecayTime = 0.001f;
@@ -44,6 +48,6 @@ public sealed class CameraShakeAddOn : Behaviour
         var o = MainCamera_OriginalRotation;
         // Only the y and w parts move; the other two draws keep the random sequence as it has always been.
         Transform.Rotation = new Quaternion(o.X + r1 * 0f, o.Y + r2 * 0.2f, o.Z + r3 * 0f, o.W + r4 * 0.2f);
-        MainCamera_ShakeStrength -= DecayTime;
+        MainCamera_ShakeStrength -= DecayTime * Time.DeltaTime * DecayFrameRate;
     }
 }

@@ -2,7 +2,8 @@ using Hushblade.Engine;
 
 /// <summary>
 /// Depth of field: blurs a quarter-size copy of the image (down to an eighth and back, pass 0) and composites it with
-/// the full image (pass 1). <see cref="Focus"/> and <see cref="Aperture"/> are published as global shader floats.
+/// the full image (pass 1) at the image's own size. <see cref="Focus"/> and <see cref="Aperture"/> are published as
+/// global shader floats.
 /// </summary>
 public sealed class FastMobileDOF : Behaviour
 {
@@ -51,7 +52,24 @@ public sealed class FastMobileDOF : Behaviour
         Graphics.Blit(eighth, back, m, 0);
         RenderTexture.ReleaseTemporary(eighth);
         m.SetTexture(blurTexString, back);
-        Graphics.Blit(source, destination, m, 1);
+        Composite(source, destination, m);
         RenderTexture.ReleaseTemporary(back);
+    }
+
+    // The blend is worked out at the image's own size, then stretched as the image would be: a point-filtered image
+    // from a lower render scale keeps its blocks, each one sharp, blurred or in between as a whole, instead of
+    // taking a blend of its own per screen pixel.
+    private static void Composite(RenderTexture source, RenderTexture? destination, Material m)
+    {
+        var (width, height) = destination is null ? (Screen.Width, Screen.Height) : (destination.Width, destination.Height);
+        if (width == source.Width && height == source.Height)
+        {
+            Graphics.Blit(source, destination, m, 1);
+            return;
+        }
+        var blended = RenderTexture.GetTemporary(new RenderTextureDescriptor(source.Width, source.Height, source.Format, 0) { Filter = source.FilterMode });
+        Graphics.Blit(source, blended, m, 1);
+        Graphics.Blit(blended, destination);
+        RenderTexture.ReleaseTemporary(blended);
     }
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Hushblade.Engine;
 using Hushblade.Engine.UI;
+using Hushblade.Kit;
 using Hushblade.Platform.Leaderboard;
 using Hushblade.Platform.Web;
 using kelp.ad;
@@ -81,8 +82,9 @@ public sealed class GameMan : Behaviour
         if (Prefs.GetInt(StoredKeys.NoADOk) == 0 && CustomLevel is null && !Rebuilt) AdsMaster.ShowInterstitial(null, null);
         LevelNums = Replay ?? StoredLevel.Read();
         if (LevelN is not null) LevelN.Text = CustomLevel is null ? "LEVEL " + LevelNums.ToString(CultureInfo.InvariantCulture) : "YOUR LEVEL";
-        if (CustomLevel is { } custom) Record.BeginCustom(custom, Time.Now);
-        else Record.Begin(LevelNumber(), Time.Now);
+        var difficulty = StoredDifficulty.Read();
+        if (CustomLevel is { } custom) Record.BeginCustom(custom, Time.Now, difficulty);
+        else Record.Begin(LevelNumber(), Time.Now, difficulty);
         GINT = 0;
         Dead = false;
         GameKill = 0;
@@ -125,10 +127,23 @@ public sealed class GameMan : Behaviour
         WinSOUND?.Play();
         Record.Won(Time.Now);
         Engine.Trace.Emit("level.won", ("level", LevelNums), ("scene", Engine.Scenes.Active?.Name), ("time", Record.Seconds),
-            ("seen", Record.Seen), ("replay", Replay is not null), ("custom", CustomLevel));
+            ("seen", Record.Seen), ("replay", Replay is not null), ("custom", CustomLevel),
+            ("difficulty", DifficultyTuning.Name(Record.Difficulty)));
         if (Replay is not null || CustomLevel is not null) return;
         Prefs.SetInt(StoredLevel.Key, StoredLevel.AfterWin(LevelNums));
+        ReportStored();
         LeaderboardService.Current.ReportScore(StoredLevel.Read());
+    }
+
+    // The win is saved at once rather than at the end of the frame, and the trace calls it stored only once the save
+    // has reached the disk: a run killed after "level.stored" keeps that win.
+    private void ReportStored()
+    {
+        var store = PreferenceStore.For(Engine);
+        var level = store.GetInt(StoredLevel.Key);
+        if (store.FilePath is null) Engine.Trace.Emit("level.unsaved", ("level", level), ("reason", "no data folder: kept in memory"));
+        else if (store.Save()) Engine.Trace.Emit("level.stored", ("level", level), ("file", store.FilePath));
+        else Engine.Trace.Emit("level.unsaved", ("level", level), ("reason", "the save failed; the next save tries again"));
     }
 
     private void SwapClimbing()
@@ -245,7 +260,7 @@ public sealed class GameMan : Behaviour
         Scenes.LoadAsync(name);
     }
 
-    public void MenuGo() => Scenes.Load("Menu");
+    public void MenuGo() => Scenes.Load(GameBuild.Current.MenuScene);
 
     public void Resume() => Pause?.SetActive(false);
 
@@ -278,8 +293,8 @@ public sealed class GameMan : Behaviour
 
     public void RATE() => UrlOpener.Open(StorePageUrl ?? GameSetting.Of(Engine).StorePageUrl);
 
-    /// <summary>How many numbered levels there are (Level0 … Level34); past them, play goes on at random among them.</summary>
-    public const int LevelCount = 35;
+    /// <summary>How many numbered levels the build has (Level0 … Level34); past them, play goes on at random among them.</summary>
+    public static int LevelCount => GameBuild.Current.LevelCount;
 
     // The number of the level scene being played (the stored number names no scene past the numbered levels).
     private int LevelNumber()

@@ -11,7 +11,8 @@ public sealed class Menu : Behaviour
 
     public SceneObject? MENUC;
     public SceneObject? LOADC;
-    public int LevelAll = GameMan.LevelCount;
+    /// <summary>Scene setting: how many levels a launch past the numbered ones draws from (0: all the build's numbered levels).</summary>
+    public int LevelAll;
 
     protected override void OnCreated()
     {
@@ -49,7 +50,7 @@ public sealed class Menu : Behaviour
         MENUC?.SetActive(false);
         LOADC?.SetActive(true);
         Log.Write("LOADADAD");
-        var r = Rng.Range(0, LevelAll);
+        var r = Rng.Range(0, LevelAll > 0 ? LevelAll : GameMan.LevelCount);
         var stored = StoredLevel.Read();
         if (stored < GameMan.LevelCount) Scenes.Load(GameMan.LevelName(stored));
         else Scenes.LoadAsync(GameMan.LevelName(r));
@@ -58,9 +59,14 @@ public sealed class Menu : Behaviour
     /// <summary>Turns adverts off: stores "NoADOk" and takes the banner down (the menu's No Ads offer calls it once bought).</summary>
     public void NoAD() => NoAdsPurchase.Of(Engine).TurnOn();
 
-    public void Clear() => Prefs.DeleteAll();
+    // Clear data empties the leaderboard too: its scores, the player's name and their online token.
+    public void Clear()
+    {
+        Prefs.DeleteAll();
+        LeaderboardService.Current.Clear();
+    }
 
-    public void DLEPRABE() => Prefs.DeleteAll();
+    public void DLEPRABE() => Clear();
 
     public void Leader() => LeaderboardService.Current.ShowLeaderboard();
 }

@@ -10,4 +10,7 @@ public static class StoredKeys
 
     /// <summary>1 once the player chose No Ads: the menu and the levels ask for no more interstitials or banners.</summary>
     public const string NoADOk = "NoADOk";
+
+    /// <summary>The difficulty chosen in the settings: 0 Normal (as at first), 1 Relaxed, 2 Hard.</summary>
+    public const string Difficulty = "Difficulty";
 }

@@ -11,8 +11,8 @@ public static class StoredLevel
     /// <summary>The preference key of the number of the level to play.</summary>
     public const string Key = StoredKeys.LevelNum;
 
-    /// <summary>Levels 0 to 34 are played in order; from this number on, levels are drawn at random.</summary>
-    public const int FirstUnordered = GameMan.LevelCount;
+    /// <summary>The numbered levels are played in order; from this number on (their count), levels are drawn at random.</summary>
+    public static int FirstUnordered => GameMan.LevelCount;
 
     /// <summary>
     /// The highest level number kept. One win raises the number by one, so no player reaches it (at a minute a level,

@@ -1,53 +1,78 @@
 namespace Hushblade;
 
 /// <summary>
-/// Two sides measured in alternating rounds in one run: each round runs both sides once, the first side going first in
-/// even rounds and second in odd ones, so that a machine getting busier or quieter weighs on both alike. The ratio of
-/// each round's medians (first side over second) is kept; the summary gives its min, median and max.
+/// Sides measured in alternating rounds in one run: each round runs every side once, in the given order in even rounds
+/// and in the reverse order in odd ones, so that a machine getting busier or quieter weighs on all of them alike. The
+/// median of each side's samples is kept per round; a ratio of two sides is taken round by round (the first side's
+/// median over the second's) and summed up as its min, median and max.
 /// </summary>
 internal sealed class SideBySide
 {
     /// <summary>Fewest rounds any side-by-side benchmark runs.</summary>
     public const int MinRounds = 8;
 
-    public List<double> First { get; } = [];
+    private readonly List<List<double>> _samples = [];
+    private readonly List<double[]> _roundMedians = [];
 
-    public List<double> Second { get; } = [];
+    /// <summary>Every sample of the first side.</summary>
+    public List<double> First => Samples(0);
 
-    public List<double> Ratios { get; } = [];
+    /// <summary>Every sample of the second side.</summary>
+    public List<double> Second => Samples(1);
 
-    /// <summary>Runs the rounds; each side returns the samples it measured in that round.</summary>
-    public SideBySide Run(int rounds, Func<IReadOnlyList<double>> first, Func<IReadOnlyList<double>> second)
+    /// <summary>The per-round ratios of the first side to the second.</summary>
+    public List<double> Ratios => RoundRatios(0, 1);
+
+    /// <summary>The median per-round ratio of the first side to the second.</summary>
+    public double Ratio => Benchmarks.Median(Ratios);
+
+    /// <summary>"min 0.91 / median 0.97 / max 1.04" of the first side to the second.</summary>
+    public string RatioSpread => Spread(0, 1);
+
+    /// <summary>Every sample one side measured, in the order measured.</summary>
+    public List<double> Samples(int side) => _samples[side];
+
+    /// <summary>
+    /// Runs the rounds; each side returns the samples it measured in that round (none: that round has no ratio for it).
+    /// </summary>
+    public SideBySide Run(int rounds, params Func<IReadOnlyList<double>>[] sides)
     {
-        ArgumentNullException.ThrowIfNull(first);
-        ArgumentNullException.ThrowIfNull(second);
+        ArgumentNullException.ThrowIfNull(sides);
+        foreach (var side in sides) ArgumentNullException.ThrowIfNull(side);
+        while (_samples.Count < sides.Length) _samples.Add([]);
         for (var round = 0; round < Math.Max(MinRounds, rounds); round++)
         {
-            IReadOnlyList<double> a, b;
-            if (round % 2 == 0)
+            var medians = new double[sides.Length];
+            for (var k = 0; k < sides.Length; k++)
             {
-                a = first();
-                b = second();
+                var side = round % 2 == 0 ? k : sides.Length - 1 - k;
+                var sample = sides[side]();
+                _samples[side].AddRange(sample);
+                medians[side] = sample.Count > 0 ? Benchmarks.Median([.. sample]) : double.NaN;
             }
-            else
-            {
-                b = second();
-                a = first();
-            }
-            First.AddRange(a);
-            Second.AddRange(b);
-            var mb = Benchmarks.Median([.. b]);
-            if (a.Count > 0 && b.Count > 0 && mb > 0) Ratios.Add(Benchmarks.Median([.. a]) / mb);
+            _roundMedians.Add(medians);
         }
         return this;
     }
 
-    public double Ratio => Benchmarks.Median(Ratios);
+    /// <summary>Per round, the median of <paramref name="side"/> over the median of <paramref name="against"/>.</summary>
+    public List<double> RoundRatios(int side, int against)
+    {
+        var ratios = new List<double>();
+        foreach (var m in _roundMedians)
+            if (!double.IsNaN(m[side]) && !double.IsNaN(m[against]) && m[against] > 0) ratios.Add(m[side] / m[against]);
+        return ratios;
+    }
 
-    /// <summary>"min 0.91 / median 0.97 / max 1.04".</summary>
-    public string RatioSpread => Ratios.Count == 0
-        ? "no rounds"
-        : $"min {Ratios.Min():0.000} / median {Ratio:0.000} / max {Ratios.Max():0.000}";
+    /// <summary>The median per-round ratio of one side to another.</summary>
+    public double RatioOf(int side, int against) => Benchmarks.Median(RoundRatios(side, against));
+
+    /// <summary>"min 0.91 / median 0.97 / max 1.04" of one side to another.</summary>
+    public string Spread(int side, int against)
+    {
+        var r = RoundRatios(side, against);
+        return r.Count == 0 ? "no rounds" : $"min {r.Min():0.000} / median {Benchmarks.Median(r):0.000} / max {r.Max():0.000}";
+    }
 
     /// <summary>The frame times of one side, measured one frame at a time.</summary>
     public static IReadOnlyList<double> Frames(Action frame, int warmUp, int measured)

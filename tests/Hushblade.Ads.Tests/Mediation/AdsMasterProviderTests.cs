@@ -1,4 +1,5 @@
 using Hushblade.Ads.TestSupport;
+using Hushblade.Platform.Ads;
 using kelp.ad;
 using Xunit;
 
@@ -45,15 +46,20 @@ public sealed class AdsMasterProviderTests
         Assert.Single(ads.Sdk.Interstitials);
     }
 
-    [Fact]
-    public void A_failing_SDK_start_is_swallowed_and_start_up_goes_on()
+    [Theory]
+    [InlineData("refused", 0)]
+    [InlineData("bug", 1)]
+    public void A_start_the_SDK_refuses_is_dropped_a_fault_of_the_code_reaches_the_fault_log_and_start_up_goes_on(string failure, int faults)
     {
         using var ads = new AdsRig();
-        ads.Sdk.ThrowOnInitialize = true;
+        ads.Sdk.InitializeThrows = failure == "refused" ? new AdNetworkException("not started") : new InvalidOperationException("a bug");
+        // Strict: a fault nobody declared fails the step; the refusal is no fault at all.
+        var seen = failure == "bug" ? ads.Host.ExpectFaults<InvalidOperationException>() : null;
 
         AdsMaster.Initialize();
         ads.Step(2);
 
+        Assert.Equal(faults, seen?.Count ?? 0);
         Assert.Single(ads.Sdk.InitializeCalls);
         Assert.Single(ads.Sdk.Interstitials);
     }

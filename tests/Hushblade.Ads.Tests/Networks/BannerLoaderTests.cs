@@ -204,6 +204,28 @@ public sealed class BannerLoaderTests
         Assert.Equal(["requested", "failed", "requested"], ads.States("banner"));
     }
 
+    [Theory]
+    [InlineData("refused", 0)]
+    [InlineData("bug", 1)]
+    public void A_request_the_SDK_refuses_is_a_failure_and_a_fault_of_the_code_is_one_the_fault_log_hears_too(string failure, int faults)
+    {
+        var (ads, sdk) = Launch(c => c.admob.banners.Add(Banner("", "b0")));
+        using var _ = ads;
+        ads.Settings.config.waitForFailedRequest = 5;
+        sdk.CreateBannerThrows = failure == "refused" ? new AdNetworkException("no such unit") : new InvalidOperationException("a bug");
+        // Strict: a fault nobody declared fails the step; the refusal is no fault at all.
+        var seen = failure == "bug" ? ads.Host.ExpectFaults<InvalidOperationException>() : null;
+        AdsMaster.Initialize();
+        ads.RunFor(0.6f);
+        sdk.CreateBannerThrows = null;
+
+        Assert.Equal(faults, seen?.Count ?? 0);
+        Assert.Equal(["requested", "failed"], ads.States("banner"));
+        ads.RunFor(5.1f);
+        Assert.Single(sdk.Banners);
+        Assert.Equal(["requested", "failed", "requested"], ads.States("banner"));
+    }
+
     [Fact]
     public void A_failure_reported_for_the_banner_on_screen_takes_it_down_and_loads_a_hidden_one_later()
     {

@@ -27,6 +27,26 @@ public sealed class EngineLogTests
         Assert.Equal(3, listener.Count);
     }
 
+    [Fact]
+    public void A_trace_listener_that_fails_is_a_fault_and_the_other_listeners_still_hear_the_event()
+    {
+        var host = EngineRig.Create();
+        var faults = host.ExpectFaults<IOException>();
+        var heard = new List<string>();
+        host.Engine.Trace.Emitted += _ => throw new IOException("trace file on a full disk");
+        host.Engine.Trace.Emitted += e => heard.Add(e.Name);
+        // A listener that writes log lines into the trace (as the app's trace file does) and fails on them too.
+        host.Engine.Log.Line += line => host.Engine.Trace.Emit("log", ("text", line));
+
+        host.Engine.Trace.Emit("level.won", ("level", 3));
+        host.Step();
+
+        Assert.Single(heard, n => n == "level.won");
+        Assert.Contains("log", heard); // the fault's own log line, which fails the first listener again without a loop
+        var fault = Assert.Single(faults.Seen);
+        Assert.Equal("a trace listener (event level.won)", fault.Where);
+    }
+
     private sealed class Faulty : Component
     {
         protected internal override void OnFrame() => throw new InvalidOperationException("broken on purpose");

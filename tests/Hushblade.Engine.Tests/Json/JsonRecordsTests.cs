@@ -104,6 +104,16 @@ public sealed class JsonRecordsTests
         Assert.Null(Read(text));
     }
 
+    [Fact]
+    public void A_fault_of_the_record_type_is_not_taken_for_an_unreadable_document()
+    {
+        var info = JsonRecords.TypeInfo<FaultyRecord>(StoredRecordContext.Default);
+
+        Assert.Null(JsonRecords.TryRead("{\"Level\":", info));
+        var e = Assert.Throws<InvalidOperationException>(() => JsonRecords.TryRead("{\"Level\":3}", info));
+        Assert.Contains("a bug in the record", e.Message, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("8.0", 8)]
     [InlineData("8e0", 8)]

@@ -33,6 +33,17 @@ public sealed class StoredUnit
     public bool enabled = true;
 }
 
+/// <summary>A record whose setter has a bug: reading it must not pass for an unreadable document.</summary>
+public sealed class FaultyRecord
+{
+    public int Level
+    {
+        get => 0;
+        set => throw new InvalidOperationException("a bug in the record, not in the document: " + value);
+    }
+}
+
+[JsonSerializable(typeof(FaultyRecord))]
 [JsonSerializable(typeof(StoredRecord))]
 [JsonSerializable(typeof(StoredUnit))]
 internal sealed partial class StoredRecordContext : JsonSerializerContext;

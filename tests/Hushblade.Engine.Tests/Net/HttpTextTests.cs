@@ -171,6 +171,26 @@ public sealed class HttpTextTests : IDisposable
     }
 
     [Fact]
+    public void An_unexpected_exception_fails_the_request_by_its_type_and_reaches_the_fault_log()
+    {
+        var http = new HttpText(_host.Engine.Dispatcher, HttpText.CreateClient(new FaultyHandler()), _host.Engine.Log);
+        var faults = _host.ExpectFaults<InvalidOperationException>();
+
+        var request = Get("http://127.0.0.1:9/config.json", http);
+
+        Assert.True(request.IsNetworkError);
+        Assert.Equal("InvalidOperationException: a handler bug", request.Error);
+        var fault = Assert.Single(faults.Seen);
+        Assert.Contains("GET of http://127.0.0.1:9/config.json", fault.Where, StringComparison.Ordinal);
+    }
+
+    private sealed class FaultyHandler : HttpMessageHandler
+    {
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken) =>
+            throw new InvalidOperationException("a handler bug");
+    }
+
+    [Fact]
     public void A_redirect_from_https_to_http_is_refused()
     {
         var plain = Serve(_ => LoopbackReply.Text(200, "downgraded"));
@@ -179,7 +199,7 @@ public sealed class HttpTextTests : IDisposable
         // Trust exactly the test server's throwaway certificate.
         handler.SslOptions.RemoteCertificateValidationCallback = (_, certificate, _, _) =>
             certificate is not null && certificate.GetCertHashString() == secure.CertificateHash;
-        var http = new HttpText(_host.Engine.Dispatcher, HttpText.CreateClient(handler));
+        var http = new HttpText(_host.Engine.Dispatcher, HttpText.CreateClient(handler), _host.Engine.Log);
 
         Assert.Equal("secure", Get(secure.Url("/ok"), http).Text);
         var request = Get(secure.Url("/down"), http);

@@ -93,9 +93,10 @@ public sealed class SceneLoadingTests
 
     [Theory]
     [MemberData(nameof(UnknownLoads))]
-    public void An_unknown_scene_logs_one_line_and_the_scene_runs_on(string how)
+    public void An_unknown_scene_logs_one_error_and_the_scene_runs_on(string how)
     {
         var scenes = _engine.Scenes;
+        var faults = _host.ExpectFaults<EngineErrorException>();
         switch (how)
         {
             case "Load name": scenes.Load("Level99"); break;
@@ -109,7 +110,9 @@ public sealed class SceneLoadingTests
         var frames = Enumerable.Range(0, 3).SelectMany(_ => FrameLog()).ToList();
 
         Assert.Single(_lines);
+        Assert.StartsWith("Error in loading a scene: ", _lines[0], StringComparison.Ordinal);
         Assert.Contains(how.EndsWith("index", StringComparison.Ordinal) ? "#" : "Level99", _lines[0], StringComparison.Ordinal);
+        Assert.Single(faults.Seen);
         Assert.Equal("Menu", scenes.Active!.Name);
         Assert.Equal(3, frames.Count(l => l == "Menu.Frame"));
         Assert.DoesNotContain("Menu.Destroyed", frames);
@@ -118,11 +121,23 @@ public sealed class SceneLoadingTests
     [Fact]
     public void An_unknown_load_does_not_cancel_an_earlier_good_one()
     {
+        _host.ExpectFaults<EngineErrorException>();
         _engine.Scenes.Load("Level0");
         _engine.Scenes.Load("Nowhere");
         _host.Step();
 
         Assert.Equal("Level0", _engine.Scenes.Active!.Name);
+    }
+
+    [Fact]
+    public void A_mistyped_scene_name_fails_the_strict_host_of_a_test_that_did_not_expect_it()
+    {
+        _engine.Scenes.Load("Levle1");
+
+        var e = Assert.Throws<UnexpectedFaultException>(() => _host.Step());
+
+        Assert.Contains("\"Levle1\" is not in the build list", e.Message, StringComparison.Ordinal);
+        Assert.Equal("Menu", _engine.Scenes.Active!.Name);
     }
 
     [Fact]

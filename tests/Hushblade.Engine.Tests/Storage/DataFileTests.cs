@@ -35,7 +35,8 @@ public sealed class DataFileTests
         using (var big = File.Create(path)) big.SetLength(64L << 20);
 
         Assert.Throws<InvalidDataException>(() => DataFile.ReadLimited(path, 1 << 20));
-        if (File.Exists("/dev/zero")) Assert.Throws<InvalidDataException>(() => DataFile.ReadLimited("/dev/zero", 1 << 20));
+        if (File.Exists("/dev/zero"))
+            Assert.Equal(FileKind.Device, Assert.Throws<NotARegularFileException>(() => DataFile.ReadLimited("/dev/zero", 1 << 20)).Kind);
         Assert.Null(DataFile.ReadLimited(dir.File("none.json"), 1 << 20));
     }
 }

@@ -95,7 +95,9 @@ public sealed class PrefsSaveOnProgressTests : IDisposable
         var lines = new List<string>();
         host.Engine.Log.Line += lines.Add;
         host.Engine.Trace.Emitted += e => attempts += e.Name == "prefs.saved" ? 1 : 0;
-        // The file's place taken by a folder: every rename onto it fails, as a read-only or full disk would.
+        // The file's place taken by a folder once the store has read it: every save onto it fails, as a read-only or
+        // full disk would. (A folder there at start is set aside instead.)
+        Assert.False(Prefs.HasKey("LevelNum"));
         Directory.CreateDirectory(PrefsPath);
         Prefs.SetInt("LevelNum", 1);
         host.Step(5);

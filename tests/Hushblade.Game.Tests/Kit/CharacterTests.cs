@@ -125,11 +125,28 @@ public sealed class CharacterTests
         var w = new KitRig();
         var counter = new SceneObject(w.Host.Engine, "Counter").AddComponent<Counter>();
         var e = new SceneEvent("Died");
+        var faults = w.Host.ExpectFaults<EngineErrorException>();
         Assert.True(e.Bind(counter, nameof(Counter.Count)));
         Assert.False(e.Bind(counter, "NoSuchAction"));
         e.Raise();
         e.Raise();
         Assert.Equal(2, counter.Calls);
+        Assert.Equal(["Counter.Count"], e.BoundNames);
+        var fault = Assert.Single(faults.Seen);
+        Assert.Equal("binding Died", fault.Where);
+        Assert.Contains("\"NoSuchAction\"", fault.Exception.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_mistyped_action_in_a_scene_event_binding_fails_the_strict_host()
+    {
+        var w = new KitRig();
+        var counter = new SceneObject(w.Host.Engine, "Counter").AddComponent<Counter>();
+
+        new SceneEvent("ClimbIn").Bind(counter, "Cuont");
+
+        var e = Assert.Throws<UnexpectedFaultException>(() => w.Host.Step());
+        Assert.Contains("Counter has no parameterless action \"Cuont\"", e.Message, StringComparison.Ordinal);
     }
 
     private sealed class Counter : Component

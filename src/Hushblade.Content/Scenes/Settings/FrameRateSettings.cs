@@ -74,6 +74,7 @@ public static class FrameRateSettings
     private static void AddReadout(Scene scene)
     {
         var canvas = scene.Create(ReadoutName).AddComponent<Canvas>();
+        canvas.Fit = true;
         canvas.SortOrder = 100;
         var o = scene.Create("Frame Rate");
         o.Transform.SetParent(canvas.Transform, false);

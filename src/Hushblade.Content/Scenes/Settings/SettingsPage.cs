@@ -69,16 +69,28 @@ internal sealed class SettingsPage
     }
 
     /// <summary>A row of radio toggles sharing the control column, one per caption; returns them in order.</summary>
-    public Toggle[] Choices(string label, string name, params string[] captions)
+    public Toggle[] Choices(string label, string name, params string[] captions) =>
+        Radios(NextRow(label), ControlX, ControlWidth, name, captions);
+
+    /// <summary>
+    /// The label on a line of its own and under it a row of radio toggles across the whole page, for captions too long
+    /// to share the control column; returns them in order.
+    /// </summary>
+    public Toggle[] ChoicesBelow(string label, string name, params string[] captions)
     {
-        var y = NextRow(label);
+        NextRow(label);
+        return Radios(NextRow(""), LabelX, ControlX + ControlWidth - LabelX, name, captions);
+    }
+
+    private Toggle[] Radios(float y, float x, float span, string name, string[] captions)
+    {
         var group = new ToggleGroup();
         var gap = 8f;
-        var width = (ControlWidth - gap * (captions.Length - 1)) / captions.Length;
+        var width = (span - gap * (captions.Length - 1)) / captions.Length;
         var toggles = new Toggle[captions.Length];
         for (var i = 0; i < captions.Length; i++)
         {
-            var t = Add<Toggle>(name + " " + captions[i], y, ControlX + i * (width + gap), width);
+            var t = Add<Toggle>(name + " " + captions[i], y, x + i * (width + gap), width);
             t.Label = captions[i];
             t.SetIsOnWithoutNotify(false);
             t.Group = group;

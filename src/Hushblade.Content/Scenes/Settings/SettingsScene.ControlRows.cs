@@ -1,5 +1,6 @@
 using Hushblade.Engine;
 using Hushblade.Engine.UI;
+using Hushblade.Kit;
 using Orrin.Vellum2017;
 
 namespace Hushblade.Content;
@@ -12,8 +13,26 @@ public static partial class SettingsScene
 
     private static void ControlRows(SettingsPage page, DemoGUI? gui)
     {
+        DifficultyRow(page);
         ControlSideRow(page, gui);
         OnScreenControlsRow(page);
+    }
+
+    // Stored at once; a level already under way keeps the difficulty it started with.
+    private static void DifficultyRow(SettingsPage page)
+    {
+        var choices = StoredDifficulty.Choices;
+        var toggles = page.ChoicesBelow("Difficulty", "Difficulty", [.. choices.Select(DifficultyTuning.Name)]);
+        var stored = StoredDifficulty.Read();
+        for (var i = 0; i < toggles.Length; i++)
+        {
+            var difficulty = choices[i];
+            if (difficulty == stored) toggles[i].SetIsOnWithoutNotify(true);
+            toggles[i].OnValueChanged.Add(on =>
+            {
+                if (on) StoredDifficulty.Write(difficulty);
+            });
+        }
     }
 
     private static void KeyRows(SettingsPage page)

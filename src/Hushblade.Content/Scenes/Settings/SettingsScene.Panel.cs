@@ -20,6 +20,7 @@ public static partial class SettingsScene
     private static void BuildPanel(Scene scene, DemoGUI gui)
     {
         var canvas = scene.Create("Settings Canvas").AddComponent<Canvas>();
+        canvas.Fit = true;
         BuildPanel(scene, canvas.Transform, gui, Leave);
         canvas.SceneObject.Attach(new BackOnEscape { back = Leave });
     }
@@ -92,7 +93,7 @@ public static partial class SettingsScene
     private static void Leave()
     {
         global::Menu.ReturnFromSideScreen();
-        Scenes.Load(MenuScene);
+        Scenes.Load(Hushblade.Content.MenuScene.Name);
     }
 
     private static void Row(AnchoredRect r, float x, float y, float width, float height) =>

@@ -13,7 +13,6 @@ namespace Hushblade.Content;
 public static partial class SettingsScene
 {
     public const string Name = "Settings";
-    public const string MenuScene = "Menu";
 
     /// <summary>Builds the scene's objects; register it with <c>Scenes.Add(SettingsScene.Name, SettingsScene.Build)</c>.</summary>
     public static void Build(Scene scene)

@@ -19,9 +19,11 @@ public static class UrlOpener
     public static event Action<string>? NotOpened;
 
     /// <summary>Opens <paramref name="url"/>; false when it was refused or could not be opened.</summary>
-    public static bool Open(string? url)
+    public static bool Open(string? url) => Open(GameEngine.Current, url, opener: null);
+
+    /// <summary>As <see cref="Open(string?)"/>, through <paramref name="opener"/> instead of the desktop's opener program when given.</summary>
+    internal static bool Open(GameEngine engine, string? url, string? opener)
     {
-        var engine = GameEngine.Current;
         if (!IsOpenable(url, out var uri))
         {
             engine.Trace.Emit("url.refused", ("url", url));
@@ -37,7 +39,7 @@ public static class UrlOpener
         }
         try
         {
-            var process = Process.Start(StartInfo(address));
+            var process = Process.Start(StartInfo(address, opener));
             engine.Trace.Emit("url.open", ("url", address), ("opened", process is not null));
             if (process is null)
             {
@@ -94,10 +96,13 @@ public static class UrlOpener
         return true;
     }
 
-    private static ProcessStartInfo StartInfo(string address)
+    // The opener's output and the browser's it starts go where the game's own go: a pipe that nobody reads would stop
+    // the browser once it had written a pipe's worth.
+    internal static ProcessStartInfo StartInfo(string address, string? opener = null)
     {
         ProcessStartInfo info;
-        if (OperatingSystem.IsWindows())
+        if (opener is not null) info = new ProcessStartInfo(opener);
+        else if (OperatingSystem.IsWindows())
         {
             info = new ProcessStartInfo("rundll32.exe");
             info.ArgumentList.Add("url.dll,FileProtocolHandler");
@@ -108,8 +113,6 @@ public static class UrlOpener
         }
         info.ArgumentList.Add(address);
         info.UseShellExecute = false;
-        info.RedirectStandardOutput = true;
-        info.RedirectStandardError = true;
         return info;
     }
 }

@@ -62,6 +62,20 @@ public sealed class GameScenesTests : IDisposable
     }
 
     [Fact]
+    public void The_build_tells_the_level_flow_its_menu_and_how_many_numbered_levels_it_holds()
+    {
+        var engine = new HeadlessHost().Engine;
+        GameScenes.Register(engine.Scenes);
+
+        var build = GameBuild.Of(engine);
+
+        Assert.Equal((MenuScene.Name, LevelLibrary.Count), (build.MenuScene, build.LevelCount));
+        Assert.Equal(0, engine.Scenes.IndexOf(build.MenuScene));
+        Assert.All(Enumerable.Range(0, build.LevelCount), i => Assert.True(engine.Scenes.IndexOf(GameMan.LevelName(i)) > 0));
+        Assert.Equal(-1, engine.Scenes.IndexOf(GameMan.LevelName(build.LevelCount)));
+    }
+
+    [Fact]
     public void Autoplay_from_the_menu_presses_play_wins_level_0_stores_1_and_plays_on_after_next()
     {
         var host = Start("Menu", autoplay: true);

@@ -22,6 +22,7 @@ public sealed class InputOnTopTests : IDisposable
     {
         var host = new HeadlessHost(new EngineOptions { Seed = 5, DataDirectory = _data });
         host.Engine.Services.Set(new AppOptions { Headless = true });
+        Prefs.SetInt("OnScreenControls", 1); // the stick and Attack button up from the start
         GameScenes.Register(host.Engine.Scenes);
         host.Engine.Scenes.LoadNow(scene);
         host.Step(2);

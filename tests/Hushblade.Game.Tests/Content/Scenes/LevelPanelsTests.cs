@@ -96,6 +96,46 @@ public sealed class LevelPanelsTests
         Assert.InRange(LevelRecord.BestTime(0)!.Value, 0.9f, 1.2f);
     }
 
+    [Theory]
+    [InlineData(Difficulty.Relaxed, "BestTime0Relaxed")]
+    [InlineData(Difficulty.Normal, "BestTime0")]
+    [InlineData(Difficulty.Hard, "BestTime0Hard")]
+    public void A_win_tells_the_difficulty_and_keeps_its_best_time_apart_from_the_others(Difficulty difficulty, string key)
+    {
+        using var rig = new GameFlowRig("Level0", () =>
+        {
+            StoredDifficulty.Write(difficulty);
+            foreach (var other in StoredDifficulty.Choices) Prefs.SetFloat(LevelRecord.BestTimeKey(0, other), 0.5f);
+            Prefs.DeleteKey(LevelRecord.BestTimeKey(0, difficulty));
+        });
+        rig.Host.RunFor(1f);
+        foreach (var t in rig.Host.Engine.FindAll<EnemyAI>().Where(e => e.IsTarget).ToList()) t.Kill(SceneObject.FindFirst<Player>());
+        rig.Host.Step(2);
+
+        Assert.Equal("Played on " + difficulty, rig.TextOf("Com Difficulty"));
+        Assert.EndsWith("New best time!", rig.TextOf("Com Subtitle"));
+        Assert.InRange(Prefs.GetFloat(key), 0.9f, 1.2f);
+        Assert.All(StoredDifficulty.Choices.Where(d => d != difficulty), d => Assert.Equal(0.5f, LevelRecord.BestTime(0, d)));
+    }
+
+    [Fact]
+    public void The_difficulty_chosen_in_the_settings_tunes_the_guards_of_the_next_level()
+    {
+        using var rig = new GameFlowRig(SettingsScene.Name);
+        rig.Press("Controls Tab");
+        rig.Submit("Difficulty Hard");
+        Assert.Equal((int)Difficulty.Hard, Prefs.GetInt(StoredDifficulty.Key));
+
+        rig.Host.Engine.Scenes.LoadNow("Level1");
+        rig.Host.Step(2);
+        var normal = new EnemyAI();
+        Assert.All(rig.Host.Engine.FindAll<EnemyAI>(), e =>
+        {
+            Assert.Equal(normal.SuspicionTime / DifficultyTuning.SuspicionRate(Difficulty.Hard), e.SuspicionTime, 4);
+            Assert.Equal(normal.ChaseSpeed * DifficultyTuning.ChaseSpeed(Difficulty.Hard), e.ChaseSpeed, 4);
+        });
+    }
+
     [Fact]
     public void The_caught_panel_names_the_guard_that_caught_the_player()
     {

@@ -84,17 +84,44 @@ public sealed class MenuScreenTests
     }
 
     [Fact]
-    public void Clearing_the_data_after_saying_yes_shows_a_notice_for_a_few_seconds()
+    public void Clearing_the_data_after_saying_yes_shows_a_notice_for_a_few_seconds_and_empties_the_leaderboard()
     {
         using var rig = new GameFlowRig("Menu", () => Prefs.SetInt("LevelNum", 6));
+        var board = Hushblade.Platform.Leaderboard.LeaderboardService.Current;
+        board.SignIn("Ann");
+        board.ReportScore(6);
         rig.Press("Clear Button");
+        Assert.NotEmpty(board.Best); // only after the question is answered
         rig.Press("Confirm Yes");
 
+        Assert.Empty(board.Best);
+        Assert.False(board.IsSignedIn);
         Assert.False(Prefs.HasKey("LevelNum"));
         Assert.True(rig.Named("Notice").ActiveSelf);
         Assert.StartsWith("Data cleared", rig.TextOf("Notice Text"));
         Assert.Equal("A new contract awaits: Level 0.", rig.TextOf("Progress"));
         Assert.True(rig.Host.RunUntil(() => !rig.Named("Notice").ActiveSelf, 6f));
+    }
+
+    [Theory]
+    [InlineData(-5, 0)]
+    [InlineData(int.MinValue, 0)]
+    [InlineData(3, 3)]
+    public void The_level_select_reads_a_damaged_stored_level_as_the_menu_does_so_its_own_level_plays_the_progression(int stored,
+        int progression)
+    {
+        using var rig = new GameFlowRig("Menu", () =>
+        {
+            Prefs.SetInt("LevelNum", stored);
+            Prefs.SetInt("NoADOk", 1);
+        });
+        rig.Press("Levels Button");
+
+        rig.Press("Level Button " + progression);
+
+        Assert.True(rig.LoadsScene("Level" + progression, 1), rig.Active);
+        Assert.Null(GameMan.Replay);
+        Assert.Equal(progression, Prefs.GetInt("LevelNum"));
     }
 
     [Theory]

@@ -51,10 +51,27 @@ public sealed class OnScreenControlsTests : IDisposable
         host.Step();
     }
 
+    private static void Click(HeadlessHost host)
+    {
+        var ui = UiSystem.Of(host.Engine).Input;
+        var input = Input.For(host.Engine);
+        input.SetMousePosition(new Vector2(700f, 300f));
+        ui.SetPointer(new Vector2(700f, 300f), true);
+        input.SetMouseButton(0, true);
+        host.Step();
+        ui.SetPointer(new Vector2(700f, 300f), false);
+        input.SetMouseButton(0, false);
+        host.Step();
+    }
+
     [Fact]
-    public void In_auto_they_hide_after_a_few_seconds_of_keys_and_come_back_with_a_mouse_drag()
+    public void In_auto_they_are_hidden_at_the_start_and_through_clicks_until_a_drag_then_hide_after_a_few_seconds_of_keys()
     {
         var (host, touch) = Start(null);
+        Assert.False(touch.ActiveSelf, "nothing over the player at the start");
+        Click(host);
+        Assert.False(touch.ActiveSelf, "a click is a strike, not a touch player");
+        Drag(host);
         Assert.True(touch.ActiveSelf);
         Keys(host, 1f);
         Assert.True(touch.ActiveSelf, "a moment of keys does not hide them");

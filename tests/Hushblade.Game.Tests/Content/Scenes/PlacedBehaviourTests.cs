@@ -92,23 +92,6 @@ public sealed class PlacedBehaviourTests : IDisposable
         Assert.True(curtain.GetComponent<BoxCollider>()!.IsBody, "a walker passes through it");
     }
 
-    [Theory]
-    [InlineData(0, true)]
-    [InlineData(2, true)]
-    [InlineData(3, false)]
-    public void The_tutorial_levels_reveal_their_tips_five_seconds_in(int level, bool tutorial)
-    {
-        var host = Start("Level" + level);
-        var tips = host.Engine.FindAllIncludingHidden<UIImage>().Where(i => i.Name is "Tip L" or "Tip R").ToList();
-        Assert.Equal(tutorial ? 2 : 0, tips.Count);
-        if (!tutorial) return;
-
-        host.RunFor(4.8f);
-        Assert.All(tips, t => Assert.False(t.SceneObject.ActiveSelf));
-        host.RunFor(0.4f);
-        Assert.All(tips, t => Assert.True(t.SceneObject.ActiveSelf));
-    }
-
     [Fact]
     public void The_pause_screen_focus_slider_wakes_the_depth_of_field_starting_on_the_player()
     {

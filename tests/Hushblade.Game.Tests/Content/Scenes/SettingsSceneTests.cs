@@ -13,7 +13,7 @@ public sealed class SettingsSceneTests
     {
         var harness = new RenderScaleRig(width, height);
         var scenes = harness.Host.Engine.Scenes;
-        scenes.Add(SettingsScene.MenuScene, _ => { });
+        scenes.Add(MenuScene.Name, _ => { });
         scenes.Add(SettingsScene.Name, SettingsScene.Build);
         scenes.LoadNow(SettingsScene.Name);
         harness.Host.Step();
@@ -120,13 +120,13 @@ public sealed class SettingsSceneTests
         var (harness, _) = Open();
         SceneObject.Find("Back Button")!.GetComponent<Button>()!.OnClick.Invoke();
         harness.Host.Step();
-        Assert.Equal(SettingsScene.MenuScene, Scenes.ActiveName);
+        Assert.Equal(MenuScene.Name, Scenes.ActiveName);
 
         harness.Host.Engine.Scenes.LoadNow(SettingsScene.Name);
         harness.Host.Step();
         UiSystem.Current.Input.CancelPressed = true;
         harness.Host.Step(2);
-        Assert.Equal(SettingsScene.MenuScene, Scenes.ActiveName);
+        Assert.Equal(MenuScene.Name, Scenes.ActiveName);
     }
 
     [Fact]
@@ -135,7 +135,7 @@ public sealed class SettingsSceneTests
         var (harness, gui) = Open();
         var target = gui.Config!.VellumTexture;
 
-        harness.Host.Engine.Scenes.LoadNow(SettingsScene.MenuScene);
+        harness.Host.Engine.Scenes.LoadNow(MenuScene.Name);
         harness.Host.Step();
 
         Assert.False(target.IsCreated);

@@ -109,9 +109,15 @@ public sealed class FpsWatchdogTests
 
         for (var i = 0; i < 4; i++) rig.Frame(40, 30);
 
+        // A frame at full scale is drawn straight onto the screen; every other one is drawn into a target that is
+        // copied onto the screen before it is freed.
         var commands = rig.Harness.Device.Commands;
+        var draws = commands.Where(c => c.Kind == RenderCommandKind.Draw).ToList();
+        Assert.Equal(4, draws.Count);
+        var intoTargets = draws.Where(d => d.Target is not null).ToList();
+        Assert.NotEmpty(intoTargets);
         var blits = commands.Select((c, i) => (c, i)).Where(x => x.c.Kind == RenderCommandKind.Blit).ToList();
-        Assert.Equal(4, blits.Count);
+        Assert.Equal(intoTargets.Select(d => d.Target), blits.Select(b => b.c.Source));
         foreach (var (blit, at) in blits)
         {
             var source = Assert.IsAssignableFrom<RenderTexture>(blit.Source);

@@ -24,6 +24,50 @@ public sealed class VellumTests
         Assert.Null(vellum.Cam!.TargetTexture);
     }
 
+    public static TheoryData<string, Action<Vellum, Rendering>, bool> StraightOrTarget => new()
+    {
+        { "full scale, no other effect", (_, _) => { }, true },
+        { "half scale", (v, _) => v.Config.Scale = 0.5f, false },
+        { "supersampled", (v, _) => v.Config.Scale = 2f, false },
+        { "multisampled", (v, _) => v.Config.AntiAliasing = 4, false },
+        { "another image effect", (v, _) => v.SceneObject.AddComponent<FastMobileDOF>(), false },
+        { "another image effect, disabled", (v, _) => v.SceneObject.AddComponent<FastMobileDOF>().Enabled = false, true },
+        { "a part of the screen", (v, _) => v.Cam!.Rect = new ViewportRect(0f, 0f, 0.5f, 1f), false },
+        { "depth-only clear", (v, _) => v.Cam!.ClearFlags = CameraClear.DepthOnly, false },
+        { "screen resized, no watch", (_, r) => r.Screen.SetResolution(1000, 500), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(StraightOrTarget))]
+    public void At_full_scale_with_nothing_else_reading_the_image_the_camera_draws_straight_onto_the_screen(
+        string setting, Action<Vellum, Rendering> arrange, bool straight)
+    {
+        var rig = new RenderScaleRig();
+        var vellum = RenderScaleRig.OnCamera(new Vellum());
+        arrange(vellum, rig.Module);
+        rig.Host.Step(2);
+        rig.Device.ClearCommands();
+
+        rig.Host.Step();
+
+        var draw = Assert.Single(rig.Device.Of(RenderCommandKind.Draw));
+        var blits = rig.Device.Of(RenderCommandKind.Blit);
+        if (straight)
+        {
+            Assert.True(draw.Target is null, setting);
+            Assert.Empty(blits);
+            Assert.True(vellum.DrawingStraight, setting);
+        }
+        else
+        {
+            Assert.NotNull(draw.Target);
+            Assert.Contains(blits, b => ReferenceEquals(b.Source, draw.Target) || ReferenceEquals(b.Source, vellum.Config.VellumTexture));
+            Assert.True(blits[^1].ToScreen, setting);
+            Assert.False(vellum.DrawingStraight, setting);
+        }
+        Assert.Null(vellum.Cam!.TargetTexture);
+    }
+
     [Fact]
     public void A_rebuilt_target_is_picked_up_by_the_camera_at_its_next_render()
     {

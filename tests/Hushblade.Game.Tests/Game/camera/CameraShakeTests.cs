@@ -9,9 +9,9 @@ public sealed class CameraShakeTests
 {
     private static readonly Vector3 Home = new(1f, 2f, 3f);
 
-    private static (HeadlessHost Host, CameraShakeAddOn Shaker) Shaker(Action<CameraShakeAddOn>? setUp = null)
+    private static (HeadlessHost Host, CameraShakeAddOn Shaker) Shaker(Action<CameraShakeAddOn>? setUp = null, float fixedDelta = 1f / 60f)
     {
-        var host = new HeadlessHost(new EngineOptions { Seed = 7 });
+        var host = new HeadlessHost(new EngineOptions { Seed = 7 }, fixedDelta);
         CameraShakeAddOn? shaker = null;
         host.Engine.Scenes.Add("Level", scene =>
         {
@@ -58,6 +58,38 @@ public sealed class CameraShakeTests
         Assert.Equal(20, moved);
         Assert.NotEqual(Home, shaker.Transform.Position);
         Assert.True(shaker.MainCamera_ShakeStrength <= 0f);
+    }
+
+    [Theory]
+    [InlineData(30f)]
+    [InlineData(60f)]
+    [InlineData(144f)]
+    [InlineData(240f)]
+    public void A_shake_lasts_a_third_of_a_second_of_game_time_at_any_frame_rate(float fps)
+    {
+        var (host, shaker) = Shaker(fixedDelta: 1f / fps);
+        CameraShakeAddOn.ShakeCamera = true;
+
+        host.Step();
+        var shaken = host.Engine.Clock.Time;
+        Assert.True(host.RunUntil(() => shaker.MainCamera_ShakeStrength <= 0f, 2f));
+
+        Assert.InRange(host.Engine.Clock.Time - shaken, 1f / 3f - 1.5f / fps, 1f / 3f + 1f / fps);
+    }
+
+    [Fact]
+    public void A_paused_game_holds_the_shake_where_it_is()
+    {
+        var (host, shaker) = Shaker();
+        CameraShakeAddOn.ShakeCamera = true;
+        host.Step(5);
+        var strength = shaker.MainCamera_ShakeStrength;
+
+        Time.TimeScale = 0f;
+        host.Step(30);
+        Time.TimeScale = 1f;
+
+        Assert.Equal(strength, shaker.MainCamera_ShakeStrength);
     }
 
     [Fact]

@@ -26,6 +26,51 @@ public sealed class GameManTests
         Assert.Contains(rig.Trace, e => e.Name == "level.won" && Equals(e["level"], 0));
     }
 
+    [Fact]
+    public void A_win_is_called_stored_only_once_the_file_on_disk_holds_it()
+    {
+        var data = Directory.CreateTempSubdirectory("hushblade-stored-");
+        try
+        {
+            using var rig = new LevelRig(storedLevel: 4, dataDirectory: data.FullName).Play(4);
+            var prefs = Path.Combine(data.FullName, PreferenceStore.FileName);
+            int? onDiskWhenStored = null;
+            rig.Engine.Trace.Emitted += e =>
+            {
+                if (e.Name == "level.stored") onDiskWhenStored = new PreferenceStore(prefs).GetInt(StoredKeys.LevelNum, -1);
+            };
+            rig.CountTargets(1);
+            rig.Man.DEADGameKill();
+            rig.Host.Step();
+
+            // What a run killed the moment the trace said "stored" would find at its next launch.
+            Assert.Equal(5, onDiskWhenStored);
+            var names = rig.Trace.Select(e => e.Name).ToList();
+            var won = names.IndexOf("level.won");
+            var set = rig.Trace.FindIndex(e => e.Name == "prefs.set" && Equals(e["key"], StoredKeys.LevelNum) && Equals(e["value"], 5));
+            var saved = names.IndexOf("prefs.saved", Math.Max(set, 0));
+            var stored = names.IndexOf("level.stored");
+            Assert.True(won < set && set < saved && saved < stored, string.Join(", ", names));
+            Assert.Equal(5, rig.Trace[stored]["level"]);
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_win_that_has_no_data_folder_is_never_called_stored()
+    {
+        var rig = new LevelRig().Play(0);
+        rig.CountTargets(1);
+        rig.Man.DEADGameKill();
+        rig.Host.Step();
+
+        Assert.DoesNotContain(rig.Trace, e => e.Name == "level.stored");
+        Assert.Contains(rig.Trace, e => e.Name == "level.unsaved" && Equals(e["level"], 1));
+    }
+
     // Next must reach a level from any stored number: below 0 counts as 0, past the highest kept as 35, and a win at
     // the highest keeps it instead of overflowing.
     [Theory]

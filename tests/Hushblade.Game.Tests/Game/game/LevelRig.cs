@@ -9,12 +9,13 @@ internal sealed class LevelRig : HeadlessRig
 {
     private static readonly AudioClip Tone = new("tone", new float[44100 * 4], 44100);
 
-    public LevelRig(int? storedLevel = null, int seed = 1, int lastLevel = 40)
-        : base(new EngineOptions { Seed = seed })
+    public LevelRig(int? storedLevel = null, int seed = 1, int lastLevel = 40, string? dataDirectory = null)
+        : base(new EngineOptions { Seed = seed, DataDirectory = dataDirectory })
     {
         Host.Engine.Trace.Emitted += e => Trace.Add(e);
         var scenes = Host.Engine.Scenes;
         scenes.Add("Menu", _ => { });
+        Host.Engine.Services.Set(new GameBuild("Menu", 35));
         for (var i = 0; i <= lastLevel; i++) scenes.Add(GameMan.LevelName(i), BuildLevel);
         if (storedLevel is { } n) Prefs.SetInt(StoredKeys.LevelNum, n);
     }

@@ -26,6 +26,7 @@ public sealed class MenuTests
                 Menu.LevelAll = 35;
             });
             for (var i = 0; i <= 40; i++) Host.Engine.Scenes.Add(GameMan.LevelName(i), _ => { });
+            Host.Engine.Services.Set(new GameBuild("Menu", 35));
             if (stored is { } n) Prefs.SetInt(StoredKeys.LevelNum, n);
             Host.Engine.Scenes.LoadNow("Menu");
             Host.Step();

@@ -8,7 +8,7 @@ namespace Hushblade.Game.Tests.Behaviours;
 public sealed class MoverTests
 {
     [Fact]
-    public void Runner_speeds_up_for_about_a_second_then_moves_one_unit_a_frame()
+    public void Runner_speeds_up_for_about_a_second_then_moves_one_unit_a_sixtieth_of_a_second()
     {
         Runner? runner = null;
         var host = BehaviourRig.Level(scene => runner = scene.Create("Runner").AddComponent<Runner>());
@@ -18,7 +18,7 @@ public sealed class MoverTests
             var before = runner.Transform.Position;
             host.Step();
             frames++;
-            // The step is the speed itself, once per frame, along world forward.
+            // At 60 frames a second the step is the speed itself, along world forward.
             var step = runner.Transform.Position - before;
             Assert.Equal((0f, 0f), (step.X, step.Y));
             Assert.Equal(runner.speed, step.Z, 5);
@@ -33,17 +33,23 @@ public sealed class MoverTests
     }
 
     [Fact]
-    public void Runner_travel_follows_the_frame_rate_not_the_clock()
+    public void Runner_travel_follows_scaled_time_whatever_the_frame_rate()
     {
-        float Travel(float fixedDelta)
+        float Travel(float fixedDelta, float timeScale = 1f)
         {
             Runner? runner = null;
             var host = BehaviourRig.Level(scene => runner = scene.Create("Runner").AddComponent<Runner>(), fixedDelta);
             runner!.speed = 1f;
+            Time.TimeScale = timeScale;
             host.RunFor(1f);
+            Time.TimeScale = 1f;
             return runner.Transform.Position.Z;
         }
-        Assert.Equal(2f * Travel(1f / 30f), Travel(1f / 60f), 2);
+        var at60 = Travel(1f / 60f);
+        Assert.Equal(60f, at60, 1);
+        foreach (var fps in new[] { 30f, 144f, 240f }) Assert.Equal(at60, Travel(1f / fps), 0);
+        Assert.Equal(at60 / 2f, Travel(1f / 60f, timeScale: 0.5f), 0);
+        Assert.Equal(0f, Travel(1f / 60f, timeScale: 0f));
     }
 
     [Fact]
