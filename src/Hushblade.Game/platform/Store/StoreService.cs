@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Hushblade.Engine;
 using Hushblade.Engine.UI;
 using kelp.ad.inspector;
@@ -27,17 +26,21 @@ public sealed class StoreService
     public const string FailSwitch = "Store purchases fail";
 
     private readonly GameEngine _engine;
-    private readonly string? _path;
+    private readonly JsonDataFile<StoreFile> _stored;
     private readonly StoreFile _file;
-    private bool _writeFailing;
 
     /// <summary>Opens the store of an engine's data folder (in memory when it has none).</summary>
     public StoreService(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         _engine = engine;
-        _path = engine.Options.DataDirectory is { } dir ? Path.Combine(dir, FileName) : null;
-        _file = Read(_path, engine.Log);
+        _stored = new JsonDataFile<StoreFile>(engine.Options.DataDirectory is { } dir ? Path.Combine(dir, FileName) : null,
+            StoreJson.Default.StoreFile, MaxBytes, engine.Log, "The store's purchases");
+        // A file that cannot be read is set aside and the store starts with no purchases (a restore finds them again
+        // once the file is put back).
+        _file = _stored.Read("starting with none") ?? new StoreFile();
+        // A hand-edited file may name no list, or blanks and repeats in it: the products that are there stand, once each.
+        _file.owned = _file.owned is null ? [] : [.. _file.owned.Where(static p => !string.IsNullOrWhiteSpace(p)).Distinct(StringComparer.Ordinal)];
         FailPurchases = engine.Services.Find<AppOptions>() is { StoreFail: true };
         UiSystem.Of(engine).AddOverlay(new StoreSheetOverlay(this));
         AdsInspector.Of(engine)?.AddSwitch(FailSwitch, () => FailPurchases, on => FailPurchases = on);
@@ -132,7 +135,7 @@ public sealed class StoreService
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(product);
         if (!_file.owned.Remove(product)) return;
-        Write();
+        _stored.Write(_file);
         _engine.Trace.Emit("store.revoked", ("product", product));
     }
 
@@ -146,7 +149,7 @@ public sealed class StoreService
     private void Own(string product)
     {
         _file.owned.Add(product);
-        Write();
+        _stored.Write(_file);
     }
 
     // The store answers on real time, so that a sheet over a paused game still gets its answer.
@@ -159,50 +162,5 @@ public sealed class StoreService
             else answer();
         }
         _engine.Dispatcher.Enqueue(Check);
-    }
-
-    // A file that cannot be read is set aside with one log line, never lost, and the store starts with no purchases
-    // (a restore finds them again once the file is put back).
-    private static StoreFile Read(string? path, EngineLog log)
-    {
-        if (path is null) return new StoreFile();
-        DataFile.RemoveLeftoverTemporaries(path);
-        string why;
-        try
-        {
-            var bytes = DataFile.ReadLimited(path, MaxBytes);
-            if (bytes is null) return new StoreFile();
-            if (JsonSerializer.Deserialize(bytes, StoreJson.Default.StoreFile) is { } file)
-            {
-                file.owned = file.owned is null ? [] : [.. file.owned.Where(static p => !string.IsNullOrWhiteSpace(p)).Distinct(StringComparer.Ordinal)];
-                return file;
-            }
-            why = "it holds no purchases";
-        }
-        catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
-        {
-            why = e.Message;
-        }
-        var aside = DataFile.SetAside(path);
-        log.Write(aside is not null
-            ? $"The store's purchases in {path} could not be read ({why}); moved aside to {aside}, starting with none."
-            : $"The store's purchases in {path} could not be read ({why}) nor moved aside; starting with none.");
-        return new StoreFile();
-    }
-
-    private void Write()
-    {
-        if (_path is null) return;
-        try
-        {
-            DataFile.WriteAtomically(_path, stream => JsonSerializer.Serialize(stream, _file, StoreJson.Default.StoreFile));
-            _writeFailing = false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Once per run of failures; the purchases stay in memory for the next write.
-            if (!_writeFailing) _engine.Log.Write($"The store's purchases could not be saved to {_path}: {e.Message}");
-            _writeFailing = true;
-        }
     }
 }
