@@ -35,6 +35,13 @@ public sealed class JsonDataFile<T>
         _what = what;
     }
 
+    /// <summary>The file <paramref name="fileName"/> of <paramref name="engine"/>'s data folder (none: no file), told in its log.</summary>
+    public JsonDataFile(GameEngine engine, string fileName, JsonTypeInfo<T> type, long maxBytes, string what)
+        : this(engine?.Options.DataDirectory is { } dir ? System.IO.Path.Combine(dir, fileName) : null, type, maxBytes,
+            engine?.Log ?? throw new ArgumentNullException(nameof(engine)), what)
+    {
+    }
+
     /// <summary>Where the file is, or null for none.</summary>
     public string? Path { get; }
 

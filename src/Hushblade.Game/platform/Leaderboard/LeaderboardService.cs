@@ -41,8 +41,7 @@ public sealed class LeaderboardService
     {
         ArgumentNullException.ThrowIfNull(engine);
         _engine = engine;
-        _stored = new JsonDataFile<LeaderboardFile>(engine.Options.DataDirectory is { } dir ? Path.Combine(dir, FileName) : null,
-            LeaderboardJson.Default.LeaderboardFile, MaxBytes, engine.Log, "The leaderboard");
+        _stored = new JsonDataFile<LeaderboardFile>(engine, FileName, LeaderboardJson.Default.LeaderboardFile, MaxBytes, "The leaderboard");
         // A file that cannot be read (damaged, too large, someone else's) is set aside and the board starts empty.
         _file = _stored.Read("starting empty") ?? new LeaderboardFile();
         // A hand-edited or damaged file may name no list, or hold empty entries: keep the scores that are there.

@@ -34,8 +34,7 @@ public sealed class StoreService
     {
         ArgumentNullException.ThrowIfNull(engine);
         _engine = engine;
-        _stored = new JsonDataFile<StoreFile>(engine.Options.DataDirectory is { } dir ? Path.Combine(dir, FileName) : null,
-            StoreJson.Default.StoreFile, MaxBytes, engine.Log, "The store's purchases");
+        _stored = new JsonDataFile<StoreFile>(engine, FileName, StoreJson.Default.StoreFile, MaxBytes, "The store's purchases");
         // A file that cannot be read is set aside and the store starts with no purchases (a restore finds them again
         // once the file is put back).
         _file = _stored.Read("starting with none") ?? new StoreFile();
