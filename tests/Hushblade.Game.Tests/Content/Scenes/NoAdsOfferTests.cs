@@ -121,10 +121,9 @@ public sealed class NoAdsOfferTests
         rig.Ads.Step(5);
         Assert.Equal(bought ? 0 : 1, rig.Events("ad.request").Count(e => (string?)e["type"] == "interstitial") - asked);
 
+        // Back at the menu, its banner request tries once a second; the network answers from another thread.
         rig.Engine.Scenes.Load("Menu");
-        rig.Ads.Step(2);
-        rig.Host.RunFor(3f); // the menu's banner request tries once a second
-        Assert.Equal(bought, rig.Banners().Count == 0);
+        Assert.Equal(!bought, rig.StepUntil(() => rig.Banners().Count > 0, bought ? 2 : 15));
     }
 
     [Fact]
@@ -141,7 +140,8 @@ public sealed class NoAdsOfferTests
                 first.LetTheStoreAnswer();
             }
             using var rig = new AdvertsRig("Menu", dataFolder: data);
-            rig.Host.RunFor(3f);
+            Assert.True(rig.StepUntil(() => kelp.ad.AdsMaster.IsReadyBanner(null)), "a banner is there to show");
+            rig.Host.RunFor(2f);
             Assert.Empty(rig.Banners());
             Assert.Equal("Ads off", rig.Button("No Ads Button").Label);
 
