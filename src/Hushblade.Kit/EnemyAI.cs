@@ -29,6 +29,7 @@ public class EnemyAI : Character
     private float _routeAt;
     private Vector3 _glimpse;
     private EnemyAI? _alarmedBy;
+    private float _inReach;
 
     /// <inheritdoc/>
     public override CharacterKind Kind => IsTarget ? CharacterKind.Target : CharacterKind.Enemy;
@@ -62,6 +63,9 @@ public class EnemyAI : Character
 
     /// <summary>How near a chasing guard must come to catch the player.</summary>
     public float CatchDistance { get; set; } = 1.1f;
+
+    /// <summary>Seconds a guard must hold the player in reach and in sight before the catch (0: at once).</summary>
+    public float CatchDelay { get; set; }
 
     /// <summary>Height of the eyes above the feet.</summary>
     public float EyeHeight { get; set; } = 1.5f;
@@ -190,13 +194,21 @@ public class EnemyAI : Character
             if (SeesPlayer && to.Length() <= CatchDistance)
             {
                 TurnTowards(to, 1f);
+                _inReach += dt;
+                if (_inReach < CatchDelay)
+                {
+                    PlayLoop(KitStates.Idle);
+                    return;
+                }
                 Animator.Play(KitStates.Attack);
                 player.Kill(this);
                 return;
             }
+            _inReach = 0f;
             Walk(Route(goal), ChaseSpeed, dt, KitStates.Run);
             return;
         }
+        _inReach = 0f;
         if (SeesPlayer && Suspicion > 0f && Player is { IsDead: false } seen)
         {
             // Not sure yet: it stops and turns to make out what it saw.
