@@ -16,7 +16,6 @@ public partial class AdsMaster : Component
     public const string KeyRemoteConfigAd = "kelp.ad.remote_config";
     public const string KeyLastSyncTime = "kelp.ad.last_synced_time";
 
-    internal const string KeyFirstOpen = KeyRemoteConfigAd + "FirstOpen";
     internal const string MediationObjectName = "[Ads Master]";
     internal const string SettingsResourceName = nameof(AdsMasterSetting);
 
@@ -46,7 +45,7 @@ public partial class AdsMaster : Component
     }
 
     /// <summary>True on the platforms this build ships for; loaders request nothing elsewhere.</summary>
-    public static bool SupportedAdPlatform => OperatingSystem.IsLinux() || OperatingSystem.IsWindows() || OperatingSystem.IsMacOS();
+    public static bool SupportedAdPlatform => AdPlatform.IsSupported;
 
     /// <summary>Starts the mediation; does nothing once it has started.</summary>
     public static void Initialize() => Mediation.Initialize();
@@ -58,7 +57,7 @@ public partial class AdsMaster : Component
     public static bool IsAllowedBanner(ProviderID network) => Mediation.IsAllowed(AdType.Banner, network);
 
     /// <summary>The first registered adapter of the network, or null (also when the mediation is not running).</summary>
-    public static AdProvider? FindProviderById(ProviderID id) => Mediation.FindProviderById(id);
+    public static AdProvider? FindProviderById(ProviderID id) => Mediation.Providers.FindById(id);
 
     /// <summary>The next return from the background is the return from the mediation's own advert.</summary>
     public static void MarkWillNotShowAdOnResumed() => Mediation.MarkWillNotShowAdOnResumed();

@@ -63,7 +63,7 @@ internal sealed class RemoteConfigSync(AdMediation mediation)
         yield return Wait.Until(() => request.IsDone);
         if (request.IsNetworkError || request.IsHttpError)
         {
-            mediation.Trace.Remote(request.IsNetworkError ? "network-error" : "http-error", null, RemoteFailure.Of(request));
+            Ended(request.IsNetworkError ? "network-error" : "http-error", null, RemoteFailure.Of(request));
             yield break;
         }
         Prefs.SetString(AdsMaster.KeyLastSyncTime, PackedDateTime.FromLocal(Clock.GetLocalNow()).ToString(CultureInfo.InvariantCulture));
@@ -76,6 +76,13 @@ internal sealed class RemoteConfigSync(AdMediation mediation)
             Prefs.SetString(AdsMaster.KeyRemoteConfigAd, body);
             Prefs.Save();
         }
-        mediation.Trace.Remote(verdict.Outcome, verdict.Version, verdict.Reason);
+        Ended(verdict.Outcome, verdict.Version, verdict.Reason);
+    }
+
+    // How the download ended, for the inspector and the trace.
+    private void Ended(string outcome, int? version, string? reason = null)
+    {
+        mediation.Inspection.DownloadOutcome = reason is null ? outcome : $"{outcome} ({reason})";
+        mediation.Trace.Remote(outcome, version, reason);
     }
 }
