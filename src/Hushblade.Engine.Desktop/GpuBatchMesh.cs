@@ -12,6 +12,7 @@ internal sealed unsafe class GpuBatchMesh : IDisposable
     private const int MaxVertices = ushort.MaxValue;
 
     private readonly List<Mesh> _meshes = [];
+    private readonly List<Mesh> _low = [];
     private readonly HashSet<GpuBatchMesh> _owner;
 
     private GpuBatchMesh(HashSet<GpuBatchMesh> owner) => _owner = owner;
@@ -19,20 +20,43 @@ internal sealed unsafe class GpuBatchMesh : IDisposable
     /// <summary>The merged meshes (one per 65,535 vertices).</summary>
     public IReadOnlyList<Mesh> Meshes => _meshes;
 
+    /// <summary>The same parts with their round meshes of fewer corners (the full ones when there are no round parts).</summary>
+    public IReadOnlyList<Mesh> LowMeshes => HasLowDetail ? _low : _meshes;
+
+    /// <summary>Whether some part is round, and so has fewer corners in <see cref="LowMeshes"/>.</summary>
+    public bool HasLowDetail => _low.Count > 0;
+
+    /// <summary>The world size (box diagonal) of the largest round part.</summary>
+    public float LargestRoundPart { get; private set; }
+
     /// <summary>Builds the merged meshes of a batch from the primitive meshes' own vertex data.</summary>
     public static GpuBatchMesh Build(StaticBatch batch, GpuMeshes primitives, HashSet<GpuBatchMesh> owner)
     {
         var made = new GpuBatchMesh(owner);
+        made.Merge(batch, primitives, low: false, made._meshes);
+        foreach (var (kind, m) in batch.Parts)
+        {
+            if (!GpuMeshes.HasLowDetail(kind)) continue;
+            var (lo, hi) = PrimitiveBounds.WorldBox(kind, m);
+            made.LargestRoundPart = MathF.Max(made.LargestRoundPart, (hi - lo).Length());
+        }
+        if (made.LargestRoundPart > 0f) made.Merge(batch, primitives, low: true, made._low);
+        owner.Add(made);
+        return made;
+    }
+
+    private void Merge(StaticBatch batch, GpuMeshes primitives, bool low, List<Mesh> into)
+    {
         var positions = new List<Vector3>();
         var normals = new List<Vector3>();
         var uvs = new List<Vector2>();
         var indices = new List<ushort>();
         foreach (var (kind, m) in batch.Parts)
         {
-            var src = primitives[kind];
+            var src = primitives[kind, low];
             var count = src.VertexCount;
             var triangles = src.Indices != null ? src.TriangleCount * 3 : count;
-            if (positions.Count + count > MaxVertices) made.Flush(positions, normals, uvs, indices);
+            if (positions.Count + count > MaxVertices) Flush(into, positions, normals, uvs, indices);
             var normalMatrix = Matrix4x4.Invert(m, out var inv) ? Matrix4x4.Transpose(inv) : m;
             var first = positions.Count;
             for (var i = 0; i < count; i++)
@@ -45,12 +69,10 @@ internal sealed unsafe class GpuBatchMesh : IDisposable
             }
             for (var i = 0; i < triangles; i++) indices.Add((ushort)(first + (src.Indices != null ? src.Indices[i] : i)));
         }
-        made.Flush(positions, normals, uvs, indices);
-        owner.Add(made);
-        return made;
+        Flush(into, positions, normals, uvs, indices);
     }
 
-    private void Flush(List<Vector3> positions, List<Vector3> normals, List<Vector2> uvs, List<ushort> indices)
+    private static void Flush(List<Mesh> into, List<Vector3> positions, List<Vector3> normals, List<Vector2> uvs, List<ushort> indices)
     {
         if (positions.Count == 0) return;
         var mesh = new Mesh { VertexCount = positions.Count, TriangleCount = indices.Count / 3 };
@@ -71,7 +93,7 @@ internal sealed unsafe class GpuBatchMesh : IDisposable
         }
         for (var i = 0; i < indices.Count; i++) mesh.Indices[i] = indices[i];
         Raylib.UploadMesh(ref mesh, false);
-        _meshes.Add(mesh);
+        into.Add(mesh);
         positions.Clear();
         normals.Clear();
         uvs.Clear();
@@ -83,6 +105,8 @@ internal sealed unsafe class GpuBatchMesh : IDisposable
     {
         if (!_owner.Remove(this)) return;
         foreach (var m in _meshes) Raylib.UnloadMesh(m);
+        foreach (var m in _low) Raylib.UnloadMesh(m);
         _meshes.Clear();
+        _low.Clear();
     }
 }

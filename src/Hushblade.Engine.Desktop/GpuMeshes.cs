@@ -21,9 +21,23 @@ internal sealed class GpuMeshes : IDisposable
         _meshes[(int)PrimitiveMesh.Plane] = Raylib.GenMeshPlane(10f, 10f, 1, 1);
         _meshes[(int)PrimitiveMesh.Quad] = Quad();
         _meshes[(int)PrimitiveMesh.Wedge] = Wedge();
+        // The round meshes again with a quarter of the corners, for what covers few pixels (see MeshDetail).
+        for (var i = 0; i < _low.Length; i++) _low[i] = _meshes[i];
+        _low[(int)PrimitiveMesh.Sphere] = Indexed(Raylib.GenMeshSphere(0.5f, LowRings, LowSlices));
+        _low[(int)PrimitiveMesh.Cylinder] = Indexed(Centered(Raylib.GenMeshCylinder(0.5f, 2f, LowSlices), -1f));
+        _low[(int)PrimitiveMesh.Capsule] = Indexed(Capsule(LowRings, LowSlices));
     }
 
+    private const int LowRings = 8, LowSlices = 12;
+    private readonly Mesh[] _low = new Mesh[Enum.GetValues<PrimitiveMesh>().Length];
+
     public Mesh this[PrimitiveMesh kind] => _meshes[(int)kind];
+
+    /// <summary>The mesh of a kind at full detail, or with fewer corners (the same mesh for kinds that have no fewer).</summary>
+    public Mesh this[PrimitiveMesh kind, bool low] => low ? _low[(int)kind] : _meshes[(int)kind];
+
+    /// <summary>Whether a kind has a version with fewer corners.</summary>
+    public static bool HasLowDetail(PrimitiveMesh kind) => kind is PrimitiveMesh.Sphere or PrimitiveMesh.Cylinder or PrimitiveMesh.Capsule;
 
     // Raylib's cylinder stands on y = 0; the engine's is centred on its origin.
     private static unsafe Mesh Centered(Mesh mesh, float dy)
@@ -34,9 +48,9 @@ internal sealed class GpuMeshes : IDisposable
     }
 
     /// <summary>A sphere stretched into a capsule: its upper and lower halves moved apart by 1.</summary>
-    private static unsafe Mesh Capsule()
+    private static unsafe Mesh Capsule(int rings = 16, int slices = 24)
     {
-        var mesh = Raylib.GenMeshSphere(0.5f, 16, 24);
+        var mesh = Raylib.GenMeshSphere(0.5f, rings, slices);
         for (var i = 0; i < mesh.VertexCount; i++)
         {
             ref var y = ref mesh.Vertices[i * 3 + 1];
@@ -150,6 +164,8 @@ internal sealed class GpuMeshes : IDisposable
 
     public void Dispose()
     {
+        foreach (var kind in Enum.GetValues<PrimitiveMesh>())
+            if (HasLowDetail(kind)) Raylib.UnloadMesh(_low[(int)kind]);
         foreach (var m in _meshes) Raylib.UnloadMesh(m);
     }
 }

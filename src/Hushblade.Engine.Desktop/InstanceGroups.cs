@@ -14,13 +14,14 @@ internal sealed class InstanceGroups
     internal sealed class Group
     {
         public PrimitiveMesh Mesh;
+        public bool Low;
         public Material? Material;
         public bool Receive;
         public bool Transparent;
         public readonly List<Matrix4x4> Transforms = [];
     }
 
-    private readonly Dictionary<(PrimitiveMesh, Material?, bool), Group> _byKey = [];
+    private readonly Dictionary<(PrimitiveMesh, bool, Material?, bool), Group> _byKey = [];
 
     /// <summary>The groups filled this frame, in the order first met.</summary>
     public List<Group> Active { get; } = [];
@@ -31,12 +32,13 @@ internal sealed class InstanceGroups
         Active.Clear();
     }
 
-    public void Add(MeshRenderer r, Material? material, bool receive, bool transparent)
+    /// <summary>Adds a renderer to its group (<paramref name="low"/>: drawn with the mesh of fewer corners).</summary>
+    public void Add(MeshRenderer r, Material? material, bool receive, bool transparent, bool low)
     {
-        var key = (r.Mesh, material, receive);
+        var key = (r.Mesh, low, material, receive);
         if (!_byKey.TryGetValue(key, out var g))
         {
-            g = new Group { Mesh = r.Mesh, Material = material, Receive = receive, Transparent = transparent };
+            g = new Group { Mesh = r.Mesh, Low = low, Material = material, Receive = receive, Transparent = transparent };
             _byKey[key] = g;
         }
         if (g.Transforms.Count == 0) Active.Add(g);

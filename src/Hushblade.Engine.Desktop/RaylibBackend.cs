@@ -241,6 +241,19 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
         }
     }
 
+    /// <summary>Whether round meshes that show small are drawn with fewer corners (tests switch it off to compare pictures).</summary>
+    internal bool LowDetailMeshes
+    {
+        get => _device?.LowDetail ?? true;
+        set
+        {
+            if (_device is not null) _device.LowDetail = value;
+        }
+    }
+
+    /// <summary>Mesh vertices the cameras have drawn so far (every instanced copy counted, shadow passes not).</summary>
+    internal long VerticesDrawn => _device?.Vertices ?? 0;
+
     /// <summary>Per-pass timing of frames (benchmarks), or null before the engine is attached.</summary>
     internal PassClock? Passes => _device?.Passes;
 

@@ -98,6 +98,17 @@ internal sealed class RaylibInput
         if (Pressed(KeyboardKey.Up)) move.Y -= 1f;
         if (Pressed(KeyboardKey.Down)) move.Y += 1f;
         if (move != Vector2.Zero) ui.Move = move;
+        ui.BackspacePressed |= Pressed(KeyboardKey.Backspace);
+        // The characters the keyboard layout made of this frame's keys; control characters are no text. Nothing is
+        // allocated in the (steady) frames without typing.
+        var c = Raylib.GetCharPressed();
+        if (c == 0) return;
+        var typed = new System.Text.StringBuilder(ui.Typed);
+        for (; c != 0; c = Raylib.GetCharPressed())
+        {
+            if (System.Text.Rune.TryCreate(c, out var rune) && !System.Text.Rune.IsControl(rune)) typed.Append(rune.ToString());
+        }
+        ui.Typed = typed.ToString();
     }
 
     // Only changes are written, so keys that tests or the autopilot hold are not released by an idle keyboard.

@@ -58,18 +58,24 @@ internal sealed unsafe partial class RaylibRenderDevice
         return _visible;
     }
 
-    /// <summary>Whether a renderer's box can show through a view-projection (what cannot is not drawn at all).</summary>
-    private static bool InView(MeshRenderer r, Matrix4x4 viewProjection)
+    /// <summary>
+    /// Whether a renderer's box can show through a view-projection (what cannot is not drawn at all), and whether it
+    /// is small enough on screen to be drawn with fewer corners.
+    /// </summary>
+    private static bool InView(MeshRenderer r, Matrix4x4 viewProjection, MeshDetail detail, out bool low)
     {
         var (min, max) = PrimitiveBounds.WorldBox(r.Mesh, r.Transform.LocalToWorld);
+        low = detail.Low(r.Mesh, min, max);
         return Frustum.Intersects(viewProjection, min, max);
     }
 
-    private void DrawRenderer(MeshRenderer r, CameraDraw draw)
+    private void DrawRenderer(MeshRenderer r, CameraDraw draw, bool low)
     {
         UseMaterial(r.SharedMaterial, r.ReceiveShadows, draw);
-        Raylib.DrawMesh(_meshes[r.Mesh], _material, Matrix4x4.Transpose(r.Transform.LocalToWorld));
+        var mesh = _meshes[r.Mesh, low];
+        Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(r.Transform.LocalToWorld));
         MeshDraws++;
+        Vertices += mesh.VertexCount;
     }
 
     // Puts a material on the shared draw material: its program, colour and texture, the shadow map, and the lit
@@ -117,21 +123,24 @@ internal sealed unsafe partial class RaylibRenderDevice
         {
             var g = groups[i];
             BindMaps(g.Material, draw);
-            _material.Shader = _instanced.Shader;
+            var (instanced, locations) = Instanced(draw);
+            _material.Shader = instanced.Shader;
             var receive = g.Receive ? 1f : 0f;
             if (receive != _receivingInstanced)
             {
-                _instanced.Set(_stdInstanced.ReceiveShadows, receive);
+                instanced.Set(locations.ReceiveShadows, receive);
                 _receivingInstanced = receive;
             }
             var glow = GlowOf(g.Material);
             if (glow != _glowingInstanced)
             {
-                _instanced.Set(_stdInstanced.Glow, glow);
+                instanced.Set(locations.Glow, glow);
                 _glowingInstanced = glow;
             }
-            InstanceGroups.Draw(_meshes[g.Mesh], _material, g.Transforms);
+            var mesh = _meshes[g.Mesh, g.Low];
+            InstanceGroups.Draw(mesh, _material, g.Transforms);
             MeshDraws++;
+            Vertices += (long)mesh.VertexCount * g.Transforms.Count;
         }
         return groups.Count;
     }
@@ -145,11 +154,18 @@ internal sealed unsafe partial class RaylibRenderDevice
         return made;
     }
 
-    private int DrawBatch(StaticBatch b, CameraDraw draw)
+    private int DrawBatch(StaticBatch b, CameraDraw draw, MeshDetail detail)
     {
         UseMaterial(b.Material, b.ReceiveShadows, draw);
-        var meshes = MeshOf(b).Meshes;
-        for (var i = 0; i < meshes.Count; i++) Raylib.DrawMesh(meshes[i], _material, Matrix4x4.Identity);
+        var merged = MeshOf(b);
+        // A batch whose largest round part shows small even at the batch's nearest point is drawn with fewer corners.
+        var low = merged.HasLowDetail && detail.Across(merged.LargestRoundPart, b.Min, b.Max) < MeshDetail.LowDetailPixels;
+        var meshes = low ? merged.LowMeshes : merged.Meshes;
+        for (var i = 0; i < meshes.Count; i++)
+        {
+            Raylib.DrawMesh(meshes[i], _material, Matrix4x4.Identity);
+            Vertices += meshes[i].VertexCount;
+        }
         MeshDraws += meshes.Count;
         return meshes.Count;
     }

@@ -21,9 +21,9 @@ internal sealed unsafe partial class RaylibRenderDevice : IRenderDevice, IDispos
     private readonly HashSet<GpuBatchMesh> _batchMeshes = [];
     private readonly List<MeshRenderer> _ordered = [];
     private readonly StandardLocations _std;
-    private readonly StandardLocations _stdInstanced;
+    private StandardLocations? _stdInstanced;
     private readonly GpuProgram _standard;
-    private readonly GpuProgram _instanced;
+    private GpuProgram? _instanced;
     private readonly InstanceGroups _groups = new();
     private readonly GpuProgram _depth;
     private Raylib_cs.Material _material;
@@ -39,9 +39,8 @@ internal sealed unsafe partial class RaylibRenderDevice : IRenderDevice, IDispos
         _depth = shaders.Get("Hidden/ShadowDepth", 0)
             ?? throw new InvalidOperationException("The shadow shader \"Hidden/ShadowDepth\" is missing from the content.");
         _std = new StandardLocations(_standard);
-        _instanced = InstancedProgram("Hidden/StandardInstanced", "Shaders/Hidden/StandardInstanced.vs", "Shaders/Standard.fs");
-        _stdInstanced = new StandardLocations(_instanced);
-        _shadow.InstancedDepth = InstancedProgram("Hidden/ShadowDepthInstanced", "Shaders/Hidden/ShadowDepthInstanced.vs", "Shaders/Hidden/ShadowDepth.fs");
+        // The instanced programs are made when a frame first draws a group: a first frame without one does not wait for them.
+        _shadow.MakeInstancedDepth = static () => InstancedProgram("Hidden/ShadowDepthInstanced", "Shaders/Hidden/ShadowDepthInstanced.vs", "Shaders/Hidden/ShadowDepth.fs");
         _material = Raylib.LoadMaterialDefault();
         _white = new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
@@ -58,6 +57,9 @@ internal sealed unsafe partial class RaylibRenderDevice : IRenderDevice, IDispos
         return new GpuProgram(name, 0, shader);
     }
 
+    /// <summary>Whether round meshes that show small are drawn with fewer corners (off: all at full detail, to compare pictures).</summary>
+    internal bool LowDetail { get; set; } = true;
+
     /// <summary>Whether moving renderers are drawn in instanced groups (off: one draw each, to compare pictures).</summary>
     internal bool Grouping { get; set; } = true;
 
@@ -68,9 +70,21 @@ internal sealed unsafe partial class RaylibRenderDevice : IRenderDevice, IDispos
     internal ShadowMap Shadow => _shadow;
 
     private bool _screenReady;
+    private long _frames;
 
     /// <summary>A new frame: nothing covers the screen yet.</summary>
-    internal void BeginFrame() => _screenReady = false;
+    internal void BeginFrame()
+    {
+        _screenReady = false;
+        _frames++;
+    }
+
+    /// <summary>
+    /// Whether this frame draws moving renderers in instanced groups. The very first frame draws them one by one with
+    /// the programs it compiles anyway (the lit and the depth one), so the launch's first picture does not wait for
+    /// the instanced programs to be compiled: they are made in the frame after it.
+    /// </summary>
+    private bool GroupsThisFrame => Grouping && _frames > 1;
 
     /// <summary>
     /// Clears the screen, once a frame, before the first thing drawn on it that does not cover it whole. A camera that
@@ -89,6 +103,9 @@ internal sealed unsafe partial class RaylibRenderDevice : IRenderDevice, IDispos
 
     /// <summary>Meshes drawn so far (shadow passes not counted).</summary>
     public long MeshDraws { get; private set; }
+
+    /// <summary>Mesh vertices drawn so far on the cameras' targets, every instanced copy counted (shadow passes not counted).</summary>
+    public long Vertices { get; private set; }
 
     public void Allocate(RenderTexture texture)
     {
@@ -125,7 +142,7 @@ internal sealed unsafe partial class RaylibRenderDevice : IRenderDevice, IDispos
         var camera = draw.Camera;
         if (draw.Shadows && draw.Light is not null)
         {
-            draw.ShadowDraws = _shadow.Render(draw, this, _meshes, _depth, ref _material, Grouping);
+            draw.ShadowDraws = _shadow.Render(draw, this, _meshes, _depth, ref _material, GroupsThisFrame, new MeshDetail(camera, draw.PixelHeight, LowDetail));
             Passes.Mark(PassClock.Pass.Shadow);
         }
         else _shadow.Release(); // shadows off: the maps' memory goes back until they are on again
@@ -161,9 +178,10 @@ internal sealed unsafe partial class RaylibRenderDevice : IRenderDevice, IDispos
         SetLighting(draw);
 
         var viewProjection = view * proj;
+        var detail = new MeshDetail(camera, draw.PixelHeight, LowDetail);
         var draws = 0;
         var batches = NearestFirst(draw.StaticBatches, viewProjection, camera.Transform.Position);
-        for (var i = 0; i < batches.Count; i++) draws += DrawBatch(batches[i], draw);
+        for (var i = 0; i < batches.Count; i++) draws += DrawBatch(batches[i], draw, detail);
 
         // Moving renderers of the lit shader go in groups of one mesh and material, one instanced draw each; others
         // are drawn one by one. Opaque ones first; see-through surfaces are then tested against depth but do not
@@ -179,11 +197,11 @@ internal sealed unsafe partial class RaylibRenderDevice : IRenderDevice, IDispos
                 firstTransparent = i;
                 break;
             }
-            if (!InView(r, viewProjection)) continue;
-            if (Grouping && IsStandard(r.SharedMaterial)) _groups.Add(r, r.SharedMaterial, r.ReceiveShadows, transparent: false);
+            if (!InView(r, viewProjection, detail, out var low)) continue;
+            if (GroupsThisFrame && IsStandard(r.SharedMaterial)) _groups.Add(r, r.SharedMaterial, r.ReceiveShadows, transparent: false, low);
             else
             {
-                DrawRenderer(r, draw);
+                DrawRenderer(r, draw, low);
                 draws++;
             }
         }
@@ -196,11 +214,11 @@ internal sealed unsafe partial class RaylibRenderDevice : IRenderDevice, IDispos
             for (var i = firstTransparent; i < _ordered.Count; i++)
             {
                 var r = _ordered[i];
-                if (!InView(r, viewProjection)) continue;
-                if (Grouping && IsStandard(r.SharedMaterial)) _groups.Add(r, r.SharedMaterial, r.ReceiveShadows, transparent: true);
+                if (!InView(r, viewProjection, detail, out var low)) continue;
+                if (GroupsThisFrame && IsStandard(r.SharedMaterial)) _groups.Add(r, r.SharedMaterial, r.ReceiveShadows, transparent: true, low);
                 else
                 {
-                    DrawRenderer(r, draw);
+                    DrawRenderer(r, draw, low);
                     draws++;
                 }
             }
@@ -257,7 +275,7 @@ internal sealed unsafe partial class RaylibRenderDevice : IRenderDevice, IDispos
     private void SetLighting(CameraDraw draw)
     {
         SetLighting(draw, _standard, _std);
-        SetLighting(draw, _instanced, _stdInstanced);
+        if (_instanced is not null) SetLighting(draw, _instanced, _stdInstanced!);
         _receiving = -1f;
         _receivingInstanced = -1f;
         _glowing = -1f;
@@ -281,6 +299,18 @@ internal sealed unsafe partial class RaylibRenderDevice : IRenderDevice, IDispos
         p.Set(std.ShadowsOn, shadows ? 1f : 0f);
         p.Set(std.ShadowTexel, 1f / _shadow.Size);
         p.Set(std.LightViewProjection, shadows ? _shadow.ViewProjection : Matrix4x4.Identity);
+    }
+
+    /// <summary>The instanced lit program, made (and lit as this camera's draw is) at its first use.</summary>
+    private (GpuProgram Program, StandardLocations Locations) Instanced(CameraDraw draw)
+    {
+        if (_instanced is null)
+        {
+            _instanced = InstancedProgram("Hidden/StandardInstanced", "Shaders/Hidden/StandardInstanced.vs", "Shaders/Standard.fs");
+            _stdInstanced = new StandardLocations(_instanced);
+            SetLighting(draw, _instanced, _stdInstanced);
+        }
+        return (_instanced, _stdInstanced!);
     }
 
     private Raylib_cs.Texture2D Nonzero(Raylib_cs.Texture2D t) => t.Id == 0 ? _white : t;
@@ -327,6 +357,7 @@ internal sealed unsafe partial class RaylibRenderDevice : IRenderDevice, IDispos
     {
         foreach (var b in _batchMeshes.ToList()) b.Dispose();
         _shadow.Dispose();
+        _instanced?.Unload();
         _meshes.Dispose();
     }
 

@@ -55,10 +55,14 @@ internal sealed class ShadowMap : IDisposable
     public int StaticRedraws { get; private set; }
 
     private GpuRenderTarget? _target;
-    private readonly List<Matrix4x4>[] _casters = [.. Enumerable.Range(0, Enum.GetValues<PrimitiveMesh>().Length).Select(_ => new List<Matrix4x4>())];
+    // Moving casters by mesh kind, at full detail and with fewer corners: kind × 2 + (low ? 1 : 0).
+    private readonly List<Matrix4x4>[] _casters = [.. Enumerable.Range(0, Enum.GetValues<PrimitiveMesh>().Length * 2).Select(_ => new List<Matrix4x4>())];
 
     /// <summary>The depth program taking each copy's model matrix as an attribute (moving casters, one draw per mesh).</summary>
-    public GpuProgram? InstancedDepth { get; set; }
+    public GpuProgram? InstancedDepth { get; private set; }
+
+    /// <summary>Makes <see cref="InstancedDepth"/> when moving casters are first drawn in groups.</summary>
+    public Func<GpuProgram>? MakeInstancedDepth { get; set; }
 
     /// <summary>World to the light's clip space (row vectors), valid after <see cref="Render"/>.</summary>
     public Matrix4x4 ViewProjection { get; private set; }
@@ -73,7 +77,7 @@ internal sealed class ShadowMap : IDisposable
 
     /// <summary>Draws the casters into the map; returns the draw calls made.</summary>
     public int Render(CameraDraw draw, RaylibRenderDevice device, GpuMeshes meshes, GpuProgram depthProgram, ref Raylib_cs.Material material,
-        bool grouping = true)
+        bool grouping, MeshDetail detail)
     {
         var size = SizeFor(draw.PixelHeight);
         if (size != Size)
@@ -153,7 +157,7 @@ internal sealed class ShadowMap : IDisposable
             var model = r.Transform.LocalToWorld;
             var box = PrimitiveBounds.WorldBox(r.Mesh, model);
             if (!Frustum.Intersects(ViewProjection, box.Min, box.Max)) continue;
-            _casters[(int)r.Mesh].Add(Matrix4x4.Transpose(model));
+            _casters[(int)r.Mesh * 2 + (detail.Low(r.Mesh, box.Min, box.Max) ? 1 : 0)].Add(Matrix4x4.Transpose(model));
             if (cached) Extend(box, ref lo, ref hi);
         }
         if (cached)
@@ -166,16 +170,18 @@ internal sealed class ShadowMap : IDisposable
         for (var k = 0; k < _casters.Length; k++)
         {
             if (_casters[k].Count == 0) continue;
+            var mesh = meshes[(PrimitiveMesh)(k / 2), low: k % 2 == 1];
+            if (grouping && MakeInstancedDepth is not null) InstancedDepth ??= MakeInstancedDepth();
             if (grouping && InstancedDepth is { } instanced)
             {
                 material.Shader = instanced.Shader;
-                InstanceGroups.Draw(meshes[(PrimitiveMesh)k], material, _casters[k]);
+                InstanceGroups.Draw(mesh, material, _casters[k]);
                 draws++;
             }
             else
             {
                 material.Shader = depthProgram.Shader;
-                foreach (var m in _casters[k]) Raylib.DrawMesh(meshes[(PrimitiveMesh)k], material, m);
+                foreach (var m in _casters[k]) Raylib.DrawMesh(mesh, material, m);
                 draws += _casters[k].Count;
             }
         }

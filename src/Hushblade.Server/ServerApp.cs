@@ -1,4 +1,5 @@
 using System.Net;
+using Hushblade.Server.AdConfig;
 using Hushblade.Server.Hosting;
 using Hushblade.Server.Http;
 using Hushblade.Server.Leaderboard;
@@ -62,6 +63,7 @@ public static class ServerApp
         services.AddSingleton<PlayerStore>();
         services.AddSingleton<ScoreStore>();
         services.AddSingleton<LeaderboardStore>();
+        services.AddSingleton<AdConfigStore>();
         services.ConfigureHttpJsonOptions(json => json.SerializerOptions.TypeInfoResolverChain.Insert(0, ServerJson.Default));
         services.AddProblemDetails();
         services.AddExceptionHandler<ServerExceptionHandler>();
@@ -92,6 +94,7 @@ public static class ServerApp
         PlayerEndpoints.Map(app);
         ScoreEndpoints.Map(app);
         LeaderboardEndpoints.Map(app);
+        AdConfigEndpoints.Map(app);
         return app;
     }
 }

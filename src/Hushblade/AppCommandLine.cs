@@ -22,6 +22,7 @@ internal sealed class AppCommandLine
     private readonly Option<bool> _autoplay = new("--autoplay") { Description = "The autopilot plays the levels" };
     private readonly Option<bool> _offline = new("--offline") { Description = "Treat the internet as unreachable" };
     private readonly Option<string?> _remoteConfigUrl = new("--remote-config-url") { Description = "Address of the remote ad configuration", HelpName = "URL" };
+    private readonly Option<string?> _onlineUrl = new("--online-url") { Description = "Address of the online leaderboard service (default: the leaderboard's settings asset; none: this computer's leaderboard)", HelpName = "URL" };
     private readonly Option<double?> _adsFill = new("--ads-fill") { CustomParser = Number, Description = "Fill rate of the simulated ad network, 0..1", HelpName = "P" };
     private readonly Option<string?> _adsLatency = new("--ads-latency") { Description = "Seconds the simulated ad network takes to fill: S, or a range MIN-MAX", HelpName = "S" };
     private readonly Option<int?> _adsSeed = new("--ads-seed") { CustomParser = Whole, Description = "Seed of the simulated ad network", HelpName = "N" };
@@ -45,7 +46,7 @@ internal sealed class AppCommandLine
     {
         Root = new RootCommand("Hushblade: a third-person stealth game.");
         foreach (var o in new Option[] { _scene, _frames, _screenshot, _fixedDt, _seed, _dataDir, _trace, _headless, _window,
-                     _fullscreen, _mute, _autoplay, _offline, _remoteConfigUrl, _adsFill, _adsLatency, _adsSeed, _adsInspector, _adsReport, _level, _levelsFrom, _checkLevel, _bench })
+                     _fullscreen, _mute, _autoplay, _offline, _remoteConfigUrl, _onlineUrl, _adsFill, _adsLatency, _adsSeed, _adsInspector, _adsReport, _level, _levelsFrom, _checkLevel, _bench })
             Root.Options.Add(o);
 
         _frames.Validators.Add(r => Check(r, _frames, v => v is null or > 0, "--frames must be a whole number above 0"));
@@ -75,13 +76,14 @@ internal sealed class AppCommandLine
             {
                 if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError($"{r.Option.Name} needs a value");
             });
-        _remoteConfigUrl.Validators.Add(r =>
-        {
-            var text = r.GetValueOrDefault<string?>();
-            if (string.IsNullOrWhiteSpace(text)) return;
-            if (!Uri.TryCreate(text, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
-                r.AddError($"--remote-config-url must be an http or https address, not \"{text}\"");
-        });
+        foreach (var address in new[] { _remoteConfigUrl, _onlineUrl })
+            address.Validators.Add(r =>
+            {
+                var text = r.GetValueOrDefault<string?>();
+                if (string.IsNullOrWhiteSpace(text)) return;
+                if (!Uri.TryCreate(text, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+                    r.AddError($"{r.Option.Name} must be an http or https address, not \"{text}\"");
+            });
     }
 
     public RootCommand Root { get; }
@@ -113,6 +115,7 @@ internal sealed class AppCommandLine
             Autoplay = result.GetValue(_autoplay),
             Offline = result.GetValue(_offline),
             RemoteConfigUrl = result.GetValue(_remoteConfigUrl),
+            OnlineUrl = result.GetValue(_onlineUrl),
             AdsFill = result.GetValue(_adsFill),
             AdsLatency = Latency(result.GetValue(_adsLatency), max: false),
             AdsLatencyMax = Latency(result.GetValue(_adsLatency), max: true),

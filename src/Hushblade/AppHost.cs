@@ -75,8 +75,6 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
             }
             StartupTimeline.Mark("window");
         }
-        if (options.Headless && options.Screenshot is not null)
-            stderr.WriteLine("hushblade: --screenshot needs a window; no picture is written with --headless");
 
         if (data.Warning is { } warning) stderr.WriteLine($"hushblade: {warning}");
         var engine = new GameEngine(new EngineOptions

@@ -20,7 +20,7 @@ internal static class AppPaths
         foreach (var (flag, path) in new[] { ("--trace", options.TraceFile), ("--ads-report", options.AdsReport), ("--screenshot", options.Screenshot) })
         {
             if (path is null) continue;
-            var problem = OutputProblem(flag, path, folder);
+            var problem = OutputProblem(flag, path, folder) ?? LayoutOutputProblem(path, options);
             if (problem is null && outputs.FirstOrDefault(o => SamePath(o.Path, path)) is { Flag: { } other })
                 problem = $"names the same file as {other}";
             if (problem is not null) return $"{flag} \"{path}\" {problem}";
@@ -103,6 +103,23 @@ internal static class AppPaths
             "--screenshot" => FolderProblem(full, made: true),
             _ => FolderProblem(full, made: false),
         };
+    }
+
+    /// <summary>
+    /// Why <paramref name="path"/> may not take an output because the run plays it: the layout file of --level, or one
+    /// of the layouts of --levels-from (by any path to it, a hard link included). Null when it is none of them.
+    /// </summary>
+    public static string? LayoutOutputProblem(string path, AppOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (!TryFull(path, out var full, out _)) return null;
+        if (options.Level is { } level && TryFull(level, out var played, out _) && RegularFile.SameFile(full, played))
+            return "is the layout file --level plays; writing it would destroy it";
+        if (options.LevelsFrom is { } from && TryFull(from, out var folder, out _))
+            foreach (var name in Enumerable.Range(0, LevelLibrary.Count).Select(LevelLibrary.FileName))
+                if (RegularFile.SameFile(full, Path.Combine(folder, name)))
+                    return $"is the layout {name} that --levels-from reads; writing it would destroy it";
+        return null;
     }
 
     /// <summary>Why <paramref name="full"/> cannot be the trace file (made, with its folder, when missing), or null when it can.</summary>

@@ -20,6 +20,12 @@ internal static class AppRunner
     /// <summary>How long the end of a run waits on a standard error that takes nothing more before it gives its last lines up.</summary>
     public static readonly TimeSpan StandardErrorPatience = TimeSpan.FromSeconds(1);
 
+    // Flags that each read well but together ask for what the run cannot do. (Path checks come first: they say more.)
+    private static string? CombinationProblem(AppOptions options) =>
+        options.Headless && options.Screenshot is not null
+            ? "--screenshot needs a window: a run with --headless draws no picture, so none could be written"
+            : null;
+
     /// <param name="args">The command line.</param>
     /// <param name="stdout">Where the run's output goes.</param>
     /// <param name="stderr">Where its complaints go.</param>
@@ -47,7 +53,7 @@ internal static class AppRunner
                 code = LevelCheckCommand.Run(layouts, stdout);
                 return code;
             }
-            if (AppPaths.Problem(options) is { } problem)
+            if ((AppPaths.Problem(options) ?? CombinationProblem(options)) is { } problem)
             {
                 stderr.WriteLine($"hushblade: {problem}");
                 code = UsageError;

@@ -48,9 +48,12 @@ internal static class Benchmarks
         return (exe, args);
     }
 
-    internal static ProcessStartInfo Child(params string[] extra)
+    internal static ProcessStartInfo Child(params string[] extra) => Child(null, extra);
+
+    /// <summary>A child process of <paramref name="program"/> (null: this program) with the arguments.</summary>
+    internal static ProcessStartInfo Child(string? program, params string[] extra)
     {
-        var (file, args) = Self();
+        var (file, args) = program is null ? Self() : (program, []);
         var info = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) info.ArgumentList.Add(a);
         foreach (var a in extra) info.ArgumentList.Add(a);

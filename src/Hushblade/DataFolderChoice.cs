@@ -16,15 +16,14 @@ internal sealed record DataFolderChoice(string? Folder, bool Given, string? Prob
     {
         if (options.DataDirectory is { } given) return new(given, Given: true, Problem: null);
         var folder = DataFolders.Default();
-        if (folder is null)
-            return new(null, Given: false, OperatingSystem.IsWindows() ? "APPDATA is not set" : "HOME is not set, so there is no per-user folder");
+        if (folder is null) return new(null, Given: false, $"{DataFolders.WhyNone()}, so there is no per-user folder");
         return new(folder, Given: false, FolderAccess.WhyUnusableAsOwn(folder));
     }
 
     /// <summary>The one line that tells the player why progress stays in memory; null when it does not.</summary>
     public string? Warning => Problem is null ? null
         : Folder is null ? $"{Problem}; progress is kept in memory for this run only (--data-dir DIR keeps it in DIR)."
-        : $"the data folder {Folder} cannot be made or written ({Problem}); progress is kept in memory for this run only.";
+        : $"the data folder {Folder} cannot be used ({Problem}); progress is kept in memory for this run only.";
 
     /// <summary>Tells the trace which folder the run uses, or why it uses none.</summary>
     public void Trace(GameEngine engine) => engine.Trace.Emit("data.folder",

@@ -13,6 +13,7 @@ internal static class DataFolderFiles
     [
         PreferenceStore.FileName,
         Hushblade.Platform.Leaderboard.LeaderboardService.FileName,
+        Hushblade.Platform.Leaderboard.OnlineTokenFile.FileName,
         DataFolderLock.FileName,
         DataFolderLock.HolderFileName,
     ];
@@ -21,8 +22,8 @@ internal static class DataFolderFiles
     public static readonly string[] Folders = [Hushblade.Content.LevelFiles.FolderName];
 
     /// <summary>
-    /// The name of the data folder's file that <paramref name="path"/> is (its temporaries included), or null when it
-    /// is none of them. <paramref name="folder"/> is the data folder (null: there is none).
+    /// The name of the data folder's file that <paramref name="path"/> is (its temporaries and the copies set aside
+    /// included), or null when it is none of them. <paramref name="folder"/> is the data folder (null: there is none).
     /// </summary>
     public static string? Which(string path, string? folder)
     {
@@ -40,9 +41,13 @@ internal static class DataFolderFiles
         if (!RegularFile.SameFile(dir, folder)) return null;
         var file = Path.GetFileName(full);
         foreach (var name in Names)
+        {
             if (file.Equals(name, StringComparison.OrdinalIgnoreCase)
                 || (file.StartsWith(name + ".", StringComparison.OrdinalIgnoreCase) && file.EndsWith(".tmp", StringComparison.OrdinalIgnoreCase)))
                 return name;
+            // A file set aside because it could not be read (NAME.unreadable, .unreadable.2, …): the player's only copy of it.
+            if (file.StartsWith(name + DataFile.UnreadableSuffix, StringComparison.OrdinalIgnoreCase)) return file;
+        }
         return null;
     }
 }

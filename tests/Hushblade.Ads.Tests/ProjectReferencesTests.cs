@@ -21,7 +21,7 @@ public sealed class ProjectReferencesTests
         ["Hushblade.Content"] = ["Hushblade.Game", "Hushblade.Kit", "Hushblade.Ads", "Hushblade.Engine"],
         ["Hushblade"] = ["Hushblade.Content", "Hushblade.Engine.Desktop", "Hushblade.Ads.Simulated", "Hushblade.Game",
             "Hushblade.Kit", "Hushblade.Ads", "Hushblade.Engine"],
-        ["Hushblade.Server"] = [],
+        ["Hushblade.Server"] = ["Hushblade.Ads", "Hushblade.Engine"],
         ["Hushblade.TestSupport"] = ["Hushblade.Engine"],
         ["Hushblade.Ads.TestSupport"] = ["Hushblade.TestSupport", "Hushblade.Ads.Simulated", "Hushblade.Ads", "Hushblade.Engine"],
         ["Hushblade.Ads.Tests"] = ["Hushblade.Ads.TestSupport", "Hushblade.TestSupport", "Hushblade.Ads.Simulated", "Hushblade.Ads",

@@ -58,7 +58,7 @@ public sealed class DataFolderLaunchTests : IDisposable
         var folder = run.Single("data.folder");
         Assert.Equal("unusable", folder.GetProperty("outcome").GetString());
         Assert.Contains("config-is-a-file", folder.GetProperty("reason").GetString(), StringComparison.Ordinal);
-        Assert.Single(run.Err.Split('\n'), l => l.Contains("cannot be made or written", StringComparison.Ordinal));
+        Assert.Single(run.Err.Split('\n'), l => l.Contains("cannot be used", StringComparison.Ordinal));
         Assert.True(LastLevel(run) >= 1, "the game did not play on");
         Assert.DoesNotContain(run.Events, e => e.GetProperty("event").GetString() == "log"
             && e.GetProperty("text").GetString()!.Contains("saved", StringComparison.OrdinalIgnoreCase));

@@ -112,9 +112,10 @@ public sealed class HostileSurroundingsTests : IDisposable
 
     // No home: never a folder shared with every user (the system's temporary folder), and the player is told once.
     [Theory]
-    [InlineData(null)]
-    [InlineData("")]
-    public async Task Without_a_home_the_game_says_so_once_and_plays_on_in_memory(string? home)
+    [InlineData(null, "HOME is not set")]
+    [InlineData("", "HOME is empty")]
+    [InlineData("relative/home", "HOME is \"relative/home\", not an absolute path")]
+    public async Task Without_a_home_the_game_says_so_once_and_plays_on_in_memory(string? home, string why)
     {
         var temp = Path.Combine(_root, "tmp");
         Directory.CreateDirectory(temp);
@@ -125,8 +126,8 @@ public sealed class HostileSurroundingsTests : IDisposable
         Assert.Equal(0, run.Code);
         var folder = Assert.Single(run.Events, e => e.GetProperty("event").GetString() == "data.folder");
         Assert.Equal("unusable", folder.GetProperty("outcome").GetString());
-        Assert.Contains("HOME is not set", folder.GetProperty("reason").GetString(), StringComparison.Ordinal);
-        Assert.Single(run.Err.Split('\n'), l => l.Contains("HOME is not set", StringComparison.Ordinal));
+        Assert.Equal(why + ", so there is no per-user folder", folder.GetProperty("reason").GetString());
+        Assert.Single(run.Err.Split('\n'), l => l.Contains(why + ", so there is no per-user folder", StringComparison.Ordinal));
         Assert.True(run.Wins >= 1, "the game did not play on");
         Assert.True(run.Has("level.unsaved"));
         Assert.False(Directory.Exists(Path.Combine(temp, ".config")));

@@ -32,6 +32,8 @@ public sealed class KilledRunTests : IDisposable
             game.WaitForEvent(e => Is(e, "level.won"), Patience);
             won = game.WaitForEvent(e => Is(e, "level.won"), Patience).GetProperty("level").GetInt32();
             game.WaitForEvent(e => Is(e, "prefs.saved"), Patience);
+            // The win's report follows the save; it is traced once the leaderboard is on disk.
+            game.WaitForEvent(e => Is(e, "leaderboard.report"), Patience);
             game.KillNow();
         }
 

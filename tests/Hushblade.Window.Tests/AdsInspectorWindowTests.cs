@@ -88,11 +88,20 @@ public sealed class AdsInspectorWindowTests(WindowFixture window)
         if (presenting) Assert.Equal(before.Luminance(), closed.Luminance(), 0.05f);
     }
 
+    // Held for a tenth of a second of real time, as a player holds a key: on a loaded machine the X server may hand
+    // over a press and its release in one batch, and three quick frames are then no press at all.
     private static void Press(XTestInput keys, Frames frames, string key)
     {
         keys.Key(key, down: true);
-        frames.Step(3);
+        Hold(frames);
         keys.Key(key, down: false);
-        frames.Step(3);
+        Hold(frames);
+    }
+
+    private static void Hold(Frames frames)
+    {
+        var held = System.Diagnostics.Stopwatch.StartNew();
+        do frames.Step();
+        while (held.Elapsed < TimeSpan.FromSeconds(0.1));
     }
 }

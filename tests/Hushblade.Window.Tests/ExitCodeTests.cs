@@ -46,6 +46,7 @@ public sealed class ExitCodeTests : IDisposable
     [InlineData("--level", "{root}/none.txt", "none.txt: there is no such file")]
     [InlineData("--levels-from", "{root}/a-file", "names a file")]
     [InlineData("--levels-from", "{root}/a-folder", "lacks 35 of the layouts, Level0.txt first")]
+    [InlineData("--screenshot", "{root}/shot.png", "needs a window: a run with --headless draws no picture")]
     public void An_unusable_path_is_refused_up_front_with_exit_code_2(string flag, string path, string why)
     {
         path = path.Replace("{root}", _root, StringComparison.Ordinal);

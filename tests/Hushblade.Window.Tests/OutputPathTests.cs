@@ -15,12 +15,19 @@ public sealed class OutputPathTests : IDisposable
     private const string Progress = """{"ints":{"LevelNum":7}}""";
     private readonly string _root = Path.Combine(Path.GetTempPath(), "hushblade-outputs-" + Path.GetRandomFileName());
 
-    // The fixture: the data folder "data" with the player's progress and leaderboard, a link "data-link" to it, a hard
-    // link "hard.json" to the progress, a folder, a FIFO, a link to someone else's file and a link to nothing.
+    // The fixture: the data folder "data" with the player's progress (and an unreadable one set aside) and leaderboard,
+    // a link "data-link" to it, a hard link "hard.json" to the progress, a folder, a FIFO, a link to someone else's file
+    // and a link to nothing; a layout file "mine.txt" and a folder "built-in" of the built-in layouts, for the layout
+    // flags.
     public OutputPathTests()
     {
         Directory.CreateDirectory(Path.Combine(_root, "data", "levels"));
         File.WriteAllText(Path.Combine(_root, "data", PreferenceStore.FileName), Progress);
+        File.WriteAllText(Path.Combine(_root, "data", PreferenceStore.FileName + DataFile.UnreadableSuffix), "{\"ints\":{\"LevelNum\":");
+        File.WriteAllText(Path.Combine(_root, "mine.txt"), Hushblade.Content.LevelLibrary.ReadText(0));
+        Directory.CreateDirectory(Path.Combine(_root, "built-in"));
+        for (var i = 0; i < Hushblade.Content.LevelLibrary.Count; i++)
+            File.WriteAllText(Path.Combine(_root, "built-in", Hushblade.Content.LevelLibrary.FileName(i)), Hushblade.Content.LevelLibrary.ReadText(i));
         File.WriteAllText(Path.Combine(_root, "data", "leaderboard.json"), """{"signedIn":true,"scores":[]}""");
         File.CreateSymbolicLink(Path.Combine(_root, "data-link"), Path.Combine(_root, "data"));
         Directory.CreateDirectory(Path.Combine(_root, "a-folder"));
@@ -56,6 +63,12 @@ public sealed class OutputPathTests : IDisposable
     [InlineData("--trace", "{root}/data-link/prefs.json", "is the game's own prefs.json")]
     [InlineData("--ads-report", "{root}/hard.json", "is the game's own prefs.json")]
     [InlineData("--trace", "{root}/data/levels/Level40.txt", "is the game's own levels/Level40.txt in the data folder")]
+    [InlineData("--trace", "{root}/data/prefs.json.unreadable", "is the game's own prefs.json.unreadable in the data folder")]
+    [InlineData("--ads-report", "{root}/data/leaderboard.json.unreadable.2", "is the game's own leaderboard.json.unreadable.2 in the data folder")]
+    [InlineData("--trace", "{root}/mine.txt", "is the layout file --level plays; writing it would destroy it")]
+    [InlineData("--ads-report", "{root}/a-folder/../mine.txt", "is the layout file --level plays")]
+    [InlineData("--ads-report", "{root}/built-in/Level3.txt", "is the layout Level3.txt that --levels-from reads; writing it would destroy it")]
+    [InlineData("--trace", "{root}/built-in/../built-in/Level34.txt", "is the layout Level34.txt that --levels-from reads")]
     [InlineData("--trace", "{root}/a-folder", "names a folder, not a file")]
     [InlineData("--ads-report", "{root}/a-folder", "names a folder, not a file")]
     [InlineData("--screenshot", "{root}/a-folder", "names a folder, not a file")]
@@ -78,11 +91,16 @@ public sealed class OutputPathTests : IDisposable
         var before = Entries();
         var stderr = new StringWriter();
 
-        var code = AppRunner.Run(["--headless", "--frames", "3", "--data-dir", Path.Combine(_root, "data"), flag, path], TextWriter.Null, stderr);
+        string[] Layouts() => [File.ReadAllText(Path.Combine(_root, "mine.txt")), File.ReadAllText(Path.Combine(_root, "built-in", "Level3.txt"))];
+        var layouts = Layouts();
+
+        var code = AppRunner.Run(["--headless", "--frames", "3", "--data-dir", Path.Combine(_root, "data"),
+            "--level", Path.Combine(_root, "mine.txt"), "--levels-from", Path.Combine(_root, "built-in"), flag, path], TextWriter.Null, stderr);
 
         Assert.Equal(2, code);
         Assert.Contains($"{flag} \"{path}\" {why}", stderr.ToString(), StringComparison.Ordinal);
         Assert.Equal(before, Entries());
+        Assert.Equal(layouts, Layouts());
         Assert.Equal(Progress, File.ReadAllText(Path.Combine(_root, "data", PreferenceStore.FileName)));
         Assert.Equal("someone else's", File.ReadAllText(Path.Combine(_root, "victim.txt")));
         Assert.Equal(FileKind.Fifo, RegularFile.KindOf(Path.Combine(_root, "a-fifo")));

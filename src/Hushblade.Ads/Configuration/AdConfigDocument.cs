@@ -4,7 +4,7 @@ namespace kelp.ad;
 
 /// <summary>
 /// Whether a remote configuration document is accepted: the text in, the configuration or the reasons it was refused
-/// out. The mediation decides the cached and the downloaded document by it; anything else that serves or checks such
+/// out (not a configuration, another version, values out of their ranges: <see cref="AdConfigRanges"/>). The mediation decides the cached and the downloaded document by it; anything else that serves or checks such
 /// documents can call it too. It reads no clock, store or network.
 /// </summary>
 public static class AdConfigDocument
@@ -18,6 +18,8 @@ public static class AdConfigDocument
         var record = AdsData.ReadConfig(text);
         if (record is null) return new AdConfigVerdict(null, AdConfigVerdict.Unreadable, [WhyUnreadable(text ?? "")]);
         if (record.version != AcceptedVersion) return new AdConfigVerdict(null, AdConfigVerdict.Rejected, ["wrong version"], record.version);
+        var outOfRange = AdConfigRanges.Check(record);
+        if (outOfRange.Count > 0) return new AdConfigVerdict(null, AdConfigVerdict.Rejected, outOfRange, record.version);
         return new AdConfigVerdict(record, AdConfigVerdict.Accepted, [], record.version);
     }
 

@@ -16,6 +16,9 @@ public partial class AdsMaster : Component
     public const string KeyRemoteConfigAd = "kelp.ad.remote_config";
     public const string KeyLastSyncTime = "kelp.ad.last_synced_time";
 
+    /// <summary>The entity tag the server gave with the cached document, sent back to ask only for a newer one.</summary>
+    public const string KeyRemoteConfigTag = "kelp.ad.remote_config_etag";
+
     internal const string MediationObjectName = "[Ads Master]";
     internal const string SettingsResourceName = nameof(AdsMasterSetting);
 

@@ -20,6 +20,7 @@ internal sealed class RemoteConfigSync(AdMediation mediation)
         if (!mediation.Settings!.activeRemoteConfig)
         {
             Prefs.DeleteKey(AdsMaster.KeyRemoteConfigAd);
+            Prefs.DeleteKey(AdsMaster.KeyRemoteConfigTag);
             return;
         }
         var cached = Prefs.GetString(AdsMaster.KeyRemoteConfigAd, "");
@@ -31,8 +32,13 @@ internal sealed class RemoteConfigSync(AdMediation mediation)
                 mediation.RemoteConfig = record;
                 mediation.Inspection.ConfigSource = ConfigSource.CachedRemote;
             }
-            // A cached document of another version goes; one that cannot be read stays stored, unused.
-            else if (verdict.Outcome == AdConfigVerdict.Rejected) Prefs.DeleteKey(AdsMaster.KeyRemoteConfigAd);
+            // A cached document of another version or out of range goes (and its tag); one that cannot be read stays
+            // stored, unused.
+            else if (verdict.Outcome == AdConfigVerdict.Rejected)
+            {
+                Prefs.DeleteKey(AdsMaster.KeyRemoteConfigAd);
+                Prefs.DeleteKey(AdsMaster.KeyRemoteConfigTag);
+            }
         }
         if (ShouldSync()) mediation.Component!.StartCoroutine(Download());
     }
@@ -57,16 +63,31 @@ internal sealed class RemoteConfigSync(AdMediation mediation)
         }
     }
 
+    // Only an accepted document, or the server's word that the cached one is unchanged (304 to the tag it came with),
+    // completes a sync: anything else (no answer, an error, a body that is no acceptable configuration) leaves the
+    // sync time as it was, so the next launch asks again.
     private IEnumerator Download()
     {
-        var request = HttpText.For(mediation.Engine).Get(mediation.Settings!.remoteConfigUrl);
+        var tag = mediation.RemoteConfig is not null ? Prefs.GetString(AdsMaster.KeyRemoteConfigTag, "") : "";
+        var request = HttpText.For(mediation.Engine).Get(mediation.Settings!.remoteConfigUrl, tag.Length > 0 ? tag : null);
         yield return Wait.Until(() => request.IsDone);
         if (request.IsNetworkError || request.IsHttpError)
         {
             Ended(request.IsNetworkError ? "network-error" : "http-error", null, RemoteFailure.Of(request));
             yield break;
         }
-        Prefs.SetString(AdsMaster.KeyLastSyncTime, PackedDateTime.FromLocal(Clock.GetLocalNow()).ToString(CultureInfo.InvariantCulture));
+        if (request.IsNotModified)
+        {
+            if (tag.Length == 0)
+            {
+                Ended(AdConfigVerdict.Unreadable, null, "unchanged, but no copy was asked about");
+                yield break;
+            }
+            StoreSyncTime();
+            Prefs.Save();
+            Ended("unchanged", mediation.RemoteConfig?.version);
+            yield break;
+        }
         var body = request.Text ?? "";
         var verdict = AdConfigDocument.Judge(body);
         if (verdict.Config is { } record)
@@ -74,6 +95,9 @@ internal sealed class RemoteConfigSync(AdMediation mediation)
             mediation.RemoteConfig = record;
             mediation.Inspection.ConfigSource = ConfigSource.Downloaded;
             Prefs.SetString(AdsMaster.KeyRemoteConfigAd, body);
+            if (request.ETag is { Length: > 0 } etag) Prefs.SetString(AdsMaster.KeyRemoteConfigTag, etag);
+            else Prefs.DeleteKey(AdsMaster.KeyRemoteConfigTag);
+            StoreSyncTime();
             Prefs.Save();
         }
         Ended(verdict.Outcome, verdict.Version, verdict.Reason);
@@ -85,4 +109,7 @@ internal sealed class RemoteConfigSync(AdMediation mediation)
         mediation.Inspection.DownloadOutcome = reason is null ? outcome : $"{outcome} ({reason})";
         mediation.Trace.Remote(outcome, version, reason);
     }
+
+    private void StoreSyncTime() =>
+        Prefs.SetString(AdsMaster.KeyLastSyncTime, PackedDateTime.FromLocal(Clock.GetLocalNow()).ToString(CultureInfo.InvariantCulture));
 }

@@ -17,6 +17,7 @@ internal static class RemoteFailure
         HttpFailure.Timeout => "timeout",
         HttpFailure.TooLarge => "too large",
         HttpFailure.TooManyRedirects => "too many redirects",
+        HttpFailure.RedirectWithoutTarget => "redirect without a target",
         _ => "status " + request.Status.ToString(CultureInfo.InvariantCulture),
     };
 }

@@ -3,7 +3,10 @@ using Hushblade.Engine;
 
 namespace Hushblade.Content;
 
-/// <summary>Reads a layout file from disk: at most <see cref="LevelParser.MaxLength"/> bytes of UTF-8 text.</summary>
+/// <summary>
+/// Reads a layout file from disk: at most <see cref="LevelParser.MaxLength"/> bytes of UTF-8 text, from a regular
+/// file or through a symbolic link to one (never from a FIFO or a device, so a read never waits).
+/// </summary>
 public static class LayoutFile
 {
     /// <summary>The file name extension of a layout.</summary>
@@ -18,7 +21,9 @@ public static class LayoutFile
     {
         ArgumentNullException.ThrowIfNull(path);
         if (Directory.Exists(path)) throw new InvalidDataException("it is a folder, not a layout file");
-        var bytes = DataFile.ReadLimited(path, LevelParser.MaxLength) ?? throw new FileNotFoundException("there is no such file", path);
+        // A link to a layout is read (a designer keeps the file where it is edited); whatever it ends at must be a file.
+        var bytes = DataFile.ReadLimited(path, LevelParser.MaxLength, followLinks: true)
+            ?? throw new FileNotFoundException("there is no such file", path);
         // A byte-order mark from an editor is not part of the first line.
         var text = Encoding.UTF8.GetString(bytes);
         return text.Length > 0 && text[0] == '\uFEFF' ? text[1..] : text;

@@ -81,11 +81,13 @@ public sealed class LayoutWatch : Behaviour
         Enabled = false; // the rebuilt level watches from here on
     }
 
+    // The stamp of the file itself: for a symbolic link, of the file it ends at (the one the designer saves).
     private static (DateTime, long) Stamp(string path)
     {
-        var info = new FileInfo(path);
         try
         {
+            var info = new FileInfo(path);
+            if (info.LinkTarget is not null) info = info.ResolveLinkTarget(returnFinalTarget: true) as FileInfo ?? info;
             return info.Exists ? (info.LastWriteTimeUtc, info.Length) : (DateTime.MinValue, -1L);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

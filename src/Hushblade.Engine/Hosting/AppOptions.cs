@@ -51,6 +51,9 @@ public sealed class AppOptions
     /// <summary>Replaces the remote ad configuration address.</summary>
     public string? RemoteConfigUrl { get; init; }
 
+    /// <summary>Address of the online leaderboard service (replaces the leaderboard's settings asset; none: local only).</summary>
+    public string? OnlineUrl { get; init; }
+
     /// <summary>Fill rate 0..1 of the simulated ad network.</summary>
     public double? AdsFill { get; init; }
 

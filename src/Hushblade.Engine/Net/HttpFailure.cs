@@ -29,4 +29,7 @@ public enum HttpFailure
 
     /// <summary>More redirects than allowed.</summary>
     TooManyRedirects,
+
+    /// <summary>A redirect that names no place to go (no <c>Location</c>): its body is no document.</summary>
+    RedirectWithoutTarget,
 }

@@ -26,6 +26,12 @@ public sealed class HttpGetRequest
     /// <summary>True when the response has a status of 400 or more.</summary>
     public bool IsHttpError { get; private set; }
 
+    /// <summary>The response's entity tag (<c>ETag</c>), to send back as <c>If-None-Match</c>; null when it had none.</summary>
+    public string? ETag { get; private set; }
+
+    /// <summary>True when the server said the document is unchanged since the tagged copy (304).</summary>
+    public bool IsNotModified => IsDone && !IsNetworkError && Status == 304;
+
     /// <summary>What went wrong, or null.</summary>
     public string? Error { get; private set; }
 
@@ -40,6 +46,7 @@ public sealed class HttpGetRequest
         IsHttpError = outcome.IsHttpError;
         Error = outcome.Error;
         Failure = outcome.Failure;
+        ETag = outcome.ETag;
         IsDone = true;
     }
 

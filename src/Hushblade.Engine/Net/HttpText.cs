@@ -62,7 +62,14 @@ public sealed class HttpText
     public bool Offline { get; set; }
 
     /// <summary>Starts a GET of <paramref name="url"/>; an address that is not http or https fails as a network error.</summary>
-    public HttpGetRequest Get(string? url)
+    public HttpGetRequest Get(string? url) => Get(url, null);
+
+    /// <summary>
+    /// Starts a GET that asks for the document only if it changed since the copy tagged <paramref name="ifNoneMatch"/>
+    /// (an entity tag the server gave with it, sent as <c>If-None-Match</c>); an unchanged one comes back as 304
+    /// (<see cref="HttpGetRequest.IsNotModified"/>) with no body.
+    /// </summary>
+    public HttpGetRequest Get(string? url, string? ifNoneMatch)
     {
         var request = new HttpGetRequest(url ?? "");
         if (Offline)
@@ -75,7 +82,7 @@ public sealed class HttpText
         _ = Task.Run(async () =>
         {
             HttpOutcome outcome;
-            try { outcome = await FetchAsync(url, timeout).ConfigureAwait(false); }
+            try { outcome = await FetchAsync(url, ifNoneMatch, timeout).ConfigureAwait(false); }
             catch (Exception e)
             {
                 // What the fetch expects (refusal, timeout, transport, size) it turns into an outcome itself; anything
@@ -103,7 +110,7 @@ public sealed class HttpText
         return client;
     }
 
-    private async Task<HttpOutcome> FetchAsync(string? url, TimeSpan timeout)
+    private async Task<HttpOutcome> FetchAsync(string? url, string? ifNoneMatch, TimeSpan timeout)
     {
         if (!TryParseWebAddress(url, out var uri))
             return HttpOutcome.NetworkError(HttpFailure.RefusedAddress, $"Refused address \"{url}\": only http and https are fetched.");
@@ -114,10 +121,13 @@ public sealed class HttpText
             for (var redirects = 0; ; redirects++)
             {
                 using var message = new HttpRequestMessage(HttpMethod.Get, uri);
+                if (!string.IsNullOrEmpty(ifNoneMatch)) message.Headers.TryAddWithoutValidation("If-None-Match", ifNoneMatch);
                 using var response = await _client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, cts.Token)
                     .ConfigureAwait(false);
                 var status = (int)response.StatusCode;
 
+                if (IsRedirect(status) && response.Headers.Location is null)
+                    return HttpOutcome.NetworkError(HttpFailure.RedirectWithoutTarget, $"A {status} redirect from {uri} names no Location.", status);
                 if (IsRedirect(status) && response.Headers.Location is { } location)
                 {
                     if (redirects == MaxRedirects)
@@ -139,7 +149,10 @@ public sealed class HttpText
 
                 var text = Decode(body, response.Content.Headers.ContentType?.CharSet);
                 var httpError = status >= 400;
-                return new HttpOutcome(status, text, false, httpError, httpError ? $"HTTP {status} {response.ReasonPhrase}".TrimEnd() : null);
+                return new HttpOutcome(status, text, false, httpError, httpError ? $"HTTP {status} {response.ReasonPhrase}".TrimEnd() : null)
+                {
+                    ETag = response.Headers.ETag?.ToString(),
+                };
             }
         }
         catch (OperationCanceledException) when (cts.IsCancellationRequested)

@@ -69,12 +69,13 @@ public static class DataFile
     /// <summary>
     /// Reads the whole file when it holds at most <paramref name="maxBytes"/>. Null when there is no file. Throws
     /// <see cref="InvalidDataException"/> for a larger file, without reading it, and
-    /// <see cref="NotARegularFileException"/> for something other than a regular file, without opening it.
+    /// <see cref="NotARegularFileException"/> for something other than a regular file, without opening it. A symbolic
+    /// link is refused too, unless <paramref name="followLinks"/> (<see cref="RegularFile.OpenRead"/>).
     /// </summary>
-    public static byte[]? ReadLimited(string path, long maxBytes)
+    public static byte[]? ReadLimited(string path, long maxBytes, bool followLinks = false)
     {
         ArgumentNullException.ThrowIfNull(path);
-        using var stream = RegularFile.OpenRead(path);
+        using var stream = RegularFile.OpenRead(path, followLinks);
         if (stream is null) return null;
         // A file that grows while it is read may pass its length: read at most one byte past the limit to tell.
         var known = stream.CanSeek ? stream.Length : -1;

@@ -14,6 +14,27 @@ public static class DataFolders
         Environment.GetEnvironmentVariable,
         Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData));
 
+    /// <summary>
+    /// Why <see cref="Default()"/> names no folder, in words that name the setting ("HOME is not set", "HOME is
+    /// empty", "HOME is "x", not an absolute path"); null when it names one.
+    /// </summary>
+    public static string? WhyNone() => WhyNone(
+        Device.Platform,
+        Environment.GetEnvironmentVariable,
+        Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData));
+
+    internal static string? WhyNone(RunningPlatform platform, Func<string, string?> env, string appData)
+    {
+        if (Default(platform, env, appData) is not null) return null;
+        var name = platform == RunningPlatform.Windows ? "APPDATA" : "HOME";
+        return env(name) switch
+        {
+            null => $"{name} is not set",
+            "" => $"{name} is empty",
+            var value => $"{name} is \"{value}\", not an absolute path",
+        };
+    }
+
     internal static string? Default(RunningPlatform platform, Func<string, string?> env, string appData)
     {
         // HOME itself, not the runtime's guess from the user database: a launch without one has said where it lives.

@@ -59,18 +59,36 @@ public static class RegularFile
 
     /// <summary>
     /// Opens the regular file at <paramref name="path"/> for reading. Null when nothing is there; a
-    /// <see cref="NotARegularFileException"/> when something else is.
+    /// <see cref="NotARegularFileException"/> when something else is. With <paramref name="followLinks"/> a symbolic
+    /// link is followed to the file it names (for files the player keeps to be read, where a link is the player's way
+    /// of placing one); what it ends at must still be a regular file, and a FIFO or a device is never opened.
     /// </summary>
-    public static FileStream? OpenRead(string path)
+    public static FileStream? OpenRead(string path, bool followLinks = false)
     {
         ArgumentNullException.ThrowIfNull(path);
-        var kind = KindOf(path);
+        var kind = followLinks ? KindAtEnd(path) : KindOf(path);
         if (kind == FileKind.Missing) return null;
         if (kind != FileKind.Regular) throw new NotARegularFileException(path, kind);
         if (!IsUnix) return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        var fd = Syscall.open(path, OpenFlags.O_RDONLY | Careful);
+        var flags = OpenFlags.O_RDONLY | (followLinks ? Careful & ~OpenFlags.O_NOFOLLOW : Careful);
+        var fd = Syscall.open(path, flags);
         if (fd < 0 && Stdlib.GetLastError() == Errno.ENOENT) return null; // removed since the look
         return Wrap(fd, path, FileAccess.Read);
+    }
+
+    // What stands where the links at path end; missing when they end at nothing.
+    private static FileKind KindAtEnd(string path)
+    {
+        if (IsUnix) return Syscall.stat(path, out var st) == 0 ? KindOf(st.st_mode) : FileKind.Missing;
+        if (KindOf(path) is not FileKind.SymbolicLink and var kind) return kind;
+        try
+        {
+            return File.ResolveLinkTarget(path, returnFinalTarget: true) is { Exists: true } end ? KindOf(end.FullName) : FileKind.Missing;
+        }
+        catch (IOException)
+        {
+            return FileKind.Missing;
+        }
     }
 
     /// <summary>

@@ -38,6 +38,12 @@ public sealed class UiInput
     /// <summary>An arrow key pressed this frame: x −1 left / +1 right, y −1 up / +1 down.</summary>
     public Vector2 Move { get; set; }
 
+    /// <summary>The characters typed this frame, in order (printable text only; keys that edit are flags of their own).</summary>
+    public string Typed { get; set; } = "";
+
+    /// <summary>Backspace was pressed (or repeated) this frame.</summary>
+    public bool BackspacePressed { get; set; }
+
     /// <summary>Moves the pointer and holds or releases the button, setting the pressed and released flags as a device would.</summary>
     public void SetPointer(Vector2 position, bool held)
     {
@@ -50,7 +56,8 @@ public sealed class UiInput
     /// <summary>Clears this frame's one-shot flags.</summary>
     public void EndFrame()
     {
-        PointerPressed = PointerReleased = TabPressed = SubmitPressed = CancelPressed = false;
+        PointerPressed = PointerReleased = TabPressed = SubmitPressed = CancelPressed = BackspacePressed = false;
+        Typed = "";
         Scroll = 0f;
         Move = Vector2.Zero;
     }

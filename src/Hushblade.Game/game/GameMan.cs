@@ -80,6 +80,7 @@ public sealed class GameMan : Behaviour
         AdsMaster.HideBanner();
         Time.TimeScale = 1f;
         if (Prefs.GetInt(StoredKeys.NoADOk) == 0 && CustomLevel is null && !Rebuilt) AdsMaster.ShowInterstitial(null, null);
+        if (Rebuilt && CustomLevel is null && Replay is null) ReplayWhenAlreadyWon();
         LevelNums = Replay ?? StoredLevel.Read();
         if (LevelN is not null) LevelN.Text = CustomLevel is null ? "LEVEL " + LevelNums.ToString(CultureInfo.InvariantCulture) : "YOUR LEVEL";
         var difficulty = StoredDifficulty.Read();
@@ -90,6 +91,16 @@ public sealed class GameMan : Behaviour
         GameKill = 0;
         Fire?.SetActive(false);
         Begin = false;
+    }
+
+    // A numbered level rebuilt after its win (its layout saved while the complete card shows) is that level again, now
+    // cleared: a replay. Counted as the stored level instead, it would wear the next level's number and its win would
+    // skip that level. (Past the numbered levels every level plays as the stored number, rebuilt or not.)
+    private void ReplayWhenAlreadyWon()
+    {
+        var stored = StoredLevel.Read();
+        var played = LevelNumber();
+        if (stored < LevelCount && played < stored) Replay = played;
     }
 
     protected override void OnFrame()

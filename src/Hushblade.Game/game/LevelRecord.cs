@@ -44,12 +44,18 @@ public sealed class LevelRecord
     public static string CustomBestTimeKey(string name, Difficulty difficulty = Difficulty.Normal) =>
         "BestTime:" + name + (difficulty == Difficulty.Normal ? "" : "@" + DifficultyTuning.Name(difficulty));
 
-    private static float? Stored(string key) => Prefs.HasKey(key) ? Prefs.GetFloat(key) : null;
+    // A stored value that is no time a level can take (not a number, none or less, an edited file's infinity) is no
+    // best time: shown, it would read as nonsense, and no win could ever beat it.
+    private static float? Stored(string key) =>
+        Prefs.HasKey(key) && Prefs.GetFloat(key) is var seconds && float.IsFinite(seconds) && seconds > 0f ? seconds : null;
+
+    /// <summary>The longest time <see cref="Format"/> tells as it is (about 277 hours); a longer one reads as this.</summary>
+    public const float LongestShown = 999_999.9f;
 
     /// <summary>"1:07.3": minutes, seconds and tenths.</summary>
     public static string Format(float seconds)
     {
-        var tenths = (int)MathF.Round(MathF.Max(0f, seconds) * 10f);
+        var tenths = (long)Math.Round(Math.Clamp(float.IsNaN(seconds) ? 0.0 : seconds, 0.0, LongestShown) * 10.0);
         return $"{tenths / 600}:{tenths / 10 % 60:00}.{tenths % 10}";
     }
 

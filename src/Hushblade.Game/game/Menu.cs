@@ -58,9 +58,14 @@ public sealed class Menu : Behaviour
 
     public void NoAD() => Prefs.SetInt(StoredKeys.NoADOk, 1);
 
-    public void Clear() => Prefs.DeleteAll();
+    // Clear data empties the leaderboard too: its scores, the player's name and their online token.
+    public void Clear()
+    {
+        Prefs.DeleteAll();
+        LeaderboardService.Current.Clear();
+    }
 
-    public void DLEPRABE() => Prefs.DeleteAll();
+    public void DLEPRABE() => Clear();
 
     public void Leader() => LeaderboardService.Current.ShowLeaderboard();
 }

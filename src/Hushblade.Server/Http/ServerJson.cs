@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Hushblade.Server.AdConfig;
 using Hushblade.Server.Leaderboard;
 using Hushblade.Server.Players;
 using Hushblade.Server.Scores;
@@ -18,4 +19,5 @@ namespace Hushblade.Server.Http;
 [JsonSerializable(typeof(ScoreRequest))]
 [JsonSerializable(typeof(ScoreAnswer))]
 [JsonSerializable(typeof(BoardPage))]
+[JsonSerializable(typeof(PublishAnswer))]
 internal sealed partial class ServerJson : JsonSerializerContext;

@@ -36,6 +36,18 @@ public static partial class SchemaMigrations
             // above (scores are level numbers), never a count over the players themselves.
             "CREATE TABLE score_counts (score INTEGER PRIMARY KEY, players BIGINT NOT NULL CHECK (players >= 0))",
         ]),
+        new(2, "the published advert configuration", _ =>
+        [
+            // One row at most: the document as the operator sent it, its entity tag and when it was published.
+            """
+            CREATE TABLE ad_config (
+                id INTEGER PRIMARY KEY CHECK (id = 1),
+                document TEXT NOT NULL,
+                etag TEXT NOT NULL,
+                published_at BIGINT NOT NULL
+            )
+            """,
+        ]),
     ];
 
     /// <summary>The version the latest step brings a database to.</summary>

@@ -58,11 +58,11 @@ internal sealed class SceneSnapshot
         {
             if (!r.IsActiveAndEnabled || !r.IsAlive) continue;
             var m = r.SharedMaterial;
-            var queue = m?.RenderQueue ?? 2000;
-            var transparent = queue > 2500;
+            var transparent = Engine.Material.IsTransparentMaterial(m);
             var c = m?.Color ?? Engine.Color.White;
             var glow = Math.Clamp(MathF.Max(c.R, MathF.Max(c.G, c.B)) - 1f, 0f, 1f);
-            var casts = r.CastShadows && r.Mesh is not (PrimitiveMesh.Plane or PrimitiveMesh.Quad) && !transparent;
+            // As the engine has it: flat shapes and see-through surfaces cast no hard shadow.
+            var casts = r.CastShadows && r.Mesh is not (PrimitiveMesh.Plane or PrimitiveMesh.Quad or PrimitiveMesh.Wedge) && !transparent;
             var item = new Item(r.Mesh, Matrix4x4.Transpose(r.Transform.LocalToWorld), Rgba(c), glow, transparent, r.Static && !transparent,
                 casts, r.ReceiveShadows);
             (transparent ? glass : opaque).Add(item);

@@ -123,7 +123,7 @@ public sealed class AdsMasterRemoteConfigTests : IDisposable
     }
 
     [Fact]
-    public void A_downloaded_version_7_is_neither_stored_nor_used_and_the_next_download_waits_for_the_expiry()
+    public void A_downloaded_version_7_is_neither_stored_nor_used_nor_counted_as_a_sync()
     {
         _server.Body = Document(7, RemoteApp);
         using (var ads = Launch())
@@ -133,7 +133,7 @@ public sealed class AdsMasterRemoteConfigTests : IDisposable
             Assert.Equal(7, ads.Events("remote.download")[0]["version"]);
             Assert.Equal(BuiltInApp, AdsMaster.config.admob.appId);
             Assert.False(Prefs.HasKey(AdsMaster.KeyRemoteConfigAd));
-            Assert.True(Prefs.HasKey(AdsMaster.KeyLastSyncTime));
+            Assert.False(Prefs.HasKey(AdsMaster.KeyLastSyncTime));
         }
     }
 
@@ -163,9 +163,14 @@ public sealed class AdsMasterRemoteConfigTests : IDisposable
         Assert.Equal(BuiltInApp, AdsMaster.config.admob.appId);
     }
 
-    public enum Fault { NotFound, ServerError, Refused, Timeout, Oversized, NotJson, WrongTypes, DeepNesting, NullRecord, WrongVersion, Offline }
+    public enum Fault
+    {
+        NotFound, ServerError, Refused, Timeout, Oversized, NotJson, WrongTypes, DeepNesting, NullRecord, WrongVersion, Offline,
+        OutOfRange, EmptyBody, NullBody, RedirectWithoutTarget
+    }
 
     // The trace says why: a player's log, or a script watching it, can tell a server that is down from one that answers junk.
+    // None of them counts as a sync: the next launch asks again.
     [Theory]
     [InlineData(Fault.NotFound, "http-error", false, "status 404")]
     [InlineData(Fault.ServerError, "http-error", false, "status 500")]
@@ -173,11 +178,15 @@ public sealed class AdsMasterRemoteConfigTests : IDisposable
     [InlineData(Fault.Timeout, "network-error", false, "timeout")]
     [InlineData(Fault.Oversized, "network-error", false, "too large")]
     [InlineData(Fault.Offline, "network-error", false, "offline")]
-    [InlineData(Fault.NotJson, "unreadable", true, "not JSON")]
-    [InlineData(Fault.WrongTypes, "unreadable", true, "not a configuration")]
-    [InlineData(Fault.DeepNesting, "unreadable", true, "not JSON")]
-    [InlineData(Fault.NullRecord, "unreadable", true, "not a configuration")]
-    [InlineData(Fault.WrongVersion, "rejected", true, "wrong version")]
+    [InlineData(Fault.NotJson, "unreadable", false, "not JSON")]
+    [InlineData(Fault.WrongTypes, "unreadable", false, "not a configuration")]
+    [InlineData(Fault.DeepNesting, "unreadable", false, "not JSON")]
+    [InlineData(Fault.NullRecord, "unreadable", false, "not a configuration")]
+    [InlineData(Fault.WrongVersion, "rejected", false, "wrong version")]
+    [InlineData(Fault.OutOfRange, "rejected", false, "interLimit.between2AdsLimited = -30 is out of range (0 or more s, finite)")]
+    [InlineData(Fault.EmptyBody, "unreadable", false, "not JSON")]
+    [InlineData(Fault.NullBody, "unreadable", false, "not a configuration")]
+    [InlineData(Fault.RedirectWithoutTarget, "network-error", false, "redirect without a target")]
     public void A_bad_download_leaves_the_current_configuration_and_the_cache_in_place_and_says_why(Fault fault, string outcome,
         bool syncTimeUpdated, string reason)
     {
@@ -195,6 +204,12 @@ public sealed class AdsMasterRemoteConfigTests : IDisposable
             case Fault.NullRecord: _server.Body = """{"version":8,"admob":null}"""; break;
             case Fault.WrongVersion: _server.Body = Document(7, RemoteApp); break;
             case Fault.Offline: _server.Body = Document(8, RemoteApp); break;
+            case Fault.OutOfRange:
+                _server.Body = AdsData.WriteConfig(AdsSettings.Config(c => { c.admob.appId = RemoteApp; c.interLimit.between2AdsLimited = -30; }));
+                break;
+            case Fault.EmptyBody: _server.Body = ""; break;
+            case Fault.NullBody: _server.Body = "null"; break;
+            case Fault.RedirectWithoutTarget: _server.Status = 302; _server.Body = Document(8, RemoteApp); break;
         }
         using var ads = Launch(url);
         HttpText.For(ads.Engine).Timeout = TimeSpan.FromMilliseconds(300);
@@ -271,5 +286,37 @@ public sealed class AdsMasterRemoteConfigTests : IDisposable
             Thread.Sleep(200);
             Assert.Equal(1, _server.Hits);
         }
+    }
+
+    [Fact]
+    public void An_unchanged_answer_to_the_cached_documents_tag_is_a_sync_that_keeps_the_cached_document()
+    {
+        using var ads = Launch();
+        var cached = Document(8, CachedApp);
+        Prefs.SetString(AdsMaster.KeyRemoteConfigAd, cached);
+        Prefs.SetString(AdsMaster.KeyRemoteConfigTag, "\"v1\"");
+        StoreSyncTime(ads, TimeSpan.FromHours(2));
+        var before = Prefs.GetString(AdsMaster.KeyLastSyncTime);
+        _server.Status = 304;
+
+        AdsMaster.Initialize();
+
+        Assert.Equal("unchanged", ads.AwaitDownload());
+        Assert.Equal(CachedApp, AdsMaster.config.admob.appId);
+        Assert.Equal(cached, Prefs.GetString(AdsMaster.KeyRemoteConfigAd));
+        Assert.NotEqual(before, Prefs.GetString(AdsMaster.KeyLastSyncTime));
+    }
+
+    [Fact]
+    public void An_unchanged_answer_when_no_copy_was_asked_about_is_no_sync()
+    {
+        using var ads = Launch();
+        _server.Status = 304;
+
+        AdsMaster.Initialize();
+
+        Assert.Equal("unreadable", ads.AwaitDownload());
+        Assert.Equal(BuiltInApp, AdsMaster.config.admob.appId);
+        Assert.False(Prefs.HasKey(AdsMaster.KeyLastSyncTime));
     }
 }

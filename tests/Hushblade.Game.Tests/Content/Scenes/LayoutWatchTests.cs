@@ -105,6 +105,24 @@ public sealed class LayoutWatchTests : IDisposable
         Assert.True(rig.Host.RunUntil(() => rig.Loads > loads && Crates(rig) == 2, 1f));
     }
 
+    [Fact]
+    public void A_layout_played_through_a_link_is_rebuilt_when_the_file_it_names_is_saved()
+    {
+        if (!OperatingSystem.IsLinux()) Assert.Skip("symbolic links as Linux has them");
+        var file = Write("edited.txt", WithCrates(1));
+        var link = Path.Combine(_folder, "linked.txt");
+        File.CreateSymbolicLink(link, file);
+        using var rig = Play(link);
+        Assert.Equal(1, Crates(rig));
+        rig.Host.RunFor(LayoutWatch.RecentSeconds + 1f); // past the first look's text comparisons: the stamp alone tells
+
+        var loads = rig.Loads;
+        File.WriteAllText(file, WithCrates(3));
+
+        Assert.True(rig.Host.RunUntil(() => rig.Loads > loads && Crates(rig) == 3, 1f));
+        Assert.Null(Panel().Shown);
+    }
+
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
@@ -142,6 +160,31 @@ public sealed class LayoutWatchTests : IDisposable
         Assert.True(rig.Host.RunUntil(() => rig.Loads > loads && Crates(rig) == crates + 1, 1f));
         Assert.Equal(("Level0", "LEVEL 0"), (rig.Active, rig.TextOf("LevelN")));
         Assert.Equal(asked, Interstitials(rig));
+    }
+
+    [Fact]
+    public void A_built_in_level_saved_after_its_win_is_played_again_as_itself_and_the_progression_skips_nothing()
+    {
+        for (var i = 0; i < LevelLibrary.Count; i++) Write(LevelLibrary.FileName(i), LevelLibrary.ReadText(i));
+        using var rig = new GameFlowRig("Level0", r => LevelFiles.For(r.Host.Engine).BuiltInFolder = _folder);
+        foreach (var target in rig.Host.Engine.FindAll<EnemyAI>().Where(e => e.IsTarget).ToList()) target.Kill(SceneObject.FindFirst<Player>());
+        rig.Host.RunFor(1.5f);
+        Assert.Equal(1, Prefs.GetInt(StoredKeys.LevelNum));
+
+        // The designer tweaks the level just won, on its complete card.
+        var loads = rig.Loads;
+        var path = Path.Combine(_folder, LevelLibrary.FileName(0));
+        File.WriteAllText(path, File.ReadAllText(path).Replace("#P.........#", "#P+........#", StringComparison.Ordinal));
+        Assert.True(rig.Host.RunUntil(() => rig.Loads > loads, 1f));
+        rig.Host.Step();
+        Assert.Equal(("Level0", "LEVEL 0"), (rig.Active, rig.TextOf("LevelN")));
+
+        foreach (var target in rig.Host.Engine.FindAll<EnemyAI>().Where(e => e.IsTarget).ToList()) target.Kill(SceneObject.FindFirst<Player>());
+        rig.Host.RunFor(1.5f);
+        Assert.Equal(1, Prefs.GetInt(StoredKeys.LevelNum));
+        loads = rig.Loads;
+        rig.Press("Next Button");
+        Assert.True(rig.LoadsScene("Level1", loads));
     }
 
     [Fact]

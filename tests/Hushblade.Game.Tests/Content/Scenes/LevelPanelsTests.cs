@@ -96,6 +96,33 @@ public sealed class LevelPanelsTests
         Assert.InRange(LevelRecord.BestTime(0)!.Value, 0.9f, 1.2f);
     }
 
+    // What an edited or damaged preference file can hold where a best time belongs.
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(-1f)]
+    [InlineData(0f)]
+    public void A_stored_best_time_that_is_no_time_counts_as_none_and_the_next_win_replaces_it(float stored)
+    {
+        using var rig = new GameFlowRig("Level0", () => Prefs.SetFloat(LevelRecord.BestTimeKey(0), stored));
+        Assert.Null(LevelRecord.BestTime(0));
+        rig.Host.RunFor(1f);
+        foreach (var t in rig.Host.Engine.FindAll<EnemyAI>().Where(e => e.IsTarget).ToList()) t.Kill(SceneObject.FindFirst<Player>());
+        rig.Host.Step(2);
+
+        Assert.EndsWith("New best time!", rig.TextOf("Com Subtitle"));
+        Assert.InRange(LevelRecord.BestTime(0)!.Value, 0.9f, 1.2f);
+    }
+
+    [Theory]
+    [InlineData(67.34f, "1:07.3")]
+    [InlineData(-5f, "0:00.0")]
+    [InlineData(float.NaN, "0:00.0")]
+    [InlineData(3_600_000f, "16666:39.9")]
+    [InlineData(1e30f, "16666:39.9")]
+    public void A_time_is_told_in_minutes_seconds_and_tenths_within_what_a_number_can_show(float seconds, string told) =>
+        Assert.Equal(told, LevelRecord.Format(seconds));
+
     [Theory]
     [InlineData(Difficulty.Relaxed, "BestTime0Relaxed")]
     [InlineData(Difficulty.Normal, "BestTime0")]

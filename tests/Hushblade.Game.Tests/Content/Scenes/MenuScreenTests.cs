@@ -84,12 +84,18 @@ public sealed class MenuScreenTests
     }
 
     [Fact]
-    public void Clearing_the_data_after_saying_yes_shows_a_notice_for_a_few_seconds()
+    public void Clearing_the_data_after_saying_yes_shows_a_notice_for_a_few_seconds_and_empties_the_leaderboard()
     {
         using var rig = new GameFlowRig("Menu", () => Prefs.SetInt("LevelNum", 6));
+        var board = Hushblade.Platform.Leaderboard.LeaderboardService.Current;
+        board.SignIn("Ann");
+        board.ReportScore(6);
         rig.Press("Clear Button");
+        Assert.NotEmpty(board.Best); // only after the question is answered
         rig.Press("Confirm Yes");
 
+        Assert.Empty(board.Best);
+        Assert.False(board.IsSignedIn);
         Assert.False(Prefs.HasKey("LevelNum"));
         Assert.True(rig.Named("Notice").ActiveSelf);
         Assert.StartsWith("Data cleared", rig.TextOf("Notice Text"));

@@ -25,26 +25,137 @@ public sealed class LeaderboardOverlayTests
         return [.. painter.Commands.Where(c => c.Kind == "text").Select(c => c.Text ?? "")];
     }
 
+    private static void Type(HeadlessHost host, string text, int backspaces = 0)
+    {
+        var input = UiSystem.Of(host.Engine).Input;
+        input.Typed = text;
+        host.Step();
+        for (var i = 0; i < backspaces; i++)
+        {
+            input.BackspacePressed = true;
+            host.Step();
+        }
+    }
+
+    private static void Click(HeadlessHost host, Rect button)
+    {
+        var input = UiSystem.Of(host.Engine).Input;
+        var centre = new System.Numerics.Vector2(button.X + (button.Width / 2f), button.Y + (button.Height / 2f));
+        input.SetPointer(centre, true);
+        host.Step();
+        input.SetPointer(centre, false);
+        host.Step();
+    }
+
     [Fact]
-    public void A_first_report_signs_in_shows_the_notice_for_a_while_and_later_scores_are_listed()
+    public void The_first_report_invites_once_and_a_name_typed_in_the_prompt_signs_in_and_puts_it_on_the_board()
     {
         var (host, board, painter) = Start();
+        var screen = UiSystem.Of(host.Engine).ScreenRect;
         board.ReportScore(3);
-        Assert.DoesNotContain("Signed in", TextsOfNextFrame(host, painter));
-        Assert.True(host.RunUntil(() => board.IsSignedIn, 5f));
-        Assert.Contains("Signed in", TextsOfNextFrame(host, painter));
-        host.RunFor(3f);
-        Assert.DoesNotContain("Signed in", TextsOfNextFrame(host, painter));
+        Assert.Contains("Put your name on the leaderboard?", TextsOfNextFrame(host, painter));
 
+        Click(host, InvitationOverlay.SignInButton(screen));
+        Type(host, "Annx", backspaces: 1);
+        Assert.Contains("Ann_", TextsOfNextFrame(host, painter));
+        UiSystem.Of(host.Engine).Input.SubmitPressed = true;
+        host.Step();
+
+        Assert.True(board.IsSignedIn);
+        Assert.Equal("Ann", board.PlayerName);
+        Assert.Contains("Signed in as Ann", TextsOfNextFrame(host, painter));
+        host.RunFor(3f);
+        Assert.DoesNotContain("Signed in as Ann", TextsOfNextFrame(host, painter));
         board.ReportScore(5);
         board.ReportScore(9);
         board.ReportScore(5); // every menu visit reports the same progress again
         board.ShowLeaderboard();
         var texts = TextsOfNextFrame(host, painter);
         Assert.Contains("LEADERBOARD", texts);
-        Assert.True(texts.IndexOf("Level 9") < texts.IndexOf("Level 5"), "the best score is listed first");
-        Assert.DoesNotContain("Level 3", texts); // dropped while signing in
-        Assert.Single(texts, t => t == "Level 5");
+        Assert.Contains("Signed in as Ann · this computer", texts);
+        Assert.True(texts.IndexOf("9") < texts.IndexOf("5"), "the best score is listed first");
+        Assert.DoesNotContain("3", texts); // dropped before the sign-in
+        Assert.Equal(2, texts.Count(t => t == "Ann"));
+        // The player's own row (their current level) is the highlighted one.
+        Assert.True(board.Rows[0]!.Own);
+        Assert.False(board.Rows[1]!.Own);
+    }
+
+    [Theory]
+    [InlineData("not now")]
+    [InlineData("escape in the prompt")]
+    public void Declining_is_remembered_and_the_screen_offers_to_sign_in_again(string how)
+    {
+        var (host, board, painter) = Start();
+        var screen = UiSystem.Of(host.Engine).ScreenRect;
+        board.ReportScore(0);
+        host.Step();
+        if (how == "not now") Click(host, InvitationOverlay.NotNowButton(screen));
+        else
+        {
+            Click(host, InvitationOverlay.SignInButton(screen));
+            UiSystem.Of(host.Engine).Input.CancelPressed = true;
+            host.Step();
+        }
+        board.ReportScore(0);
+        Assert.DoesNotContain("Put your name on the leaderboard?", TextsOfNextFrame(host, painter));
+        Assert.False(board.IsSignedIn);
+
+        board.ShowLeaderboard();
+        Assert.Contains("Sign in", TextsOfNextFrame(host, painter));
+        Click(host, LeaderboardOverlay.NameButton(screen));
+        Type(host, "Bo");
+        Click(host, NamePromptOverlay.AcceptButton(screen));
+
+        Assert.Equal("Bo", board.PlayerName);
+        Assert.Contains("Change name", TextsOfNextFrame(host, painter));
+    }
+
+    [Theory]
+    [InlineData("", "Type a name first.")]
+    [InlineData("   ", "Type a name first.")]
+    public void A_name_the_service_would_refuse_keeps_the_prompt_open_with_the_reason(string typed, string reason)
+    {
+        var (host, board, painter) = Start();
+        board.AskName();
+        host.Step();
+        Type(host, typed);
+        UiSystem.Of(host.Engine).Input.SubmitPressed = true;
+        host.Step();
+
+        Assert.True(board.IsPromptOpen);
+        Assert.False(board.IsSignedIn);
+        Assert.Contains(reason, TextsOfNextFrame(host, painter));
+    }
+
+    [Theory]
+    [InlineData("Ann", "", 0, "Ann")]
+    [InlineData("Ann", "", 5, "")]
+    [InlineData("", "Zoë Ōkubo", 0, "Zoë Ōkubo")]
+    [InlineData("\U0001F600b", "", 1, "\U0001F600")]
+    [InlineData("\U0001F600", "", 1, "")]
+    [InlineData("abcdefghijklmnopqrstuvw", "xyz", 0, "abcdefghijklmnopqrstuvwx")]
+    [InlineData("a", "\u0007b\u0085", 0, "ab")]
+    public void Typing_edits_whole_characters_and_keeps_to_the_length_a_name_may_have(string before, string typed, int backspaces, string after) =>
+        Assert.Equal(after, PlayerNames.Edit(before, typed, backspaces));
+
+    [Fact]
+    public void Clear_data_empties_the_board_the_name_and_asks_again()
+    {
+        var (host, board, painter) = Start();
+        board.SignIn("Ann");
+        board.ReportScore(4);
+
+        board.Clear();
+        board.ShowLeaderboard();
+        var texts = TextsOfNextFrame(host, painter);
+
+        Assert.False(board.IsSignedIn);
+        Assert.Empty(board.Best);
+        Assert.DoesNotContain("Ann", texts);
+        board.CloseScreen();
+        board.ReportScore(4);
+        Assert.True(board.IsInvited);
     }
 
     [Theory]

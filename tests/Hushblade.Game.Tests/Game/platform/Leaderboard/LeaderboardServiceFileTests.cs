@@ -33,8 +33,8 @@ public sealed class LeaderboardServiceFileTests : IDisposable
 
     private static void SignIn(HeadlessHost host, LeaderboardService board)
     {
-        board.ReportScore(0);
-        Assert.True(host.RunUntil(() => board.IsSignedIn, 5f));
+        Assert.True(board.SignIn("Ann"));
+        host.Step();
     }
 
     [Theory]

@@ -1,0 +1,58 @@
+using Hushblade.Content;
+using Hushblade.Engine;
+using Hushblade.Engine.UI;
+using Orrin.Vellum2017;
+using Xunit;
+
+namespace Hushblade.Window.Tests;
+
+[Collection("Window")]
+public sealed class MeshDetailWindowTests(WindowFixture window)
+{
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(34, 0)]
+    [InlineData(34, 4)]
+    public void Small_round_meshes_drawn_with_fewer_corners_cost_fewer_vertices_and_look_the_same(int level, int step)
+    {
+        var frames = window.Start(s => LevelScene.Build(s, level), GameMan.LevelName(level));
+        Prefs.SetInt("NoADOk", 1);
+        Prefs.SetInt(SettingKeys.DPI, step);
+        frames.Step(5);
+        // The opening overview, standing still, so that both pictures show the same moment.
+        Time.TimeScale = 0f;
+        foreach (var canvas in frames.Engine.FindAll<Canvas>()) canvas.Enabled = false;
+        frames.Step(1);
+        var backend = window.Window!;
+        var before = backend.VerticesDrawn;
+        var fewer = frames.Grab();
+        var fewerVertices = backend.VerticesDrawn - before;
+
+        backend.LowDetailMeshes = false;
+        Texture2D full;
+        long fullVertices;
+        try
+        {
+            frames.Step(1);
+            before = backend.VerticesDrawn;
+            full = frames.Grab();
+            fullVertices = backend.VerticesDrawn - before;
+        }
+        finally
+        {
+            backend.LowDetailMeshes = true;
+        }
+
+        var differing = 0;
+        for (var y = 0; y < full.Height; y++)
+            for (var x = 0; x < full.Width; x++)
+            {
+                var a = full.At(x, y);
+                var b = fewer.At(x, y);
+                if (MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B) > 0.1f) differing++;
+            }
+        var share = (double)differing / (full.Width * full.Height);
+        Assert.True(share < 0.005, $"{differing} pixels ({share:P2}) differ between full and fewer corners");
+        Assert.True(fewerVertices < fullVertices * 0.8, $"{fewerVertices} vertices with fewer corners, {fullVertices} at full detail");
+    }
+}
