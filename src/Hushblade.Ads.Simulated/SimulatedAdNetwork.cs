@@ -66,6 +66,16 @@ public sealed class SimulatedAdNetwork : IAdNetwork, IAdNetworkSimulation
     /// <summary>While set, showing a loaded full-screen advert puts nothing on screen and reports nothing.</summary>
     public bool FailShows { get; set; }
 
+    /// <inheritdoc/>
+    public event Action<string>? PageRequested
+    {
+        add => Overlay.PageRequested += value;
+        remove => Overlay.PageRequested -= value;
+    }
+
+    /// <inheritdoc/>
+    public void ShowNotice(string text) => Overlay.ShowNotice(text);
+
     internal AdEventQueue Events { get; }
 
     internal AdFillPlanner Planner { get; }

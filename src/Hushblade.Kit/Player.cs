@@ -176,7 +176,10 @@ public class Player : Character
         PlayLoop(!moving ? KitStates.Idle : IsSneaking ? KitStates.Sneak : IsRunning ? KitStates.Run : KitStates.Walk);
     }
 
-    /// <summary>The nearest living enemy or target within reach, on any side of the player.</summary>
+    /// <summary>
+    /// The nearest living enemy or target within reach, on any side of the player: the blade reaches to the edge of
+    /// its body (one standing beside the player across a corner is in reach).
+    /// </summary>
     public EnemyAI? FindVictim()
     {
         EnemyAI? best = null;
@@ -185,7 +188,7 @@ public class Player : Character
         {
             if (e.IsDead) continue;
             var d = Flat(e.Position - Position).Length();
-            if (d > AttackReach || d >= bestDistance) continue;
+            if (d - e.Body.Radius > AttackReach || d >= bestDistance) continue;
             best = e;
             bestDistance = d;
         }
@@ -260,6 +263,16 @@ public class Player : Character
             ClimbOut.Raise();
         }
         _victim = null;
+    }
+
+    /// <inheritdoc/>
+    protected override void OnRevived()
+    {
+        // A swing asked for before the catch does not fire on the way back.
+        _attackRequested = false;
+        _victim = null;
+        _pushingWall = 0f;
+        _pushedWall = null;
     }
 
     // A click that lands on a widget or an overlay (the HUD's buttons, the stick, an advert) is the UI's, not a swing.

@@ -3,7 +3,10 @@ using Hushblade.Engine.UI;
 
 namespace Hushblade.Content;
 
-/// <summary>Gives a panel's main button the keyboard focus when the panel appears, so Enter takes it.</summary>
+/// <summary>
+/// Gives a panel's main button the keyboard focus when the panel appears, so Enter takes it; and back whenever the
+/// focus is lost while it is up (Escape on a card with nothing to close), so Enter never falls on nothing.
+/// </summary>
 public sealed class FocusWhenShown : Behaviour
 {
     private bool _shown;
@@ -18,7 +21,8 @@ public sealed class FocusWhenShown : Behaviour
     protected override void OnAfterFrame()
     {
         var shown = Panel is { ActiveInHierarchy: true };
-        if (shown && !_shown && Button is not null) UiSystem.Of(Engine).SetFocus(Button);
+        var ui = UiSystem.Of(Engine);
+        if (shown && (!_shown || ui.Focused is null) && Button is { IsInteractive: true }) ui.SetFocus(Button);
         _shown = shown;
     }
 }

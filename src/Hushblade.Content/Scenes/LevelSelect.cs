@@ -21,6 +21,7 @@ public sealed class LevelSelect : Behaviour
     private Button? _yoursTab;
     private UIText? _title;
     private UIText? _note;
+    private GridScroll? _scroll;
 
     /// <summary>The layer shown while choosing.</summary>
     public SceneObject? Layer { get; set; }
@@ -66,7 +67,10 @@ public sealed class LevelSelect : Behaviour
         var builtIn = UiKit.Button(scene, card, "Built-in Levels Tab", "Levels", UiKit.At(590f, 22f, 180f, 46f));
         var yours = UiKit.Button(scene, card, "Your Levels Tab", "Your levels", UiKit.At(780f, 22f, 200f, 46f));
         var close = UiKit.Button(scene, card, "Level Select Close", "Close", UiKit.At(1000f, 22f, 130f, 46f));
+        // Beside the title's letters, before the tabs: there is no room under the seventh row.
+        var more = UiKit.Text(scene, card, "Level Select More", "", 18f, TextAlignment.MiddleLeft, UiKit.At(330f, 58f, 250f, 24f), UiKit.Muted);
         var select = layer.AddComponent<LevelSelect>();
+        select._scroll = layer.Attach(new GridScroll { Grid = grid.GetComponent<AnchoredRect>()!, More = more });
         layer.SetActive(false);
         select._scene = scene;
         select.Layer = layer;
@@ -96,6 +100,7 @@ public sealed class LevelSelect : Behaviour
             SceneObject.Destroy(b.SceneObject);
         }
         _buttons.Clear();
+        _scroll?.Reset();
         ShowsYourLevels = yours;
         Mark(_builtInTab, !yours);
         Mark(_yoursTab, yours);

@@ -35,6 +35,7 @@ public sealed class TutorialTips : Behaviour
     private bool _everStruck;
     private Vector3 _start;
     private bool _onRight;
+    private bool _nearTarget;
 
     /// <summary>Raised when the level starts; the scene binds the <see cref="Step"/> that lets the tips in to it.</summary>
     public SceneEvent Started { get; } = new("Started");
@@ -58,6 +59,9 @@ public sealed class TutorialTips : Behaviour
 
     /// <summary>Seconds of real time a card stays up when the player does not do what it teaches.</summary>
     public float ShowSeconds { get; set; } = 9f;
+
+    /// <summary>How near a target the player comes before the strike is taught.</summary>
+    public float NearTargetMetres { get; set; } = 6f;
 
     /// <summary>Metres walked that count as having moved.</summary>
     public float MovedMetres { get; set; } = 1.5f;
@@ -123,6 +127,12 @@ public sealed class TutorialTips : Behaviour
             if (Done) return;
         }
         var card = Cards[_tip];
+        if (_tip == 1 && !_nearTarget)
+        {
+            // Not yet of use: no card, and its seconds do not run.
+            _nearTarget = NearTarget();
+            if (!_nearTarget) return;
+        }
         var blocked = Player.InputBlocked(Engine) || Player.IsDead;
         if (!blocked) _shown += Engine.Clock.UnscaledDeltaTime;
         var taught = _tip == 0 ? Vector3.Distance(Flat(_from), Flat(Player.Position)) >= MovedMetres : _struck;
@@ -137,6 +147,17 @@ public sealed class TutorialTips : Behaviour
         // Hidden, its line did not follow the bindings: written before it shows again.
         if (show && !card.SceneObject.ActiveSelf) Lines[_tip].Write();
         card.SceneObject.SetActive(show);
+    }
+
+    private bool NearTarget()
+    {
+        for (var i = 0; i < Targets.Count; i++)
+        {
+            var t = Targets[i];
+            if (!t.IsDead && t.SceneObject.ActiveInHierarchy && Vector3.Distance(Flat(t.Position), Flat(Player.Position)) <= NearTargetMetres)
+                return true;
+        }
+        return false;
     }
 
     private void Next()

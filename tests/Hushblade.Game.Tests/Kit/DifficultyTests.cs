@@ -39,4 +39,25 @@ public sealed class DifficultyTests
         Assert.True(hard.Caught - hard.Known < normal.Caught - normal.Known,
             $"closed in after {hard.Caught - hard.Known:0.00} s on Hard, {normal.Caught - normal.Known:0.00} s on Normal");
     }
+
+    // A guard that knows the player runs up to them; the player strikes as soon as it is in reach.
+    [Theory]
+    [InlineData(Difficulty.Relaxed, false)] // it holds the player a moment before the catch: the blade lands first
+    [InlineData(Difficulty.Normal, true)]
+    [InlineData(Difficulty.Hard, true)]
+    public void Only_on_relaxed_a_strike_beats_the_catch_of_a_guard_that_reached_the_player(Difficulty difficulty, bool caught)
+    {
+        var w = new KitRig();
+        var guard = w.Enemy(new Vector3(0f, 0f, 0f), yaw: 0f);
+        guard.Player = w.Player;
+        DifficultyTuning.Apply(guard, difficulty);
+        w.Player.Transform.Position = new Vector3(0f, 0f, 4f);
+        Assert.True(w.Host.RunUntil(() => guard.KnowsPlayerPosition, 10f));
+        Assert.True(w.Host.RunUntil(() => w.Player.IsDead || Vector3.Distance(guard.Position, w.Player.Position) <= guard.CatchDistance, 5f));
+        w.Input.TapKey(Hushblade.Engine.KeyCode.Space);
+        w.Host.RunFor(0.6f);
+
+        Assert.Equal(caught, w.Player.IsDead);
+        Assert.Equal(!caught, guard.IsDead);
+    }
 }

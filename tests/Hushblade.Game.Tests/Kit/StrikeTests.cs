@@ -17,6 +17,7 @@ public sealed class StrikeTests
     [InlineData(1.2f, 0f, 270f, false)]   // on the right, facing the player
     [InlineData(0f, -1.2f, 0f, false)]    // behind the player, facing it
     [InlineData(1.0f, 1.0f, 45f, true)]   // half right, facing away
+    [InlineData(1.4f, 1.4f, 45f, true)]   // beside the player across a corner: the blade reaches the edge of the body
     public void A_strike_turns_to_the_enemy_beside_the_player_and_is_silent_only_from_behind(float x, float z, float yaw, bool silent)
     {
         var w = new KitRig();

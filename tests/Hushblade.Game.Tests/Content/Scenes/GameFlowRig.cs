@@ -81,6 +81,13 @@ internal sealed class GameFlowRig : IDisposable
         Host.Step(2);
     }
 
+    /// <summary>The player strikes down every target of the level at once (the frames after it are the caller's to run).</summary>
+    public void KillEveryTarget()
+    {
+        var player = SceneObject.FindFirst<Hushblade.Kit.Player>();
+        foreach (var target in Host.Engine.FindAll<Hushblade.Kit.EnemyAI>().Where(e => e.IsTarget).ToList()) target.Kill(player);
+    }
+
     /// <summary>Steps until a scene named <paramref name="scene"/> has loaded (an asynchronous load takes frames).</summary>
     public bool LoadsScene(string scene, int loadsBefore)
     {

@@ -167,7 +167,7 @@ public sealed class LayoutWatchTests : IDisposable
     {
         for (var i = 0; i < LevelLibrary.Count; i++) Write(LevelLibrary.FileName(i), LevelLibrary.ReadText(i));
         using var rig = new GameFlowRig("Level0", r => LevelFiles.For(r.Host.Engine).BuiltInFolder = _folder);
-        foreach (var target in rig.Host.Engine.FindAll<EnemyAI>().Where(e => e.IsTarget).ToList()) target.Kill(SceneObject.FindFirst<Player>());
+        rig.KillEveryTarget();
         rig.Host.RunFor(1.5f);
         Assert.Equal(1, Prefs.GetInt(StoredKeys.LevelNum));
 
@@ -179,7 +179,7 @@ public sealed class LayoutWatchTests : IDisposable
         rig.Host.Step();
         Assert.Equal(("Level0", "LEVEL 0"), (rig.Active, rig.TextOf("LevelN")));
 
-        foreach (var target in rig.Host.Engine.FindAll<EnemyAI>().Where(e => e.IsTarget).ToList()) target.Kill(SceneObject.FindFirst<Player>());
+        rig.KillEveryTarget();
         rig.Host.RunFor(1.5f);
         Assert.Equal(1, Prefs.GetInt(StoredKeys.LevelNum));
         loads = rig.Loads;

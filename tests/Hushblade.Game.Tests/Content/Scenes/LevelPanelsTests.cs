@@ -72,7 +72,7 @@ public sealed class LevelPanelsTests
     {
         using var rig = new GameFlowRig("Level0", () => Prefs.SetFloat(LevelRecord.BestTimeKey(0), 0.5f));
         rig.Host.RunFor(2f);
-        foreach (var t in rig.Host.Engine.FindAll<EnemyAI>().Where(e => e.IsTarget).ToList()) t.Kill(SceneObject.FindFirst<Player>());
+        rig.KillEveryTarget();
         rig.Host.Step(2);
 
         Assert.True(rig.Named("Com").ActiveSelf);
@@ -89,7 +89,7 @@ public sealed class LevelPanelsTests
         GameMan.GINT = 1;
         rig.Host.Step();
         GameMan.GINT = 0;
-        foreach (var t in rig.Host.Engine.FindAll<EnemyAI>().Where(e => e.IsTarget).ToList()) t.Kill(SceneObject.FindFirst<Player>());
+        rig.KillEveryTarget();
         rig.Host.Step(2);
 
         Assert.Contains("   Seen   New best time!", rig.TextOf("Com Subtitle"));
@@ -107,7 +107,7 @@ public sealed class LevelPanelsTests
         using var rig = new GameFlowRig("Level0", () => Prefs.SetFloat(LevelRecord.BestTimeKey(0), stored));
         Assert.Null(LevelRecord.BestTime(0));
         rig.Host.RunFor(1f);
-        foreach (var t in rig.Host.Engine.FindAll<EnemyAI>().Where(e => e.IsTarget).ToList()) t.Kill(SceneObject.FindFirst<Player>());
+        rig.KillEveryTarget();
         rig.Host.Step(2);
 
         Assert.EndsWith("New best time!", rig.TextOf("Com Subtitle"));
@@ -136,7 +136,7 @@ public sealed class LevelPanelsTests
             Prefs.DeleteKey(LevelRecord.BestTimeKey(0, difficulty));
         });
         rig.Host.RunFor(1f);
-        foreach (var t in rig.Host.Engine.FindAll<EnemyAI>().Where(e => e.IsTarget).ToList()) t.Kill(SceneObject.FindFirst<Player>());
+        rig.KillEveryTarget();
         rig.Host.Step(2);
 
         Assert.Equal("Played on " + difficulty, rig.TextOf("Com Difficulty"));
@@ -176,16 +176,30 @@ public sealed class LevelPanelsTests
     }
 
     [Fact]
+    public void Escape_on_the_caught_card_leaves_enter_on_retry()
+    {
+        using var rig = new GameFlowRig("Level2", () => Prefs.SetInt("LevelNum", 2));
+        SceneObject.FindFirst<Player>()!.Kill(rig.Host.Engine.FindAll<EnemyAI>().First(e => !e.IsTarget));
+        rig.Host.RunFor(1.5f);
+        var loads = rig.Loads;
+
+        rig.Escape();
+        rig.Enter();
+
+        Assert.True(rig.LoadsScene("Level2", loads));
+    }
+
+    [Fact]
     public void Rate_without_a_browser_tells_the_player_the_address()
     {
         using var rig = new GameFlowRig("Level0");
-        foreach (var t in rig.Host.Engine.FindAll<EnemyAI>().Where(e => e.IsTarget).ToList()) t.Kill(SceneObject.FindFirst<Player>());
+        rig.KillEveryTarget();
         // The card shows once the finishing blow has been seen.
         rig.Host.RunFor(1.5f);
 
         rig.Press("Rate Button");
 
         Assert.True(rig.Named("Link Notice").ActiveSelf);
-        Assert.Equal(LinkNotices.Message(new Uri(GameLinks.StorePage).AbsoluteUri), rig.TextOf("Link Notice Text"));
+        Assert.Equal(LinkNotices.Message(GameSetting.Of(rig.Host.Engine).StorePageUrl!), rig.TextOf("Link Notice Text"));
     }
 }

@@ -153,7 +153,7 @@ public sealed class MenuScreenTests
         Assert.Equal("Level1", rig.Active);
         Assert.Equal("LEVEL 1", rig.TextOf("LevelN"));
 
-        foreach (var target in rig.Host.Engine.FindAll<EnemyAI>().Where(e => e.IsTarget).ToList()) target.Kill(SceneObject.FindFirst<Player>());
+        rig.KillEveryTarget();
         // The card shows once the finishing blow has been seen.
         rig.Host.RunFor(1.5f);
         Assert.True(rig.Named("Com").ActiveSelf);
@@ -180,7 +180,7 @@ public sealed class MenuScreenTests
         rig.Press("Play Button");
         Assert.Equal("Level3", rig.Active);
         Assert.Equal("LEVEL 3", rig.TextOf("LevelN"));
-        foreach (var target in rig.Host.Engine.FindAll<EnemyAI>().Where(e => e.IsTarget).ToList()) target.Kill(SceneObject.FindFirst<Player>());
+        rig.KillEveryTarget();
         rig.Host.Step(2);
         Assert.Equal(4, Prefs.GetInt("LevelNum"));
     }
@@ -194,7 +194,7 @@ public sealed class MenuScreenTests
         Assert.Equal("Level2", rig.Active);
         Assert.Null(GameMan.Replay);
 
-        foreach (var target in rig.Host.Engine.FindAll<EnemyAI>().Where(e => e.IsTarget).ToList()) target.Kill(SceneObject.FindFirst<Player>());
+        rig.KillEveryTarget();
         rig.Host.Step(2);
         Assert.Equal(3, Prefs.GetInt("LevelNum"));
     }

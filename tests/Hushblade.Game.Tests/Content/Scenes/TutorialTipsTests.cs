@@ -19,6 +19,14 @@ public sealed class TutorialTipsTests
 
     private static bool Shown(GameFlowRig rig, string name) => rig.Named(name).ActiveInHierarchy;
 
+    // The player set down 2 m behind the target.
+    private static void NearTheTarget(GameFlowRig rig)
+    {
+        var target = rig.Host.Engine.FindAll<EnemyAI>().First(e => e.IsTarget);
+        SceneObject.FindFirst<Player>()!.Transform.Position = target.Position - (target.Facing * 2f);
+        rig.Host.Step(2);
+    }
+
     private static void Walk(GameFlowRig rig, float seconds)
     {
         var input = Input.For(rig.Host.Engine);
@@ -49,6 +57,8 @@ public sealed class TutorialTipsTests
 
         Walk(rig, 0.8f);
         Assert.False(Shown(rig, "Tip Move"));
+        Assert.False(Shown(rig, "Tip Strike"), "no use yet, far from the target");
+        NearTheTarget(rig);
         Assert.True(Shown(rig, "Tip Strike"));
 
         Input.For(rig.Host.Engine).TapKey(KeyCode.Space);
@@ -64,6 +74,7 @@ public sealed class TutorialTipsTests
         rig.Host.RunFor(3f);
         Walk(rig, 0.8f);
         var tips = rig.Host.Engine.FindAll<TutorialTips>().Single();
+        NearTheTarget(rig);
         Assert.True(rig.Host.RunUntil(() => tips.Showing >= 0, 4f));
         Assert.Equal(1, tips.Showing);
         Assert.False(Shown(rig, "Tip Move"));
@@ -85,6 +96,7 @@ public sealed class TutorialTipsTests
 
         rig.Host.RunFor(tips.ShowSeconds);
         Assert.False(Shown(rig, "Tip Move"));
+        NearTheTarget(rig);
         Assert.True(Shown(rig, "Tip Strike"));
     }
 
@@ -147,7 +159,9 @@ public sealed class TutorialTipsTests
         Assert.Equal(hint, rig.TextOf("Level Hint"));
 
         var tips = rig.Host.Engine.FindAll<TutorialTips>().Single();
-        Assert.True(rig.Host.RunUntil(() => tips.Showing == 1, tips.ShowSeconds + 8f));
+        Assert.True(rig.Host.RunUntil(() => tips.Showing == 0, 8f));
+        NearTheTarget(rig);
+        Assert.True(rig.Host.RunUntil(() => tips.Showing == 1, 2f));
         Assert.Equal(tip, rig.TextOf("Tip Strike Line"));
     }
 }

@@ -32,7 +32,7 @@ public sealed class YourLevelsTests
 
     private static void KillEveryTarget(GameFlowRig rig)
     {
-        foreach (var target in rig.Host.Engine.FindAll<EnemyAI>().Where(e => e.IsTarget).ToList()) target.Kill(SceneObject.FindFirst<Player>());
+        rig.KillEveryTarget();
         rig.Host.RunFor(1.5f); // the card shows once the finishing blow has been seen
     }
 
