@@ -61,11 +61,11 @@ public sealed class GameMan : Behaviour
     public SceneObject? Pause;
     public UIText? LevelN;
 
-    /// <summary>The game's social-media page.</summary>
-    public string SocialPageUrl = GameLinks.SocialPage;
+    /// <summary>The game's social-media page (none set: the one of the game's settings asset).</summary>
+    public string? SocialPageUrl;
 
-    /// <summary>The game's store page.</summary>
-    public string StorePageUrl = GameLinks.StorePage;
+    /// <summary>The game's store page (none set: the one of the game's settings asset).</summary>
+    public string? StorePageUrl;
 
     private bool a;
     private bool b;
@@ -228,6 +228,18 @@ public sealed class GameMan : Behaviour
         DeadSOUND?.Play();
     }
 
+    /// <summary>
+    /// A caught player's second chance: the level goes on, its controls back, as if the catch had not happened. The
+    /// scene puts the player and the guards back first; nothing follows a win.
+    /// </summary>
+    public void Continue()
+    {
+        if (!Dead || wincheck) return;
+        Dead = false;
+        AllCon?.SetActive(true);
+        Engine.Trace.Emit("level.continued", ("level", LevelNums), ("scene", Engine.Scenes.Active?.Name));
+    }
+
     public void SlowM() => Time.TimeScale = 0.5f;
 
     public void Nomal() => Time.TimeScale = 1.0f;
@@ -288,9 +300,9 @@ public sealed class GameMan : Behaviour
 
     public void Leader() => LeaderboardService.Current.ShowLeaderboard();
 
-    public void IG() => UrlOpener.Open(SocialPageUrl);
+    public void IG() => UrlOpener.Open(SocialPageUrl ?? GameSetting.Of(Engine).SocialPageUrl);
 
-    public void RATE() => UrlOpener.Open(StorePageUrl);
+    public void RATE() => UrlOpener.Open(StorePageUrl ?? GameSetting.Of(Engine).StorePageUrl);
 
     /// <summary>How many numbered levels the build has (Level0 … Level34); past them, play goes on at random among them.</summary>
     public static int LevelCount => GameBuild.Current.LevelCount;

@@ -56,7 +56,8 @@ public sealed class Menu : Behaviour
         else Scenes.LoadAsync(GameMan.LevelName(r));
     }
 
-    public void NoAD() => Prefs.SetInt(StoredKeys.NoADOk, 1);
+    /// <summary>Turns adverts off: stores "NoADOk" and takes the banner down (the menu's No Ads offer calls it once bought).</summary>
+    public void NoAD() => NoAdsPurchase.Of(Engine).TurnOn();
 
     // Clear data empties the leaderboard too: its scores, the player's name and their online token.
     public void Clear()

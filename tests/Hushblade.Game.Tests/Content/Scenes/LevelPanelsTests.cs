@@ -200,6 +200,6 @@ public sealed class LevelPanelsTests
         rig.Press("Rate Button");
 
         Assert.True(rig.Named("Link Notice").ActiveSelf);
-        Assert.Equal(LinkNotices.Message(new Uri(GameLinks.StorePage).AbsoluteUri), rig.TextOf("Link Notice Text"));
+        Assert.Equal(LinkNotices.Message(GameSetting.Of(rig.Host.Engine).StorePageUrl!), rig.TextOf("Link Notice Text"));
     }
 }
