@@ -13,6 +13,10 @@ public sealed class SimulatedAdNetwork : IAdNetwork, IAdNetworkSimulation
     private readonly Action<Exception>? _fault;
     private readonly Action<string, (string, object?)[]>? _trace;
     private volatile bool _shutDown;
+    private readonly Func<bool> _eventsIdle;
+
+    private const int EventPatienceSeconds = 10;
+    private static readonly TimeSpan EventPatience = TimeSpan.FromSeconds(EventPatienceSeconds);
 
     /// <summary>Creates a network with its own overlay (or <paramref name="overlay"/>); nothing is installed.</summary>
     public SimulatedAdNetwork(SimulatedAdOptions? options = null, AdOverlay? overlay = null)
@@ -29,6 +33,7 @@ public sealed class SimulatedAdNetwork : IAdNetwork, IAdNetworkSimulation
         _trace = trace;
         Planner = new AdFillPlanner(Options);
         Events = new AdEventQueue(e => _fault?.Invoke(e));
+        _eventsIdle = () => Events.IsIdle;
         RewardedVideo = new SimulatedRewardedVideo(this);
     }
 
@@ -87,6 +92,8 @@ public sealed class SimulatedAdNetwork : IAdNetwork, IAdNetworkSimulation
         engine.Services.Set(overlay);
         engine.Services.Set(network);
         AdOverlayInstaller.AddSteps(engine, overlay);
+        if (options.DeliverEventsEachFrame)
+            engine.AddStep(FramePhase.PlatformEvents, StepOrder.PlatformOverlays + 10, network.AwaitEvents);
         engine.Quitting += network.Shutdown;
         AdNetwork.Install(engine, network);
         return network;
@@ -113,6 +120,17 @@ public sealed class SimulatedAdNetwork : IAdNetwork, IAdNetworkSimulation
     internal Task FlushEvents() => Events.Flush();
 
     internal bool IsShutDown => _shutDown;
+
+    /// <summary>
+    /// Blocks until every event raised so far has reached its handlers, which only queue work (ten seconds at most:
+    /// a handler that never returns must not stop the game for good).
+    /// </summary>
+    private void AwaitEvents()
+    {
+        if (Events.IsIdle) return;
+        if (!SpinWait.SpinUntil(_eventsIdle, EventPatience))
+            Warn($"ad events still on their way after {EventPatienceSeconds} s; the frame goes on without them");
+    }
 
     /// <summary>Calls <paramref name="answer"/> after <paramref name="latency"/> of the options' clock.</summary>
     internal ITimer Schedule(TimeSpan latency, Action answer) =>

@@ -45,6 +45,13 @@ public sealed record SimulatedAdOptions
     public bool AutoClose { get; init; }
 
     /// <summary>
+    /// When set, each frame waits, once its platform overlays have advanced, until every event raised so far has
+    /// reached its handlers, so that what they hand to the main thread is applied in that frame's dispatcher step.
+    /// For runs that follow the frame clock: their adverts arrive on the same frames however busy the machine is.
+    /// </summary>
+    public bool DeliverEventsEachFrame { get; init; }
+
+    /// <summary>
     /// The options a run's command line asks for: --ads-fill, --ads-latency, --ads-seed, and --offline (every load
     /// fails) and --autoplay (the autopilot closes each full-screen advert as soon as it may).
     /// </summary>

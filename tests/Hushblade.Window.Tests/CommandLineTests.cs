@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Xunit;
 
 namespace Hushblade.Window.Tests;
@@ -132,6 +133,41 @@ public sealed class CommandLineTests
         finally
         {
             File.Delete(trace);
+        }
+    }
+
+    // The simulated network raises its events on threads of its own; a run on the frame clock still replays: the
+    // same adverts load, show and close on the same frames, however busy the machine is.
+    [Fact]
+    public void Two_headless_runs_with_the_same_seeds_trace_the_same_adverts_on_the_same_frames()
+    {
+        var folder = Directory.CreateTempSubdirectory("hushblade-replay-").FullName;
+        try
+        {
+            string[] Adverts(string run)
+            {
+                var trace = Path.Combine(folder, run + ".jsonl");
+                var (code, _, err) = Run("--headless", "--autoplay", "--frames", "1500", "--fixed-dt", "0.05", "--seed", "7",
+                    "--ads-seed", "7", "--data-dir", Path.Combine(folder, run), "--trace", trace);
+                Assert.True(code == 0, err);
+                return [.. File.ReadLines(trace).Select(l => JsonNode.Parse(l)!.AsObject())
+                    .Where(e => ((string)e["event"]!).StartsWith("ad.", StringComparison.Ordinal))
+                    .Select(e =>
+                    {
+                        e.Remove("real");
+                        return e.ToJsonString();
+                    })];
+            }
+
+            var first = Adverts("first");
+            var second = Adverts("second");
+
+            Assert.Contains(first, e => e.Contains("\"event\":\"ad.network\"", StringComparison.Ordinal));
+            Assert.Equal(first, second);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
         }
     }
 

@@ -160,6 +160,45 @@ public sealed class SimulatedAdNetworkEngineTests : IDisposable
         Assert.False(AdOverlay.Running.IsFullScreenUp);
     }
 
+    // A run on the frame clock replays: an answer due in a frame reaches the game in that frame, however slowly the
+    // network's threads get to it (here every handler takes a while before it queues its report).
+    [Fact]
+    public void Delivering_events_each_frame_applies_each_load_in_the_frame_its_answer_is_due()
+    {
+        var host = new HeadlessHost();
+        var network = SimulatedAdNetwork.Install(host.Engine, new SimulatedAdOptions
+        {
+            TimeProvider = new FrameTimeProvider(host.Engine),
+            MinLatency = TimeSpan.FromSeconds(0.5),
+            MaxLatency = TimeSpan.FromSeconds(1.5),
+            Seed = 4,
+            DeliverEventsEachFrame = true,
+        });
+        var engine = host.Engine;
+        var due = new List<int>();
+        var applied = new List<int>();
+        for (var i = 0; i < 4; i++)
+        {
+            var ad = network.CreateInterstitial(AdTestUnits.Interstitial);
+            ad.Loaded += (_, _) =>
+            {
+                Thread.Sleep(20);
+                engine.Dispatcher.Enqueue(() => applied.Add(engine.Clock.FrameCount));
+            };
+            ad.Load(AdRequest.Builder().Build());
+        }
+        host.Engine.Trace.Emitted += e =>
+        {
+            if (e.Name == "ad.network") due.Add(engine.Clock.FrameCount);
+        };
+
+        host.RunFor(2f);
+        network.Shutdown();
+
+        Assert.Equal(4, due.Count);
+        Assert.Equal(due, applied);
+    }
+
     [Fact]
     public void Installed_without_options_it_follows_the_run_options()
     {
