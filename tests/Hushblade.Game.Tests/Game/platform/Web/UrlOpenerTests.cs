@@ -75,8 +75,16 @@ public sealed class UrlOpenerTests : IDisposable
     {
         Assert.True(UrlOpener.Open(_host.Engine, "https://example.org/page", opener));
 
-        _host.RunUntil(() => _notOpened.Count > 0, 3f);
-        Thread.Sleep(200);
+        // The exit is heard on another thread once the process has ended, which takes its time on a busy machine:
+        // frames run until the player is told, as long as the game itself would listen; an opener that succeeded
+        // tells nothing, and gets a moment to do so wrongly.
+        var listen = System.Diagnostics.Stopwatch.StartNew();
+        var limit = told ? UrlOpener.ExitWait : TimeSpan.FromMilliseconds(200);
+        while (_notOpened.Count == 0 && listen.Elapsed < limit)
+        {
+            _host.Step();
+            Thread.Sleep(5);
+        }
         _host.Step(2);
 
         Assert.Equal(told ? ["https://example.org/page"] : [], _notOpened);
