@@ -25,6 +25,24 @@ internal sealed class AdEventQueue(Action<Exception> onHandlerError)
         }
     }
 
+    /// <summary>
+    /// Blocks until every raiser posted so far has run, or <paramref name="limit"/> has passed (a handler that never
+    /// returns holds up no more than that). False when the limit ran out first.
+    /// </summary>
+    public bool WaitIdle(TimeSpan limit)
+    {
+        var deadline = Environment.TickCount64 + (long)limit.TotalMilliseconds;
+        lock (_pending)
+        {
+            while (_unraised > 0)
+            {
+                var left = deadline - Environment.TickCount64;
+                if (left <= 0 || !Monitor.Wait(_pending, TimeSpan.FromMilliseconds(left))) return _unraised == 0;
+            }
+            return true;
+        }
+    }
+
     /// <summary>Completes once everything posted before this call has run (and so <see cref="IsIdle"/>, unless more came).</summary>
     public Task Flush()
     {
@@ -69,7 +87,10 @@ internal sealed class AdEventQueue(Action<Exception> onHandlerError)
             {
                 if (next.IsEvent)
                 {
-                    lock (_pending) _unraised--;
+                    lock (_pending)
+                    {
+                        if (--_unraised == 0) Monitor.PulseAll(_pending);
+                    }
                 }
             }
         }

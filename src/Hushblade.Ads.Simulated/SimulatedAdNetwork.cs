@@ -13,10 +13,9 @@ public sealed class SimulatedAdNetwork : IAdNetwork, IAdNetworkSimulation
     private readonly Action<Exception>? _fault;
     private readonly Action<string, (string, object?)[]>? _trace;
     private volatile bool _shutDown;
-    private readonly Func<bool> _eventsIdle;
 
-    private const int EventPatienceSeconds = 10;
-    private static readonly TimeSpan EventPatience = TimeSpan.FromSeconds(EventPatienceSeconds);
+    // The longest a frame waits for the events raised before it (a handler that blocks holds up no frame longer).
+    private static readonly TimeSpan EventWaitLimit = TimeSpan.FromSeconds(1);
 
     /// <summary>Creates a network with its own overlay (or <paramref name="overlay"/>); nothing is installed.</summary>
     public SimulatedAdNetwork(SimulatedAdOptions? options = null, AdOverlay? overlay = null)
@@ -33,7 +32,6 @@ public sealed class SimulatedAdNetwork : IAdNetwork, IAdNetworkSimulation
         _trace = trace;
         Planner = new AdFillPlanner(Options);
         Events = new AdEventQueue(e => _fault?.Invoke(e));
-        _eventsIdle = () => Events.IsIdle;
         RewardedVideo = new SimulatedRewardedVideo(this);
     }
 
@@ -71,6 +69,16 @@ public sealed class SimulatedAdNetwork : IAdNetwork, IAdNetworkSimulation
     /// <summary>While set, showing a loaded full-screen advert puts nothing on screen and reports nothing.</summary>
     public bool FailShows { get; set; }
 
+    /// <inheritdoc/>
+    public event Action<string>? PageRequested
+    {
+        add => Overlay.PageRequested += value;
+        remove => Overlay.PageRequested -= value;
+    }
+
+    /// <inheritdoc/>
+    public void ShowNotice(string text) => Overlay.ShowNotice(text);
+
     internal AdEventQueue Events { get; }
 
     internal AdFillPlanner Planner { get; }
@@ -92,8 +100,9 @@ public sealed class SimulatedAdNetwork : IAdNetwork, IAdNetworkSimulation
         engine.Services.Set(overlay);
         engine.Services.Set(network);
         AdOverlayInstaller.AddSteps(engine, overlay);
-        if (options.DeliverEventsEachFrame)
-            engine.AddStep(FramePhase.PlatformEvents, StepOrder.PlatformOverlays + 10, network.AwaitEvents);
+        // After the overlay's step (an advert it closed raises its close), before the dispatcher step.
+        if (options.EventsLandInTheirFrame)
+            engine.AddStep(FramePhase.PlatformEvents, StepOrder.PlatformOverlays, () => network.Events.WaitIdle(EventWaitLimit));
         engine.Quitting += network.Shutdown;
         AdNetwork.Install(engine, network);
         return network;
@@ -120,17 +129,6 @@ public sealed class SimulatedAdNetwork : IAdNetwork, IAdNetworkSimulation
     internal Task FlushEvents() => Events.Flush();
 
     internal bool IsShutDown => _shutDown;
-
-    /// <summary>
-    /// Blocks until every event raised so far has reached its handlers, which only queue work (ten seconds at most:
-    /// a handler that never returns must not stop the game for good).
-    /// </summary>
-    private void AwaitEvents()
-    {
-        if (Events.IsIdle) return;
-        if (!SpinWait.SpinUntil(_eventsIdle, EventPatience))
-            Warn($"ad events still on their way after {EventPatienceSeconds} s; the frame goes on without them");
-    }
 
     /// <summary>Calls <paramref name="answer"/> after <paramref name="latency"/> of the options' clock.</summary>
     internal ITimer Schedule(TimeSpan latency, Action answer) =>

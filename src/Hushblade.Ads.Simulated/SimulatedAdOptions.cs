@@ -26,6 +26,13 @@ public sealed record SimulatedAdOptions
     /// <summary>The real-time clock that load latencies run on.</summary>
     public TimeProvider TimeProvider { get; init; } = TimeProvider.System;
 
+    /// <summary>
+    /// When set, each frame waits, before its queued main-thread work runs, until every event raised so far has
+    /// reached its handlers (still on the pool): an event then lands in the frame it was raised in, the same frame on
+    /// every run. For runs on the frame clock (--fixed-dt, headless), which replay a run frame for frame.
+    /// </summary>
+    public bool EventsLandInTheirFrame { get; init; }
+
     /// <summary>Real seconds before a full-screen advert's close button is enabled.</summary>
     public float CloseDelaySeconds { get; init; } = 3f;
 
@@ -43,13 +50,6 @@ public sealed record SimulatedAdOptions
 
     /// <summary>When set, a full-screen advert closes itself as soon as its close button is enabled (autopilot runs).</summary>
     public bool AutoClose { get; init; }
-
-    /// <summary>
-    /// When set, each frame waits, once its platform overlays have advanced, until every event raised so far has
-    /// reached its handlers, so that what they hand to the main thread is applied in that frame's dispatcher step.
-    /// For runs that follow the frame clock: their adverts arrive on the same frames however busy the machine is.
-    /// </summary>
-    public bool DeliverEventsEachFrame { get; init; }
 
     /// <summary>
     /// The options a run's command line asks for: --ads-fill, --ads-latency, --ads-seed, and --offline (every load

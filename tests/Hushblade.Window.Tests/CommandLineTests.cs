@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Nodes;
 using Xunit;
 
 namespace Hushblade.Window.Tests;
@@ -59,7 +58,7 @@ public sealed class CommandLineTests
         var parsed = cli.Parse(["--scene", "Level3", "--frames", "9", "--fixed-dt", "0.02", "--seed", "7", "--data-dir", "d",
             "--window", "800x600", "--fullscreen", "--mute", "--autoplay", "--offline", "--remote-config-url", "https://example.org/c.json",
             "--ads-fill", "0.25", "--ads-latency", "0.5", "--ads-seed", "3", "--headless", "--trace", "t.jsonl", "--screenshot", "s.png",
-            "--ads-inspector", "--ads-report", "r.json"]);
+            "--ads-inspector", "--ads-report", "r.json", "--store-fail"]);
         Assert.Empty(parsed.Errors);
 
         var o = cli.ToOptions(parsed);
@@ -68,7 +67,27 @@ public sealed class CommandLineTests
         Assert.Equal((800, 600, true, true, true, true), (o.WindowWidth, o.WindowHeight, o.Fullscreen, o.Mute, o.Autoplay, o.Offline));
         Assert.Equal(("https://example.org/c.json", 0.25, 0.5, 3), (o.RemoteConfigUrl, o.AdsFill, o.AdsLatency, o.AdsSeed));
         Assert.Equal((true, "t.jsonl", "s.png"), (o.Headless, o.TraceFile, o.Screenshot));
-        Assert.Equal((true, "r.json"), (o.AdsInspector, o.AdsReport));
+        Assert.Equal((true, "r.json", true), (o.AdsInspector, o.AdsReport, o.StoreFail));
+        Assert.False(cli.ToOptions(cli.Parse(["--headless"])).StoreFail);
+    }
+
+    [Fact]
+    public void Help_says_where_the_store_and_social_pages_and_the_No_Ads_price_are_set()
+    {
+        var (code, output, _) = Run("--help");
+
+        Assert.Equal(0, code);
+        Assert.Contains("--store-fail", output, StringComparison.Ordinal);
+        var asset = Path.Combine("src", "Hushblade.Content", "Assets", GameSetting.ResourceName + ".json").Replace('\\', '/');
+        Assert.Contains(asset, output, StringComparison.Ordinal);
+        Assert.True(File.Exists(Path.Combine(RepositoryRoot(), asset)), asset + " is where help says");
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Hushblade.slnx"))) return dir.FullName;
+        throw new DirectoryNotFoundException("the repository root");
     }
 
     [Fact]
@@ -136,10 +155,8 @@ public sealed class CommandLineTests
         }
     }
 
-    // The simulated network raises its events on threads of its own; a run on the frame clock still replays: the
-    // same adverts load, show and close on the same frames, however busy the machine is.
     [Fact]
-    public void Two_headless_runs_with_the_same_seeds_trace_the_same_adverts_on_the_same_frames()
+    public void Two_seeded_headless_runs_trace_the_same_adverts_frame_for_frame()
     {
         var folder = Directory.CreateTempSubdirectory("hushblade-replay-").FullName;
         try
@@ -147,23 +164,15 @@ public sealed class CommandLineTests
             string[] Adverts(string run)
             {
                 var trace = Path.Combine(folder, run + ".jsonl");
-                var (code, _, err) = Run("--headless", "--autoplay", "--frames", "1500", "--fixed-dt", "0.05", "--seed", "7",
+                var (code, _, err) = Run("--headless", "--autoplay", "--frames", "3000", "--fixed-dt", "0.02", "--seed", "7",
                     "--ads-seed", "7", "--data-dir", Path.Combine(folder, run), "--trace", trace);
                 Assert.True(code == 0, err);
-                return [.. File.ReadLines(trace).Select(l => JsonNode.Parse(l)!.AsObject())
-                    .Where(e => ((string)e["event"]!).StartsWith("ad.", StringComparison.Ordinal))
-                    .Select(e =>
-                    {
-                        e.Remove("real");
-                        return e.ToJsonString();
-                    })];
+                return [.. File.ReadLines(trace).Where(line => line.Contains("\"event\":\"ad.", StringComparison.Ordinal))];
             }
 
             var first = Adverts("first");
-            var second = Adverts("second");
-
-            Assert.Contains(first, e => e.Contains("\"event\":\"ad.network\"", StringComparison.Ordinal));
-            Assert.Equal(first, second);
+            Assert.Contains(first, line => line.Contains("\"state\":\"loaded\"", StringComparison.Ordinal));
+            Assert.Equal(first, Adverts("second"));
         }
         finally
         {

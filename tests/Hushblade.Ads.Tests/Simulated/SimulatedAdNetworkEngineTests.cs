@@ -160,45 +160,6 @@ public sealed class SimulatedAdNetworkEngineTests : IDisposable
         Assert.False(AdOverlay.Running.IsFullScreenUp);
     }
 
-    // A run on the frame clock replays: an answer due in a frame reaches the game in that frame, however slowly the
-    // network's threads get to it (here every handler takes a while before it queues its report).
-    [Fact]
-    public void Delivering_events_each_frame_applies_each_load_in_the_frame_its_answer_is_due()
-    {
-        var host = new HeadlessHost();
-        var network = SimulatedAdNetwork.Install(host.Engine, new SimulatedAdOptions
-        {
-            TimeProvider = new FrameTimeProvider(host.Engine),
-            MinLatency = TimeSpan.FromSeconds(0.5),
-            MaxLatency = TimeSpan.FromSeconds(1.5),
-            Seed = 4,
-            DeliverEventsEachFrame = true,
-        });
-        var engine = host.Engine;
-        var due = new List<int>();
-        var applied = new List<int>();
-        for (var i = 0; i < 4; i++)
-        {
-            var ad = network.CreateInterstitial(AdTestUnits.Interstitial);
-            ad.Loaded += (_, _) =>
-            {
-                Thread.Sleep(20);
-                engine.Dispatcher.Enqueue(() => applied.Add(engine.Clock.FrameCount));
-            };
-            ad.Load(AdRequest.Builder().Build());
-        }
-        host.Engine.Trace.Emitted += e =>
-        {
-            if (e.Name == "ad.network") due.Add(engine.Clock.FrameCount);
-        };
-
-        host.RunFor(2f);
-        network.Shutdown();
-
-        Assert.Equal(4, due.Count);
-        Assert.Equal(due, applied);
-    }
-
     [Fact]
     public void Installed_without_options_it_follows_the_run_options()
     {
@@ -210,6 +171,56 @@ public sealed class SimulatedAdNetworkEngineTests : IDisposable
         Assert.Equal(0, network.Options.FillRate);
         Assert.True(network.Overlay.AutoClose);
         network.Shutdown();
+    }
+
+    [Fact]
+    public void On_the_frame_clock_a_load_and_a_close_land_in_the_frame_they_happen_however_slow_their_handlers()
+    {
+        var host = new HeadlessHost();
+        var network = SimulatedAdNetwork.Install(host.Engine, new SimulatedAdOptions
+        {
+            TimeProvider = new FrameTimeProvider(host.Engine),
+            MinLatency = TimeSpan.FromSeconds(0.5),
+            MaxLatency = TimeSpan.FromSeconds(0.5),
+            CloseDelaySeconds = 0f,
+            EventsLandInTheirFrame = true,
+        });
+        try
+        {
+            var dispatcher = host.Engine.Dispatcher;
+            var landed = new List<(string Event, int Frame)>();
+            var ad = network.CreateInterstitial(AdTestUnits.Interstitial);
+            // Handlers as slow as a busy pool makes them: a headless frame is far shorter.
+            void Slow(string name)
+            {
+                Thread.Sleep(50);
+                dispatcher.Enqueue(() => landed.Add((name, host.Engine.Clock.FrameCount)));
+            }
+            ad.Loaded += (_, _) => Slow("loaded");
+            ad.Closed += (_, _) => Slow("closed");
+            ad.Load(AdRequest.Builder().Build());
+            var filled = RunUntilTraced(host, "ad.network");
+            Assert.Equal([("loaded", filled)], landed);
+
+            ad.Show();
+            host.Step();
+            Assert.True(network.Overlay.TryClose());
+            var closedAt = host.Engine.Clock.FrameCount + 1;
+            host.Step();
+
+            Assert.Equal([("loaded", filled), ("closed", closedAt)], landed);
+        }
+        finally { network.Shutdown(); }
+    }
+
+    // Steps until the engine traces an event of the name; the frame it was traced in.
+    private static int RunUntilTraced(HeadlessHost host, string name)
+    {
+        int? at = null;
+        host.Engine.Trace.Emitted += e => { if (e.Name == name) at ??= host.Engine.Clock.FrameCount; };
+        Assert.True(host.RunUntil(() => at is not null, 5f));
+        host.Step();
+        return at!.Value;
     }
 
     private sealed class PauseProbe : Component

@@ -5,7 +5,6 @@ using Xunit;
 namespace Hushblade.Game.Tests.Platform;
 
 /// <summary>Which addresses the game opens, through which program, and what a player hears when none opened.</summary>
-[Collection("Engine")]
 public sealed class UrlOpenerTests : IDisposable
 {
     private readonly List<TraceEvent> _trace = [];
@@ -75,12 +74,11 @@ public sealed class UrlOpenerTests : IDisposable
     {
         Assert.True(UrlOpener.Open(_host.Engine, "https://example.org/page", opener));
 
-        // The exit is heard on another thread once the process has ended, which takes its time on a busy machine:
-        // frames run until the player is told, as long as the game itself would listen; an opener that succeeded
-        // tells nothing, and gets a moment to do so wrongly.
-        var listen = System.Diagnostics.Stopwatch.StartNew();
-        var limit = told ? UrlOpener.ExitWait : TimeSpan.FromMilliseconds(200);
-        while (_notOpened.Count == 0 && listen.Elapsed < limit)
+        // The opener's exit arrives on real time: a busy machine may take a while to start it, and far longer than
+        // the frames of a headless host. A told opener is waited for; a silent one is given half a second.
+        var patience = System.Diagnostics.Stopwatch.StartNew();
+        var limit = TimeSpan.FromSeconds(told ? 15 : 0.5);
+        while (_notOpened.Count == 0 && patience.Elapsed < limit)
         {
             _host.Step();
             Thread.Sleep(5);
