@@ -5,7 +5,9 @@ set -uo pipefail
 cd "$(dirname "$0")"
 log=$(mktemp)
 trap 'rm -f "$log"' EXIT
-cmd=(dotnet test --solution Hushblade.slnx)
+# One test project at a time: the window tests and the launch tests share one display, and a launched game's window
+# opened over the window tests' own takes the keys those tests press.
+cmd=(dotnet test --solution Hushblade.slnx --max-parallel-test-modules 1)
 if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
   cmd=(xvfb-run -a -s "-screen 0 1280x720x24" "${cmd[@]}")
 fi

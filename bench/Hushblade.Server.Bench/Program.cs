@@ -74,11 +74,11 @@ foreach (var db in databases)
 
 #pragma warning disable RS0030 // a benchmark is an app of its own: it owns its console
 Console.WriteLine($"{Workers} clients on loopback, each measure at most {maxRequests} requests or {seconds} s");
-Console.WriteLine("| database | players | measure | requests | per second | p50 ms | p99 ms |");
-Console.WriteLine("|---|---|---|---|---|---|---|");
+Console.WriteLine("| database | players | measure | requests | per second | p50 ms | p99 ms | refused |");
+Console.WriteLine("|---|---|---|---|---|---|---|---|");
 foreach (var (db, players, measure, s) in results)
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"| {db} | {players:N0} | {measure} | {s.Count} | {s.PerSecond:0} | {s.P50:0.00} | {s.P99:0.00} |"));
+        $"| {db} | {players:N0} | {measure} | {s.Count} | {s.PerSecond:0} | {s.P50:0.00} | {s.P99:0.00} | {s.Refused} |"));
 if (sizes.Length == 2)
 {
     Console.WriteLine();
@@ -100,7 +100,7 @@ static async Task<Stats> Measure(HttpClient http, double seconds, int maxRequest
     // A short warm-up first, not counted.
     for (var i = 0; i < 50; i++) using (var _ = await http.SendAsync(make(http, i))) { }
     var latencies = new List<double>[workers];
-    var failures = 0;
+    var failures = new System.Collections.Concurrent.ConcurrentDictionary<int, int>();
     var issued = 0;
     var clock = Stopwatch.StartNew();
     await Task.WhenAll(Enumerable.Range(0, workers).Select(w => Task.Run(async () =>
@@ -113,13 +113,13 @@ static async Task<Stats> Measure(HttpClient http, double seconds, int maxRequest
             var started = Stopwatch.GetTimestamp();
             using var response = await http.SendAsync(make(http, i));
             mine.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
-            if (!response.IsSuccessStatusCode) Interlocked.Increment(ref failures);
+            if (!response.IsSuccessStatusCode) failures.AddOrUpdate((int)response.StatusCode, 1, (_, n) => n + 1);
         }
     })));
     var elapsed = clock.Elapsed.TotalSeconds;
     var all = latencies.SelectMany(l => l).Order().ToList();
-    if (failures > 0) throw new InvalidOperationException($"{failures} of {all.Count} requests failed");
-    return new Stats(all.Count, all.Count / elapsed, Percentile(all, 0.50), Percentile(all, 0.99));
+    var refused = string.Join(" ", failures.OrderBy(f => f.Key).Select(f => $"{f.Value}×{f.Key}"));
+    return new Stats(all.Count, all.Count / elapsed, Percentile(all, 0.50), Percentile(all, 0.99), refused.Length == 0 ? "none" : refused);
 }
 
 static double Percentile(List<double> sorted, double p) => sorted[Math.Min(sorted.Count - 1, (int)Math.Ceiling(p * sorted.Count) - 1)];
@@ -175,4 +175,4 @@ string Arg(string name, string fallback)
     return at >= 0 && at + 1 < args.Length ? args[at + 1] : fallback;
 }
 
-internal sealed record Stats(int Count, double PerSecond, double P50, double P99);
+internal sealed record Stats(int Count, double PerSecond, double P50, double P99, string Refused);

@@ -20,7 +20,7 @@ internal static class Seeder
             ? """
               INSERT INTO players (name, token_hash, created_at, score, reached_at, rise_from)
               SELECT 'P' || i, 'seed-' || i, @longAgo, ((i * 7919) % 1000) * ((i * 7919) % 1000) / 1250, @longAgo + i, @longAgo
-              FROM generate_series(1, @players) AS i
+              FROM generate_series(1::bigint, @players) AS i
               """
             : """
               WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < @players)
@@ -40,7 +40,7 @@ internal static class Seeder
         }
         await transaction.CommitAsync();
         // Fresh statistics, as a database that grew to this size would have.
-        await connection.ExecuteAsync("ANALYZE", commandTimeout: 600);
+        await connection.ExecuteAsync("ANALYZE", commandTimeout: 600, commandType: System.Data.CommandType.Text);
         return tokens;
     }
 }

@@ -17,6 +17,8 @@ public sealed class AdOverlay
     private readonly List<SimulatedBannerView> _banners = [];
     private readonly Action<bool>? _notifyPause;
     private readonly Action<string, (string, object?)[]>? _trace;
+    private string? _notice;
+    private double _noticeUntil = double.NegativeInfinity;
 
     /// <summary>Creates an overlay that reports pause and resume to <paramref name="notifyPause"/>.</summary>
     public AdOverlay(Action<bool>? notifyPause = null, Action<string, (string, object?)[]>? trace = null)
@@ -34,8 +36,20 @@ public sealed class AdOverlay
     /// <summary>Pixels per density-independent pixel.</summary>
     public float Density { get; set; } = 1f;
 
+    /// <summary>Real seconds the overlay has been advanced by <see cref="Update"/>: the clock of its notice.</summary>
+    public double UnscaledNow { get; private set; }
+
     /// <summary>When set, a full-screen advert closes itself as soon as its close button is enabled.</summary>
     public bool AutoClose { get; set; }
+
+    /// <summary>
+    /// The user asked for an advert's page: Learn more, or a click on the advert's card or on a banner. The overlay has
+    /// no browser of its own; the game opens the page. Raised on the thread that handled the click (the main thread).
+    /// </summary>
+    public event Action<string>? PageRequested;
+
+    /// <summary>The notice shown over the adverts, or null.</summary>
+    public string? Notice => UnscaledNow < _noticeUntil ? _notice : null;
 
     /// <summary>The full-screen advert that is up, or null.</summary>
     public FullScreenAdvert? Current
@@ -49,10 +63,18 @@ public sealed class AdOverlay
     /// <summary>True while a full-screen advert is up and its close button is enabled.</summary>
     public bool CanClose => Current?.CanClose ?? false;
 
+    /// <summary>Shows <paramref name="text"/> over the adverts for <paramref name="seconds"/> real seconds.</summary>
+    public void ShowNotice(string text, float seconds = 8f)
+    {
+        _notice = text;
+        _noticeUntil = UnscaledNow + seconds;
+    }
+
     /// <summary>Advances the advert that is up by real seconds: its countdown, its reward, and the autopilot's close.</summary>
     public void Update(float realSeconds)
     {
         if (!float.IsFinite(realSeconds) || realSeconds < 0f) realSeconds = 0f;
+        UnscaledNow += realSeconds;
         FullScreenAdvert? advert;
         var watched = false;
         lock (_gate)
@@ -93,11 +115,16 @@ public sealed class AdOverlay
         if (advert is not null)
         {
             if (AdOverlayLayout.CloseButton(ScreenSize, Density).Contains(point)) TryClose();
-            else if (AdOverlayLayout.Card(ScreenSize, Density).Contains(point) && !advert.Clicked)
+            else if (AdOverlayLayout.Card(ScreenSize, Density).Contains(point))
             {
-                advert.Clicked = true;
-                Trace("clicked", advert);
-                advert.Owner.OnAdvertClicked(advert);
+                // The SDK reports the first click of a showing; every click (Learn more or the card) asks for the page.
+                if (!advert.Clicked)
+                {
+                    advert.Clicked = true;
+                    Trace("clicked", advert);
+                    advert.Owner.OnAdvertClicked(advert);
+                }
+                PageRequested?.Invoke(advert.Creative.Page);
             }
             return true;
         }
@@ -105,8 +132,9 @@ public sealed class AdOverlay
         lock (_gate) banners = [.. _banners];
         for (var i = banners.Length - 1; i >= 0; i--)
         {
-            if (!banners[i].TryGetVisibleCreative(out _, out _) || !BannerBounds(banners[i]).Contains(point)) continue;
+            if (!banners[i].TryGetVisibleCreative(out var creative, out _) || !BannerBounds(banners[i]).Contains(point)) continue;
             banners[i].OnClicked();
+            PageRequested?.Invoke(creative.Page);
             return true;
         }
         return false;

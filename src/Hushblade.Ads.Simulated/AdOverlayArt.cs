@@ -50,7 +50,7 @@ internal static class AdOverlayArt
         var body = new Rect(headline.X, headline.Bottom, headline.Width, card.Height * 0.16f);
         painter.DrawText(advert.Creative.Body, body, 24f * density, Muted, TextAlignment.MiddleCenter);
 
-        var learn = new Rect(card.Center.X - (110f * density), card.Bottom - pad - (48f * density), 220f * density, 48f * density);
+        var learn = AdOverlayLayout.LearnMore(screen.Size, density);
         if (advert.Kind == FullScreenAdKind.RewardedVideo) DrawVideoProgress(painter, advert, card, learn, pad, density);
         painter.FillRect(learn, new Color(1f, 1f, 1f, 0.92f), 8f * density);
         painter.DrawText("Learn more", learn, 22f * density, new Color(0.1f, 0.1f, 0.12f), TextAlignment.MiddleCenter);
@@ -63,6 +63,14 @@ internal static class AdOverlayArt
         var hint = new Rect(close.X - (200f * density), close.Y, 190f * density, close.Height);
         if (advert.CanClose) painter.DrawText("Esc closes", hint, 18f * density, Muted, TextAlignment.MiddleRight);
         else if (advert.Kind == FullScreenAdKind.Interstitial) painter.DrawText(advert.CountdownText, hint, 20f * density, Muted, TextAlignment.MiddleRight);
+    }
+
+    public static void DrawNotice(IUiPainter painter, string text, Rect screen, float density)
+    {
+        var r = AdOverlayLayout.Notice(screen.Size, density);
+        painter.FillRect(r, new Color(0.10f, 0.11f, 0.14f, 0.97f), 12f * density);
+        painter.OutlineRect(r, Muted, MathF.Max(1f, density), 12f * density);
+        painter.DrawText(text, r, 22f * density, Ink, TextAlignment.MiddleCenter);
     }
 
     private static void DrawVideoProgress(IUiPainter painter, FullScreenAdvert advert, Rect card, Rect learn, float pad, float density)

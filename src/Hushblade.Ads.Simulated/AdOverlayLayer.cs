@@ -5,8 +5,8 @@ using Hushblade.Engine.UI;
 namespace Hushblade.Platform.Ads;
 
 /// <summary>
-/// The ad overlay as a UI layer above everything: it draws the banners and the full-screen advert, and takes the
-/// pointer and Escape while a full-screen advert is up (clicks on a banner go to that banner).
+/// The ad overlay as a UI layer above everything: it draws the banners, the full-screen advert and a notice over
+/// them, and takes the pointer and Escape while a full-screen advert is up (clicks on a banner go to that banner).
 /// </summary>
 public sealed class AdOverlayLayer(AdOverlay overlay) : IUiOverlay
 {
@@ -23,7 +23,7 @@ public sealed class AdOverlayLayer(AdOverlay overlay) : IUiOverlay
     {
         get
         {
-            if (overlay.IsFullScreenUp) return true;
+            if (overlay.IsFullScreenUp || overlay.Notice is not null) return true;
             overlay.CollectVisibleBanners(_banners);
             return _banners.Count > 0;
         }
@@ -51,5 +51,6 @@ public sealed class AdOverlayLayer(AdOverlay overlay) : IUiOverlay
         overlay.CollectVisibleBanners(_banners);
         foreach (var b in _banners) AdOverlayArt.DrawBanner(painter, b, overlay.Density);
         if (overlay.Current is { } advert) AdOverlayArt.DrawFullScreen(painter, advert, screen, overlay.Density);
+        if (overlay.Notice is { } notice) AdOverlayArt.DrawNotice(painter, notice, screen, overlay.Density);
     }
 }

@@ -47,6 +47,24 @@ public static class AdOverlayLayout
         return new Rect((screen.X - w) / 2f, (screen.Y - h) / 2f, w, h);
     }
 
+    /// <summary>The Learn more button of a full-screen advert, at the foot of its card.</summary>
+    public static Rect LearnMore(Vector2 screen, float density)
+    {
+        density = SaneDensity(density);
+        var card = Card(screen, density);
+        var size = new Vector2(220f, 48f) * density;
+        return new Rect(card.Center.X - (size.X / 2f), card.Bottom - (24f * density) - size.Y, size.X, size.Y);
+    }
+
+    /// <summary>The line a notice takes over the adverts (a page that could not be opened), at the foot of the window.</summary>
+    public static Rect Notice(Vector2 screen, float density)
+    {
+        density = SaneDensity(density);
+        var w = MathF.Min(screen.X - (32f * density), 900f * density);
+        var h = 76f * density;
+        return new Rect((screen.X - w) / 2f, screen.Y - h - (16f * density), w, h);
+    }
+
     /// <summary>The close button of a full-screen advert, in the window's top-right corner.</summary>
     public static Rect CloseButton(Vector2 screen, float density)
     {

@@ -36,7 +36,10 @@ public static class GameScenes
         KitPreview.Register(scenes);
     }
 
-    /// <summary>Starts a launch at the build's scene <paramref name="index"/>, with the stored graphics choices in force from its first frame.</summary>
+    /// <summary>
+    /// Starts a launch at the build's scene <paramref name="index"/>, with the stored graphics choices in force from its
+    /// first frame, the adverts' pages opening in the browser, and the store with the No Ads purchase in place.
+    /// </summary>
     public static void Start(Hushblade.Engine.GameEngine engine, int index)
     {
         ArgumentNullException.ThrowIfNull(engine);
@@ -44,6 +47,10 @@ public static class GameScenes
         StoredGraphics.Apply();
         // The player's volumes and keys too (--mute wins over a stored choice).
         StoredSettings.Apply(engine);
+        AdvertLinks.Connect(engine);
+        // The store and the No Ads purchase from the start, so that the ads inspector has their switches at once.
+        Hushblade.Platform.Store.StoreService.Of(engine);
+        NoAdsPurchase.Of(engine);
         StartupTimeline.Mark("stored settings");
         engine.Scenes.LoadNow(index);
     }

@@ -92,13 +92,12 @@ internal sealed class GpuTextures : IDisposable
     {
         if (--_sweepCountdown > 0) return;
         _sweepCountdown = 600;
-        List<int>? dead = null;
+        // Removed as they are met (a dictionary's enumeration survives removals): a sweep falls in a steady frame now
+        // and then, and allocates nothing there.
         foreach (var (id, e) in _entries)
-            if (!e.Source.TryGetTarget(out _)) (dead ??= []).Add(id);
-        if (dead is null) return;
-        foreach (var id in dead)
         {
-            if (_entries[id].Gpu.Id != 0) Raylib.UnloadTexture(_entries[id].Gpu);
+            if (e.Source.TryGetTarget(out _)) continue;
+            if (e.Gpu.Id != 0) Raylib.UnloadTexture(e.Gpu);
             _entries.Remove(id);
         }
     }

@@ -8,6 +8,20 @@ namespace Hushblade.Engine.Desktop;
 internal sealed class RaylibUiPainter(FontLibrary fonts, GpuTextures textures, RaylibRenderDevice device) : IUiPainter
 {
     private const float LineGap = 1.15f;
+    private const int MostCachedTexts = 256;
+
+    // The lines of each multi-line text drawn, by the text itself: a text shown frame after frame is split once, not
+    // every frame (its lines would be garbage each time).
+    private readonly Dictionary<string, string[]> _lines = new(ReferenceEqualityComparer.Instance);
+
+    private string[] Lines(string text)
+    {
+        if (_lines.TryGetValue(text, out var lines)) return lines;
+        if (_lines.Count >= MostCachedTexts) _lines.Clear();
+        lines = text.Split('\n');
+        _lines[text] = lines;
+        return lines;
+    }
 
     private static Rectangle R(Rect r) => new(r.X, r.Y, r.Width, r.Height);
 
@@ -50,7 +64,7 @@ internal sealed class RaylibUiPainter(FontLibrary fonts, GpuTextures textures, R
         if (string.IsNullOrEmpty(text) || size <= 0f) return;
         var font = fonts.Get(size);
         ShareTexture(font);
-        var lines = text.Contains('\n', StringComparison.Ordinal) ? text.Split('\n') : null;
+        var lines = text.Contains('\n', StringComparison.Ordinal) ? Lines(text) : null;
         var lineCount = lines?.Length ?? 1;
         var lineHeight = size * LineGap;
         var total = size + lineHeight * (lineCount - 1);
@@ -99,7 +113,7 @@ internal sealed class RaylibUiPainter(FontLibrary fonts, GpuTextures textures, R
         var font = fonts.Get(size);
         // A single line is measured as it is: a banner measures its badge every frame.
         if (!text.Contains('\n', StringComparison.Ordinal)) return new Vector2(Raylib.MeasureTextEx(font, text, size, 0f).X, size);
-        var lines = text.Split('\n');
+        var lines = Lines(text);
         var widest = 0f;
         foreach (var line in lines) widest = MathF.Max(widest, Raylib.MeasureTextEx(font, line, size, 0f).X);
         return new Vector2(widest, size + size * LineGap * (lines.Length - 1));

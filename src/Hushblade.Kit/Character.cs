@@ -92,4 +92,22 @@ public abstract class Character : Behaviour
 
     /// <summary>Runs inside <see cref="Kill"/> before the death event: subclasses stop what they were doing.</summary>
     protected virtual void OnDying() { }
+
+    /// <summary>
+    /// Brings a dead character back where it fell: standing, with its body again and no killer, and a
+    /// `character.revived` trace line. A later <see cref="Kill"/> is a death of its own, with its own event.
+    /// </summary>
+    public void Revive()
+    {
+        if (!IsDead) return;
+        IsDead = false;
+        Killer = null;
+        Body.Enabled = true;
+        Animator.Play(KitStates.Idle);
+        OnRevived();
+        Engine.Trace.Emit("character.revived", ("kind", Kind.ToString().ToLowerInvariant()), ("name", Name));
+    }
+
+    /// <summary>Runs inside <see cref="Revive"/>: subclasses start afresh from where the character stands.</summary>
+    protected virtual void OnRevived() { }
 }

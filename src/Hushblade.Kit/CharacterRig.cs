@@ -49,13 +49,7 @@ public sealed class CharacterRig : Behaviour
             KitMaterials.Part(_armR, "Blade", PrimitiveMesh.Cube, new Vector3(0, -0.62f, 0.3f), new Vector3(0.04f, 0.05f, 0.7f),
                 KitMaterials.Solid(new Color(0.85f, 0.9f, 0.95f)));
             KitMaterials.Part(_torso, "Sash", PrimitiveMesh.Cube, new Vector3(0, 0.36f, -0.16f), new Vector3(0.56f, 0.12f, 0.04f), accent);
-            // The ground marker: a bright ring (a glowing disc with a dark middle) that stands out on any floor.
-            var marker = KitMaterials.Part(Transform, "Marker", PrimitiveMesh.Cylinder, new Vector3(0, 0.03f, 0),
-                new Vector3(1.6f, 0.01f, 1.6f), KitMaterials.Glass(new Color(0.2f, 0.95f, 1f, 0.85f)), shadows: false);
-            var middle = KitMaterials.Part(marker.Transform, "Marker Middle", PrimitiveMesh.Cylinder, new Vector3(0, 0.5f, 0),
-                new Vector3(0.78f, 1f, 0.78f), KitMaterials.Solid(new Color(0.05f, 0.08f, 0.12f)), shadows: false);
-            marker.GetComponent<MeshRenderer>()!.ReceiveShadows = false;
-            middle.GetComponent<MeshRenderer>()!.ReceiveShadows = false;
+            AddGroundMarker();
         }
         if (look.Helmet)
             KitMaterials.Part(_head, "Helmet", PrimitiveMesh.Sphere, new Vector3(0, 0.27f, 0), new Vector3(0.4f, 0.24f, 0.4f), accent);
@@ -65,6 +59,21 @@ public sealed class CharacterRig : Behaviour
             KitMaterials.Part(_root, "Halo", PrimitiveMesh.Cylinder, new Vector3(0, 0.02f, 0), new Vector3(1.3f, 0.01f, 1.3f),
                 KitMaterials.Glass(new Color(1f, 0.82f, 0.1f, 0.45f)), shadows: false);
         }
+    }
+
+    /// <summary>
+    /// The player's ground marker, a bright ring (a glowing disc with a dark middle) that stands out on any floor: a
+    /// child named "Marker" of the character's object. Built with a bladed look; built again when it was taken away.
+    /// </summary>
+    public SceneObject AddGroundMarker()
+    {
+        var marker = KitMaterials.Part(Transform, "Marker", PrimitiveMesh.Cylinder, new Vector3(0, 0.03f, 0),
+            new Vector3(1.6f, 0.01f, 1.6f), KitMaterials.Glass(new Color(0.2f, 0.95f, 1f, 0.85f)), shadows: false);
+        var middle = KitMaterials.Part(marker.Transform, "Marker Middle", PrimitiveMesh.Cylinder, new Vector3(0, 0.5f, 0),
+            new Vector3(0.78f, 1f, 0.78f), KitMaterials.Solid(new Color(0.05f, 0.08f, 0.12f)), shadows: false);
+        marker.GetComponent<MeshRenderer>()!.ReceiveShadows = false;
+        middle.GetComponent<MeshRenderer>()!.ReceiveShadows = false;
+        return marker;
     }
 
     /// <inheritdoc/>

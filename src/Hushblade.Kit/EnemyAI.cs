@@ -29,6 +29,7 @@ public class EnemyAI : Character
     private float _routeAt;
     private Vector3 _glimpse;
     private EnemyAI? _alarmedBy;
+    private float _blindUntil = float.NegativeInfinity;
     private float _inReach;
 
     /// <inheritdoc/>
@@ -337,7 +338,7 @@ public class EnemyAI : Character
     {
         var dt = Engine.Clock.FrameDelta;
         var knew = KnowsPlayerPosition;
-        SeesPlayer = SightEnabled && Player is not null && CanSee(Player);
+        SeesPlayer = SightEnabled && Engine.Clock.Time >= _blindUntil && Player is not null && CanSee(Player);
         if (!SeesPlayer)
         {
             if (knew) return;
@@ -384,6 +385,37 @@ public class EnemyAI : Character
             if (e == this || e.IsTarget || e.IsDead) continue;
             if (Vector3.Distance(e.Position, Position) <= AlarmRange) e.Alert(playerPosition, this);
         }
+    }
+
+    /// <summary>
+    /// Calms the enemy down and puts it back at its post, as at the level's start: no suspicion, no knowledge of the
+    /// player or of an alarm, nothing being looked into, and its patrol from the first point. For
+    /// <paramref name="headStart"/> seconds of game time it does not see the player, who can slip out of its cone.
+    /// Whether it ever knew the player (<see cref="HasKnownPlayer"/>) stays, as the level's history.
+    /// </summary>
+    public void StandDown(float headStart = 0f)
+    {
+        if (IsDead) return;
+        _blindUntil = Engine.Clock.Time + MathF.Max(0f, headStart);
+        Suspicion = 0f;
+        SeesPlayer = false;
+        _lastSeen = float.NegativeInfinity;
+        _alarmedBy = null;
+        _inReach = 0f;
+        _lookAroundUntil = 0f;
+        _waypoint = 0;
+        _waitUntil = 0f;
+        _route.Clear();
+        _routeNext = 0;
+        _routeAt = 0f;
+        Mode = EnemyMode.Patrol;
+        // Before its first frame the post is where it stands.
+        if (Stage == LifeStage.Started)
+        {
+            Transform.Position = _home;
+            Transform.Rotation = _homeRotation;
+        }
+        PlayLoop(KitStates.Idle);
     }
 
     /// <inheritdoc/>

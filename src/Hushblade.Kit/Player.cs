@@ -265,6 +265,16 @@ public class Player : Character
         _victim = null;
     }
 
+    /// <inheritdoc/>
+    protected override void OnRevived()
+    {
+        // A swing asked for before the catch does not fire on the way back.
+        _attackRequested = false;
+        _victim = null;
+        _pushingWall = 0f;
+        _pushedWall = null;
+    }
+
     // A click that lands on a widget or an overlay (the HUD's buttons, the stick, an advert) is the UI's, not a swing.
     private bool PointerOnUi() => Engine.Services.Find<UiSystem>() is { PointerCaptured: true };
 

@@ -27,6 +27,7 @@ internal sealed class AppCommandLine
     private readonly Option<string?> _adsLatency = new("--ads-latency") { Description = "Seconds the simulated ad network takes to fill: S, or a range MIN-MAX", HelpName = "S" };
     private readonly Option<int?> _adsSeed = new("--ads-seed") { CustomParser = Whole, Description = "Seed of the simulated ad network", HelpName = "N" };
     private readonly Option<bool> _adsInspector = new("--ads-inspector") { Description = "Start with the ads inspector open (F9 opens and closes it)" };
+    private readonly Option<bool> _storeFail = new("--store-fail") { Description = "Every purchase in the simulated store fails (nothing is charged or changed)" };
     private readonly Option<string?> _adsReport = new("--ads-report") { Description = "Write a JSON summary of the adverts at exit", HelpName = "FILE" };
     private readonly Option<string?> _level = new("--level") { Description = "Play this layout file (saving it while it plays rebuilds the level)", HelpName = "FILE" };
     private readonly Option<string?> _levelsFrom = new("--levels-from") { Description = "Read the built-in layouts Level0.txt … Level34.txt from this folder, rebuilding a level when its file is saved", HelpName = "DIR" };
@@ -44,9 +45,10 @@ internal sealed class AppCommandLine
 
     public AppCommandLine()
     {
-        Root = new RootCommand("Hushblade: a third-person stealth game.");
+        Root = new RootCommand("Hushblade: a third-person stealth game. The store and social pages that Rate and Social open, and the "
+            + "No Ads product and price, are set in the game's settings asset, src/Hushblade.Content/Assets/GameSetting.json.");
         foreach (var o in new Option[] { _scene, _frames, _screenshot, _fixedDt, _seed, _dataDir, _trace, _headless, _window,
-                     _fullscreen, _mute, _autoplay, _offline, _remoteConfigUrl, _onlineUrl, _adsFill, _adsLatency, _adsSeed, _adsInspector, _adsReport, _level, _levelsFrom, _checkLevel, _bench })
+                     _fullscreen, _mute, _autoplay, _offline, _remoteConfigUrl, _onlineUrl, _adsFill, _adsLatency, _adsSeed, _adsInspector, _storeFail, _adsReport, _level, _levelsFrom, _checkLevel, _bench })
             Root.Options.Add(o);
 
         _frames.Validators.Add(r => Check(r, _frames, v => v is null or > 0, "--frames must be a whole number above 0"));
@@ -121,6 +123,7 @@ internal sealed class AppCommandLine
             AdsLatencyMax = Latency(result.GetValue(_adsLatency), max: true),
             AdsSeed = result.GetValue(_adsSeed),
             AdsInspector = result.GetValue(_adsInspector),
+            StoreFail = result.GetValue(_storeFail),
             AdsReport = result.GetValue(_adsReport),
             Level = result.GetValue(_level),
             LevelsFrom = result.GetValue(_levelsFrom),

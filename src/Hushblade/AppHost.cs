@@ -82,8 +82,11 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
             Backend = window,
             Seed = options.Seed,
             DataDirectory = data.Usable,
-            LogToStandardError = true,
+            // The log goes where the run's own messages go: standard error through its writer, or the writer a run
+            // inside another program (a test) was given, which then sees the faults the game logged.
+            LogToStandardError = ReferenceEquals(stderr, StandardErrorWriter.Shared),
         });
+        if (!ReferenceEquals(stderr, StandardErrorWriter.Shared)) engine.Log.Line += stderr.WriteLine;
         // A run whose frames have a fixed length (--fixed-dt, or the headless default) replays a windowed run: every
         // clock, the local date and time that advert pacing, the remote-configuration sync and the leaderboard read
         // included, follows the frame clock. Set before anything reads the engine's clock.
@@ -102,8 +105,10 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
         }
         // The game's adverts come from the simulated network, set by --ads-fill, --ads-latency, --ads-seed and --offline.
         // Its latencies run on frame time, so a headless run, which steps far faster than the wall clock, sees adverts
-        // arrive after as many frames as a windowed run does.
-        Hushblade.Platform.Ads.SimulatedAdNetwork.Install(engine, Hushblade.Platform.Ads.SimulatedAdOptions.FromApp(options, frameTime));
+        // arrive after as many frames as a windowed run does; on the frame clock its events land in the frame they
+        // were raised in, so that a seeded run replays its adverts frame for frame.
+        var adOptions = Hushblade.Platform.Ads.SimulatedAdOptions.FromApp(options, frameTime);
+        Hushblade.Platform.Ads.SimulatedAdNetwork.Install(engine, adOptions with { EventsLandInTheirFrame = FollowsFrameClock(options) });
         // The developer's advert demo is reached from the inspector (or --scene), never from the player's menu.
         kelp.ad.inspector.AdsInspector.Install(engine, open: options.AdsInspector).DemoScene = Content.AdsDemoScene.Name;
         var adsReport = options.AdsReport is null ? null : kelp.ad.inspector.AdsReportRecorder.Install(engine);

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Hushblade.TestSupport;
 using Xunit;
 
 namespace Hushblade.Window.Tests;
@@ -7,12 +8,15 @@ namespace Hushblade.Window.Tests;
 [Collection("Window")]
 public sealed class CommandLineTests
 {
+    // The run's messages and its engine's log: a fault the game logged fails the test, as a strict host's would.
     private static (int Code, string Out, string Err) Run(params string[] args)
     {
         var stdout = new StringWriter();
         var stderr = new StringWriter();
-        var code = AppRunner.Run(args, stdout, stderr);
-        return (code, stdout.ToString(), stderr.ToString());
+        var code = AppRunner.Run(args, stdout, TextWriter.Synchronized(stderr));
+        var err = stderr.ToString();
+        LoggedFaults.AssertNone(err);
+        return (code, stdout.ToString(), err);
     }
 
     [Theory]
@@ -58,7 +62,7 @@ public sealed class CommandLineTests
         var parsed = cli.Parse(["--scene", "Level3", "--frames", "9", "--fixed-dt", "0.02", "--seed", "7", "--data-dir", "d",
             "--window", "800x600", "--fullscreen", "--mute", "--autoplay", "--offline", "--remote-config-url", "https://example.org/c.json",
             "--ads-fill", "0.25", "--ads-latency", "0.5", "--ads-seed", "3", "--headless", "--trace", "t.jsonl", "--screenshot", "s.png",
-            "--ads-inspector", "--ads-report", "r.json"]);
+            "--ads-inspector", "--ads-report", "r.json", "--store-fail"]);
         Assert.Empty(parsed.Errors);
 
         var o = cli.ToOptions(parsed);
@@ -67,7 +71,27 @@ public sealed class CommandLineTests
         Assert.Equal((800, 600, true, true, true, true), (o.WindowWidth, o.WindowHeight, o.Fullscreen, o.Mute, o.Autoplay, o.Offline));
         Assert.Equal(("https://example.org/c.json", 0.25, 0.5, 3), (o.RemoteConfigUrl, o.AdsFill, o.AdsLatency, o.AdsSeed));
         Assert.Equal((true, "t.jsonl", "s.png"), (o.Headless, o.TraceFile, o.Screenshot));
-        Assert.Equal((true, "r.json"), (o.AdsInspector, o.AdsReport));
+        Assert.Equal((true, "r.json", true), (o.AdsInspector, o.AdsReport, o.StoreFail));
+        Assert.False(cli.ToOptions(cli.Parse(["--headless"])).StoreFail);
+    }
+
+    [Fact]
+    public void Help_says_where_the_store_and_social_pages_and_the_No_Ads_price_are_set()
+    {
+        var (code, output, _) = Run("--help");
+
+        Assert.Equal(0, code);
+        Assert.Contains("--store-fail", output, StringComparison.Ordinal);
+        var asset = Path.Combine("src", "Hushblade.Content", "Assets", GameSetting.ResourceName + ".json").Replace('\\', '/');
+        Assert.Contains(asset, output, StringComparison.Ordinal);
+        Assert.True(File.Exists(Path.Combine(RepositoryRoot(), asset)), asset + " is where help says");
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Hushblade.slnx"))) return dir.FullName;
+        throw new DirectoryNotFoundException("the repository root");
     }
 
     [Fact]

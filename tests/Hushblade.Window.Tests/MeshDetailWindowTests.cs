@@ -43,14 +43,7 @@ public sealed class MeshDetailWindowTests(WindowFixture window)
             backend.LowDetailMeshes = true;
         }
 
-        var differing = 0;
-        for (var y = 0; y < full.Height; y++)
-            for (var x = 0; x < full.Width; x++)
-            {
-                var a = full.At(x, y);
-                var b = fewer.At(x, y);
-                if (MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B) > 0.1f) differing++;
-            }
+        var differing = full.Differing(fewer, 0.1f);
         var share = (double)differing / (full.Width * full.Height);
         Assert.True(share < 0.005, $"{differing} pixels ({share:P2}) differ between full and fewer corners");
         Assert.True(fewerVertices < fullVertices * 0.8, $"{fewerVertices} vertices with fewer corners, {fullVertices} at full detail");

@@ -13,4 +13,18 @@ public static class Pixels
     public static float Luminance(this Color c) => 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;
 
     public static string Describe(this Color c) => $"({c.R:0.00}, {c.G:0.00}, {c.B:0.00})";
+
+    /// <summary>How many pixels of two pictures of one size differ by more than <paramref name="threshold"/> (sum of R, G, B).</summary>
+    public static int Differing(this Texture2D picture, Texture2D other, float threshold)
+    {
+        var differing = 0;
+        for (var y = 0; y < picture.Height; y++)
+            for (var x = 0; x < picture.Width; x++)
+            {
+                var a = picture.At(x, y);
+                var b = other.At(x, y);
+                if (MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B) > threshold) differing++;
+            }
+        return differing;
+    }
 }

@@ -109,14 +109,7 @@ public sealed class RenderScaleWindowTests(WindowFixture window)
         var throughTarget = frames.Grab();
         Assert.False(applier.DrawingStraight);
 
-        var differing = 0;
-        for (var y = 0; y < straight.Height; y++)
-            for (var x = 0; x < straight.Width; x++)
-            {
-                var a = straight.At(x, y);
-                var b = throughTarget.At(x, y);
-                if (MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B) > 0.03f) differing++;
-            }
+        var differing = straight.Differing(throughTarget, 0.03f);
         Assert.True(differing < straight.Width * straight.Height / 1000, $"{differing} pixels differ between the straight and the copied picture");
         Assert.True(DistinctColors(straight) > 20, "the level should show more than a few flat colours");
     }

@@ -43,14 +43,7 @@ public sealed class StaticBatchWindowTests(WindowFixture window)
             window.Window!.GroupedDraws = true;
         }
 
-        var differing = 0;
-        for (var y = 0; y < merged.Height; y++)
-            for (var x = 0; x < merged.Width; x++)
-            {
-                var a = merged.At(x, y);
-                var b = separate.At(x, y);
-                if (MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B) > 0.06f) differing++;
-            }
+        var differing = merged.Differing(separate, 0.06f);
         var share = (double)differing / (merged.Width * merged.Height);
         // Opaque surfaces match to the pixel but for shadow-edge rounding; where two guards' see-through cones overlap,
         // grouping draws them in another order, which blends their colours the other way round.

@@ -24,9 +24,10 @@ public sealed class SteadyFrameWindowTests(WindowFixture window) : IDisposable
     }
 
     [Theory]
-    [InlineData("Menu", true)]
-    [InlineData("Level33", false)]
-    public void A_settled_scene_draws_its_frames_without_allocating(string scene, bool bannerUp)
+    [InlineData("Menu", true, false)]
+    [InlineData("Level33", false, false)]
+    [InlineData("Level0", false, true)]
+    public void A_settled_scene_draws_its_frames_without_allocating(string scene, bool bannerUp, bool tipShown)
     {
         var w = window.Require();
         var adClock = new FakeTimeProvider();
@@ -47,7 +48,8 @@ public sealed class SteadyFrameWindowTests(WindowFixture window) : IDisposable
             Seed = 1,
         });
         GameScenes.Register(engine.Scenes);
-        GameScenes.Start(engine, engine.Scenes.IndexOf(scene));
+        // A tutorial tip (a card of several lines) lasts a few seconds of play: the adverts settle on the menu first.
+        GameScenes.Start(engine, engine.Scenes.IndexOf(tipShown ? MenuScene.Name : scene));
         var frames = new Frames(engine, w);
 
         // Settling in long frames, the cameras off (what they draw does not change how the adverts go): the loaders'
@@ -63,6 +65,13 @@ public sealed class SteadyFrameWindowTests(WindowFixture window) : IDisposable
             Assert.True(SpinWait.SpinUntil(() => flushed.IsCompleted, TimeSpan.FromSeconds(10)), "the network's events did not arrive");
         }
         foreach (var c in cameras) c.Enabled = true;
+        if (tipShown)
+        {
+            Prefs.SetInt("NoADOk", 1);
+            engine.Scenes.LoadNow(scene);
+            for (var i = 0; i < 600 && engine.FindAll<TutorialTips>().All(t => t.Showing < 0); i++) frames.Step();
+            Assert.Contains(engine.FindAll<TutorialTips>(), t => t.Showing >= 0);
+        }
         frames.Step(10);
         Assert.Equal(scene, engine.Scenes.Active?.Name);
         Assert.Empty(ended);
@@ -76,5 +85,6 @@ public sealed class SteadyFrameWindowTests(WindowFixture window) : IDisposable
 
         Assert.Equal(0, allocated);
         Assert.Empty(ended);
+        if (tipShown) Assert.Contains(engine.FindAll<TutorialTips>(), t => t.Showing >= 0);
     }
 }

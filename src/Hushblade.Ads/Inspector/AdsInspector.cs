@@ -6,11 +6,13 @@ namespace kelp.ad.inspector;
 
 /// <summary>
 /// The ads inspector of one engine: its panel among the UI's overlays, F9 to open and close it, the scroll keys while
-/// it is open, and the "Simulate no internet" switch. It reads the mediation through <see cref="AdsMediationView"/>.
+/// it is open, the "Simulate no internet" switch and the switches the game adds. It reads the mediation through
+/// <see cref="AdsMediationView"/>.
 /// </summary>
 public sealed class AdsInspector
 {
     private readonly GameEngine _engine;
+    private readonly List<InspectorSwitch> _switches = [];
     private bool _offline;
     private bool? _overrideBefore;
 
@@ -53,6 +55,25 @@ public sealed class AdsInspector
     /// game names it: the inspector knows no scene of its own).
     /// </summary>
     public string? DemoScene { get; set; }
+
+    /// <summary>
+    /// Puts a switch of the game's on the overview tab, under the configuration and the pacing (a store that fails,
+    /// a purchase to take back): <paramref name="isOn"/> is read whenever it is drawn, and a press calls
+    /// <paramref name="set"/> with the other state. A label given again replaces the switch of that label, in its place.
+    /// </summary>
+    public void AddSwitch(string label, Func<bool> isOn, Action<bool> set)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(label);
+        ArgumentNullException.ThrowIfNull(isOn);
+        ArgumentNullException.ThrowIfNull(set);
+        var made = new InspectorSwitch(label, isOn, set);
+        var at = _switches.FindIndex(s => s.Label == label);
+        if (at >= 0) _switches[at] = made;
+        else _switches.Add(made);
+    }
+
+    /// <summary>The game's switches, in the order they were added.</summary>
+    internal IReadOnlyList<InspectorSwitch> Switches => _switches;
 
     /// <summary>Closes the panel and loads <see cref="DemoScene"/>, when one is set.</summary>
     public void OpenDemo()

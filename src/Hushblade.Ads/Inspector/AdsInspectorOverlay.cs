@@ -8,9 +8,9 @@ namespace kelp.ad.inspector;
 
 /// <summary>
 /// The ads inspector's panel, drawn above the game and the advert overlays on the right of the window. Three tabs
-/// (overview, loaders, decisions), the "Simulate no internet" switch and each loader's actions are buttons that the
-/// pointer clicks, Tab and Shift+Tab walk and Enter presses; the wheel, Page Up / Page Down and Home / End scroll;
-/// Escape (or F9) closes it. It blocks nothing outside its panel and pauses nothing.
+/// (overview, loaders, decisions), the "Simulate no internet" switch, the game's switches on the overview and each
+/// loader's actions are buttons that the pointer clicks, Tab and Shift+Tab walk and Enter presses; the wheel, Page Up
+/// / Page Down and Home / End scroll; Escape (or F9) closes it. It blocks nothing outside its panel and pauses nothing.
 /// </summary>
 public sealed class AdsInspectorOverlay : IUiOverlay
 {
@@ -140,7 +140,7 @@ public sealed class AdsInspectorOverlay : IUiOverlay
         var scroll = _scroll[(int)Section];
         _contentHeight[(int)Section] = Section switch
         {
-            InspectorSection.Overview => InspectorSections.Overview(painter, layout, scroll),
+            InspectorSection.Overview => InspectorSections.Overview(painter, layout, scroll, _inspector.Switches.Count > 0),
             InspectorSection.Loaders => InspectorSections.Loaders(painter, layout, scroll),
             _ => InspectorSections.Decisions(painter, layout, scroll),
         };
@@ -176,6 +176,17 @@ public sealed class AdsInspectorOverlay : IUiOverlay
         if (_inspector.DemoScene is not null)
             list.Add(new InspectorControl(new Rect(layout.Panel.X + (330f * s), layout.Panel.Y + (9f * s), 200f * s, 30f * s),
                 "Open the ads demo", true, false, true, _inspector.OpenDemo));
+        if (Section == InspectorSection.Overview)
+        {
+            var strip = layout.SwitchStrip;
+            for (var i = 0; i < _inspector.Switches.Count; i++)
+            {
+                var sw = _inspector.Switches[i];
+                var on = sw.IsOn();
+                list.Add(new InspectorControl(new Rect(strip.X + (70f * s) + (i * 258f * s), strip.Y, 250f * s, strip.Height),
+                    sw.Label + ": " + (on ? "ON" : "off"), true, on, true, () => sw.Set(!on)));
+            }
+        }
         if (Section != InspectorSection.Loaders) return list;
         for (var i = 0; i < loaders.Count; i++)
         {
@@ -218,7 +229,7 @@ public sealed class AdsInspectorOverlay : IUiOverlay
         var pitch = Pitch(Section, s);
         var view = Section switch
         {
-            InspectorSection.Overview => layout.Content.Height,
+            InspectorSection.Overview => layout.OverviewBody(_inspector.Switches.Count > 0).Height,
             InspectorSection.Loaders => layout.Content.Height + (6f * s),
             _ => layout.Content.Height - (26f * s),
         };

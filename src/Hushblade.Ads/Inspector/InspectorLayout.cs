@@ -13,6 +13,13 @@ internal readonly struct InspectorLayout
         Content = new Rect(Panel.X + (16f * S), Panel.Y + (94f * S), Panel.Width - (32f * S), Panel.Height - (94f * S) - (34f * S));
     }
 
+    /// <summary>The strip under the overview's columns that holds the game's switches.</summary>
+    public Rect SwitchStrip => new(Content.X, Content.Bottom - (36f * S), Content.Width, 32f * S);
+
+    /// <summary>The overview's scrolling part: the content above the switch strip when there are switches.</summary>
+    public Rect OverviewBody(bool withSwitches) =>
+        withSwitches ? Content with { Height = Content.Height - (44f * S) } : Content;
+
     /// <summary>The scale of every measure against the reference screen.</summary>
     public float S { get; }
 

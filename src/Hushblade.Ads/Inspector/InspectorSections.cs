@@ -15,11 +15,13 @@ internal static class InspectorSections
     public static readonly Color Bad = new(0.86f, 0.33f, 0.30f);
     public static readonly Color Calm = new(0.38f, 0.52f, 0.78f);
 
-    /// <summary>The configuration and the pacing in two columns; the height of the content.</summary>
-    public static float Overview(IUiPainter painter, InspectorLayout layout, float scroll)
+    /// <summary>The configuration and the pacing in two columns, above the game's switches when there are any; the height of the content.</summary>
+    public static float Overview(IUiPainter painter, InspectorLayout layout, float scroll, bool withSwitches)
     {
         var s = layout.S;
-        var body = layout.Content;
+        var body = layout.OverviewBody(withSwitches);
+        if (withSwitches)
+            painter.DrawText("GAME", layout.SwitchStrip with { Width = 70f * s }, 16f * s, UiTheme.Accent, TextAlignment.MiddleLeft);
         var gap = 20f * s;
         var leftWidth = (body.Width - gap) * 0.46f;
         var left = new Rect(body.X, body.Y, leftWidth, body.Height);

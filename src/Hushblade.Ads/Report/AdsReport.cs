@@ -4,8 +4,8 @@ namespace kelp.ad.inspector;
 
 /// <summary>
 /// What the mediation did during one run, for scripts: adverts shown per type, requests per entry point and
-/// result, requests held back per rule, each unit's fill rate and median latency, and the real seconds the game
-/// spent with its time scale at 0.
+/// result, requests held back per rule, each unit's fill rate and median latency, the purchases that remove adverts
+/// and the game's rewarded placements, and the real seconds the game spent with its time scale at 0.
 /// </summary>
 public sealed record AdsReport
 {
@@ -23,6 +23,12 @@ public sealed record AdsReport
 
     /// <summary>Each ad unit's requests and their answers.</summary>
     public List<AdsReportUnit> Units { get; init; } = [];
+
+    /// <summary>Purchases that remove adverts, by product and then outcome ("bought", "cancelled", "failed", …).</summary>
+    public Dictionary<string, Dictionary<string, int>> Purchases { get; init; } = [];
+
+    /// <summary>The game's places that offer a rewarded advert, by placement and then step ("offered", "shown", "rewarded", …).</summary>
+    public Dictionary<string, Dictionary<string, int>> Placements { get; init; } = [];
 
     /// <summary>Real seconds during which the time scale was 0.</summary>
     public double TimeScaleZeroSeconds { get; init; }

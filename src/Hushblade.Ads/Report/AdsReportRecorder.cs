@@ -65,12 +65,15 @@ public sealed class AdsReportRecorder
         var skipped = new Dictionary<string, int>(StringComparer.Ordinal);
         foreach (var rule in Enum.GetValues<AdRule>())
             if (rule != AdRule.Shown) skipped[RuleName(rule)] = log.Held.GetValueOrDefault(rule);
+        var game = AdsGameCounts.Of(_engine);
         return new AdsReport
         {
             Shows = shows,
             Requests = requests,
             Skipped = skipped,
             Units = units,
+            Purchases = game.Purchases,
+            Placements = game.Placements,
             TimeScaleZeroSeconds = Math.Round(_zeroScaleSeconds, 3),
             Seconds = Math.Round(_engine.Clock.UnscaledTime, 3),
             Frames = _engine.Clock.FrameCount,

@@ -39,6 +39,9 @@ internal sealed class LevelHud
     public required UIText ComSummary { get; init; }
     public required UIText ComDifficulty { get; init; }
     public required TimedNotice LinkNotice { get; init; }
+
+    /// <summary>A short line at the top of the level (the second chance's head start).</summary>
+    public required TimedNotice Notice { get; init; }
     public required Button Next { get; init; }
     public required Button ComMenu { get; init; }
     public required Button Leaderboard { get; init; }
@@ -48,6 +51,9 @@ internal sealed class LevelHud
     public required UIText LostReason { get; init; }
     public required Button Retry { get; init; }
     public required Button LostMenu { get; init; }
+
+    /// <summary>The caught card's second chance, "Continue (watch an advert)": hidden unless it is on offer.</summary>
+    public required Button Continue { get; init; }
 
     /// <summary>Builds the screens of built-in level <paramref name="level"/>, or of the player's own layout when it is null.</summary>
     public static LevelHud Build(Scene scene, int? level, LevelLayout layout)
@@ -132,9 +138,11 @@ internal sealed class LevelHud
         com.SetActive(false);
         var linkNotice = TimedNotice.Build(scene, canvas, "Link Notice",
             r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(980f, 92f), new Vector2(0.5f, 1f)), 22f);
+        var notice = TimedNotice.Build(scene, canvas, "Level Notice",
+            r => r.Place(new Vector2(0.5f, 0f), new Vector2(0f, 96f), new Vector2(680f, 52f), new Vector2(0.5f, 0f)), 22f);
 
-        // The caught card's buttons stack under its two lines of reason; another button (a second chance) goes in the
-        // stack as one more row, and the card grows by LostRowPitch.
+        // The caught card's buttons stack under its two lines of reason; the second chance, while it is on offer, goes
+        // in the stack as one more row under Retry, and the card grows by LostRowPitch.
         var (lost, lostCard) = UiKit.Modal(scene, canvas, "Lost", new Vector2(600f, LostCardHeight(2)));
         UiKit.Text(scene, lostCard, "Lost Title", "YOU WERE CAUGHT", 46f, TextAlignment.MiddleCenter, UiKit.Centred(24f, 560f, 64f),
             new Color(1f, 0.42f, 0.38f));
@@ -142,10 +150,13 @@ internal sealed class LevelHud
             TextAlignment.MiddleCenter, UiKit.Centred(92f, 560f, 60f), UiKit.Muted);
         var retry = UiKit.Button(scene, lostCard, "Retry Button", "Retry", UiKit.Centred(LostRowsTop, 340f, 60f), primary: true, fontSize: 30f);
         var lostMenu = UiKit.Button(scene, lostCard, "Lost Menu Button", "Menu", UiKit.Centred(LostRowsTop + LostRowPitch, 340f, 52f));
+        var continueButton = UiKit.Button(scene, lostCard, "Continue Button", ContinueLabel, UiKit.Centred(LostRowsTop + LostRowPitch, 340f, 52f),
+            fontSize: 24f);
+        continueButton.SceneObject.SetActive(false);
         lost.SetActive(false);
 
         var chrome = new[] { levelChip.SceneObject, targets.SceneObject, noSee, see, gauge, pauseButton.SceneObject, hints.SceneObject,
-            stickObject, attack.SceneObject, climb.SceneObject, linkNotice.Panel! }
+            stickObject, attack.SceneObject, climb.SceneObject, linkNotice.Panel!, notice.Panel! }
             .Select(o => o.GetComponent<AnchoredRect>()!).ToList();
         return new LevelHud
         {
@@ -175,6 +186,7 @@ internal sealed class LevelHud
             ComSummary = comSummary,
             ComDifficulty = comDifficulty,
             LinkNotice = linkNotice,
+            Notice = notice,
             Next = next,
             ComMenu = comMenu,
             Leaderboard = leaderboard,
@@ -184,7 +196,21 @@ internal sealed class LevelHud
             LostReason = lostReason,
             Retry = retry,
             LostMenu = lostMenu,
+            Continue = continueButton,
         };
+    }
+
+    /// <summary>The second chance's label.</summary>
+    public const string ContinueLabel = "Continue (watch an advert)";
+
+    /// <summary>Shows or hides the caught card's second chance, under Retry, the card growing or shrinking by a row.</summary>
+    public void OfferContinue(bool offered)
+    {
+        if (Continue.SceneObject.ActiveSelf == offered) return;
+        Continue.SceneObject.SetActive(offered);
+        var rows = offered ? 3 : 2;
+        if (LostCard.GetComponent<AnchoredRect>() is { } card) card.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(600f, LostCardHeight(rows)));
+        if (LostMenu.SceneObject.GetComponent<AnchoredRect>() is { } menu) UiKit.Centred(LostRowsTop + ((rows - 1) * LostRowPitch), 340f, 52f)(menu);
     }
 
     /// <summary>Where the caught card's first button row starts, and the pitch of its rows, in reference units.</summary>

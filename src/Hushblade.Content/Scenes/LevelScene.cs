@@ -122,6 +122,16 @@ public static class LevelScene
         scene.Create("Level Summary").Attach(new LevelSummary { Man = man, Panel = hud.Com, Text = hud.ComSummary, Difficulty = hud.ComDifficulty });
         hud.Retry.OnClick.Add(man.Retry);
         hud.LostMenu.OnClick.Add(man.MenuGo);
+        scene.Create("Rewarded Continue").Attach(new RewardedContinue
+        {
+            Man = man,
+            Level = level,
+            LostLayer = hud.Lost,
+            LostCard = hud.LostCard,
+            Offer = hud.OfferContinue,
+            Button = hud.Continue,
+            Notice = hud.Notice,
+        });
         // The last blow (or the catch) is seen before its panel's card shows; the win's slow motion ends with it.
         scene.Create("Com Reveal").Attach(new PanelReveal { Layer = hud.Com, Card = hud.ComCard, Revealed = man.Nomal });
         scene.Create("Lost Reveal").Attach(new PanelReveal { Layer = hud.Lost, Card = hud.LostCard, DelaySeconds = 0.8f });

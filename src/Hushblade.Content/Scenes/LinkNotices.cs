@@ -1,9 +1,13 @@
 using Hushblade.Engine;
+using Hushblade.Platform.Ads;
 using Hushblade.Platform.Web;
 
 namespace Hushblade.Content;
 
-/// <summary>While its object lives, tells the player on screen when a page (Rate, Social) could not be opened, with its address.</summary>
+/// <summary>
+/// While its object lives, tells the player on screen when a page (Rate, Social, an advert's Learn more) could not be
+/// opened, with its address; over a full-screen advert too, which would hide the screen's own notice.
+/// </summary>
 public sealed class LinkNotices : Behaviour
 {
     /// <summary>Where the message shows.</summary>
@@ -18,5 +22,10 @@ public sealed class LinkNotices : Behaviour
     /// <inheritdoc/>
     protected override void OnDestroyed() => UrlOpener.NotOpened -= Show;
 
-    private void Show(string address) => Notice?.Show(Message(address), 10f);
+    private void Show(string address)
+    {
+        var message = Message(address);
+        Notice?.Show(message, 10f);
+        if (AdNetwork.Of(Engine) is IAdNetworkSimulation { IsFullScreenUp: true } network) network.ShowNotice(message);
+    }
 }

@@ -59,7 +59,7 @@ public static class MenuScene
         // The column ends at 622: clear of the tallest banner (90 px) on any screen, 768 px high laptops included,
         // where the banner takes 84 of the 720 units the layout is drawn in.
         var y = 246f;
-        Button Item(string name, string label, Action click, bool primary = false)
+        Button Item(string name, string label, Action? click, bool primary = false)
         {
             var b = UiKit.Button(scene, m, name, label, UiKit.At(128f, y, 340f, primary ? 60f : 46f), click, primary,
                 primary ? 30f : 24f);
@@ -68,6 +68,8 @@ public static class MenuScene
         }
         var confirm = ConfirmDialog.Build(scene, canvas, "Confirm", menuc);
         var notice = TimedNotice.Build(scene, canvas, "Notice", UiKit.At(680f, 600f, 560f, 64f));
+        // An advert's Learn more at the menu: a page no browser showed is told here too.
+        scene.Create("Link Notices").Attach(new LinkNotices { Notice = notice });
         void ShowProgress()
         {
             var level = StoredLevel.Read();
@@ -81,18 +83,13 @@ public static class MenuScene
         levels.PlayProgression = menu.LevelMode;
         levels.Launching = () => { menuc.SetActive(false); menu.LOADC?.SetActive(true); };
         Item("Levels Button", "Levels", () => levels.Open());
-        var noAds = Item("No Ads Button", "No Ads", menu.NoAD);
-        noAds.OnClick.Add(() => ShowNoAds(noAds));
-        // The banner asked for at the menu's start goes with the choice: the one up, and the request still trying.
-        noAds.OnClick.Add(AdsMaster.HideBanner);
-        if (Prefs.GetInt(StoredKeys.NoADOk) != 0) ShowNoAds(noAds);
+        // The purchase's offer, then the store; once bought the banner goes with it, the one up and the request still trying.
+        NoAdsOffer.Build(scene, canvas, Item("No Ads Button", "No Ads", null), notice);
         Item("Leaderboard Button", "Leaderboard", menu.Leader);
         void ClearData()
         {
             menu.Clear();
             ShowProgress();
-            noAds.Interactable = true;
-            noAds.Label = "No Ads";
             StoredSettings.Apply(engine);
             notice.Show("Data cleared: progress and settings are reset.");
         }
@@ -119,11 +116,5 @@ public static class MenuScene
         < LevelLibrary.Count => "Next: Level " + level.ToString(CultureInfo.InvariantCulture),
         _ => "Every level cleared: levels are drawn at random. Score " + level.ToString(CultureInfo.InvariantCulture),
     };
-
-    private static void ShowNoAds(Button button)
-    {
-        button.Label = "Ads off";
-        button.Interactable = false;
-    }
 
 }

@@ -69,6 +69,9 @@ public sealed class AppOptions
     /// <summary>Start with the ads inspector open.</summary>
     public bool AdsInspector { get; init; }
 
+    /// <summary>Every purchase in the simulated store fails (as when the store cannot take the payment).</summary>
+    public bool StoreFail { get; init; }
+
     /// <summary>Write the ads report (JSON) here at exit.</summary>
     public string? AdsReport { get; init; }
 

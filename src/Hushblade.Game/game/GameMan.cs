@@ -13,23 +13,36 @@ using kelp.ad;
 /// </summary>
 public sealed class GameMan : Behaviour
 {
+    // The level's counters and flags are the class's, as the level's components and the kit's hook name them, and
+    // the running engine's: each engine keeps its own, and none outlives its engine.
+    private sealed class Counters
+    {
+        public int Gint;
+        public bool Dead;
+        public int GameKill;
+        public bool Begin;
+        public int? Replay;
+    }
+
+    private static Counters Level => GameEngine.Current.Module(static _ => new Counters());
+
     /// <summary>Enemies that currently know where the player is.</summary>
-    public static int GINT;
+    public static int GINT { get => Level.Gint; set => Level.Gint = value; }
 
     /// <summary>The player has died in this level.</summary>
-    public static bool Dead;
+    public static bool Dead { get => Level.Dead; set => Level.Dead = value; }
 
     /// <summary>Targets still alive.</summary>
-    public static int GameKill;
+    public static int GameKill { get => Level.GameKill; set => Level.GameKill = value; }
 
     /// <summary>At least one target spawner has counted itself in.</summary>
-    public static bool Begin;
+    public static bool Begin { get => Level.Begin; set => Level.Begin = value; }
 
     /// <summary>
     /// The cleared level being replayed from the menu's level select, or null while playing the progression. A replay
     /// keeps the stored "LevelNum" as it is: a win there records only the level's best time.
     /// </summary>
-    public static int? Replay;
+    public static int? Replay { get => Level.Replay; set => Level.Replay = value; }
 
     /// <summary>
     /// The name of the player's own layout this level plays, or null in the numbered levels. Such a level leaves the
@@ -61,11 +74,11 @@ public sealed class GameMan : Behaviour
     public SceneObject? Pause;
     public UIText? LevelN;
 
-    /// <summary>The game's social-media page.</summary>
-    public string SocialPageUrl = GameLinks.SocialPage;
+    /// <summary>The game's social-media page (none set: the one of the game's settings asset).</summary>
+    public string? SocialPageUrl;
 
-    /// <summary>The game's store page.</summary>
-    public string StorePageUrl = GameLinks.StorePage;
+    /// <summary>The game's store page (none set: the one of the game's settings asset).</summary>
+    public string? StorePageUrl;
 
     private bool a;
     private bool b;
@@ -228,6 +241,18 @@ public sealed class GameMan : Behaviour
         DeadSOUND?.Play();
     }
 
+    /// <summary>
+    /// A caught player's second chance: the level goes on, its controls back, as if the catch had not happened. The
+    /// scene puts the player and the guards back first; nothing follows a win.
+    /// </summary>
+    public void Continue()
+    {
+        if (!Dead || wincheck) return;
+        Dead = false;
+        AllCon?.SetActive(true);
+        Engine.Trace.Emit("level.continued", ("level", LevelNums), ("scene", Engine.Scenes.Active?.Name));
+    }
+
     public void SlowM() => Time.TimeScale = 0.5f;
 
     public void Nomal() => Time.TimeScale = 1.0f;
@@ -288,9 +313,9 @@ public sealed class GameMan : Behaviour
 
     public void Leader() => LeaderboardService.Current.ShowLeaderboard();
 
-    public void IG() => UrlOpener.Open(SocialPageUrl);
+    public void IG() => UrlOpener.Open(SocialPageUrl ?? GameSetting.Of(Engine).SocialPageUrl);
 
-    public void RATE() => UrlOpener.Open(StorePageUrl);
+    public void RATE() => UrlOpener.Open(StorePageUrl ?? GameSetting.Of(Engine).StorePageUrl);
 
     /// <summary>How many numbered levels the build has (Level0 … Level34); past them, play goes on at random among them.</summary>
     public static int LevelCount => GameBuild.Current.LevelCount;

@@ -61,9 +61,15 @@ public sealed class LeaderboardStore(SchemaGate gate)
                 var ordered = near.OrderByDescending(static r => r.Score).ThenBy(static r => r.ReachedAt).ThenBy(static r => r.Id).ToList();
                 var rows = ordered.Where(static r => r.Part <= 2).TakeLast(Neighbours).Cast<StoredRow>().Append(me)
                     .Concat(ordered.Where(static r => r.Part > 2).Take(Neighbours)).ToList();
-                var ranks = new Dictionary<int, long>();
-                foreach (var score in rows.Select(static r => r.Score).Distinct())
-                    ranks[score] = await ScoreStore.RankOf(connection, transaction, score, cancellation).ConfigureAwait(false);
+                // The ranks of the scores shown, in one round trip: every summary row between the lowest and the highest
+                // of them (a few, on a board of level numbers), with the players above each.
+                var ranks = (await connection.QueryAsync<(int Score, long Above)>(new CommandDefinition(
+                    """
+                    SELECT s.score, CAST((SELECT COALESCE(SUM(c.players), 0) FROM score_counts c WHERE c.score > s.score) AS BIGINT)
+                    FROM score_counts s WHERE s.score BETWEEN @low AND @high
+                    """,
+                    new { low = rows.Min(static r => r.Score), high = rows.Max(static r => r.Score) }, transaction, cancellationToken: cancellation))
+                    .ConfigureAwait(false)).ToDictionary(static r => r.Score, static r => 1 + r.Above);
                 return new BoardPage([.. rows.Select(r => r.ToRow(ranks[r.Score]))]);
             }
         }

@@ -80,6 +80,30 @@ internal sealed class BareLighting : IDisposable
         }
     }
 
+    /// <summary>
+    /// Draws renderers one by one in their order (opaque ones first), see-through ones testing depth without writing
+    /// it, then ends the scene.
+    /// </summary>
+    public void DrawItemsAndEnd(List<SceneSnapshot.Item> items, Hushblade.Engine.Desktop.GpuMeshes meshes)
+    {
+        var depthWrites = true;
+        foreach (var item in items)
+        {
+            if (item.Transparent == depthWrites)
+            {
+                depthWrites = !item.Transparent;
+                if (depthWrites) Rlgl.EnableDepthMask();
+                else Rlgl.DisableDepthMask();
+            }
+            Surface(item.Color, item.Glow, item.Receives);
+            Raylib.DrawMesh(meshes[item.Mesh], Material, item.Model);
+        }
+        Rlgl.EnableDepthMask();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
+        Rlgl.DisableDepthTest();
+    }
+
     /// <summary>Puts the light's view on the matrix stack for drawing casters into its depth map.</summary>
     public void BeginCasters(SceneSnapshot s)
     {

@@ -107,22 +107,7 @@ internal sealed unsafe class CompetentScene : IDisposable
             _lighting.Surface(surface.Color, surface.Glow, surface.Receives);
             Raylib.DrawMesh(mesh, _lighting.Material, Matrix4x4.Identity);
         }
-        var depthWrites = true;
-        foreach (var item in _moving)
-        {
-            if (item.Transparent == depthWrites)
-            {
-                depthWrites = !item.Transparent;
-                if (depthWrites) Rlgl.EnableDepthMask();
-                else Rlgl.DisableDepthMask();
-            }
-            _lighting.Surface(item.Color, item.Glow, item.Receives);
-            Raylib.DrawMesh(_meshes[item.Mesh], _lighting.Material, item.Model);
-        }
-        Rlgl.EnableDepthMask();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetCullFace(1);
-        Rlgl.DisableDepthTest();
+        _lighting.DrawItemsAndEnd(_moving, _meshes);
         Raylib.EndDrawing();
     }
 

@@ -68,22 +68,7 @@ internal sealed unsafe class NaiveScene : IDisposable
         Raylib.ClearBackground(s.Background);
         Rlgl.DrawRenderBatchActive();
         _lighting.BeginScene(s, s.Shadows ? _shadow.Depth : null, _shadowSize);
-        var depthWrites = true;
-        foreach (var item in s.Items)
-        {
-            if (item.Transparent == depthWrites)
-            {
-                depthWrites = !item.Transparent;
-                if (depthWrites) Rlgl.EnableDepthMask();
-                else Rlgl.DisableDepthMask();
-            }
-            _lighting.Surface(item.Color, item.Glow, item.Receives);
-            Raylib.DrawMesh(_meshes[item.Mesh], _lighting.Material, item.Model);
-        }
-        Rlgl.EnableDepthMask();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetCullFace(1);
-        Rlgl.DisableDepthTest();
+        _lighting.DrawItemsAndEnd(s.Items, _meshes);
         Raylib.EndDrawing();
     }
 

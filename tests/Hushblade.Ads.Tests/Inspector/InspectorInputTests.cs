@@ -109,4 +109,30 @@ public sealed class InspectorInputTests
         Assert.Equal(demo, ads.Engine.Scenes.Active?.Name);
         Assert.False(inspector.Overlay.IsOpen);
     }
+
+    [Fact]
+    public void The_games_switches_sit_on_the_overview_show_their_state_and_a_click_sets_the_other_one()
+    {
+        var (ads, inspector, ui) = Open();
+        using var _ = ads;
+        var store = false;
+        var set = new List<bool>();
+        inspector.AddSwitch("Store fails", () => store, on => { set.Add(on); store = on; });
+        inspector.AddSwitch("Bought", () => true, _ => { });
+        inspector.AddSwitch("Store fails", () => store, on => { set.Add(on); store = on; }); // the same label again replaces it
+
+        string[] Labels() => [.. inspector.Overlay.ControlsOn(ui.ScreenRect).Select(c => c.Label).Where(l => !l.StartsWith("Simulate", StringComparison.Ordinal))
+            .Where(l => l.Contains(':', StringComparison.Ordinal))];
+        Assert.Equal(["Store fails: off", "Bought: ON"], Labels());
+
+        ui.Input.SetPointer(ControlRect(inspector, ui, "Store fails").Center, held: true);
+        ads.Step();
+        ui.Input.SetPointer(ControlRect(inspector, ui, "Store fails").Center, held: false);
+        ads.Step();
+        Assert.Equal([true], set);
+        Assert.Equal(["Store fails: ON", "Bought: ON"], Labels());
+
+        inspector.Overlay.Section = InspectorSection.Loaders;
+        Assert.Empty(Labels());
+    }
 }

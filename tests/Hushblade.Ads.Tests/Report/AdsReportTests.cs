@@ -79,6 +79,12 @@ public sealed class AdsReportTests
         using var session = new AdSession();
         var recorder = AdsReportRecorder.Install(session.Ads.Engine);
         session.Play();
+        // What the game tells of its own: a purchase that removes adverts, a place that offers a rewarded one.
+        var game = AdsGameCounts.Of(session.Ads.Engine);
+        game.Purchase("game.no_ads", "offered");
+        game.Purchase("game.no_ads", "bought");
+        game.Placement("continue", "shown");
+        game.Placement("continue", "shown");
         var path = Path.Combine(Directory.CreateTempSubdirectory("hb-report-").FullName, "ads.json");
         try
         {
@@ -93,6 +99,8 @@ public sealed class AdsReportTests
             Assert.InRange(unit.GetProperty("fillRate").GetDouble(), 0.0, 1.0);
             Assert.True(unit.GetProperty("medianLatency").GetDouble() > 0);
             Assert.True(root.GetProperty("timeScaleZeroSeconds").GetDouble() > 0);
+            Assert.Equal(1, root.GetProperty("purchases").GetProperty("game.no_ads").GetProperty("bought").GetInt32());
+            Assert.Equal(2, root.GetProperty("placements").GetProperty("continue").GetProperty("shown").GetInt32());
             Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(path)!, "*.tmp"));
         }
         finally

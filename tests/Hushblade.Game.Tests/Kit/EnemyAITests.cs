@@ -5,7 +5,6 @@ using Xunit;
 
 namespace Hushblade.Game.Tests.Kit;
 
-[Collection("Engine")]
 public sealed class EnemyAITests
 {
     // The game extends the target-handling step at its start; this one records what it saw there.
@@ -198,5 +197,40 @@ public sealed class EnemyAITests
         w.Host.Step(2);
         guard.Hear(new Vector3(0, 0, 3));
         Assert.Equal(arrives, w.Host.RunUntil(() => Vector3.Distance(guard.Position, new Vector3(0, 0, 3)) < 1f, 10f));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_guard_that_caught_the_player_stands_down_at_its_post_and_the_revived_player_can_be_caught_again(bool patrols)
+    {
+        var w = new KitRig();
+        w.Player.Transform.Position = new Vector3(0, 0, 6);
+        var guard = w.Enemy(Vector3.Zero, yaw: 0f);
+        if (patrols)
+        {
+            guard.PatrolRoute.Add(new Vector3(3, 0, 0));
+            guard.PatrolRoute.Add(Vector3.Zero);
+        }
+        Assert.True(w.Host.RunUntil(() => w.Player.IsDead, 5f));
+        Assert.NotEqual(Vector3.Zero, guard.Position); // it ran to the player
+        var caughtAt = w.Player.Position;
+
+        w.Player.Revive();
+        guard.StandDown(headStart: 1f);
+
+        Assert.Equal((false, (Character?)null, true), (w.Player.IsDead, w.Player.Killer, w.Player.Body.Enabled));
+        Assert.Equal(caughtAt, w.Player.Position);
+        Assert.Equal((Vector3.Zero, 0f, false, EnemyMode.Patrol), (guard.Position, guard.Suspicion, guard.KnowsPlayerPosition, guard.Mode));
+        Assert.True(guard.HasKnownPlayer, "the level's history stays");
+        // In full view, the guard looks away for its head start and then catches the player once more.
+        w.Player.Transform.Position = new Vector3(0, 0, 3);
+        w.Host.RunFor(0.9f);
+        Assert.False(w.Player.IsDead);
+        Assert.Equal(0f, guard.Suspicion);
+        Assert.True(w.Host.RunUntil(() => w.Player.IsDead, 5f));
+        Assert.Equal(2, w.Player.Died.RaisedCount);
+        Assert.Equal(["character.died", "character.revived", "character.died"],
+            w.Trace.Where(e => e.Name is "character.died" or "character.revived" && (string?)e["kind"] == "player").Select(e => e.Name));
     }
 }

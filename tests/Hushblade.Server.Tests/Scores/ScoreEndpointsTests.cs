@@ -125,8 +125,8 @@ public sealed class ScoreEndpointsTests
         var body = $$"""{"{{field}}":"{{new string('a', padding)}}"}""";
         Assert.Equal(c.Bytes, Encoding.UTF8.GetByteCount(body));
 
-        using var response = await server.SendAsync(c.Path == "/v1/players/me" ? HttpMethod.Patch : HttpMethod.Post, c.Path, token,
-            new StringContent(body, Encoding.UTF8, "application/json"));
+        using var response = await server.SendAskingFirstAsync(RunningServer.Request(c.Path == "/v1/players/me" ? HttpMethod.Patch : HttpMethod.Post,
+            c.Path, token, new StringContent(body, Encoding.UTF8, "application/json")));
 
         Assert.Equal(c.Status, response.StatusCode);
         Assert.Equal((int)c.Status, (await RunningServer.Json(response)).GetProperty("status").GetInt32());

@@ -32,9 +32,8 @@ public sealed class LeaderboardService
     public const string UnreachableNotice = "The online leaderboard cannot be reached: these are this computer's scores.";
 
     private readonly GameEngine _engine;
-    private readonly string? _path;
+    private readonly JsonDataFile<LeaderboardFile> _stored;
     private LeaderboardFile _file;
-    private bool _writeFailing;
     private int _fetches;
 
     /// <summary>Opens the leaderboard of an engine's data folder (in memory when it has none).</summary>
@@ -42,8 +41,11 @@ public sealed class LeaderboardService
     {
         ArgumentNullException.ThrowIfNull(engine);
         _engine = engine;
-        _path = engine.Options.DataDirectory is { } dir ? Path.Combine(dir, FileName) : null;
-        _file = Read(_path, engine.Log);
+        _stored = new JsonDataFile<LeaderboardFile>(engine, FileName, LeaderboardJson.Default.LeaderboardFile, MaxBytes, "The leaderboard");
+        // A file that cannot be read (damaged, too large, someone else's) is set aside and the board starts empty.
+        _file = _stored.Read("starting empty") ?? new LeaderboardFile();
+        // A hand-edited or damaged file may name no list, or hold empty entries: keep the scores that are there.
+        _file.scores = _file.scores is null ? [] : [.. _file.scores.Where(static s => s is not null)];
         var options = engine.Services.Find<AppOptions>();
         var url = options?.OnlineUrl ?? OnlineSetting()?.onlineUrl;
         if (!string.IsNullOrWhiteSpace(url) && options?.Offline != true) Online = new OnlineLeaderboard(engine, url);
@@ -256,50 +258,5 @@ public sealed class LeaderboardService
             ? JsonRecords.TryRead(text, LeaderboardSettingJson.Default.LeaderboardSetting)
             : null;
 
-    // A file that cannot be read (damaged, too large, someone else's) is set aside with one log line, never lost,
-    // and the board starts empty; so do temporaries of a write that was killed half-way, which are removed.
-    private static LeaderboardFile Read(string? path, EngineLog log)
-    {
-        if (path is null) return new LeaderboardFile();
-        DataFile.RemoveLeftoverTemporaries(path);
-        string why;
-        try
-        {
-            var bytes = DataFile.ReadLimited(path, MaxBytes);
-            if (bytes is null) return new LeaderboardFile();
-            var file = JsonSerializer.Deserialize(bytes, LeaderboardJson.Default.LeaderboardFile);
-            if (file is not null)
-            {
-                // A hand-edited or damaged file may name no list, or hold empty entries: keep the scores that are there.
-                file.scores = file.scores is null ? [] : [.. file.scores.Where(static s => s is not null)];
-                return file;
-            }
-            why = "it holds no leaderboard";
-        }
-        catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
-        {
-            why = e.Message;
-        }
-        var aside = DataFile.SetAside(path);
-        log.Write(aside is not null
-            ? $"The leaderboard in {path} could not be read ({why}); moved aside to {aside}, starting empty."
-            : $"The leaderboard in {path} could not be read ({why}) nor moved aside; starting empty.");
-        return new LeaderboardFile();
-    }
-
-    private void Write()
-    {
-        if (_path is null) return;
-        try
-        {
-            DataFile.WriteAtomically(_path, stream => JsonSerializer.Serialize(stream, _file, LeaderboardJson.Default.LeaderboardFile));
-            _writeFailing = false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Once per run of failures (a full disk fails every report); the scores stay in memory for the next write.
-            if (!_writeFailing) _engine.Log.Write($"The leaderboard could not be saved to {_path}: {e.Message}");
-            _writeFailing = true;
-        }
-    }
+    private void Write() => _stored.Write(_file);
 }

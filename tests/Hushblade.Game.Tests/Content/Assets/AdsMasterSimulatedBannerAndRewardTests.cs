@@ -8,7 +8,6 @@ using Xunit;
 namespace Hushblade.Game.Tests.Content.Assets;
 
 /// <summary>Banners and rewarded videos of the shipped settings asset over the simulated network, as the game runs them.</summary>
-[Collection("Engine")]
 public sealed class AdsMasterSimulatedBannerAndRewardTests
 {
     private static (AdsRig Ads, SimulatedAdNetwork Network) Launch() =>
@@ -54,9 +53,13 @@ public sealed class AdsMasterSimulatedBannerAndRewardTests
         ads.Step();
         if (bannerUpFirst) Assert.True(ads.StepUntil(() => BannersOnScreen(network).Count > 0));
 
-        var noAds = ads.Engine.FindAllIncludingHidden<Hushblade.Engine.UI.Button>().First(b => b.Name == "No Ads Button");
-        Assert.True(ButtonPresser.Of(ads.Engine).Press(noAds));
-        ads.Step(3);
+        foreach (var name in new[] { "No Ads Button", "No Ads Buy" })
+        {
+            Assert.True(ButtonPresser.Of(ads.Engine).Press(ads.Engine.FindAllIncludingHidden<Hushblade.Engine.UI.Button>().First(b => b.Name == name)));
+            ads.Step(3);
+        }
+        Hushblade.Platform.Store.StoreService.Of(ads.Engine).Buy(); // the store's sheet
+        ads.RunFor(1f);
         Assert.Equal(1, Prefs.GetInt(StoredKeys.NoADOk));
         Assert.Empty(BannersOnScreen(network));
 

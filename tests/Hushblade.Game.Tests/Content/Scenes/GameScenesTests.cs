@@ -7,7 +7,6 @@ using Xunit;
 namespace Hushblade.Game.Tests.Game;
 
 /// <summary>The build's real scenes, driven through their buttons as a player would.</summary>
-[Collection("Engine")]
 public sealed class GameScenesTests : IDisposable
 {
     private readonly string _data = Path.Combine(Path.GetTempPath(), "hushblade-flow-" + Guid.NewGuid().ToString("N"));
@@ -142,7 +141,9 @@ public sealed class GameScenesTests : IDisposable
         Press(host, "Rate Button");
         Press(host, "Social Button");
         var opened = _trace.Where(e => e.Name == "url.open").Select(e => (string)e["url"]!).ToList();
-        Assert.Equal([new Uri(GameLinks.StorePage).AbsoluteUri, new Uri(GameLinks.SocialPage).AbsoluteUri], opened);
+        // The addresses the shipped settings asset gives, read from its text rather than through the game.
+        using var asset = System.Text.Json.JsonDocument.Parse(BuiltInResources.Load(GameSetting.ResourceName)!);
+        Assert.Equal([asset.RootElement.GetProperty("storePageUrl").GetString()!, asset.RootElement.GetProperty("socialPageUrl").GetString()!], opened);
         Press(host, "Leaderboard Button");
         Assert.Contains(_trace, e => e.Name == "leaderboard.shown");
         UiSystem.Of(host.Engine).Input.CancelPressed = true; // closes the leaderboard screen
@@ -265,6 +266,9 @@ public sealed class GameScenesTests : IDisposable
     {
         var host = Start("Menu");
         Press(host, "No Ads Button");
+        Press(host, "No Ads Buy");
+        Hushblade.Platform.Store.StoreService.Of(host.Engine).Buy(); // the store's sheet
+        host.RunFor(1f);
         Assert.Equal(1, Prefs.GetInt(StoredKeys.NoADOk));
         Assert.False(ButtonNamed("No Ads Button").Interactable);
 

@@ -6,7 +6,6 @@ using Xunit;
 namespace Hushblade.Game.Tests.Game;
 
 /// <summary>The level's pause panel, its level-complete summary and its caught panel, played through their buttons.</summary>
-[Collection("Engine")]
 public sealed class LevelPanelsTests
 {
     private static void Pause(GameFlowRig rig)
@@ -200,6 +199,6 @@ public sealed class LevelPanelsTests
         rig.Press("Rate Button");
 
         Assert.True(rig.Named("Link Notice").ActiveSelf);
-        Assert.Equal(LinkNotices.Message(new Uri(GameLinks.StorePage).AbsoluteUri), rig.TextOf("Link Notice Text"));
+        Assert.Equal(LinkNotices.Message(GameSetting.Of(rig.Host.Engine).StorePageUrl!), rig.TextOf("Link Notice Text"));
     }
 }
