@@ -80,9 +80,40 @@ public sealed class RewardedContinueTests
         {
             var go = At("Continue Button");
             Assert.True(retry.Bottom <= go.Y && go.Bottom <= menu.Y, "Retry, Continue, Menu from the top");
+            Assert.Equal(go.Y - retry.Bottom, menu.Y - go.Bottom, 0.5f);
         }
         else Assert.InRange(menu.Y - retry.Bottom, 0f, 20f);
         Assert.Equal(offered ? 1 : 0, Placement(c.Rig).GetValueOrDefault("offered"));
+    }
+
+    // A keyboard player steps down the card as it reads: a Tab that skipped Continue would land on Menu and leave the level.
+    [Theory]
+    [InlineData("Tab", false)]
+    [InlineData("Down", false)]
+    [InlineData("Shift+Tab", true)]
+    [InlineData("Up", true)]
+    public void The_keys_step_through_the_caught_card_in_the_order_it_reads(string key, bool upwards)
+    {
+        using var c = CaughtInTheCourtyard();
+        var rig = c.Rig;
+        Assert.Same(rig.Button("Retry Button"), rig.Ui.Focused);
+
+        var order = new List<string?>();
+        for (var i = 0; i < 3; i++)
+        {
+            if (key.EndsWith("Tab", StringComparison.Ordinal))
+            {
+                rig.Ui.Input.TabPressed = true;
+                rig.Ui.Input.ShiftHeld = upwards;
+            }
+            else rig.Ui.Input.Move = new Vector2(0f, upwards ? -1f : 1f);
+            rig.Ads.Step();
+            order.Add(rig.Ui.Focused?.SceneObject.Name);
+        }
+        rig.Ui.Input.ShiftHeld = false;
+
+        string[] down = ["Continue Button", "Lost Menu Button", "Retry Button"];
+        Assert.Equal(upwards ? ["Lost Menu Button", "Continue Button", "Retry Button"] : down, order);
     }
 
     [Fact]
