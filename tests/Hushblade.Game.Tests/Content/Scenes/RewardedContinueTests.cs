@@ -177,6 +177,41 @@ public sealed class RewardedContinueTests
     }
 
     [Fact]
+    public void The_card_asks_for_a_ready_advert_about_once_a_second_not_at_every_frame()
+    {
+        using var c = CaughtInTheCourtyard();
+        int Asked() => c.Rig.Events("ad.call").Count(e => (string?)e["operation"] == nameof(AdsMaster.HasReward));
+        var before = Asked();
+
+        c.Rig.Host.RunFor(5f);
+
+        Assert.InRange(Asked() - before, 4, 6);
+        Assert.True(c.Rig.Shown("Continue Button"));
+    }
+
+    [Fact]
+    public void A_press_once_the_advert_has_gone_elsewhere_shows_nothing_counts_no_close_and_offers_again_with_the_next()
+    {
+        using var c = CaughtInTheCourtyard();
+        var rig = c.Rig;
+        var offer = rig.Engine.FindAll<RewardedContinue>().Single();
+        Assert.True(offer.IsOffered);
+        // Another show (the ads inspector's Show now) takes the ready advert in the frame of the press.
+        Assert.True(AdsMaster.ShowReward(null));
+
+        offer.Watch();
+        Assert.True(rig.Host.RunUntil(() => rig.Network.Overlay.CanClose, 5f));
+        Assert.True(rig.Network.Overlay.TryClose());
+        rig.Ads.Step(2);
+
+        Assert.True(c.Player.IsDead);
+        Assert.Equal(new Dictionary<string, int> { ["offered"] = 1 }, Placement(rig));
+        Assert.True(rig.StepUntil(() => rig.Shown("Continue Button")), "offered again with the next advert");
+        WatchTheAdvert(rig, toTheEnd: true);
+        Assert.False(c.Player.IsDead);
+    }
+
+    [Fact]
     public void One_continue_per_attempt_and_a_retry_is_a_new_attempt()
     {
         using var c = CaughtInTheCourtyard();
