@@ -1,10 +1,16 @@
 using Hushblade.Engine;
+using Hushblade.TestSupport;
 using Xunit;
 
 namespace Hushblade.Game.Tests.CameraEffects;
 
-public sealed class StateShakeRequestTests
+// The sound and shake requests are the running engine's: each test has an engine of its own running on its thread.
+public sealed class StateShakeRequestTests : IDisposable
 {
+    private readonly HeadlessRig _rig = new();
+
+    public void Dispose() => _rig.Dispose();
+
     private static (bool Sound, bool Shake) Update(StateBehaviour behaviour, float normalizedTime)
     {
         ICONSOUND.SSS = false;
