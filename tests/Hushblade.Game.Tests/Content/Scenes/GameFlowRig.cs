@@ -17,7 +17,6 @@ internal sealed class GameFlowRig : IDisposable
     /// <summary>As the other, with <paramref name="before"/> given the rig (its data folder, its engine) before the scene loads.</summary>
     public GameFlowRig(string scene, Action<GameFlowRig>? before)
     {
-        ContentAssets.Register(); // the game's settings asset: the store and social pages, the No Ads price
         Host = new HeadlessHost(new EngineOptions { Seed = 5, DataDirectory = _data });
         Host.Engine.Services.Set(new AppOptions { Headless = true });
         Host.Engine.Trace.Emitted += Trace.Add;

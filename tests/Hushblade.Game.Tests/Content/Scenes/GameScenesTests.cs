@@ -20,7 +20,6 @@ public sealed class GameScenesTests : IDisposable
 
     private HeadlessHost Start(string scene, bool autoplay = false, int seed = 5)
     {
-        ContentAssets.Register(); // the game's settings asset: the store and social pages, the No Ads price
         var host = new HeadlessHost(new EngineOptions { Seed = seed, DataDirectory = _data });
         host.Engine.Log.Line += l => _log.Add(l);
         host.Engine.Services.Set(new AppOptions { Autoplay = autoplay, Headless = true });

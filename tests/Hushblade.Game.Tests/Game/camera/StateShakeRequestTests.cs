@@ -4,15 +4,12 @@ using Xunit;
 
 namespace Hushblade.Game.Tests.CameraEffects;
 
-// The sound and shake requests are the running engine's: each test has an engine of its own running on its thread.
-public sealed class StateShakeRequestTests : IDisposable
+public sealed class StateShakeRequestTests
 {
-    private readonly HeadlessRig _rig = new();
-
-    public void Dispose() => _rig.Dispose();
-
+    // The sound cue and the shake request are the running engine's: each case makes one of its own.
     private static (bool Sound, bool Shake) Update(StateBehaviour behaviour, float normalizedTime)
     {
+        using var rig = new HeadlessRig();
         ICONSOUND.SSS = false;
         CameraShakeAddOn.ShakeCamera = false;
         behaviour.OnStateUpdate(null!, new AnimatorStateInfo("Attack", normalizedTime, 1f, Loop: true));
@@ -55,6 +52,7 @@ public sealed class StateShakeRequestTests : IDisposable
     [Fact]
     public void Entering_and_leaving_a_state_raise_nothing()
     {
+        using var rig = new HeadlessRig();
         ICONSOUND.SSS = false;
         CameraShakeAddOn.ShakeCamera = false;
         var info = new AnimatorStateInfo("Attack", 0.25f, 1f, Loop: false);
