@@ -14,6 +14,14 @@ internal sealed class GpuProgram(string name, int pass, Raylib_cs.Shader shader)
 
     public Raylib_cs.Shader Shader { get; } = shader;
 
+    private int? _viewProjection;
+
+    /// <summary>
+    /// The location of "viewProjection", world to clip space, which the engine's vertex stages apply to the world
+    /// position themselves (−1 when the program has none).
+    /// </summary>
+    public int ViewProjection => _viewProjection ??= Location("viewProjection");
+
     /// <summary>The uniform location of a named uniform (−1 when the program has none).</summary>
     public int Location(string uniform) => Raylib.GetShaderLocation(Shader, uniform);
 

@@ -27,6 +27,7 @@ internal sealed unsafe partial class RaylibRenderDevice : IRenderDevice, IDispos
     private readonly InstanceGroups _groups = new();
     private readonly GpuProgram _depth;
     private Raylib_cs.Material _material;
+    private Matrix4x4 _viewProjection;
     private readonly Raylib_cs.Texture2D _white;
 
     public RaylibRenderDevice(EngineLog log, GpuTextures textures, ShaderLibrary shaders)
@@ -175,9 +176,9 @@ internal sealed unsafe partial class RaylibRenderDevice : IRenderDevice, IDispos
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(0); // the mirrored view flips winding: outward faces arrive clockwise
-        SetLighting(draw);
-
         var viewProjection = view * proj;
+        SetLighting(draw, viewProjection);
+
         var detail = new MeshDetail(camera, draw.PixelHeight, LowDetail);
         var draws = 0;
         var batches = NearestFirst(draw.StaticBatches, viewProjection, camera.Transform.Position);
@@ -272,8 +273,9 @@ internal sealed unsafe partial class RaylibRenderDevice : IRenderDevice, IDispos
         if (partial) Rlgl.DisableScissorTest();
     }
 
-    private void SetLighting(CameraDraw draw)
+    private void SetLighting(CameraDraw draw, Matrix4x4 viewProjection)
     {
+        _viewProjection = viewProjection;
         SetLighting(draw, _standard, _std);
         if (_instanced is not null) SetLighting(draw, _instanced, _stdInstanced!);
         _receiving = -1f;
@@ -289,6 +291,7 @@ internal sealed unsafe partial class RaylibRenderDevice : IRenderDevice, IDispos
         var light = draw.Light;
         var dir = light is null ? new Vector3(0f, -1f, 0f) : Vector3.Normalize(light.Direction);
         var lc = light is null ? Vector3.Zero : new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
+        p.Set(p.ViewProjection, _viewProjection);
         p.Set(std.LightDirection, dir);
         p.Set(std.LightColor, lc);
         p.Set(std.Ambient, new Vector3(env.AmbientColor.R, env.AmbientColor.G, env.AmbientColor.B));

@@ -95,6 +95,7 @@ internal sealed class ShadowMap : IDisposable
         var proj = GlMatrices.Orthographic(radius, radius, 0.05f, radius * 4f);
         ViewProjection = view * proj;
         ViewAndProjection = (view, proj);
+        depthProgram.Set(depthProgram.ViewProjection, ViewProjection);
 
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedView = Rlgl.GetMatrixModelview();
@@ -174,6 +175,7 @@ internal sealed class ShadowMap : IDisposable
             if (grouping && MakeInstancedDepth is not null) InstancedDepth ??= MakeInstancedDepth();
             if (grouping && InstancedDepth is { } instanced)
             {
+                instanced.Set(instanced.ViewProjection, ViewProjection);
                 material.Shader = instanced.Shader;
                 InstanceGroups.Draw(mesh, material, _casters[k]);
                 draws++;

@@ -11,7 +11,7 @@ namespace Hushblade;
 /// </summary>
 internal sealed class BareLighting : IDisposable
 {
-    private readonly int _lightVp, _lightDir, _lightColor, _ambient, _shadowsOn, _receive, _glow, _texel, _camPos, _fog, _fogColor;
+    private readonly int _viewProjection, _casterViewProjection, _lightVp, _lightDir, _lightColor, _ambient, _shadowsOn, _receive, _glow, _texel, _camPos, _fog, _fogColor;
     private float _receiving = -1f, _glowing = -1f;
 
     public BareLighting()
@@ -19,6 +19,8 @@ internal sealed class BareLighting : IDisposable
         Lit = Raylib.LoadShaderFromMemory(BuiltInResources.Load("Shaders/Standard.vs"), BuiltInResources.Load("Shaders/Standard.fs"));
         Depth = Raylib.LoadShaderFromMemory(BuiltInResources.Load("Shaders/Hidden/ShadowDepth.vs"), BuiltInResources.Load("Shaders/Hidden/ShadowDepth.fs"));
         Material = Raylib.LoadMaterialDefault();
+        _viewProjection = Raylib.GetShaderLocation(Lit, "viewProjection");
+        _casterViewProjection = Raylib.GetShaderLocation(Depth, "viewProjection");
         _lightVp = Raylib.GetShaderLocation(Lit, "lightViewProjection");
         _lightDir = Raylib.GetShaderLocation(Lit, "lightDirection");
         _lightColor = Raylib.GetShaderLocation(Lit, "lightColor");
@@ -47,6 +49,7 @@ internal sealed class BareLighting : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(0);
         var shadows = shadowDepth is not null;
+        Raylib.SetShaderValueMatrix(Lit, _viewProjection, Matrix4x4.Transpose(s.View * s.Projection));
         Raylib.SetShaderValueMatrix(Lit, _lightVp, Matrix4x4.Transpose(s.LightViewProjection));
         Raylib.SetShaderValue(Lit, _lightDir, s.LightDirection, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Lit, _lightColor, s.LightColor, ShaderUniformDataType.Vec3);
@@ -111,6 +114,7 @@ internal sealed class BareLighting : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(s.LightView));
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(0);
+        Raylib.SetShaderValueMatrix(Depth, _casterViewProjection, Matrix4x4.Transpose(s.LightViewProjection));
         Material.Shader = Depth;
     }
 

@@ -4,7 +4,9 @@ in vec3 vertexPosition;
 in vec2 vertexTexCoord;
 in vec3 vertexNormal;
 
-uniform mat4 mvp;
+// World to clip space. Applied to the world position here, as the instanced stage does, so that a renderer drawn on
+// its own and one drawn in a group put every corner on the same pixel (raylib's mvp folds the model matrix in first).
+uniform mat4 viewProjection;
 uniform mat4 matModel;
 uniform mat4 matNormal;
 uniform mat4 lightViewProjection;
@@ -21,5 +23,5 @@ void main()
     fragTexCoord = vertexTexCoord;
     fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
     fragLightPosition = lightViewProjection * world;
-    gl_Position = mvp * vec4(vertexPosition, 1.0);
+    gl_Position = viewProjection * world;
 }

@@ -6,7 +6,7 @@ layout(location = 2) in vec3 vertexNormal;
 // A fixed location clear of the mesh attributes, so the four columns never overlap them.
 layout(location = 10) in mat4 instanceTransform;
 
-uniform mat4 mvp;               // view and projection only: the model matrix comes with each copy
+uniform mat4 viewProjection;
 uniform mat4 lightViewProjection;
 
 out vec3 fragPosition;
@@ -21,5 +21,5 @@ void main()
     fragTexCoord = vertexTexCoord;
     fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
     fragLightPosition = lightViewProjection * world;
-    gl_Position = mvp * world;
+    gl_Position = viewProjection * world;
 }
