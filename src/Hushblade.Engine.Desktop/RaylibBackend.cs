@@ -35,15 +35,17 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
     {
         _options = options ?? new DesktopWindowOptions();
         // Raylib carries on after GLFW fails to find a display and then crashes: refuse before that.
+        XDisplayProbe? probe = null;
         if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
         {
             if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
                 && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
                 throw new InvalidOperationException("There is no display to open a window on (DISPLAY is not set).");
             var display = Environment.GetEnvironmentVariable("DISPLAY");
-            if (!string.IsNullOrEmpty(display) && !XDisplayProbe.Answers())
-                throw new InvalidOperationException($"The display {display} cannot be opened (is its X server running?).");
+            if (!string.IsNullOrEmpty(display))
+                probe = XDisplayProbe.Connect() ?? throw new InvalidOperationException($"The display {display} cannot be opened (is its X server running?).");
         }
+        using var heldUntilOpen = probe;
         _fonts = new FontLibrary(); // its font lookup runs while the window opens
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = (ConfigFlags)0;
