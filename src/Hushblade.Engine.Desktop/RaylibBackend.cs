@@ -16,6 +16,7 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
     private GpuTextures? _textures;
     private ShaderLibrary? _shaders;
     private RaylibRenderDevice? _device;
+    private RaylibUiPainter? _painter;
     private RaylibAudioDevice? _audio;
     private Thread? _audioOpening;
     private RaylibAudioDevice? _audioOpened;
@@ -131,7 +132,8 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
             GlVersion.OpenGl33 => 45,
             _ => 30,
         };
-        UiSystem.Of(engine).Painter = new RaylibUiPainter(_fonts, _textures, _device);
+        _painter?.Dispose(); // the last engine's
+        UiSystem.Of(engine).Painter = _painter = new RaylibUiPainter(_fonts, _textures, _device);
         var audio = AudioSystem.Of(engine);
         if (Mute) audio.Muted = true;
         else
@@ -327,6 +329,7 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
         _disposed = true;
         _audio?.Dispose();
         TakeOpenedAudio()?.Dispose();
+        _painter?.Dispose();
         _device?.Dispose();
         _shaders?.Dispose();
         _textures?.Dispose();
