@@ -26,6 +26,7 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
     private const int TrimAgainAfter = RenderTexturePool.IdleFramesBeforeFree + 2;
 
     private bool _disposed;
+    private bool _presented;
     private string? _screenshotPath;
     private int _framesSinceSceneEnded = -1;
     private bool _cursorHeld;
@@ -47,7 +48,7 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
                 probe = XDisplayProbe.Connect() ?? throw new InvalidOperationException($"The display {display} cannot be opened (is its X server running?).");
         }
         using var heldUntilOpen = probe;
-        _fonts = new FontLibrary(); // its font lookup runs while the window opens
+        _fonts = new FontLibrary(cacheFile: _options.FontCacheFile); // its font lookup runs while the window opens
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = (ConfigFlags)0;
         if (_options.Resizable) flags |= ConfigFlags.ResizableWindow;
@@ -232,6 +233,11 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
     {
         Raylib.EndDrawing();
         _device?.Passes.Mark(PassClock.Pass.Present);
+        if (!_presented)
+        {
+            _presented = true;
+            _fonts?.LookUpForNextLaunch(); // the first frame is out: fontconfig may take its moment now
+        }
         TrimWhenDue();
     }
 
