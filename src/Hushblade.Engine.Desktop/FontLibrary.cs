@@ -49,17 +49,19 @@ internal sealed unsafe class FontLibrary : IDisposable
         {
             _path = new Lazy<string?>(path);
         }
-        else if (_cache?.Read() is { } remembered)
-        {
-            _fromCache = true;
-            _path = new Lazy<string?>(remembered);
-        }
         else
         {
-            // A thread of its own: the first task on the thread pool would start the pool first, while the window waits.
+            // A thread of its own: the first task on the thread pool would start the pool first, while the window
+            // waits. Even the remembered font is read there: the window's thread goes straight on to opening it.
             string? found = null;
             var lookupThread = new Thread(() =>
             {
+                if (_cache?.Read() is { } remembered)
+                {
+                    found = remembered;
+                    _fromCache = true;
+                    return;
+                }
                 found = _lookup();
                 StartupTimeline.Mark("font lookup done");
                 _cache?.Write(found);
@@ -83,9 +85,9 @@ internal sealed unsafe class FontLibrary : IDisposable
     /// </summary>
     public Thread? LookUpForNextLaunch()
     {
+        var remembered = _path.Value; // the lookup thread has ended: what it set is seen here
         if (!_fromCache || _cache is null) return null;
         _fromCache = false;
-        var remembered = _path.Value;
         var thread = new Thread(() =>
         {
             var found = _lookup();
