@@ -163,11 +163,13 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
 
     // A scene has replaced the last one, whose objects, render targets and voices were freed with it: their native
     // memory goes back to the system at the end of this frame, and once more when the pool's idle temporaries of the
-    // old scene have been released too.
+    // old scene have been released too. The texts it was built with start rasterising now, on worker threads, while
+    // its first frame runs (those set during that frame follow when it is drawn).
     private void OnSceneReplaced(Scene scene)
     {
         _framesSinceSceneEnded = 0;
         _sceneIsNew = true;
+        if (_engine is not null && _fonts is not null) UiTextSizes.Prefetch(_engine, _fonts);
     }
 
     private bool _sceneIsNew;
@@ -208,7 +210,7 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
     public void BeginRender(GameEngine engine)
     {
         _device?.Passes.Mark(PassClock.Pass.Logic);
-        // The texts of a scene's first frame rasterise on worker threads while its cameras draw.
+        // The texts of a scene's first frame not asked for yet rasterise on worker threads while its cameras draw.
         if (_sceneIsNew && _fonts is not null)
         {
             _sceneIsNew = false;

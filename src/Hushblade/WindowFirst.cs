@@ -77,6 +77,8 @@ internal static class WindowFirst
             // The JSON readers of the stored preferences and of the advert settings that the menu's first frame reads.
             using (System.Text.Json.JsonDocument.Parse("""{"ints":{"LevelNum":0},"floats":{},"strings":{}}""")) { }
             _ = kelp.ad.AdsData.ReadSettings(BuiltInResources.Load(nameof(kelp.ad.AdsMasterSetting)));
+            // The thread pool, started: the first frame's fonts are rasterised on it.
+            _ = Task.Run(static () => { });
             StartupTimeline.Mark("ahead done");
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException or IOException)
