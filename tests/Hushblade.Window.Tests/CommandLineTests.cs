@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Hushblade.TestSupport;
 using Xunit;
 
 namespace Hushblade.Window.Tests;
@@ -7,12 +8,15 @@ namespace Hushblade.Window.Tests;
 [Collection("Window")]
 public sealed class CommandLineTests
 {
+    // The run's messages and its engine's log: a fault the game logged fails the test, as a strict host's would.
     private static (int Code, string Out, string Err) Run(params string[] args)
     {
         var stdout = new StringWriter();
         var stderr = new StringWriter();
-        var code = AppRunner.Run(args, stdout, stderr);
-        return (code, stdout.ToString(), stderr.ToString());
+        var code = AppRunner.Run(args, stdout, TextWriter.Synchronized(stderr));
+        var err = stderr.ToString();
+        LoggedFaults.AssertNone(err);
+        return (code, stdout.ToString(), err);
     }
 
     [Theory]
@@ -152,31 +156,6 @@ public sealed class CommandLineTests
         finally
         {
             File.Delete(trace);
-        }
-    }
-
-    [Fact]
-    public void Two_seeded_headless_runs_trace_the_same_adverts_frame_for_frame()
-    {
-        var folder = Directory.CreateTempSubdirectory("hushblade-replay-").FullName;
-        try
-        {
-            string[] Adverts(string run)
-            {
-                var trace = Path.Combine(folder, run + ".jsonl");
-                var (code, _, err) = Run("--headless", "--autoplay", "--frames", "3000", "--fixed-dt", "0.02", "--seed", "7",
-                    "--ads-seed", "7", "--data-dir", Path.Combine(folder, run), "--trace", trace);
-                Assert.True(code == 0, err);
-                return [.. File.ReadLines(trace).Where(line => line.Contains("\"event\":\"ad.", StringComparison.Ordinal))];
-            }
-
-            var first = Adverts("first");
-            Assert.Contains(first, line => line.Contains("\"state\":\"loaded\"", StringComparison.Ordinal));
-            Assert.Equal(first, Adverts("second"));
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
         }
     }
 

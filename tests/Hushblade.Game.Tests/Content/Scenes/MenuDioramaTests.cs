@@ -5,7 +5,6 @@ using Xunit;
 namespace Hushblade.Game.Tests.Game;
 
 /// <summary>The little scene behind the menu: its view resolves out of large pixels as the menu opens.</summary>
-[Collection("Engine")]
 public sealed class MenuDioramaTests
 {
     [Fact]

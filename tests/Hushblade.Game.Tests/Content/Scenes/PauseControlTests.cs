@@ -9,7 +9,6 @@ using Xunit;
 namespace Hushblade.Game.Tests.Content.Scenes;
 
 /// <summary>The level's pause key and the gamepad's Start, with and without a full-screen advert over the level.</summary>
-[Collection("Engine")]
 public sealed class PauseControlTests
 {
     public enum Press { PadStart, BoundKey }
@@ -31,7 +30,8 @@ public sealed class PauseControlTests
         var rig = new GameFlowRig("Level2", r =>
         {
             ContentAssets.Register();
-            installed = SimulatedAdNetwork.Install(r.Host.Engine, SimulatedAdsRig.Quick with { CloseDelaySeconds = 0.5f });
+            installed = SimulatedAdNetwork.Install(r.Host.Engine,
+                SimulatedAdsRig.OnFrameClock(r.Host.Engine, SimulatedAdsRig.Quick with { CloseDelaySeconds = 0.5f }));
             Prefs.SetInt(StoredKeys.NoADOk, 1);
             Assert.True(Input.For(r.Host.Engine).Keys.TryBind(BoundAction.Pause, KeyCode.P, out _));
         });

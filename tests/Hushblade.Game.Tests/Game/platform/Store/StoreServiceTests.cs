@@ -10,7 +10,6 @@ namespace Hushblade.Game.Tests.Game;
 /// The store stand-in: its sheet answers the pointer and the keys as a phone's does, it takes a moment to answer,
 /// and what was bought is kept in the data folder with the care of every file there.
 /// </summary>
-[Collection("Engine")]
 public sealed class StoreServiceTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "hushblade-store-" + Path.GetRandomFileName());
@@ -134,6 +133,25 @@ public sealed class StoreServiceTests : IDisposable
         Assert.Contains("\"p.one\"", File.ReadAllText(StorePath), StringComparison.Ordinal);
         Assert.Single(System.Text.Json.JsonDocument.Parse(File.ReadAllText(StorePath)).RootElement.GetProperty("owned").EnumerateArray());
         Assert.Empty(_lines);
+        host.ThrowIfFaulted();
+    }
+
+    // The ads inspector's switch grants the product while the player's sheet is up.
+    [Fact]
+    public void A_product_granted_while_its_sheet_is_up_is_not_charged_again_and_one_take_back_forgets_it()
+    {
+        var (host, store) = Open();
+        PurchaseOutcome? told = null;
+        store.Purchase("p.one", "One", "$1", o => told = o);
+        store.Grant("p.one");
+
+        store.Buy();
+        host.RunFor(StoreService.AnswerSeconds + 0.1f);
+
+        Assert.Equal(PurchaseOutcome.Restored, told);
+        Assert.Single(System.Text.Json.JsonDocument.Parse(File.ReadAllText(StorePath)).RootElement.GetProperty("owned").EnumerateArray());
+        store.Revoke("p.one");
+        Assert.False(store.Owns("p.one"));
         host.ThrowIfFaulted();
     }
 
