@@ -43,6 +43,16 @@ foreach (var db in databases)
             var tokens = await Seeder.SeedAsync(app.Services.GetRequiredService<Database>(), players, Sampled);
             var root = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
             using var http = new HttpClient { BaseAddress = new Uri(root) };
+            // Reads first, on the board as seeded: the sampled players sit all over it, most of them in the crowds of
+            // the low levels; the submissions after them lift every sampled player above the rest.
+            results.Add((db, players, "top 100", await Measure(http, seconds, maxRequests, Workers,
+                (_, _) => new HttpRequestMessage(HttpMethod.Get, "/v1/leaderboard?around=top"))));
+            results.Add((db, players, "around me", await Measure(http, seconds, maxRequests, Workers, (_, i) =>
+            {
+                var request = new HttpRequestMessage(HttpMethod.Get, "/v1/leaderboard?around=me");
+                request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", tokens[(i * 7) % tokens.Count]);
+                return request;
+            })));
             var next = new int[tokens.Count];
             // Each submission raises one sampled player by one level; the fast clock has made room for it.
             results.Add((db, players, "submit", await Measure(http, seconds, maxRequests, Workers, (client, i) =>
@@ -53,14 +63,6 @@ foreach (var db in databases)
                     Content = JsonContent.Create(new { score = 1000 + Interlocked.Increment(ref next[who]) }),
                 };
                 request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", tokens[who]);
-                return request;
-            })));
-            results.Add((db, players, "top 100", await Measure(http, seconds, maxRequests, Workers,
-                (_, _) => new HttpRequestMessage(HttpMethod.Get, "/v1/leaderboard?around=top"))));
-            results.Add((db, players, "around me", await Measure(http, seconds, maxRequests, Workers, (_, i) =>
-            {
-                var request = new HttpRequestMessage(HttpMethod.Get, "/v1/leaderboard?around=me");
-                request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", tokens[(i * 7) % tokens.Count]);
                 return request;
             })));
             await app.StopAsync();
