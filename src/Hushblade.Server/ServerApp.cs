@@ -87,9 +87,11 @@ public static class ServerApp
         }
         app.UseExceptionHandler();
         app.UseStatusCodePages();
+        // Limits first: a request refused for its token (a guess) counts against its address like any other, and the
+        // guesses past the limit never reach the database.
+        app.UseRateLimiter();
         app.UseAuthentication();
         app.UseAuthorization();
-        app.UseRateLimiter();
         app.MapHealthChecks("/health");
         PlayerEndpoints.Map(app);
         ScoreEndpoints.Map(app);
