@@ -5,8 +5,10 @@ namespace Hushblade.Server.Players;
 
 /// <summary>
 /// The display name a player chooses: 1 to <see cref="MaxLength"/> characters once trimmed, none of them a control
-/// character of any kind (C0, DEL and C1, line and paragraph separators, and the bidirectional controls that would
-/// let a name reorder the text around it on the board), and valid Unicode.
+/// character of any kind (C0, DEL and C1, line and paragraph separators, and the format controls: the bidirectional
+/// ones that would let a name reorder the text around it on the board, zero-width spaces and joiners, soft hyphens),
+/// at least one of them one that shows (not a space or a character drawn as nothing), and valid Unicode. The game
+/// checks a name by the same rules before it sends it (<c>PlayerNames</c>).
 /// </summary>
 public static class PlayerName
 {
@@ -29,6 +31,7 @@ public static class PlayerName
             return null;
         }
         var length = 0;
+        var shows = false;
         for (var i = 0; i < name.Length; i++)
         {
             if (Rune.DecodeFromUtf16(name.AsSpan(i), out var rune, out var used) != System.Buffers.OperationStatus.Done)
@@ -42,6 +45,7 @@ public static class PlayerName
                 reason = $"The name holds a control character (U+{rune.Value:X4}).";
                 return null;
             }
+            shows |= !IsBlank(rune);
             length++;
         }
         if (length > MaxLength)
@@ -49,10 +53,23 @@ public static class PlayerName
             reason = $"The name has {length} characters; at most {MaxLength} are allowed.";
             return null;
         }
+        if (!shows)
+        {
+            reason = "The name shows nothing: each of its characters is drawn as blank.";
+            return null;
+        }
         return name;
     }
 
     private static bool IsControl(Rune rune) =>
-        Rune.GetUnicodeCategory(rune) is UnicodeCategory.Control or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator
-        || rune.Value is 0x061C or 0x200E or 0x200F or (>= 0x202A and <= 0x202E) or (>= 0x2066 and <= 0x2069);
+        Rune.GetUnicodeCategory(rune) is UnicodeCategory.Control or UnicodeCategory.Format
+            or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator;
+
+    // Spaces, and the characters Unicode says are drawn as nothing that are not format controls: the combining
+    // grapheme joiner, the Hangul fillers, Khmer's inherent vowels, Mongolian's variation selectors, the variation
+    // selectors (a name of only these is a blank row on the board).
+    private static bool IsBlank(Rune rune) =>
+        Rune.IsWhiteSpace(rune)
+        || rune.Value is 0x034F or 0x115F or 0x1160 or 0x17B4 or 0x17B5 or (>= 0x180B and <= 0x180D) or 0x3164
+            or (>= 0xFE00 and <= 0xFE0F) or 0xFFA0 or (>= 0xE0100 and <= 0xE01EF);
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 
@@ -5,7 +6,7 @@ namespace Hushblade.Platform.Leaderboard;
 
 /// <summary>
 /// The display names a player may choose, as the online service takes them: 1 to <see cref="MaxLength"/> characters
-/// once trimmed, no control characters.
+/// once trimmed, no control characters (format controls included), at least one character that shows, valid Unicode.
 /// </summary>
 public static class PlayerNames
 {
@@ -17,14 +18,33 @@ public static class PlayerNames
     {
         ArgumentNullException.ThrowIfNull(text);
         var name = text.Trim();
-        var length = name.EnumerateRunes().Count();
-        reason = length == 0 ? "Type a name first."
-            : length > MaxLength ? $"At most {MaxLength} characters."
-            : name.EnumerateRunes().Any(static r => Rune.GetUnicodeCategory(r) is UnicodeCategory.Control or UnicodeCategory.Format
-                or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator or UnicodeCategory.Surrogate) ? "Only letters, digits, spaces and signs."
-            : "";
+        var length = 0;
+        var shows = false;
+        for (var i = 0; i < name.Length; length++)
+        {
+            // A lone surrogate is no character at all.
+            if (Rune.DecodeFromUtf16(name.AsSpan(i), out var rune, out var used) != OperationStatus.Done || IsControl(rune))
+            {
+                reason = "Only letters, digits, spaces and signs.";
+                return null;
+            }
+            shows |= !IsBlank(rune);
+            i += used;
+        }
+        reason = !shows ? "Type a name first." : length > MaxLength ? $"At most {MaxLength} characters." : "";
         return reason.Length == 0 ? name : null;
     }
+
+    private static bool IsControl(Rune rune) =>
+        Rune.GetUnicodeCategory(rune) is UnicodeCategory.Control or UnicodeCategory.Format
+            or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator;
+
+    // Spaces, and the characters drawn as nothing that are not format controls (the service refuses a name of only
+    // these as it does: a blank row on the board).
+    private static bool IsBlank(Rune rune) =>
+        Rune.IsWhiteSpace(rune)
+        || rune.Value is 0x034F or 0x115F or 0x1160 or 0x17B4 or 0x17B5 or (>= 0x180B and <= 0x180D) or 0x3164
+            or (>= 0xFE00 and <= 0xFE0F) or 0xFFA0 or (>= 0xE0100 and <= 0xE01EF);
 
     /// <summary><paramref name="text"/> after typing <paramref name="typed"/> and <paramref name="backspaces"/> Backspaces (whole characters), kept to the length a name may have.</summary>
     public static string Edit(string text, string typed, int backspaces)
