@@ -138,12 +138,14 @@ static async Task<(Dictionary<string, string?> Settings, Func<Task> Cleanup)> Fr
     {
         var folder = Directory.CreateTempSubdirectory("hb-bench-").FullName;
         limits["Hushblade:DatabasePath"] = Path.Combine(folder, "bench.db");
-        return (limits, () =>
+        return (limits, RemoveFolder);
+
+        Task RemoveFolder()
         {
             Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
             Directory.Delete(folder, recursive: true);
             return Task.CompletedTask;
-        });
+        }
     }
     var admin = new NpgsqlConnectionStringBuilder
     {
@@ -161,14 +163,16 @@ static async Task<(Dictionary<string, string?> Settings, Func<Task> Cleanup)> Fr
         await create.ExecuteNonQueryAsync();
     }
     limits["ConnectionStrings:Hushblade"] = new NpgsqlConnectionStringBuilder(admin) { Database = name, MaxPoolSize = 32 }.ConnectionString;
-    return (limits, async () =>
+    return (limits, DropDatabase);
+
+    async Task DropDatabase()
     {
         NpgsqlConnection.ClearAllPools();
         await using var connection = new NpgsqlConnection(admin);
         await connection.OpenAsync();
         await using var drop = new NpgsqlCommand($"DROP DATABASE IF EXISTS {name} WITH (FORCE)", connection);
         await drop.ExecuteNonQueryAsync();
-    });
+    }
 }
 
 string Arg(string name, string fallback)
