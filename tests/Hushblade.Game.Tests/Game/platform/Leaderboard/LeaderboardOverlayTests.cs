@@ -111,6 +111,61 @@ public sealed class LeaderboardOverlayTests
         Assert.Contains("Change name", TextsOfNextFrame(host, painter));
     }
 
+    // The keys pressed, one a frame, and whether they answered "Sign in" (the name prompt opens) or "Not now".
+    [Theory]
+    [InlineData("enter", true)]
+    [InlineData("escape", false)]
+    [InlineData("tab enter", false)]
+    [InlineData("tab tab enter", true)]
+    [InlineData("right enter", false)]
+    [InlineData("right left enter", true)]
+    [InlineData("down enter", true)]
+    public void The_keyboard_answers_the_invitation_and_the_menu_under_it_hears_none_of_it(string keys, bool signIn)
+    {
+        var (host, board, _) = Start();
+        var clicks = 0;
+        Button? under = null;
+        host.Engine.Scenes.Add("Menu", scene =>
+        {
+            var canvas = scene.Create("Canvas").AddComponent<Canvas>();
+            var o = scene.Create("Play");
+            o.Transform.SetParent(canvas.Transform, false);
+            o.AddComponent<AnchoredRect>().Stretch();
+            under = o.AddComponent<Button>();
+            under.OnClick.Add(() => clicks++);
+        });
+        host.Engine.Scenes.LoadNow("Menu");
+        host.Step();
+        var ui = UiSystem.Of(host.Engine);
+        ui.SetFocus(under);
+        board.ReportScore(0);
+        host.Step();
+
+        foreach (var key in keys.Split(' '))
+        {
+            switch (key)
+            {
+                case "enter": ui.Input.SubmitPressed = true; break;
+                case "escape": ui.Input.CancelPressed = true; break;
+                case "tab": ui.Input.TabPressed = true; break;
+                case "right": ui.Input.Move = new System.Numerics.Vector2(1f, 0f); break;
+                case "left": ui.Input.Move = new System.Numerics.Vector2(-1f, 0f); break;
+                default: ui.Input.Move = new System.Numerics.Vector2(0f, 1f); break;
+            }
+            host.Step();
+        }
+
+        Assert.False(board.IsInvited);
+        Assert.Equal(signIn, board.IsPromptOpen);
+        Assert.Equal(0, clicks);
+        Assert.Same(under, ui.Focused);
+        if (signIn) return;
+        // Answered, the keys are the menu's again.
+        ui.Input.SubmitPressed = true;
+        host.Step();
+        Assert.Equal(1, clicks);
+    }
+
     [Theory]
     [InlineData("", "Type a name first.")]
     [InlineData("   ", "Type a name first.")]
