@@ -48,7 +48,11 @@ public sealed class LeaderboardService
         _file.scores = _file.scores is null ? [] : [.. _file.scores.Where(static s => s is not null)];
         var options = engine.Services.Find<AppOptions>();
         var url = options?.OnlineUrl ?? OnlineSetting()?.onlineUrl;
-        if (!string.IsNullOrWhiteSpace(url) && options?.Offline != true) Online = new OnlineLeaderboard(engine, url);
+        if (!string.IsNullOrWhiteSpace(url) && options?.Offline != true)
+        {
+            if (OnlineLeaderboard.IsServiceAddress(url)) Online = new OnlineLeaderboard(engine, url);
+            else engine.Log.Error("the leaderboard's settings", $"the online address \"{url}\" is no http or https address; this computer's leaderboard is used");
+        }
         var ui = UiSystem.Of(engine);
         ui.AddOverlay(new InvitationOverlay(this));
         ui.AddOverlay(new LeaderboardOverlay(this, engine));
