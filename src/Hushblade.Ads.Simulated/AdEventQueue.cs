@@ -30,6 +30,24 @@ internal sealed class AdEventQueue(Action<Exception> onHandlerError)
         }
     }
 
+    /// <summary>
+    /// Blocks until every raiser posted so far has run, or <paramref name="limit"/> has passed (a handler that never
+    /// returns holds up no more than that). False when the limit ran out first.
+    /// </summary>
+    public bool WaitIdle(TimeSpan limit)
+    {
+        var deadline = Environment.TickCount64 + (long)limit.TotalMilliseconds;
+        lock (_pending)
+        {
+            while (_draining)
+            {
+                var left = deadline - Environment.TickCount64;
+                if (left <= 0 || !Monitor.Wait(_pending, TimeSpan.FromMilliseconds(left))) return !_draining;
+            }
+            return true;
+        }
+    }
+
     /// <summary>Completes once everything posted before this call has run.</summary>
     public Task Flush()
     {
@@ -48,6 +66,7 @@ internal sealed class AdEventQueue(Action<Exception> onHandlerError)
                 if (!_pending.TryDequeue(out raise!))
                 {
                     _draining = false;
+                    Monitor.PulseAll(_pending);
                     return;
                 }
             }

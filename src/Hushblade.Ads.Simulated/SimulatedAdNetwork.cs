@@ -14,6 +14,9 @@ public sealed class SimulatedAdNetwork : IAdNetwork, IAdNetworkSimulation
     private readonly Action<string, (string, object?)[]>? _trace;
     private volatile bool _shutDown;
 
+    // The longest a frame waits for the events raised before it (a handler that blocks holds up no frame longer).
+    private static readonly TimeSpan EventWaitLimit = TimeSpan.FromSeconds(1);
+
     /// <summary>Creates a network with its own overlay (or <paramref name="overlay"/>); nothing is installed.</summary>
     public SimulatedAdNetwork(SimulatedAdOptions? options = null, AdOverlay? overlay = null)
         : this(options, overlay, null, null, null) { }
@@ -97,6 +100,9 @@ public sealed class SimulatedAdNetwork : IAdNetwork, IAdNetworkSimulation
         engine.Services.Set(overlay);
         engine.Services.Set(network);
         AdOverlayInstaller.AddSteps(engine, overlay);
+        // After the overlay's step (an advert it closed raises its close), before the dispatcher step.
+        if (options.EventsLandInTheirFrame)
+            engine.AddStep(FramePhase.PlatformEvents, StepOrder.PlatformOverlays, () => network.Events.WaitIdle(EventWaitLimit));
         engine.Quitting += network.Shutdown;
         AdNetwork.Install(engine, network);
         return network;

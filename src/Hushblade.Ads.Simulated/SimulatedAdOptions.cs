@@ -26,6 +26,13 @@ public sealed record SimulatedAdOptions
     /// <summary>The real-time clock that load latencies run on.</summary>
     public TimeProvider TimeProvider { get; init; } = TimeProvider.System;
 
+    /// <summary>
+    /// When set, each frame waits, before its queued main-thread work runs, until every event raised so far has
+    /// reached its handlers (still on the pool): an event then lands in the frame it was raised in, the same frame on
+    /// every run. For runs on the frame clock (--fixed-dt, headless), which replay a run frame for frame.
+    /// </summary>
+    public bool EventsLandInTheirFrame { get; init; }
+
     /// <summary>Real seconds before a full-screen advert's close button is enabled.</summary>
     public float CloseDelaySeconds { get; init; } = 3f;
 

@@ -102,8 +102,10 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
         }
         // The game's adverts come from the simulated network, set by --ads-fill, --ads-latency, --ads-seed and --offline.
         // Its latencies run on frame time, so a headless run, which steps far faster than the wall clock, sees adverts
-        // arrive after as many frames as a windowed run does.
-        Hushblade.Platform.Ads.SimulatedAdNetwork.Install(engine, Hushblade.Platform.Ads.SimulatedAdOptions.FromApp(options, frameTime));
+        // arrive after as many frames as a windowed run does; on the frame clock its events land in the frame they
+        // were raised in, so that a seeded run replays its adverts frame for frame.
+        var adOptions = Hushblade.Platform.Ads.SimulatedAdOptions.FromApp(options, frameTime);
+        Hushblade.Platform.Ads.SimulatedAdNetwork.Install(engine, adOptions with { EventsLandInTheirFrame = FollowsFrameClock(options) });
         // The developer's advert demo is reached from the inspector (or --scene), never from the player's menu.
         kelp.ad.inspector.AdsInspector.Install(engine, open: options.AdsInspector).DemoScene = Content.AdsDemoScene.Name;
         var adsReport = options.AdsReport is null ? null : kelp.ad.inspector.AdsReportRecorder.Install(engine);

@@ -32,7 +32,7 @@ public sealed class ProjectReferencesTests
     [Fact]
     public void Every_project_reference_of_the_repository_points_down_the_layers()
     {
-        var root = RepositoryRoot();
+        var root = Repository.Root;
         var projects = Directory.GetFiles(Path.Combine(root, "src"), "*.csproj", SearchOption.AllDirectories)
             .Concat(Directory.GetFiles(Path.Combine(root, "tests"), "*.csproj", SearchOption.AllDirectories))
             .Where(p => !p.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal))
@@ -75,12 +75,5 @@ public sealed class ProjectReferencesTests
             .Select(r => Path.GetFileNameWithoutExtension(((string?)r.Attribute("Include") ?? "").Replace('\\', '/')));
         foreach (var reference in references)
             if (!allowed.Contains(reference)) yield return $"{project} references {reference}";
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Hushblade.slnx"))) return dir.FullName;
-        throw new DirectoryNotFoundException("No Hushblade.slnx above the test's folder.");
     }
 }

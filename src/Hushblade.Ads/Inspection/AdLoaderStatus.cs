@@ -25,7 +25,7 @@ public sealed class AdLoaderStatus
         float? timeoutSeconds, float resendSeconds, float? expirySeconds)
     {
         _clock = loader.Engine.Clock;
-        _inspection = AdMediation.Of(loader.Engine).Inspection;
+        _inspection = AdsInspection.Of(loader.Engine);
         Type = type;
         _unit = unit;
         _isLoaded = isLoaded;

@@ -3,13 +3,20 @@ using Hushblade.Engine;
 namespace kelp.ad;
 
 /// <summary>
-/// The bookkeeping the mediation keeps for its inspector and report, beside its own state: the decision log, the
-/// statistics per ad unit and where the configuration came from. Nothing of the mediation reads it back.
+/// The bookkeeping one engine's mediation keeps for its inspector and report, beside its own state: the decision
+/// log, the statistics per ad unit, where the configuration came from and how its download ended. A module of the
+/// engine of its own, which the policies and loaders write to and nothing of the mediation reads back.
 /// </summary>
-internal sealed class AdsInspection(AdMediation mediation)
+internal sealed class AdsInspection
 {
+    private readonly GameEngine _engine;
     private readonly Dictionary<BaseAdUnit, AdUnitStats> _byUnit = new(ReferenceEqualityComparer.Instance);
     private readonly List<AdUnitStats> _units = [];
+
+    private AdsInspection(GameEngine engine) => _engine = engine;
+
+    /// <summary>The bookkeeping of <paramref name="engine"/>'s mediation.</summary>
+    public static AdsInspection Of(GameEngine engine) => engine.Module(static e => new AdsInspection(e));
 
     public AdDecisionLog Decisions { get; } = new();
 
@@ -36,27 +43,8 @@ internal sealed class AdsInspection(AdMediation mediation)
     /// <summary>Adds a decision, stamped with the engine's frame and clocks.</summary>
     public void Decide(string entryPoint, AdType type, string? key, bool limited, string result, AdRule rule, string text)
     {
-        var clock = mediation.Engine.Clock;
+        var clock = _engine.Clock;
         Decisions.Add(new AdDecision(clock.FrameCount, clock.UnscaledTime, clock.Time, entryPoint, type,
             key ?? "", limited, result, rule, text, ActingForInspector));
-    }
-
-    /// <summary>An inspector's show now: the mediation's own request for the type and key, without the pacing rules.</summary>
-    public void ShowThroughMediation(AdType type, string? key)
-    {
-        ActingForInspector = true;
-        try
-        {
-            switch (type)
-            {
-                case AdType.Interstitial: mediation.ShowInterstitialForced(null, key); break;
-                case AdType.Banner: mediation.ShowBannerIfLoaded(key); break;
-                case AdType.Rewarded: mediation.ShowReward(null); break;
-            }
-        }
-        finally
-        {
-            ActingForInspector = false;
-        }
     }
 }

@@ -4,9 +4,18 @@ namespace kelp.ad;
 // first use, traces the call and runs its policy, or answers as a mediation that is not running.
 internal sealed partial class AdMediation
 {
-    public bool ShowInterstitial(InterstitialCallBack? callback, string? key) => Interstitials.Request(callback, key, isLimited: true);
+    public bool ShowInterstitial(InterstitialCallBack? callback, string? key) =>
+        RequestInterstitial(nameof(ShowInterstitial), callback, key, isLimited: true);
 
-    public bool ShowInterstitialForced(InterstitialCallBack? callback, string? key) => Interstitials.Request(callback, key, isLimited: false);
+    public bool ShowInterstitialForced(InterstitialCallBack? callback, string? key) =>
+        RequestInterstitial(nameof(ShowInterstitialForced), callback, key, isLimited: false);
+
+    private bool RequestInterstitial(string entryPoint, InterstitialCallBack? callback, string? key, bool isLimited)
+    {
+        Trace.Request(AdType.Interstitial, key, isLimited);
+        var running = Obtain() is not null;
+        return Interstitials.Request(entryPoint, callback, key, isLimited, running);
+    }
 
     public bool IsLoadedInterstitial(string? key)
     {
@@ -23,7 +32,7 @@ internal sealed partial class AdMediation
             Inspection.Decide(nameof(ShowBanner), AdType.Banner, key, false, "false", AdRule.NotRunning, AdRuleText.NotRunning);
             return;
         }
-        Banners.ShowPending(host, key);
+        Banners.ShowPending(host, nameof(ShowBanner), key);
     }
 
     public bool ShowBannerIfLoaded(string? key)
@@ -56,13 +65,13 @@ internal sealed partial class AdMediation
     public void ShowBannerAndForget(string? key, float waitIfNoAds, float timeToRefresh)
     {
         Trace.Call(nameof(ShowBannerAndForget), key);
-        if (Obtain() is { } host) Banners.StartRefresh(host, waitIfNoAds, timeToRefresh);
+        if (Obtain() is { } host) Banners.StartRefresh(host, nameof(ShowBannerAndForget), waitIfNoAds, timeToRefresh);
     }
 
     public bool ShowReward(Action<bool>? callback)
     {
         Trace.Request(AdType.Rewarded, null, false);
-        if (Obtain() is not null) return Rewardeds.Show(callback);
+        if (Obtain() is not null) return Rewardeds.Show(nameof(ShowReward), callback);
         Inspection.Decide(nameof(ShowReward), AdType.Rewarded, null, false, "false", AdRule.NotRunning, AdRuleText.NotRunning);
         Trace.Result(AdType.Rewarded, null, false);
         return false;

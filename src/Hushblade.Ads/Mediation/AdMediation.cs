@@ -5,27 +5,31 @@ namespace kelp.ad;
 
 /// <summary>
 /// The mediation of one engine: the state that the static entry points of <see cref="AdsMaster"/> act on, with the
-/// three policies, the remote configuration and the inspector's bookkeeping. It is the engine's module, made on the
-/// first lookup; being made starts nothing: <see cref="Initialize"/> does.
+/// registered adapters, the three policies and the remote configuration. It is the engine's module, made on the
+/// first lookup; being made starts nothing: <see cref="Initialize"/> does. Its policies and its adapters see it
+/// through the contracts of their own folders (<see cref="IPolicyHost"/>, <see cref="IProviderHost"/>); its trace and
+/// the inspector's bookkeeping are modules of their own.
 /// </summary>
-internal sealed partial class AdMediation
+internal sealed partial class AdMediation : IPolicyHost, IProviderHost
 {
     // What the configuration reads while nothing is loaded: an empty one that lists no network.
     private readonly AdConfig _notRunningConfig = new();
 
-    private int _firstOpen = -1;
     private bool _willNotShowAdOnResume;
 
     private AdMediation(GameEngine engine)
     {
         Engine = engine;
-        Trace = new AdsTrace(this);
-        Inspection = new AdsInspection(this);
+        Trace = AdsTrace.Of(engine);
+        Inspection = AdsInspection.Of(engine);
         TimeScale = new TimeScaleHolds(engine);
+        Providers = new ProviderRegistry(this);
         Interstitials = new InterstitialPolicy(this);
         Banners = new BannerPolicy(this);
         Rewardeds = new RewardedPolicy(this);
         Remote = new RemoteConfigSync(this);
+        // The adapters, their managers and loaders find the mediation of their engine through their contract.
+        engine.Services.Set<IProviderHost>(this);
     }
 
     /// <summary>The mediation of <paramref name="engine"/>.</summary>
@@ -68,17 +72,14 @@ internal sealed partial class AdMediation
     /// <summary>Where the settings come from; the built-in resource unless a test supplies its own.</summary>
     public Func<AdsMasterSetting?>? SettingsSource { get; set; }
 
-    /// <summary>The registered network adapters, in registration order; never cleared.</summary>
-    public List<AdProvider> Providers { get; } = [];
+    /// <summary>The registered network adapters and the lookups in them by the configuration's profiles.</summary>
+    public ProviderRegistry Providers { get; }
 
     /// <summary>When the adapters were started, as the engine's monotonic timestamp: the origin of the start delays.</summary>
     public long AppLaunchTime { get; private set; }
 
     /// <summary>The mediation runs: it was started and its object still lives.</summary>
     public bool IsRunning => Settings is not null && Component is { IsAlive: true };
-
-    /// <summary>The first-launch flag as read this launch: null while unread.</summary>
-    public bool? FirstLaunchIfRead => _firstOpen < 0 ? null : _firstOpen == 1;
 
     /// <summary>
     /// The mediation component for an entry point: the start on first use, as every entry point begins. Null when the
@@ -126,8 +127,8 @@ internal sealed partial class AdMediation
     private void InitAdNetworks()
     {
         AppLaunchTime = Timestamp;
-        Providers.Add(Component!.AddComponent<AdmobProvider>());
-        foreach (var provider in Providers.ToArray())
+        Providers.All.Add(Component!.AddComponent<AdmobProvider>());
+        foreach (var provider in Providers.All.ToArray())
             if (provider is { IsAlive: true }) provider.Initialize();
     }
 
@@ -135,7 +136,7 @@ internal sealed partial class AdMediation
     public T AddProvider<T>() where T : AdProvider, new()
     {
         var provider = Component!.AddComponent<T>();
-        Providers.Add(provider);
+        Providers.All.Add(provider);
         provider.Initialize();
         return provider;
     }
@@ -153,108 +154,8 @@ internal sealed partial class AdMediation
     /// <summary>The SDK the adapters of this mediation talk to.</summary>
     public IAdNetwork Sdk => AdNetwork.Of(Engine);
 
-    public bool IsAllowed(AdType type, ProviderID network) => ProfileOf(type)?.Contains(network) ?? false;
-
-    /// <summary>The first registered adapter of the network, or null (also when the mediation is not running).</summary>
-    public AdProvider? FindProviderById(ProviderID id)
-    {
-        if (Settings is null) return null;
-        foreach (var provider in Providers)
-            if (provider is { IsAlive: true } && provider.ID == id) return provider;
-        return null;
-    }
-
-    /// <summary>The live provider list of the Android profile for the type; none for any other value.</summary>
-    public List<ProviderID>? ProfileOf(AdType type) => type switch
-    {
-        AdType.Interstitial => Config.androidProfile?.interstitial,
-        AdType.Rewarded => Config.androidProfile?.rewarded,
-        AdType.Banner => Config.androidProfile?.banner,
-        _ => null,
-    };
-
-    /// <summary>Each entry of the type's profile list as a request of <paramref name="key"/> finds it, in list order.</summary>
-    public List<ProviderReadiness> Readiness(AdType type, string? key)
-    {
-        var entries = new List<ProviderReadiness>();
-        if (ProfileOf(type) is not { } list) return entries;
-        foreach (var id in list)
-        {
-            var provider = FindProviderById(id);
-            var supports = provider is not null && provider.IsSupport(type);
-            entries.Add(new ProviderReadiness(id, provider is not null, supports, supports && IsReady(provider!, type, key)));
-        }
-        return entries;
-    }
-
-    /// <summary>The index of the first entry of the type's profile list that can show an advert of the key now, or -1.</summary>
-    public int FirstReady(AdType type, string? key)
-    {
-        var list = ProfileOf(type);
-        for (var i = 0; list is not null && i < list.Count; i++)
-            if (FindProviderById(list[i]) is { } provider && provider.IsSupport(type) && IsReady(provider, type, key)) return i;
-        return -1;
-    }
-
-    private static bool IsReady(AdProvider provider, AdType type, string? key) => type switch
-    {
-        AdType.Interstitial => provider.IsLoadedInterstitial(key),
-        AdType.Banner => provider.IsBannerReady(key),
-        _ => provider.IsRewardReady,
-    };
-
-    /// <summary>After a show by the entry at <paramref name="index"/>: the list reordered as the profile mode says.</summary>
-    public void Reorder(List<ProviderID> list, int index, ProfileMode mode)
-    {
-        switch (mode)
-        {
-            case ProfileMode.Sequence: MoveItemToEndOfList(index, list); break;
-            case ProfileMode.Random: ShuffleProviders(list); break;
-        }
-    }
-
-    private static void MoveItemToEndOfList(int index, List<ProviderID> list)
-    {
-        if (index < 0 || index >= list.Count) return;
-        var item = list[index];
-        list.RemoveAt(index);
-        list.Add(item);
-    }
-
-    private void ShuffleProviders(List<ProviderID> list)
-    {
-        var n = list.Count;
-        for (var i = 0; i <= n - 2; i++)
-        {
-            var j = Engine.Random.Range(i, n);
-            (list[i], list[j]) = (list[j], list[i]);
-        }
-    }
-
     /// <summary>The next return from the background is the return from the mediation's own advert.</summary>
     public void MarkWillNotShowAdOnResumed() => _willNotShowAdOnResume = true;
-
-    /// <summary>True on the first launch after install; read and consumed on its first use in a launch.</summary>
-    public bool FirstOpen
-    {
-        get
-        {
-            if (_firstOpen < 0)
-            {
-                var store = PreferenceStore.For(Engine);
-                _firstOpen = store.GetInt(AdsMaster.KeyFirstOpen, 1);
-                if (_firstOpen == 1)
-                {
-                    store.SetInt(AdsMaster.KeyFirstOpen, 0);
-                    store.Save();
-                }
-            }
-            return _firstOpen == 1;
-        }
-    }
-
-    /// <summary>The first-launch flag as it would read, without consuming it.</summary>
-    public bool PeekFirstOpen() => FirstLaunchIfRead ?? (IsRunning && PreferenceStore.For(Engine).GetInt(AdsMaster.KeyFirstOpen, 1) == 1);
 
     /// <summary>The return from the background: an interstitial, unless it is the return from the mediation's own advert.</summary>
     public void OnResumed()
@@ -265,6 +166,31 @@ internal sealed partial class AdMediation
             _willNotShowAdOnResume = false;
             return;
         }
-        Interstitials.Request(null, Settings.AppResumeInterstitialKey, isLimited: false);
+        ShowInterstitialForced(null, Settings.AppResumeInterstitialKey);
     }
+
+    /// <summary>The inspector's show now: the mediation's own request for the type and key, without the pacing rules.</summary>
+    public void ShowForInspector(AdType type, string? key)
+    {
+        Inspection.ActingForInspector = true;
+        try
+        {
+            switch (type)
+            {
+                case AdType.Interstitial: ShowInterstitialForced(null, key); break;
+                case AdType.Banner: ShowBannerIfLoaded(key); break;
+                case AdType.Rewarded: ShowReward(null); break;
+            }
+        }
+        finally
+        {
+            Inspection.ActingForInspector = false;
+        }
+    }
+
+    public bool IsAllowed(AdType type, ProviderID network) => Providers.IsAllowed(type, network);
+
+    void IProviderHost.Dismissed(AdType type) => Interstitials.OnDismissed(type);
+
+    void IProviderHost.RewardCompleted(ProviderID providerId, bool success) => Rewardeds.OnCompleted(success);
 }

@@ -19,7 +19,6 @@ public partial class AdsMaster : Component
     /// <summary>The entity tag the server gave with the cached document, sent back to ask only for a newer one.</summary>
     public const string KeyRemoteConfigTag = "kelp.ad.remote_config_etag";
 
-    internal const string KeyFirstOpen = KeyRemoteConfigAd + "FirstOpen";
     internal const string MediationObjectName = "[Ads Master]";
     internal const string SettingsResourceName = nameof(AdsMasterSetting);
 
@@ -49,7 +48,7 @@ public partial class AdsMaster : Component
     }
 
     /// <summary>True on the platforms this build ships for; loaders request nothing elsewhere.</summary>
-    public static bool SupportedAdPlatform => OperatingSystem.IsLinux() || OperatingSystem.IsWindows() || OperatingSystem.IsMacOS();
+    public static bool SupportedAdPlatform => AdPlatform.IsSupported;
 
     /// <summary>Starts the mediation; does nothing once it has started.</summary>
     public static void Initialize() => Mediation.Initialize();
@@ -61,7 +60,7 @@ public partial class AdsMaster : Component
     public static bool IsAllowedBanner(ProviderID network) => Mediation.IsAllowed(AdType.Banner, network);
 
     /// <summary>The first registered adapter of the network, or null (also when the mediation is not running).</summary>
-    public static AdProvider? FindProviderById(ProviderID id) => Mediation.FindProviderById(id);
+    public static AdProvider? FindProviderById(ProviderID id) => Mediation.Providers.FindById(id);
 
     /// <summary>The next return from the background is the return from the mediation's own advert.</summary>
     public static void MarkWillNotShowAdOnResumed() => Mediation.MarkWillNotShowAdOnResumed();

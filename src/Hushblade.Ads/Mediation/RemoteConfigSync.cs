@@ -73,19 +73,19 @@ internal sealed class RemoteConfigSync(AdMediation mediation)
         yield return Wait.Until(() => request.IsDone);
         if (request.IsNetworkError || request.IsHttpError)
         {
-            mediation.Trace.Remote(request.IsNetworkError ? "network-error" : "http-error", null, RemoteFailure.Of(request));
+            Ended(request.IsNetworkError ? "network-error" : "http-error", null, RemoteFailure.Of(request));
             yield break;
         }
         if (request.IsNotModified)
         {
             if (tag.Length == 0)
             {
-                mediation.Trace.Remote(AdConfigVerdict.Unreadable, null, "unchanged, but no copy was asked about");
+                Ended(AdConfigVerdict.Unreadable, null, "unchanged, but no copy was asked about");
                 yield break;
             }
             StoreSyncTime();
             Prefs.Save();
-            mediation.Trace.Remote("unchanged", mediation.RemoteConfig?.version);
+            Ended("unchanged", mediation.RemoteConfig?.version);
             yield break;
         }
         var body = request.Text ?? "";
@@ -100,7 +100,14 @@ internal sealed class RemoteConfigSync(AdMediation mediation)
             StoreSyncTime();
             Prefs.Save();
         }
-        mediation.Trace.Remote(verdict.Outcome, verdict.Version, verdict.Reason);
+        Ended(verdict.Outcome, verdict.Version, verdict.Reason);
+    }
+
+    // How the download ended, for the inspector and the trace.
+    private void Ended(string outcome, int? version, string? reason = null)
+    {
+        mediation.Inspection.DownloadOutcome = reason is null ? outcome : $"{outcome} ({reason})";
+        mediation.Trace.Remote(outcome, version, reason);
     }
 
     private void StoreSyncTime() =>

@@ -39,7 +39,7 @@ internal static class AdLoaderList
         loader.Status.ShowNowAction = () =>
         {
             if (loaders.Remove(loader)) loaders.Insert(0, loader);
-            AdMediation.Of(manager.Engine).Inspection.ShowThroughMediation(loader.Status.Type, adUnit.key);
+            IProviderHost.Of(manager.Engine).ShowForInspector(loader.Status.Type, adUnit.key);
         };
         loader.Init(adUnit, delay);
         loaders.Add(loader);

@@ -34,9 +34,10 @@ public abstract class AdProvider : Component
     public void Initialize()
     {
         if (_initialized) return;
-        var wanted = (IsSupport(AdType.Interstitial) && AdsMaster.IsAllowedInterstitial(ID))
-            || (IsSupport(AdType.Rewarded) && AdsMaster.IsAllowedReward(ID))
-            || (IsSupport(AdType.Banner) && AdsMaster.IsAllowedBanner(ID));
+        var host = IProviderHost.Of(Engine);
+        var wanted = (IsSupport(AdType.Interstitial) && host.IsAllowed(AdType.Interstitial, ID))
+            || (IsSupport(AdType.Rewarded) && host.IsAllowed(AdType.Rewarded, ID))
+            || (IsSupport(AdType.Banner) && host.IsAllowed(AdType.Banner, ID));
         if (!wanted) return;
         _initialized = true;
         OnIntialize();

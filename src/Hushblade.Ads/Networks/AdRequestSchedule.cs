@@ -31,7 +31,7 @@ internal sealed class AdRequestSchedule
         this.sendRequest = sendRequest;
         this.disposeAd = disposeAd;
         this.trace = trace;
-        var c = AdMediation.Of(owner.Engine).Config;
+        var c = IProviderHost.Of(owner.Engine).Config;
         waitForResend = WaitOrNever(c.waitForFailedRequest);
         waitForTimeoutTask = new RequestAfter(this, WaitOrNever(c.requestTimeOut), "timeout");
         waitForExpiredAdTimeTask = new RequestAfter(this, WaitOrNever(c.adExpiration), "expired");
@@ -85,7 +85,7 @@ internal sealed class AdRequestSchedule
     /// </summary>
     public void SendTimedRequest(Action onSendRequest)
     {
-        if (!AdsMaster.SupportedAdPlatform) return;
+        if (!AdPlatform.IsSupported) return;
         disposeAd();
         trace("requested");
         try { onSendRequest(); }

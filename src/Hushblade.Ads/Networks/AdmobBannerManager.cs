@@ -5,5 +5,5 @@ public class AdmobBannerManager : BannerManager<AdmobBannerUnit, AdmobBannerLoad
 {
     protected override ProviderID providerId => ProviderID.Admob;
 
-    protected override List<AdmobBannerUnit> GetAdUnitsFromConfigs() => AdsMaster.config.admob.banners;
+    protected override List<AdmobBannerUnit> GetAdUnitsFromConfigs() => IProviderHost.Of(Engine).Config.admob.banners;
 }

@@ -5,5 +5,5 @@ public class AdmobInterstitialManager : InterstitialManager<AdmobInterstitialAdU
 {
     protected override ProviderID providerId => ProviderID.Admob;
 
-    protected override List<AdmobInterstitialAdUnit> GetAdUnitsFromConfigs() => AdsMaster.config.admob.interstitials;
+    protected override List<AdmobInterstitialAdUnit> GetAdUnitsFromConfigs() => IProviderHost.Of(Engine).Config.admob.interstitials;
 }

@@ -1,3 +1,4 @@
+using Hushblade.Engine;
 using Hushblade.Platform.Ads;
 
 namespace kelp.ad;
@@ -24,7 +25,7 @@ public class AdmobProvider : AdProvider
 
     protected override void OnIntialize()
     {
-        var appId = AdsMaster.config.admob?.appId;
+        var appId = IProviderHost.Of(Engine).Config.admob?.appId;
         if (!string.IsNullOrEmpty(appId))
         {
             // A start the network refuses is not retried: it decides later loads itself. Any other exception is a
@@ -66,12 +67,12 @@ public class AdmobProvider : AdProvider
     public static AdRequest CreateAdRequest()
     {
         var builder = AdRequest.Builder();
-        var s = AdsMaster.settings;
+        var s = IProviderHost.Of(GameEngine.Current).Settings;
         if (s is { admobDebug: true } && !string.IsNullOrWhiteSpace(s.admobTestDeviceId)) builder.AddTestDevice(s.admobTestDeviceId);
         return builder.Build();
     }
 
     /// <summary>The ad-unit id to request: the network's public test unit in debug mode with test ads, else the unit's own.</summary>
     internal static string ChooseAdUnitId(string testId, BaseAdUnit unit) =>
-        AdsMaster.settings is { admobDebug: true, useAdmobTestAds: true } ? testId : unit.AdId;
+        IProviderHost.Of(GameEngine.Current).Settings is { admobDebug: true, useAdmobTestAds: true } ? testId : unit.AdId;
 }

@@ -5,5 +5,5 @@ public class AdmobRewardedManager : RewardedManager<AdmobRewardedAdUnit, AdmobRe
 {
     protected override ProviderID providerId => ProviderID.Admob;
 
-    protected override List<AdmobRewardedAdUnit> GetAdUnitsFromConfigs() => AdsMaster.config.admob.rewardeds;
+    protected override List<AdmobRewardedAdUnit> GetAdUnitsFromConfigs() => IProviderHost.Of(Engine).Config.admob.rewardeds;
 }

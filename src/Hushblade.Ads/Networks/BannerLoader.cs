@@ -81,7 +81,7 @@ public abstract class BannerLoader<T> : Component, IAdUnitLoader<T> where T : Ba
 
     private void SendRequest()
     {
-        if (!AdsMaster.SupportedAdPlatform) return;
+        if (!AdPlatform.IsSupported) return;
         IsLoaded = false;
         DisposeAd();
         Trace("requested");
@@ -101,6 +101,6 @@ public abstract class BannerLoader<T> : Component, IAdUnitLoader<T> where T : Ba
     private void Trace(string state)
     {
         Status.Note(state);
-        AdMediation.Of(Engine).Trace.Loader(AdType.Banner, AdUnit?.key, state);
+        AdsTrace.Of(Engine).Loader(AdType.Banner, AdUnit?.key, state);
     }
 }

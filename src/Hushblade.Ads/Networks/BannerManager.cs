@@ -11,7 +11,7 @@ public abstract class BannerManager<AdUnit, Loader> : AdUnitManager<AdUnit, Load
     where Loader : BannerLoader<AdUnit>, new()
 {
     // Readiness (IsLoaded) is answered whether or not the network is allowed for banners; showing is not.
-    protected override bool IsAllowed => AdsMaster.IsAllowedBanner(providerId);
+    protected override bool IsAllowed => IProviderHost.Of(Engine).IsAllowed(AdType.Banner, providerId);
 
     protected override float LoadingPeriod => Constants.BannerLoadingPeriod;
 

@@ -62,7 +62,7 @@ public abstract class InterstitialAdLoader<T> : Component, IAdUnitLoader<T> wher
     {
         Trace("closed");
         // The next advert is requested even when a listener of the close throws.
-        try { AdsMaster.OnDimissAd(AdType.Interstitial); }
+        try { IProviderHost.Of(Engine).Dismissed(AdType.Interstitial); }
         finally { SendRequest(); }
     }
 
@@ -79,6 +79,6 @@ public abstract class InterstitialAdLoader<T> : Component, IAdUnitLoader<T> wher
     private void Trace(string state)
     {
         Status.Note(state);
-        AdMediation.Of(Engine).Trace.Loader(AdType.Interstitial, AdUnit?.key, state);
+        AdsTrace.Of(Engine).Loader(AdType.Interstitial, AdUnit?.key, state);
     }
 }

@@ -8,7 +8,7 @@ public abstract class InterstitialManager<AdUnit, Loader> : AdUnitManager<AdUnit
     where AdUnit : BaseAdUnit
     where Loader : InterstitialAdLoader<AdUnit>, new()
 {
-    protected override bool IsAllowed => AdsMaster.IsAllowedInterstitial(providerId);
+    protected override bool IsAllowed => IProviderHost.Of(Engine).IsAllowed(AdType.Interstitial, providerId);
 
     protected override float LoadingPeriod => Constants.InterstitialLoadingPeriod;
 

@@ -107,7 +107,7 @@ public abstract class RewardedLoader<T> : Component, IAdUnitLoader<T> where T : 
         isCompleted = false;
         try
         {
-            if (ended) AdsMaster.OnCompletedReward(providerId, completed);
+            if (ended) IProviderHost.Of(Engine).RewardCompleted(providerId, completed);
         }
         finally { SendRequest(); }
     }
@@ -122,6 +122,6 @@ public abstract class RewardedLoader<T> : Component, IAdUnitLoader<T> where T : 
     private void Trace(string state)
     {
         Status.Note(state);
-        AdMediation.Of(Engine).Trace.Loader(AdType.Rewarded, AdUnit?.key, state);
+        AdsTrace.Of(Engine).Loader(AdType.Rewarded, AdUnit?.key, state);
     }
 }

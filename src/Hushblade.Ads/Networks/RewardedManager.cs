@@ -8,7 +8,7 @@ public abstract class RewardedManager<AdUnit, Loader> : AdUnitManager<AdUnit, Lo
     where AdUnit : BaseAdUnit
     where Loader : RewardedLoader<AdUnit>, new()
 {
-    protected override bool IsAllowed => AdsMaster.IsAllowedReward(providerId);
+    protected override bool IsAllowed => IProviderHost.Of(Engine).IsAllowed(AdType.Rewarded, providerId);
 
     protected override float LoadingPeriod => Constants.RewardedLoadingPeriod;
 

@@ -7,7 +7,7 @@ namespace kelp.ad;
 /// The banner policy of one mediation: at most one banner on screen (the active banner), a pending request that
 /// retries once per real-time second, and a refresh task that keeps the default banner up.
 /// </summary>
-internal sealed class BannerPolicy(AdMediation mediation)
+internal sealed class BannerPolicy(IPolicyHost mediation)
 {
     private BannerAdUnit? _activedBannerUnit;
     private Coroutine? _showBannerSoonTask;
@@ -47,15 +47,15 @@ internal sealed class BannerPolicy(AdMediation mediation)
             if (fromPendingRequest) TakeDownActive();
             else Hide();
         }
-        var list = mediation.ProfileOf(AdType.Banner);
+        var list = mediation.Providers.ProfileOf(AdType.Banner);
         for (var i = 0; list is not null && i < list.Count; i++)
         {
-            var provider = mediation.FindProviderById(list[i]);
+            var provider = mediation.Providers.FindById(list[i]);
             if (provider is null || !provider.IsSupport(AdType.Banner)) continue;
             _activedBannerUnit = provider.ShowBanner(key);
             if (_activedBannerUnit is null) continue;
             _bannerWhy = (AdRule.Shown, key, provider.ID);
-            mediation.Reorder(list, i, mediation.Config.bannerProfileMode);
+            mediation.Providers.Reorder(list, i, mediation.Config.bannerProfileMode);
             return true;
         }
         _bannerWhy = (AdRule.NoProvider, key, default);
@@ -69,16 +69,19 @@ internal sealed class BannerPolicy(AdMediation mediation)
         {
             AdRule.BannerAlreadyUp => AdRuleText.BannerAlreadyUp(why),
             AdRule.Shown => AdRuleText.Shown(provider),
-            _ => AdRuleText.NoProvider(AdType.Banner, why, mediation.Readiness(AdType.Banner, why)),
+            _ => AdRuleText.NoProvider(AdType.Banner, why, mediation.Providers.Readiness(AdType.Banner, why)),
         };
         mediation.Inspection.Decide(entryPoint, AdType.Banner, key, false, shown ? "true" : "false", rule, text);
     }
 
-    /// <summary>Cancels a pending request and starts a new one that tries at once, then once per real-time second.</summary>
-    public void ShowPending(AdsMaster host, string? key)
+    /// <summary>
+    /// Cancels a pending request and starts one of <paramref name="entryPoint"/> on <paramref name="host"/>, the
+    /// mediation's component, that tries at once, then once per real-time second.
+    /// </summary>
+    public void ShowPending(Component host, string entryPoint, string? key)
     {
         StopShowBannerTask();
-        var task = host.StartCoroutine(ShowBannerSoonTask(key));
+        var task = host.StartCoroutine(ShowBannerSoonTask(entryPoint, key));
         _showBannerSoonTask = task.IsDone ? null : task;
     }
 
@@ -89,7 +92,7 @@ internal sealed class BannerPolicy(AdMediation mediation)
         _showBannerSoonTask = null;
     }
 
-    private IEnumerator ShowBannerSoonTask(string? key)
+    private IEnumerator ShowBannerSoonTask(string entryPoint, string? key)
     {
         // Traced on the first attempt and on success; the retries in between would flood the trace.
         for (var attempt = 0; ; attempt++)
@@ -97,7 +100,7 @@ internal sealed class BannerPolicy(AdMediation mediation)
             var shown = TryShow(key, fromPendingRequest: true);
             if (shown || attempt == 0)
             {
-                Decide(nameof(AdsMaster.ShowBanner), key, shown);
+                Decide(entryPoint, key, shown);
                 mediation.Trace.Result(AdType.Banner, key, shown);
             }
             if (shown)
@@ -119,10 +122,10 @@ internal sealed class BannerPolicy(AdMediation mediation)
     private void TakeDownActive()
     {
         if (_activedBannerUnit is null) return;
-        var list = mediation.ProfileOf(AdType.Banner);
+        var list = mediation.Providers.ProfileOf(AdType.Banner);
         for (var i = 0; list is not null && i < list.Count; i++)
         {
-            var provider = mediation.FindProviderById(list[i]);
+            var provider = mediation.Providers.FindById(list[i]);
             if (provider is null || !provider.HideBanner(_activedBannerUnit)) continue;
             _activedBannerUnit = null;
             return;
@@ -130,18 +133,21 @@ internal sealed class BannerPolicy(AdMediation mediation)
     }
 
     /// <summary>True when a provider of the banner profile has a banner of the key ready.</summary>
-    public bool IsReady(string? key) => mediation.FirstReady(AdType.Banner, key) >= 0;
+    public bool IsReady(string? key) => mediation.Providers.FirstReady(AdType.Banner, key) >= 0;
 
-    /// <summary>Once per launch: the task that keeps the default banner up, replacing it every <paramref name="timeToRefresh"/> seconds.</summary>
-    public void StartRefresh(AdsMaster host, float waitIfNoAds, float timeToRefresh)
+    /// <summary>
+    /// Once per launch: the task of <paramref name="entryPoint"/> on <paramref name="host"/>, the mediation's
+    /// component, that keeps the default banner up, replacing it every <paramref name="timeToRefresh"/> seconds.
+    /// </summary>
+    public void StartRefresh(Component host, string entryPoint, float waitIfNoAds, float timeToRefresh)
     {
         if (_globalBannerTask is not null) return;
         _waitForLoadingbanner = Wait.Seconds(waitIfNoAds);
         _waitForNextbanner = Wait.Seconds(timeToRefresh);
-        _globalBannerTask = host.StartCoroutine(GlobalBannerTask());
+        _globalBannerTask = host.StartCoroutine(GlobalBannerTask(entryPoint));
     }
 
-    private IEnumerator GlobalBannerTask()
+    private IEnumerator GlobalBannerTask(string entryPoint)
     {
         yield return null;
         while (true)
@@ -149,7 +155,7 @@ internal sealed class BannerPolicy(AdMediation mediation)
             if (IsReady(null))
             {
                 Hide();
-                Decide(nameof(AdsMaster.ShowBannerAndForget), null, TryShow(null));
+                Decide(entryPoint, null, TryShow(null));
                 yield return _waitForNextbanner;
             }
             else

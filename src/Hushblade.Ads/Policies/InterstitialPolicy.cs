@@ -7,8 +7,9 @@ namespace kelp.ad;
 /// <see cref="InterstitialDecision.Decide"/>, which the inspector's forecast calls too), the time scale around the
 /// advert and its close.
 /// </summary>
-internal sealed class InterstitialPolicy(AdMediation mediation)
+internal sealed class InterstitialPolicy(IPolicyHost mediation)
 {
+    private readonly FirstLaunchFlag _firstLaunch = new(mediation.Engine);
     private long? _lastInterstitialTime;
     private bool _enableInterstitial;
     private int _skipInterstitialCount;
@@ -23,23 +24,27 @@ internal sealed class InterstitialPolicy(AdMediation mediation)
     /// <summary>An interstitial asked for by the mediation is on screen.</summary>
     public bool OnScreen { get; private set; }
 
-    /// <summary>The request: limited (under the pacing rules) or forced. True while an advert is being shown.</summary>
-    public bool Request(InterstitialCallBack? callback, string? key, bool isLimited)
+    /// <summary>The flag of the first launch after install, as read this launch: null while unread.</summary>
+    public bool? FirstLaunchIfRead => _firstLaunch.IfRead;
+
+    /// <summary>
+    /// The request of <paramref name="entryPoint"/>, whose trace has begun and which has started the mediation if it
+    /// could: limited (under the pacing rules) or forced. True while an advert is being shown.
+    /// </summary>
+    public bool Request(string entryPoint, InterstitialCallBack? callback, string? key, bool isLimited, bool running)
     {
-        mediation.Trace.Request(AdType.Interstitial, key, isLimited);
-        var running = mediation.Obtain() is not null;
-        var decision = InterstitialDecision.Decide(Question(running, isLimited, key, () => mediation.FirstOpen));
+        var decision = InterstitialDecision.Decide(Question(running, isLimited, key, _firstLaunch.Read));
         _enableInterstitial = decision.StartDelaysPassed;
         _skipInterstitialCount = decision.SkipCounter;
-        if (decision.Result != ShowAdResult.Shown) return Notify(callback, key, isLimited, decision);
+        if (decision.Result != ShowAdResult.Shown) return Notify(entryPoint, callback, key, isLimited, decision);
 
-        var list = mediation.ProfileOf(AdType.Interstitial)!;
-        var provider = mediation.FindProviderById(list[decision.ProviderIndex])!;
-        mediation.Inspection.Decide(EntryName(isLimited), AdType.Interstitial, key, isLimited, nameof(ShowAdResult.Shown),
+        var list = mediation.Providers.ProfileOf(AdType.Interstitial)!;
+        var provider = mediation.Providers.FindById(list[decision.ProviderIndex])!;
+        mediation.Inspection.Decide(entryPoint, AdType.Interstitial, key, isLimited, nameof(ShowAdResult.Shown),
             AdRule.Shown, AdRuleText.Shown(provider.ID));
         if (decision.StartsBetweenAdsWindow) _lastInterstitialTime = mediation.Timestamp;
         _cachedInterstitialCallback = callback;
-        mediation.Reorder(list, decision.ProviderIndex, mediation.Config.interstitialProfileMode);
+        mediation.Providers.Reorder(list, decision.ProviderIndex, mediation.Config.interstitialProfileMode);
         var holds = mediation.Settings!.zeroTimeScale;
         if (holds) mediation.TimeScale.Take(AdType.Interstitial);
         mediation.MarkWillNotShowAdOnResumed();
@@ -59,15 +64,20 @@ internal sealed class InterstitialPolicy(AdMediation mediation)
 
     /// <summary>The next limited request of <paramref name="key"/>, as it would be decided now; nothing changes.</summary>
     public InterstitialDecision Forecast(string? key) =>
-        InterstitialDecision.Decide(Question(mediation.IsRunning, isLimited: true, key, mediation.PeekFirstOpen));
+        InterstitialDecision.Decide(Question(mediation.IsRunning, isLimited: true, key, PeekFirstLaunch));
 
-    /// <summary>The pacing state now, and what the next limited request of the empty key would get.</summary>
+    private bool PeekFirstLaunch() => _firstLaunch.Peek(mediation.IsRunning);
+
+    /// <summary>
+    /// The pacing state now, and what the next limited request of the empty key would get; the banner on screen is
+    /// the banner policy's to say.
+    /// </summary>
     public PacingView ReadPacing()
     {
         var running = mediation.IsRunning;
         var limit = mediation.Config.interLimit;
         var s = running ? mediation.SecondsSince(mediation.AppLaunchTime) : 0.0;
-        var firstIfRead = mediation.PeekFirstOpen();
+        var firstIfRead = PeekFirstLaunch();
         var required = InterstitialDecision.RequiredStartDelay(limit, firstIfRead);
         var passed = _enableInterstitial || s >= required;
         var since = SecondsSinceLastLimited;
@@ -78,7 +88,7 @@ internal sealed class InterstitialPolicy(AdMediation mediation)
         {
             Running = running,
             SecondsSinceStart = s,
-            FirstLaunch = mediation.FirstLaunchIfRead,
+            FirstLaunch = _firstLaunch.IfRead,
             FirstLaunchIfRead = firstIfRead,
             TimeLimitOn = limit.enableTimeLimit,
             StartDelay = required,
@@ -96,7 +106,6 @@ internal sealed class InterstitialPolicy(AdMediation mediation)
             TimeScale = mediation.Engine.Clock.TimeScale,
             SavedTimeScale = mediation.TimeScale.Saved,
             InterstitialOnScreen = OnScreen,
-            ActiveBannerKey = mediation.Banners.ActiveKey,
         };
     }
 
@@ -112,24 +121,21 @@ internal sealed class InterstitialPolicy(AdMediation mediation)
         SecondsSinceLastLimited = SecondsSinceLastLimited,
         SkipCounter = _skipInterstitialCount,
         Key = key,
-        Providers = running ? mediation.Readiness(AdType.Interstitial, key) : [],
+        Providers = running ? mediation.Providers.Readiness(AdType.Interstitial, key) : [],
     };
 
     /// <summary>Seconds since the last limited interstitial was shown this launch; null when none was.</summary>
     public double? SecondsSinceLastLimited => _lastInterstitialTime is { } t ? mediation.SecondsSince(t) : null;
 
     /// <summary>True when a provider of the interstitial profile has an interstitial of the key ready.</summary>
-    public bool IsLoaded(string? key) => mediation.FirstReady(AdType.Interstitial, key) >= 0;
-
-    private static string EntryName(bool isLimited) =>
-        isLimited ? nameof(AdsMaster.ShowInterstitial) : nameof(AdsMaster.ShowInterstitialForced);
+    public bool IsLoaded(string? key) => mediation.Providers.FirstReady(AdType.Interstitial, key) >= 0;
 
     /// <summary>Tells a result that is not <see cref="ShowAdResult.Shown"/>: the request's callback, then the event. Always false.</summary>
-    private bool Notify(InterstitialCallBack? callback, string? key, bool isLimited, InterstitialDecision decision)
+    private bool Notify(string entryPoint, InterstitialCallBack? callback, string? key, bool isLimited, InterstitialDecision decision)
     {
-        mediation.Inspection.Decide(EntryName(isLimited), AdType.Interstitial, key, isLimited, decision.Result.ToString(),
+        mediation.Inspection.Decide(entryPoint, AdType.Interstitial, key, isLimited, decision.Result.ToString(),
             decision.Rule, decision.Text);
-        mediation.Trace.Result(AdType.Interstitial, key, decision.Result);
+        mediation.Trace.Result(AdType.Interstitial, key, decision.Result.ToString());
         callback?.Invoke(decision.Result);
         AllInterstitials?.Invoke(decision.Result);
         return false;
@@ -147,7 +153,7 @@ internal sealed class InterstitialPolicy(AdMediation mediation)
             if (OnScreen)
             {
                 OnScreen = false;
-                mediation.Trace.Result(AdType.Interstitial, _shownInterstitialKey, ShowAdResult.Shown);
+                mediation.Trace.Result(AdType.Interstitial, _shownInterstitialKey, nameof(ShowAdResult.Shown));
             }
             // Cleared before the call, so that a request made by the callback keeps its own callback.
             var callback = _cachedInterstitialCallback;

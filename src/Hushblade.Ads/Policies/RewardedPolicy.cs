@@ -1,19 +1,22 @@
 namespace kelp.ad;
 
 /// <summary>The rewarded policy of one mediation: the first ready provider shows; the caller learns at the close whether it was watched.</summary>
-internal sealed class RewardedPolicy(AdMediation mediation)
+internal sealed class RewardedPolicy(IPolicyHost mediation)
 {
     private Action<bool>? _cachedRewardedCallback;
 
-    /// <summary>Shows a video of the first ready provider; true when shown. Without one the callback hears false at once.</summary>
-    public bool Show(Action<bool>? callback)
+    /// <summary>
+    /// The request of <paramref name="entryPoint"/>: shows a video of the first ready provider; true when shown.
+    /// Without one the callback hears false at once.
+    /// </summary>
+    public bool Show(string entryPoint, Action<bool>? callback)
     {
-        var list = mediation.ProfileOf(AdType.Rewarded);
-        var i = mediation.FirstReady(AdType.Rewarded, null);
+        var list = mediation.Providers.ProfileOf(AdType.Rewarded);
+        var i = mediation.Providers.FirstReady(AdType.Rewarded, null);
         if (i >= 0)
         {
-            var provider = mediation.FindProviderById(list![i])!;
-            mediation.Inspection.Decide(nameof(AdsMaster.ShowReward), AdType.Rewarded, null, false, "true", AdRule.Shown,
+            var provider = mediation.Providers.FindById(list![i])!;
+            mediation.Inspection.Decide(entryPoint, AdType.Rewarded, null, false, "true", AdRule.Shown,
                 AdRuleText.Shown(provider.ID));
             var holds = mediation.Settings!.zeroTimeScale;
             if (holds) mediation.TimeScale.Take(AdType.Rewarded);
@@ -26,18 +29,18 @@ internal sealed class RewardedPolicy(AdMediation mediation)
                 throw;
             }
             _cachedRewardedCallback = callback;
-            mediation.Reorder(list, i, mediation.Config.rewardedProfileMode);
+            mediation.Providers.Reorder(list, i, mediation.Config.rewardedProfileMode);
             return true;
         }
-        mediation.Inspection.Decide(nameof(AdsMaster.ShowReward), AdType.Rewarded, null, false, "false", AdRule.NoProvider,
-            AdRuleText.NoProvider(AdType.Rewarded, null, mediation.Readiness(AdType.Rewarded, null)));
+        mediation.Inspection.Decide(entryPoint, AdType.Rewarded, null, false, "false", AdRule.NoProvider,
+            AdRuleText.NoProvider(AdType.Rewarded, null, mediation.Providers.Readiness(AdType.Rewarded, null)));
         mediation.Trace.Result(AdType.Rewarded, null, false);
         callback?.Invoke(false);
         return false;
     }
 
     /// <summary>True when some provider of the rewarded profile has a video ready.</summary>
-    public bool HasReady() => mediation.FirstReady(AdType.Rewarded, null) >= 0;
+    public bool HasReady() => mediation.Providers.FirstReady(AdType.Rewarded, null) >= 0;
 
     /// <summary>A rewarded video was closed; <paramref name="success"/> is true when the user earned the reward.</summary>
     public void OnCompleted(bool success)

@@ -48,9 +48,10 @@ internal static class MenuDiorama
         var camera = cameraObject.AddComponent<Camera>();
         camera.BackgroundColor = new Color(0.07f, 0.08f, 0.11f);
         camera.FieldOfView = 45f;
-        // Drawn at the window's size (the factor is kept, and comes back after the transition), through the render
-        // scale so that the opening transition can pixelate it.
-        cameraObject.Attach(new ScaleByFactor { factor = 1f, checking = true, checkForScreenSizeChange = true });
+        // Drawn at the window's size through the render scale, so that the opening transition can pixelate it; the
+        // transition ends at full size itself. No factor check: every half second it would set the full size back in
+        // the middle of the transition, one sharp frame among the pixelated ones.
+        cameraObject.Attach(new ScaleByFactor { factor = 1f, checkForScreenSizeChange = true });
         cameraObject.Attach(new Pixelation { animate = true, animationTime = OpeningSeconds });
     }
 

@@ -84,6 +84,9 @@ public sealed class PauseControl : Behaviour
     protected override void OnFrame()
     {
         // Escape always pauses (as the back key); a pause key of the player's choice does too, and the gamepad's Start.
+        // Not under an overlay that takes the input (a full-screen advert): the level would pause behind it, and its
+        // close, which gives the time back, would leave the level running under the pause panel.
+        if (UiSystem.Of(Engine).BlockedByOverlay) return;
         var input = Input.For(Engine);
         var key = input.Keys[BoundAction.Pause];
         var pressed = (key != KeyCode.Escape && input.GetKeyDown(key)) || (PadBindings.Of(BoundAction.Pause) is { } start && input.GetPadButtonDown(start));

@@ -9,9 +9,6 @@ namespace Hushblade.Engine;
 /// </summary>
 public sealed class InputState
 {
-    /// <summary>The preference key whose value places the on-screen stick (1 left, 0 right).</summary>
-    public const string StickSidePrefKey = "ConUI";
-
     /// <summary>Mouse axes read pixels of movement times this factor.</summary>
     public const float MouseAxisPerPixel = 0.1f;
 

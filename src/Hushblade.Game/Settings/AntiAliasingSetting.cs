@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Hushblade.Engine;
 
 namespace Orrin.Vellum2017;
@@ -9,13 +10,13 @@ namespace Orrin.Vellum2017;
 public static class AntiAliasingSetting
 {
     /// <summary>The values the setting stores, in the order of its drop-down entries.</summary>
-    public static readonly int[] Values = [0, 2, 4];
+    public static readonly ImmutableArray<int> Values = [0, 2, 4];
 
     /// <summary>The drop-down entries.</summary>
-    public static readonly string[] Entries = ["Off", "2x", "4x"];
+    public static readonly ImmutableArray<string> Entries = ["Off", "2x", "4x"];
 
     /// <summary>The stored choice, read as one of <see cref="Values"/> (anything else is off).</summary>
-    public static int Stored => Prefs.GetInt(SettingKeys.AntiAliasing) is var v && Array.IndexOf(Values, v) >= 0 ? v : 0;
+    public static int Stored => Prefs.GetInt(SettingKeys.AntiAliasing) is var v && Values.Contains(v) ? v : 0;
 
     /// <summary>Samples per pixel for a target rendered at <paramref name="scale"/>: the stored choice at scale 1, else 1.</summary>
     public static int SamplesAt(float scale) => scale == 1f && Stored > 0 ? Stored : 1;

@@ -11,8 +11,16 @@ public sealed class CombatMusicAddOn : Behaviour
 {
     private const float CheckPeriod = 0.06666667f;
 
+    // The manager that started last in the running engine: each engine has its own, and none outlives its engine.
+    private sealed class Started
+    {
+        public CombatMusicAddOn? Manager;
+    }
+
+    private static Started Last => GameEngine.Current.Module(static _ => new Started());
+
     /// <summary>The manager that started last; enemies and level triggers reach it through here.</summary>
-    public static CombatMusicAddOn? instance;
+    public static CombatMusicAddOn? instance { get => Last.Manager; set => Last.Manager = value; }
 
     /// <summary>The calm track.</summary>
     public AudioClip? BackgroundMusic;

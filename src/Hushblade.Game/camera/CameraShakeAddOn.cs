@@ -8,8 +8,16 @@ using Hushblade.Engine;
 /// </summary>
 public sealed class CameraShakeAddOn : Behaviour
 {
+    // The request is the class's, raised by name, and the running engine's: each engine has its own.
+    private sealed class Request
+    {
+        public bool Raised;
+    }
+
+    private static Request Shaking => GameEngine.Current.Module(static _ => new Request());
+
     /// <summary>The shake request: raised by anyone, consumed once per frame by the shaker.</summary>
-    public static bool ShakeCamera;
+    public static bool ShakeCamera { get => Shaking.Raised; set => Shaking.Raised = value; }
 
     /// <summary>The frame rate the decay is given at: <see cref="DecayTime"/> is the strength lost in one frame of it.</summary>
     public const float DecayFrameRate = 60f;

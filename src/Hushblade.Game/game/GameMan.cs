@@ -13,23 +13,36 @@ using kelp.ad;
 /// </summary>
 public sealed class GameMan : Behaviour
 {
+    // The level's counters and flags are the class's, as the level's components and the kit's hook name them, and
+    // the running engine's: each engine keeps its own, and none outlives its engine.
+    private sealed class Counters
+    {
+        public int Gint;
+        public bool Dead;
+        public int GameKill;
+        public bool Begin;
+        public int? Replay;
+    }
+
+    private static Counters Level => GameEngine.Current.Module(static _ => new Counters());
+
     /// <summary>Enemies that currently know where the player is.</summary>
-    public static int GINT;
+    public static int GINT { get => Level.Gint; set => Level.Gint = value; }
 
     /// <summary>The player has died in this level.</summary>
-    public static bool Dead;
+    public static bool Dead { get => Level.Dead; set => Level.Dead = value; }
 
     /// <summary>Targets still alive.</summary>
-    public static int GameKill;
+    public static int GameKill { get => Level.GameKill; set => Level.GameKill = value; }
 
     /// <summary>At least one target spawner has counted itself in.</summary>
-    public static bool Begin;
+    public static bool Begin { get => Level.Begin; set => Level.Begin = value; }
 
     /// <summary>
     /// The cleared level being replayed from the menu's level select, or null while playing the progression. A replay
     /// keeps the stored "LevelNum" as it is: a win there records only the level's best time.
     /// </summary>
-    public static int? Replay;
+    public static int? Replay { get => Level.Replay; set => Level.Replay = value; }
 
     /// <summary>
     /// The name of the player's own layout this level plays, or null in the numbered levels. Such a level leaves the

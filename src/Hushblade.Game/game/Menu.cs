@@ -6,8 +6,16 @@ using kelp.ad;
 /// <summary>The main menu: starts the social SDK, asks for the menu's adverts and launches the level to play.</summary>
 public sealed class Menu : Behaviour
 {
-    private static Action? _initCallback;
-    private static GameEngine? _noBreakOnNextStart; // the engine whose next menu start is no natural break
+    private static readonly Action InitCallback = OnInitComplete;
+
+    // Whether the next menu start comes back from a side screen, per engine: a side screen left in one engine must
+    // not hold back the menu of another.
+    private sealed class Return
+    {
+        public bool FromSideScreen;
+    }
+
+    private static Return Next => GameEngine.Current.Module(static _ => new Return());
 
     public SceneObject? MENUC;
     public SceneObject? LOADC;
@@ -17,7 +25,7 @@ public sealed class Menu : Behaviour
     protected override void OnCreated()
     {
         if (SocialSdk.IsInitialized) SocialSdk.ActivateApp();
-        else SocialSdk.Init(_initCallback ??= OnInitComplete);
+        else SocialSdk.Init(InitCallback);
     }
 
     private static void OnInitComplete() => SocialSdk.ActivateApp();
@@ -26,16 +34,15 @@ public sealed class Menu : Behaviour
     /// The menu is about to be reached back from a side screen (Settings): that is no natural break in play, so its
     /// next start asks for no interstitial (the banner still comes up).
     /// </summary>
-    public static void ReturnFromSideScreen() => _noBreakOnNextStart = GameEngine.CurrentOrNull;
+    public static void ReturnFromSideScreen() => Next.FromSideScreen = true;
 
     protected override void OnStarted()
     {
         Time.TimeScale = 1f;
         // Back at the menu, a replay is over: Play goes on with the progression.
         GameMan.Replay = null;
-        // Kept per engine: a side screen left in one engine must not hold back the menu of a later one.
-        var naturalBreak = !ReferenceEquals(_noBreakOnNextStart, Engine);
-        _noBreakOnNextStart = null;
+        var naturalBreak = !Next.FromSideScreen;
+        Next.FromSideScreen = false;
         if (Prefs.GetInt(StoredKeys.NoADOk) == 0)
         {
             if (naturalBreak) AdsMaster.ShowInterstitial(null, null);

@@ -39,7 +39,7 @@ internal static class PlayMoment
         ArgumentNullException.ThrowIfNull(engine);
         GameScenes.Register(engine.Scenes);
         SimulatedAdNetwork.Install(engine, new SimulatedAdOptions { FillRate = 1, Seed = 1, TimeProvider = new FrameTimeProvider(engine) });
-        Prefs.SetInt("NoADOk", 1);
+        Prefs.SetInt(StoredKeys.NoADOk, 1);
         engine.Scenes.LoadNow(0);
         for (var i = 0; i < MenuSettleFrames; i++) engine.Frame(MenuSettleDelta);
     }

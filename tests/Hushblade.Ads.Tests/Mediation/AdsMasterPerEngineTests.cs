@@ -1,7 +1,6 @@
-using System.Reflection;
-using System.Runtime.CompilerServices;
 using Hushblade.Ads.TestSupport;
 using Hushblade.Platform.Ads;
+using Hushblade.TestSupport;
 using kelp.ad;
 using Xunit;
 
@@ -90,24 +89,6 @@ public sealed class AdsMasterPerEngineTests
     [Theory]
     [InlineData(typeof(AdsMaster))]
     [InlineData(typeof(SimulatedAdNetwork))]
-    public void No_static_field_of_the_mediation_or_the_simulated_network_can_change(Type inAssembly)
-    {
-        var changeable = inAssembly.Assembly.GetTypes()
-            .SelectMany(t => t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
-                .Where(f => !f.IsLiteral && (!f.IsInitOnly || IsChangeable(f.FieldType)) && !IsCompilerCache(f))
-                .Select(f => $"{t.FullName}.{f.Name}"))
-            .ToList();
-
-        Assert.Empty(changeable);
-    }
-
-    // A read-only field still lets its holder change what it holds when that is an array or a collection.
-    private static bool IsChangeable(Type type) =>
-        type.IsArray
-        || (type.IsGenericType && type.GetGenericTypeDefinition() is var d
-            && (d == typeof(List<>) || d == typeof(Dictionary<,>) || d == typeof(HashSet<>) || d == typeof(Queue<>) || d == typeof(Stack<>)));
-
-    // The compiler's caches of lambdas that capture nothing: made once, never changed.
-    private static bool IsCompilerCache(FieldInfo field) =>
-        field.DeclaringType?.IsDefined(typeof(CompilerGeneratedAttribute)) == true;
+    public void No_static_field_of_the_mediation_or_the_simulated_network_can_change(Type inAssembly) =>
+        Assert.Empty(StaticFields.Changeable(inAssembly.Assembly));
 }

@@ -53,6 +53,7 @@ public sealed class AdsMasterRemoteConfigTests : IDisposable
         Assert.Equal(BuiltInApp, AdsMaster.config.admob.appId);
 
         Assert.Equal("accepted", ads.AwaitDownload());
+        Assert.Equal("accepted", AdsMediationView.DownloadOutcome);
         Assert.Equal(RemoteApp, AdsMaster.config.admob.appId);
         Assert.Equal(_server.Body, Prefs.GetString(AdsMaster.KeyRemoteConfigAd));
         var stored = long.Parse(Prefs.GetString(AdsMaster.KeyLastSyncTime), CultureInfo.InvariantCulture);
@@ -223,6 +224,7 @@ public sealed class AdsMasterRemoteConfigTests : IDisposable
 
         Assert.Equal(outcome, ads.AwaitDownload());
         Assert.Equal(reason, ads.Events("remote.download")[0]["reason"]);
+        Assert.Equal($"{outcome} ({reason})", AdsMediationView.DownloadOutcome);
         Assert.Equal(CachedApp, AdsMaster.config.admob.appId);
         Assert.Equal(cached, Prefs.GetString(AdsMaster.KeyRemoteConfigAd));
         Assert.Equal(syncTimeUpdated, Prefs.GetString(AdsMaster.KeyLastSyncTime) != syncBefore);
@@ -302,6 +304,7 @@ public sealed class AdsMasterRemoteConfigTests : IDisposable
         AdsMaster.Initialize();
 
         Assert.Equal("unchanged", ads.AwaitDownload());
+        Assert.Equal("unchanged", AdsMediationView.DownloadOutcome);
         Assert.Equal(CachedApp, AdsMaster.config.admob.appId);
         Assert.Equal(cached, Prefs.GetString(AdsMaster.KeyRemoteConfigAd));
         Assert.NotEqual(before, Prefs.GetString(AdsMaster.KeyLastSyncTime));
@@ -316,6 +319,7 @@ public sealed class AdsMasterRemoteConfigTests : IDisposable
         AdsMaster.Initialize();
 
         Assert.Equal("unreadable", ads.AwaitDownload());
+        Assert.Equal("unreadable (unchanged, but no copy was asked about)", AdsMediationView.DownloadOutcome);
         Assert.Equal(BuiltInApp, AdsMaster.config.admob.appId);
         Assert.False(Prefs.HasKey(AdsMaster.KeyLastSyncTime));
     }

@@ -173,6 +173,56 @@ public sealed class SimulatedAdNetworkEngineTests : IDisposable
         network.Shutdown();
     }
 
+    [Fact]
+    public void On_the_frame_clock_a_load_and_a_close_land_in_the_frame_they_happen_however_slow_their_handlers()
+    {
+        var host = new HeadlessHost();
+        var network = SimulatedAdNetwork.Install(host.Engine, new SimulatedAdOptions
+        {
+            TimeProvider = new FrameTimeProvider(host.Engine),
+            MinLatency = TimeSpan.FromSeconds(0.5),
+            MaxLatency = TimeSpan.FromSeconds(0.5),
+            CloseDelaySeconds = 0f,
+            EventsLandInTheirFrame = true,
+        });
+        try
+        {
+            var dispatcher = host.Engine.Dispatcher;
+            var landed = new List<(string Event, int Frame)>();
+            var ad = network.CreateInterstitial(AdTestUnits.Interstitial);
+            // Handlers as slow as a busy pool makes them: a headless frame is far shorter.
+            void Slow(string name)
+            {
+                Thread.Sleep(50);
+                dispatcher.Enqueue(() => landed.Add((name, host.Engine.Clock.FrameCount)));
+            }
+            ad.Loaded += (_, _) => Slow("loaded");
+            ad.Closed += (_, _) => Slow("closed");
+            ad.Load(AdRequest.Builder().Build());
+            var filled = RunUntilTraced(host, "ad.network");
+            Assert.Equal([("loaded", filled)], landed);
+
+            ad.Show();
+            host.Step();
+            Assert.True(network.Overlay.TryClose());
+            var closedAt = host.Engine.Clock.FrameCount + 1;
+            host.Step();
+
+            Assert.Equal([("loaded", filled), ("closed", closedAt)], landed);
+        }
+        finally { network.Shutdown(); }
+    }
+
+    // Steps until the engine traces an event of the name; the frame it was traced in.
+    private static int RunUntilTraced(HeadlessHost host, string name)
+    {
+        int? at = null;
+        host.Engine.Trace.Emitted += e => { if (e.Name == name) at ??= host.Engine.Clock.FrameCount; };
+        Assert.True(host.RunUntil(() => at is not null, 5f));
+        host.Step();
+        return at!.Value;
+    }
+
     private sealed class PauseProbe : Component
     {
         public List<bool> Pauses { get; } = [];

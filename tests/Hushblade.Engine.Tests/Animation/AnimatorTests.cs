@@ -3,7 +3,6 @@ using Xunit;
 
 namespace Hushblade.Engine.Tests.Animation;
 
-[Collection("Engine")]
 public sealed class AnimatorTests
 {
     private sealed class Recorder : StateBehaviour

@@ -3,7 +3,6 @@ using static Hushblade.Engine.Tests.Audio.AudioTestKit;
 
 namespace Hushblade.Engine.Tests.Audio;
 
-[Collection("Engine")]
 public sealed class AudioSourceTests
 {
     [Theory]

@@ -2,7 +2,6 @@ using Xunit;
 
 namespace Hushblade.Engine.Tests.Audio;
 
-[Collection("Engine")]
 public sealed class ClipPreparationTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using Xunit;
 
 namespace Hushblade.Engine.Tests;
 
-[Collection("Engine")]
 public sealed class HookOrderTests
 {
     private readonly List<string> _log = [];

@@ -2,7 +2,6 @@ using Xunit;
 
 namespace Hushblade.Engine.Tests;
 
-[Collection("Engine")]
 public sealed class SceneObjectTests
 {
     private readonly GameEngine _engine = EngineRig.Create().Engine;

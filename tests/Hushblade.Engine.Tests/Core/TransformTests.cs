@@ -3,7 +3,6 @@ using Xunit;
 
 namespace Hushblade.Engine.Tests;
 
-[Collection("Engine")]
 public sealed class TransformTests
 {
     private readonly GameEngine _engine = EngineRig.Create().Engine;

@@ -3,7 +3,6 @@ using Xunit;
 namespace Hushblade.Engine.Tests.Net;
 
 /// <summary>The device facade speaks for the running engine: a new engine starts from the defaults.</summary>
-[Collection("Engine")]
 public sealed class DeviceFacadeTests
 {
     [Fact]

@@ -72,14 +72,16 @@ public sealed class StandardErrorWriterTests
     public void A_descriptor_that_cannot_be_written_drops_every_line_from_then_on_and_says_why_once()
     {
         var writer = new StandardErrorWriter(new FullDisk(), 1 << 20);
-        var reasons = new List<string>();
-        writer.Dropping += reasons.Add;
+        var reasons = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        writer.Dropping += reasons.Enqueue;
 
         writer.WriteLine("LOADADAD");
         Assert.False(writer.Drain(TimeSpan.FromSeconds(10)));
         for (var i = 0; i < 5; i++) writer.WriteLine("more");
 
         Assert.Equal(6, writer.Dropped);
+        // The writer's thread tells of the failure once it has let go of the queue, maybe after the drain returned.
+        Assert.True(SpinWait.SpinUntil(() => !reasons.IsEmpty, TimeSpan.FromSeconds(10)));
         Assert.Equal(["standard error cannot be written (No space left on device)"], reasons);
     }
 }

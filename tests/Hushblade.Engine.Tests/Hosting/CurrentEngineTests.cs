@@ -7,7 +7,6 @@ namespace Hushblade.Engine.Tests;
 /// Which engine the static facades answer for when several run in one process: the engine of the calling thread,
 /// each engine on a main thread of its own.
 /// </summary>
-[Collection("Engine")]
 public sealed class CurrentEngineTests
 {
     [Fact]

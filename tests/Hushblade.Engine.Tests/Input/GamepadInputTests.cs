@@ -6,7 +6,6 @@ using EngineInput = Hushblade.Engine.Input;
 namespace Hushblade.Engine.Tests.Input;
 
 /// <summary>The gamepad's buttons as the player's actions, and which device the player used last.</summary>
-[Collection("Engine")]
 public sealed class GamepadInputTests
 {
     [Theory]

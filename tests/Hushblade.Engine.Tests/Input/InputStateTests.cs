@@ -5,7 +5,6 @@ using EngineInput = Hushblade.Engine.Input;
 
 namespace Hushblade.Engine.Tests.Input;
 
-[Collection("Engine")]
 public sealed class InputStateTests
 {
     private static (HeadlessHost Host, InputState State) Start()

@@ -6,7 +6,6 @@ using Xunit;
 namespace Hushblade.Engine.Tests.Net;
 
 /// <summary>GETs against a real server on the loopback interface, stepped frame by frame like the game.</summary>
-[Collection("Engine")]
 public sealed class HttpTextTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -5,7 +5,6 @@ using EnginePhysics = Hushblade.Engine.Physics;
 
 namespace Hushblade.Engine.Tests.Physics;
 
-[Collection("Engine")]
 public sealed class PhysicsTests
 {
     private static BoxCollider Wall(Vector3 position, Vector3 size, float yaw = 0f)

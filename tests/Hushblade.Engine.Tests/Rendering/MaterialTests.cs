@@ -3,7 +3,6 @@ using Xunit;
 namespace Hushblade.Engine.Tests;
 
 /// <summary>One rule says which materials are transparent, for every part of the renderer that asks.</summary>
-[Collection("Engine")]
 public sealed class MaterialTests
 {
     [Theory]

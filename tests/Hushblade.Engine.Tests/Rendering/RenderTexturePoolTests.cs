@@ -1,7 +1,6 @@
 using Xunit;
 namespace Hushblade.Engine.Tests;
 
-[Collection("Engine")]
 public sealed class RenderTexturePoolTests
 {
     private sealed class Leaker : Component

@@ -2,7 +2,6 @@ using Xunit;
 
 namespace Hushblade.Engine.Tests;
 
-[Collection("Engine")]
 public sealed class TextureTests
 {
     [Theory]

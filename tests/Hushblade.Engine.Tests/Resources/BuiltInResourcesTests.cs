@@ -3,7 +3,6 @@ using Xunit;
 namespace Hushblade.Engine.Tests.Resources;
 
 /// <summary>Files embedded in this test assembly under Resources/Fixtures, named by their path below that folder.</summary>
-[Collection("Engine")]
 public sealed class BuiltInResourcesTests
 {
     public BuiltInResourcesTests() => BuiltInResources.Register(typeof(BuiltInResourcesTests).Assembly);

@@ -2,7 +2,6 @@ using Xunit;
 
 namespace Hushblade.Engine.Tests;
 
-[Collection("Engine")]
 public sealed class SceneLoadingTests
 {
     private readonly List<string> _log = [];

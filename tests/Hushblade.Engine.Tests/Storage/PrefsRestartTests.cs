@@ -4,7 +4,6 @@ using Xunit;
 namespace Hushblade.Engine.Tests.Storage;
 
 /// <summary>The player's preferences survive the game closing and opening again, whatever they hold.</summary>
-[Collection("Engine")]
 public sealed class PrefsRestartTests : IDisposable
 {
     private readonly TempFolder _dir = new();

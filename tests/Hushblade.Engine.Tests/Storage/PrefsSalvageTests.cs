@@ -8,7 +8,6 @@ namespace Hushblade.Engine.Tests.Storage;
 /// mended when its meaning is plain or dropped, each with one log line naming it; the file as it was is kept aside,
 /// and the mended values reach the disk.
 /// </summary>
-[Collection("Engine")]
 public sealed class PrefsSalvageTests : IDisposable
 {
     private readonly TempFolder _dir = new();

@@ -6,7 +6,6 @@ namespace Hushblade.Engine.Tests.Storage;
 /// Nothing the player did is lost to a crash: a change reaches the file within the frame it is made, a killed save
 /// leaves no temporaries behind for good, and a file set aside never replaces one set aside earlier.
 /// </summary>
-[Collection("Engine")]
 public sealed class PrefsSaveOnProgressTests : IDisposable
 {
     private readonly TempFolder _dir = new();

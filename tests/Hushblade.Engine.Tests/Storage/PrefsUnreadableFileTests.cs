@@ -6,7 +6,6 @@ namespace Hushblade.Engine.Tests.Storage;
 /// A preference file that cannot be read at all never stops the game: it is set aside, logged once, and play starts
 /// fresh. (One that reads but holds odd values keeps its good ones: <see cref="PrefsSalvageTests"/>.)
 /// </summary>
-[Collection("Engine")]
 public sealed class PrefsUnreadableFileTests : IDisposable
 {
     private readonly TempFolder _dir = new();

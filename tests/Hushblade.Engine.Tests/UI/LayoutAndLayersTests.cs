@@ -4,7 +4,6 @@ using Xunit;
 
 namespace Hushblade.Engine.Tests;
 
-[Collection("Engine")]
 public sealed class LayoutAndLayersTests
 {
     [Theory]

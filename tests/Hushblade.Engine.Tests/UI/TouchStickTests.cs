@@ -4,7 +4,6 @@ using Xunit;
 
 namespace Hushblade.Engine.Tests;
 
-[Collection("Engine")]
 public sealed class TouchStickTests
 {
     // A 200×200 base at (100,300): centre (200,400), radius 100, the knob travels 79 px (it stays inside the base).

@@ -4,7 +4,6 @@ using Xunit;
 
 namespace Hushblade.Game.Tests.Kit;
 
-[Collection("Engine")]
 public sealed class AutopilotTests(ITestOutputHelper output)
 {
     private const float FixedDelta = 1f / 30f;

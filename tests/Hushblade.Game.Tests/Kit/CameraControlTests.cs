@@ -6,7 +6,6 @@ using Xunit;
 namespace Hushblade.Game.Tests.Kit;
 
 /// <summary>The follow camera's tilt, zoom, gamepad turn, level framing and start overview.</summary>
-[Collection("Engine")]
 public sealed class CameraControlTests
 {
     private static (KitRig World, ThirdPersonCamera Camera) Rig()

@@ -5,7 +5,6 @@ using Xunit;
 namespace Hushblade.Game.Tests.Kit;
 
 /// <summary>What the difficulty does for a player caught in the open up close: the time to react before a guard knows, and before it catches.</summary>
-[Collection("Engine")]
 public sealed class DifficultyTests
 {
     // The player stands still 3 m in front of a guard: seconds until the guard knows, and until it has caught the player.

@@ -5,7 +5,6 @@ using Xunit;
 
 namespace Hushblade.Game.Tests.Kit;
 
-[Collection("Engine")]
 public sealed class EnemyAITests
 {
     // The game extends the target-handling step at its start; this one records what it saw there.

@@ -5,7 +5,6 @@ using Xunit;
 namespace Hushblade.Game.Tests.Kit;
 
 /// <summary>The killing blow's flash whitens the body's opaque parts and leaves its see-through ones as they are.</summary>
-[Collection("Engine")]
 public sealed class HitFlashTests
 {
     [Fact]

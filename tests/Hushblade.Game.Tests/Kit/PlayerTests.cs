@@ -6,7 +6,6 @@ using Xunit;
 
 namespace Hushblade.Game.Tests.Kit;
 
-[Collection("Engine")]
 public sealed class PlayerTests
 {
     // A HUD with one button at (100,100)-(300,150) and the stick at (100,400)-(300,600), as the window's pointer sees them.

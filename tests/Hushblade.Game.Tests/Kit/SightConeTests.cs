@@ -6,7 +6,6 @@ using Xunit;
 namespace Hushblade.Game.Tests.Kit;
 
 /// <summary>The drawn cone against the sight test itself: along every slice, a standing player is seen up to the slice's end and not past it.</summary>
-[Collection("Engine")]
 public sealed class SightConeTests
 {
     public static TheoryData<string> Layouts => ["open floor", "wall across", "wall aslant", "pillar", "low crate", "doorway"];

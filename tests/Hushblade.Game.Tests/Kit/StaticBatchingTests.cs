@@ -5,7 +5,6 @@ using Xunit;
 
 namespace Hushblade.Game.Tests.Kit;
 
-[Collection("Engine")]
 public sealed class StaticBatchingTests
 {
     private static (HeadlessHost Host, BuiltLevel Level) Built(int index)

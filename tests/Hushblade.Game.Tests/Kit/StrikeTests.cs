@@ -6,7 +6,6 @@ using Xunit;
 namespace Hushblade.Game.Tests.Kit;
 
 /// <summary>A strike beside an enemy lands from any side: the player turns to it in the wind-up, and the victim's facing decides the noise.</summary>
-[Collection("Engine")]
 public sealed class StrikeTests
 {
     // The player stands at the origin facing +Z. Yaw 0 faces +Z, 90 faces +X, 180 faces −Z, 270 faces −X.

@@ -7,7 +7,6 @@ using Xunit;
 namespace Hushblade.Game.Tests.Game;
 
 /// <summary>A guard's sight fills a suspicion meter before it knows the player; out of sight the meter drains.</summary>
-[Collection("Engine")]
 public sealed class SuspicionTests : IDisposable
 {
     private readonly string _data = Path.Combine(Path.GetTempPath(), "hushblade-suspicion-" + Guid.NewGuid().ToString("N"));

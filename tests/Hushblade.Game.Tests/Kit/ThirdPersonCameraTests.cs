@@ -5,7 +5,6 @@ using Xunit;
 
 namespace Hushblade.Game.Tests.Kit;
 
-[Collection("Engine")]
 public sealed class ThirdPersonCameraTests
 {
     private static (KitRig World, ThirdPersonCamera Camera) Rig()

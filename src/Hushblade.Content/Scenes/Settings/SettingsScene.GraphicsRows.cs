@@ -56,7 +56,7 @@ public static partial class SettingsScene
     {
         var choice = page.Row<Dropdown>("Anti-aliasing", "Anti-aliasing Dropdown");
         choice.Options.AddRange(AntiAliasingSetting.Entries);
-        choice.SetValueWithoutNotify(Array.IndexOf(AntiAliasingSetting.Values, AntiAliasingSetting.Stored));
+        choice.SetValueWithoutNotify(AntiAliasingSetting.Values.IndexOf(AntiAliasingSetting.Stored));
         choice.OnValueChanged.Add(i =>
         {
             if (i >= 0 && i < AntiAliasingSetting.Values.Length) Prefs.SetInt(SettingKeys.AntiAliasing, AntiAliasingSetting.Values[i]);

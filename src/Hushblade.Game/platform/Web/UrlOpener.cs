@@ -16,7 +16,19 @@ public static class UrlOpener
     /// Raised on the main thread with the address when no browser showed it: no opener program, one that failed, or a
     /// run without a window. The game tells the player, with the address, so that it can be typed in elsewhere.
     /// </summary>
-    public static event Action<string>? NotOpened;
+    public static event Action<string>? NotOpened
+    {
+        add => Of(GameEngine.Current).NotOpened += value;
+        remove => Of(GameEngine.Current).NotOpened -= value;
+    }
+
+    // The listeners of the running engine: a page that one engine could not open is told to that engine's game only.
+    private sealed class Listeners
+    {
+        public Action<string>? NotOpened;
+    }
+
+    private static Listeners Of(GameEngine engine) => engine.Module(static _ => new Listeners());
 
     /// <summary>Opens <paramref name="url"/>; false when it was refused or could not be opened.</summary>
     public static bool Open(string? url) => Open(GameEngine.Current, url, opener: null);
@@ -34,7 +46,7 @@ public static class UrlOpener
         if (engine.Backend is NullBackend)
         {
             engine.Trace.Emit("url.open", ("url", address), ("opened", false));
-            NotOpened?.Invoke(address);
+            Of(engine).NotOpened?.Invoke(address);
             return true;
         }
         try
@@ -43,7 +55,7 @@ public static class UrlOpener
             engine.Trace.Emit("url.open", ("url", address), ("opened", process is not null));
             if (process is null)
             {
-                NotOpened?.Invoke(address);
+                Of(engine).NotOpened?.Invoke(address);
                 return false;
             }
             _ = WatchExit(engine, process, address);
@@ -53,7 +65,7 @@ public static class UrlOpener
         {
             engine.Log.Write($"Could not open the browser: {e.Message}");
             engine.Trace.Emit("url.open", ("url", address), ("opened", false));
-            NotOpened?.Invoke(address);
+            Of(engine).NotOpened?.Invoke(address);
             return false;
         }
     }
@@ -81,7 +93,7 @@ public static class UrlOpener
             engine.Dispatcher.Enqueue(() =>
             {
                 engine.Log.Write("The desktop found no browser for the address");
-                NotOpened?.Invoke(address);
+                Of(engine).NotOpened?.Invoke(address);
             });
         }
     }

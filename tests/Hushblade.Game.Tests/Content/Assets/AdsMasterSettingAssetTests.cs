@@ -7,7 +7,6 @@ using Xunit;
 namespace Hushblade.Game.Tests.Content.Assets;
 
 /// <summary>The shipped ad settings asset: what it configures, and the pacing a player meets with it.</summary>
-[Collection("Engine")]
 public sealed class AdsMasterSettingAssetTests
 {
     [Fact]

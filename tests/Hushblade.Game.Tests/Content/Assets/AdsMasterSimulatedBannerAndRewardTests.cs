@@ -8,7 +8,6 @@ using Xunit;
 namespace Hushblade.Game.Tests.Content.Assets;
 
 /// <summary>Banners and rewarded videos of the shipped settings asset over the simulated network, as the game runs them.</summary>
-[Collection("Engine")]
 public sealed class AdsMasterSimulatedBannerAndRewardTests
 {
     private static (AdsRig Ads, SimulatedAdNetwork Network) Launch() =>

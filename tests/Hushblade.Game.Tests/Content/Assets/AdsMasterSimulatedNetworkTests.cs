@@ -8,7 +8,6 @@ using Xunit;
 namespace Hushblade.Game.Tests.Content.Assets;
 
 /// <summary>The mediation with the shipped settings asset over the simulated network, as the game runs it.</summary>
-[Collection("Engine")]
 public sealed class AdsMasterSimulatedNetworkTests
 {
     private static (AdsRig Ads, SimulatedAdNetwork Network) Launch() => SimulatedAdsRig.Launch();

@@ -6,7 +6,6 @@ using Xunit;
 
 namespace Hushblade.Game.Tests.Audio;
 
-[Collection("Engine")]
 public sealed class CombatMusicWiringTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Xunit;
 
 namespace Hushblade.Game.Tests.Kit;
 
-[Collection("Engine")]
 public sealed class LevelBuilderTests
 {
     private sealed class GameGuard : EnemyAI;

@@ -5,7 +5,6 @@ using Xunit;
 namespace Hushblade.Game.Tests.Kit;
 
 /// <summary>The designer's check: a layout passes when it reads and the autopilot wins every candidate the game may show.</summary>
-[Collection("Engine")]
 public sealed partial class LevelCheckTests
 {
     private const string Open = """

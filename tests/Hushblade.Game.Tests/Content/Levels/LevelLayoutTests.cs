@@ -4,7 +4,6 @@ using Xunit;
 
 namespace Hushblade.Game.Tests.Kit;
 
-[Collection("Engine")]
 public sealed class LevelLayoutTests
 {
     public static TheoryData<int> AllLevels()

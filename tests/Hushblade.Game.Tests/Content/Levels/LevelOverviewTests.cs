@@ -7,7 +7,6 @@ using Xunit;
 namespace Hushblade.Game.Tests.Content;
 
 /// <summary>The start overview of shipped levels, small and large: level on screen, not void, and every target in view.</summary>
-[Collection("Engine")]
 public sealed class LevelOverviewTests : IDisposable
 {
     private readonly string _data = Path.Combine(Path.GetTempPath(), "hushblade-overview-" + Guid.NewGuid().ToString("N"));

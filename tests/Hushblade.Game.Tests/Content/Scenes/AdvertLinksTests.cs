@@ -6,7 +6,6 @@ using Xunit;
 namespace Hushblade.Game.Tests.Content.Scenes;
 
 /// <summary>Learn more on an advert opens the advertiser's page through the game's opener, as Rate opens the store's.</summary>
-[Collection("Engine")]
 public sealed class AdvertLinksTests
 {
     [Theory]

@@ -7,7 +7,6 @@ using Xunit;
 namespace Hushblade.Game.Tests.Game;
 
 /// <summary>The build's real scenes, driven through their buttons as a player would.</summary>
-[Collection("Engine")]
 public sealed class GameScenesTests : IDisposable
 {
     private readonly string _data = Path.Combine(Path.GetTempPath(), "hushblade-flow-" + Guid.NewGuid().ToString("N"));

@@ -8,7 +8,6 @@ using Xunit;
 namespace Hushblade.Game.Tests.Game;
 
 /// <summary>A card's grid with more rows than fit: the window of rows follows the wheel and the focus, and says there is more.</summary>
-[Collection("Engine")]
 public sealed class GridScrollTests
 {
     private sealed class Rig : HeadlessRig

@@ -8,7 +8,6 @@ using Xunit;
 namespace Hushblade.Game.Tests.Game;
 
 /// <summary>Input belongs to what is on top: the pause panel, the win and loss panels and adverts swallow it.</summary>
-[Collection("Engine")]
 public sealed class InputOnTopTests : IDisposable
 {
     private readonly string _data = Path.Combine(Path.GetTempPath(), "hushblade-ontop-" + Guid.NewGuid().ToString("N"));

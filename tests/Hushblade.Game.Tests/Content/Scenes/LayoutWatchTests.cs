@@ -7,7 +7,6 @@ using Xunit;
 namespace Hushblade.Game.Tests.Game;
 
 /// <summary>A level played from a layout file follows the file as it is saved: rebuilt when it reads, kept under its error when not.</summary>
-[Collection("Engine")]
 public sealed class LayoutWatchTests : IDisposable
 {
     // Crates go where the X marks are, one per version; row 2 is the player's, row 3 the target's.

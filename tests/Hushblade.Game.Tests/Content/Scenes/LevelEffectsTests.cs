@@ -7,7 +7,6 @@ using Xunit;
 namespace Hushblade.Game.Tests.CameraEffects;
 
 /// <summary>The camera effects as a level scene puts them where the player sees them.</summary>
-[Collection("Engine")]
 public sealed class LevelEffectsTests : IDisposable
 {
     private readonly string _data = Path.Combine(Path.GetTempPath(), "hushblade-effects-" + Guid.NewGuid().ToString("N"));

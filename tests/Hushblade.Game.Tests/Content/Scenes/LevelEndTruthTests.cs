@@ -11,7 +11,6 @@ namespace Hushblade.Game.Tests.Game;
 /// cells, rows running south): the caught card names what caught the player, and the badge and "Never seen" tell how
 /// the level went up to its end.
 /// </summary>
-[Collection("Engine")]
 public sealed class LevelEndTruthTests
 {
     private static Vector3 Cell(int column, int row) => new(column * 2f, 0f, (8 - row) * 2f);

@@ -6,7 +6,6 @@ using Xunit;
 namespace Hushblade.Game.Tests.Game;
 
 /// <summary>The level's pause panel, its level-complete summary and its caught panel, played through their buttons.</summary>
-[Collection("Engine")]
 public sealed class LevelPanelsTests
 {
     private static void Pause(GameFlowRig rig)

@@ -5,7 +5,6 @@ using Xunit;
 namespace Hushblade.Game.Tests.Game;
 
 /// <summary>A level's camera renders through one render-scale target, built once, whatever the stored graphics say.</summary>
-[Collection("Engine")]
 public sealed class LevelSceneRenderTargetTests
 {
     private static List<TraceEvent> Targets(GameFlowRig rig) => rig.Trace.Where(e => e.Name == "render.target").ToList();

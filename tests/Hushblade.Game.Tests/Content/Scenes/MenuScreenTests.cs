@@ -8,7 +8,6 @@ using Xunit;
 namespace Hushblade.Game.Tests.Game;
 
 /// <summary>The menu's questions before Clear data and Quit, its notice, and the level select.</summary>
-[Collection("Engine")]
 public sealed class MenuScreenTests
 {
     // Screens just over 720 px high get the 90 px banner while the layout is scaled least: the tightest fit.

@@ -6,7 +6,6 @@ using Xunit;
 namespace Hushblade.Game.Tests.Content.Scenes;
 
 /// <summary>The menu's No Ads: an offer that says what it does and costs, the store's sheet, and every way they end.</summary>
-[Collection("Engine")]
 public sealed class NoAdsOfferTests
 {
     private const string Product = "hushblade.no_ads";

@@ -7,7 +7,6 @@ using Xunit;
 namespace Hushblade.Game.Tests.Game;
 
 /// <summary>The on-screen stick and Attack button keep out of the way of a keyboard player on the desktop.</summary>
-[Collection("Engine")]
 public sealed class OnScreenControlsTests : IDisposable
 {
     private readonly string _data = Path.Combine(Path.GetTempPath(), "hushblade-osc-" + Guid.NewGuid().ToString("N"));

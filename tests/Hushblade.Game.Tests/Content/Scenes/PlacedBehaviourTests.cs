@@ -9,7 +9,6 @@ using Xunit;
 namespace Hushblade.Game.Tests.Game;
 
 /// <summary>The behaviours the build's scenes carry, seen doing their work in those scenes.</summary>
-[Collection("Engine")]
 public sealed class PlacedBehaviourTests : IDisposable
 {
     private readonly string _data = Path.Combine(Path.GetTempPath(), "hushblade-placed-" + Guid.NewGuid().ToString("N"));

@@ -12,7 +12,6 @@ namespace Hushblade.Game.Tests.Game;
 /// least one of the build's scenes (seen alive, shown or hidden, in one of a scene's first frames, or on a state of
 /// an animation graph there), with the player's optional choices switched on.
 /// </summary>
-[Collection("Engine")]
 public sealed class PlacementTests
 {
     /// <summary>Types no scene places, each for a reason.</summary>

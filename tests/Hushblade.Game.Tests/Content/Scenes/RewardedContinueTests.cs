@@ -12,7 +12,6 @@ namespace Hushblade.Game.Tests.Content.Scenes;
 /// The caught card's second chance: offered only with a rewarded advert ready, granted only on its reward, once per
 /// attempt, and the level going on from where the player was caught.
 /// </summary>
-[Collection("Engine")]
 public sealed class RewardedContinueTests
 {
     private sealed record Caught(AdvertsRig Rig, Player Player, GameEnemyAI Guard, Vector3 Post, Vector3 Where) : IDisposable

@@ -6,7 +6,6 @@ using Xunit;
 
 namespace Hushblade.Game.Tests.Render;
 
-[Collection("Engine")]
 public sealed class SettingsSceneFlowTests
 {
     private static void Click(string button)

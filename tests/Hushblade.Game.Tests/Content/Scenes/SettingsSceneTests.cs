@@ -6,7 +6,6 @@ using Xunit;
 
 namespace Hushblade.Game.Tests.Render;
 
-[Collection("Engine")]
 public sealed class SettingsSceneTests
 {
     private static (RenderScaleRig Harness, DemoGUI Gui) Open(int width = 1280, int height = 720)

@@ -7,7 +7,6 @@ using Xunit;
 namespace Hushblade.Game.Tests.Showcase;
 
 /// <summary>The build's showcase scene, driven with the keys and the pointer as a viewer would.</summary>
-[Collection("Engine")]
 public sealed class ShowcaseSceneTests : IDisposable
 {
     private readonly HeadlessHost host;

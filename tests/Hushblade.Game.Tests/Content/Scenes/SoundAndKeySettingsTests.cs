@@ -8,7 +8,6 @@ using Xunit;
 namespace Hushblade.Game.Tests.Render;
 
 /// <summary>The Sound and Keys pages of the settings: stored, applied at once, and again after a restart.</summary>
-[Collection("Engine")]
 public sealed class SoundAndKeySettingsTests : IDisposable
 {
     private readonly string _data = Path.Combine(Path.GetTempPath(), "hushblade-sound-" + Guid.NewGuid().ToString("N"));

@@ -13,7 +13,6 @@ namespace Hushblade.Game.Tests.Game;
 /// allocates no managed memory on the main thread. The adverts answer on a clock of their own that stands still while
 /// the frames are counted, so no request or answer falls inside them.
 /// </summary>
-[Collection("Engine")]
 public sealed class SteadyFrameAllocationTests : IDisposable
 {
     private const int CountedFrames = 600;

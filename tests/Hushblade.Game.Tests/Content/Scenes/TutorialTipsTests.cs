@@ -8,7 +8,6 @@ using Xunit;
 namespace Hushblade.Game.Tests.Game;
 
 /// <summary>The tutorial levels' tips and the levels' hints, played: where they show, when they go, and the keys they name.</summary>
-[Collection("Engine")]
 public sealed class TutorialTipsTests
 {
     private static GameFlowRig Level(int n)

@@ -8,7 +8,6 @@ using Xunit;
 namespace Hushblade.Game.Tests.Game;
 
 /// <summary>The player's own layouts in the data folder's levels/: listed in the level select, played apart from the progression.</summary>
-[Collection("Engine")]
 public sealed class YourLevelsTests
 {
     private static void Put(GameFlowRig rig, params (string File, string Text)[] files)

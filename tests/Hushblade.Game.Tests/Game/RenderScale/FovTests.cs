@@ -6,7 +6,6 @@ using Xunit;
 
 namespace Hushblade.Game.Tests.Utilities;
 
-[Collection("Engine")]
 public sealed class FovTests
 {
     private static (RenderScaleRig Harness, Fov Fov, Vellum Vellum, Camera Camera) Rig(

@@ -6,7 +6,6 @@ using Xunit;
 
 namespace Hushblade.Game.Tests.Utilities;
 
-[Collection("Engine")]
 public sealed class FpsDisplayTests
 {
     [Fact]

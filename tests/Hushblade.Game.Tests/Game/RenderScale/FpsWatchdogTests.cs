@@ -3,7 +3,6 @@ using Xunit;
 
 namespace Hushblade.Game.Tests.Utilities;
 
-[Collection("Engine")]
 public sealed class FpsWatchdogTests
 {
     [Theory]

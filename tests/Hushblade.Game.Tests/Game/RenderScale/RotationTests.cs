@@ -6,7 +6,6 @@ using Spin = Orrin.Vellum2017.Examples.Rotation;
 
 namespace Hushblade.Game.Tests.Utilities;
 
-[Collection("Engine")]
 public sealed class RotationTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Xunit;
 
 namespace Hushblade.Game.Tests.Render;
 
-[Collection("Engine")]
 public sealed class VellumTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Xunit;
 
 namespace Hushblade.Game.Tests.Render;
 
-[Collection("Engine")]
 public sealed class DemoGUITests
 {
     private static readonly string[] AllKeys =

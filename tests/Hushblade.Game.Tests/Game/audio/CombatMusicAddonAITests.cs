@@ -3,7 +3,6 @@ using Xunit;
 
 namespace Hushblade.Game.Tests.Audio;
 
-[Collection("Engine")]
 public sealed class CombatMusicAddonAITests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Xunit;
 
 namespace Hushblade.Game.Tests.Audio;
 
-[Collection("Engine")]
 public sealed class CombatMusicAddonLevelTriggerTests
 {
     [Theory]

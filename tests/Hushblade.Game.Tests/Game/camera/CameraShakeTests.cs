@@ -4,7 +4,6 @@ using Xunit;
 
 namespace Hushblade.Game.Tests.CameraEffects;
 
-[Collection("Engine")]
 public sealed class CameraShakeTests
 {
     private static readonly Vector3 Home = new(1f, 2f, 3f);

@@ -3,7 +3,6 @@ using Xunit;
 
 namespace Hushblade.Game.Tests.Showcase;
 
-[Collection("Engine")]
 public sealed class DemoCameraControllerLabelAndWireframeTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using Xunit;
 
 namespace Hushblade.Game.Tests.Showcase;
 
-[Collection("Engine")]
 public sealed class DemoCameraControllerOrbitAndLightTests
 {
     /// <summary>One frame with a pointer button held and the pointer moved by so many degrees' worth of drag.</summary>

@@ -3,7 +3,6 @@ using Xunit;
 
 namespace Hushblade.Game.Tests.Showcase;
 
-[Collection("Engine")]
 public sealed class DemoCameraControllerSlotTests
 {
     private const int Previous = 49;

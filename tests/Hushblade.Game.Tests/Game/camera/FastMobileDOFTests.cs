@@ -4,7 +4,6 @@ using Xunit;
 
 namespace Hushblade.Game.Tests.CameraEffects;
 
-[Collection("Engine")]
 public sealed class FastMobileDOFTests
 {
     private static EffectRig<FastMobileDOF> Dof(Action<FastMobileDOF>? setUp = null, int width = 1920, int height = 1080) =>

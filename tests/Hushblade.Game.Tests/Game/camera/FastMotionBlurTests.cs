@@ -4,7 +4,6 @@ using Xunit;
 
 namespace Hushblade.Game.Tests.CameraEffects;
 
-[Collection("Engine")]
 public sealed class FastMotionBlurTests
 {
     private static readonly int MatrixId = Shader.PropertyToId("_CurrentToPreviousViewProjectionMatrix");

@@ -4,7 +4,6 @@ using Xunit;
 
 namespace Hushblade.Game.Tests.CameraEffects;
 
-[Collection("Engine")]
 public sealed class LookAtTests
 {
     private static HeadlessHost Host(Action<Scene> build)

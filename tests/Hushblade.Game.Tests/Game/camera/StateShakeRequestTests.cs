@@ -3,7 +3,6 @@ using Xunit;
 
 namespace Hushblade.Game.Tests.CameraEffects;
 
-[Collection("Engine")]
 public sealed class StateShakeRequestTests
 {
     private static (bool Sound, bool Shake) Update(StateBehaviour behaviour, float normalizedTime)

@@ -6,7 +6,6 @@ using Xunit;
 namespace Hushblade.Game.Tests.Game;
 
 /// <summary>The game's enemy AI counts itself into the detection count while it knows where the player is.</summary>
-[Collection("Engine")]
 public sealed class GameEnemyAITests
 {
     private readonly HeadlessHost _host = new();

@@ -3,7 +3,6 @@ using Xunit;
 
 namespace Hushblade.Game.Tests.Game;
 
-[Collection("Engine")]
 public sealed class ManRamTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Xunit;
 
 namespace Hushblade.Game.Tests.Game;
 
-[Collection("Engine")]
 public sealed class MenuTests
 {
     private sealed class MenuRig

@@ -4,7 +4,6 @@ using Xunit;
 
 namespace Hushblade.Game.Tests.Behaviours;
 
-[Collection("Engine")]
 public sealed class MoverTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using Xunit;
 
 namespace Hushblade.Game.Tests.Behaviours;
 
-[Collection("Engine")]
 public sealed class RevealAndCleanUpTests
 {
     private static (HeadlessHost Host, Step Step, SceneObject R, SceneObject L) Stepper()

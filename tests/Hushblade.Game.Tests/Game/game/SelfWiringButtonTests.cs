@@ -5,7 +5,6 @@ using Xunit;
 
 namespace Hushblade.Game.Tests.Behaviours;
 
-[Collection("Engine")]
 public sealed class SelfWiringButtonTests
 {
     private static Button ButtonWith<T>(Scene scene) where T : Component, new()

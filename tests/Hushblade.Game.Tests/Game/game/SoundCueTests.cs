@@ -3,7 +3,6 @@ using Xunit;
 
 namespace Hushblade.Game.Tests.Behaviours;
 
-[Collection("Engine")]
 public sealed class SoundCueTests
 {
     private static AudioSource Source(Scene scene, string name)

@@ -5,7 +5,6 @@ using Xunit;
 
 namespace Hushblade.Game.Tests.Game;
 
-[Collection("Engine")]
 public sealed class LeaderboardOverlayTests
 {
     private static (HeadlessHost Host, LeaderboardService Board, RecordingUiPainter Painter) Start()

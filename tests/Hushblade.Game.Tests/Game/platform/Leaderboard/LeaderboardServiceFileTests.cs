@@ -8,7 +8,6 @@ namespace Hushblade.Game.Tests.Game;
 /// The leaderboard file gets the care of the preference file: a damaged or oversized one is set aside (never
 /// overwritten, never read whole into memory) with one log line, leftovers of a killed write go, and it stays small.
 /// </summary>
-[Collection("Engine")]
 public sealed class LeaderboardServiceFileTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "hushblade-board-" + Path.GetRandomFileName());

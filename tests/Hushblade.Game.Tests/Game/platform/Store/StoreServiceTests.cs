@@ -10,7 +10,6 @@ namespace Hushblade.Game.Tests.Game;
 /// The store stand-in: its sheet answers the pointer and the keys as a phone's does, it takes a moment to answer,
 /// and what was bought is kept in the data folder with the care of every file there.
 /// </summary>
-[Collection("Engine")]
 public sealed class StoreServiceTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "hushblade-store-" + Path.GetRandomFileName());

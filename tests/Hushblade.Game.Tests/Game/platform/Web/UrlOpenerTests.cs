@@ -5,7 +5,6 @@ using Xunit;
 namespace Hushblade.Game.Tests.Platform;
 
 /// <summary>Which addresses the game opens, through which program, and what a player hears when none opened.</summary>
-[Collection("Engine")]
 public sealed class UrlOpenerTests : IDisposable
 {
     private readonly List<TraceEvent> _trace = [];
@@ -75,8 +74,15 @@ public sealed class UrlOpenerTests : IDisposable
     {
         Assert.True(UrlOpener.Open(_host.Engine, "https://example.org/page", opener));
 
-        _host.RunUntil(() => _notOpened.Count > 0, 3f);
-        Thread.Sleep(200);
+        // The opener's exit arrives on real time: a busy machine may take a while to start it, and far longer than
+        // the frames of a headless host. A told opener is waited for; a silent one is given half a second.
+        var patience = System.Diagnostics.Stopwatch.StartNew();
+        var limit = TimeSpan.FromSeconds(told ? 15 : 0.5);
+        while (_notOpened.Count == 0 && patience.Elapsed < limit)
+        {
+            _host.Step();
+            Thread.Sleep(5);
+        }
         _host.Step(2);
 
         Assert.Equal(told ? ["https://example.org/page"] : [], _notOpened);

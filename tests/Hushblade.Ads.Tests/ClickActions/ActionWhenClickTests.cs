@@ -4,7 +4,7 @@ using Hushblade.Engine.UI;
 using kelp.ad;
 using Xunit;
 
-namespace Hushblade.Ads.Tests.Utilities;
+namespace Hushblade.Ads.Tests.ClickActions;
 
 public sealed class ActionWhenClickTests
 {

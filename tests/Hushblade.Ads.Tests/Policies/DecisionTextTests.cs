@@ -2,7 +2,7 @@ using Hushblade.Ads.TestSupport;
 using kelp.ad;
 using Xunit;
 
-namespace Hushblade.Ads.Tests.Inspection;
+namespace Hushblade.Ads.Tests.Policies;
 
 /// <summary>
 /// Each pacing rule, from a configuration that makes it decide: the decision log names the rule in words, and the

@@ -2,9 +2,19 @@ using Hushblade.Engine;
 
 namespace kelp.ad;
 
-/// <summary>The trace events of one mediation, for automation (the mediation writes nothing to the log).</summary>
-internal sealed class AdsTrace(AdMediation mediation)
+/// <summary>
+/// The trace events of one engine's mediation, for automation (the mediation writes nothing to the log): its calls,
+/// requests and results, its loaders' states and the remote configuration's download. A module of the engine.
+/// </summary>
+internal sealed class AdsTrace
 {
+    private readonly GameEngine _engine;
+
+    private AdsTrace(GameEngine engine) => _engine = engine;
+
+    /// <summary>The trace of <paramref name="engine"/>'s mediation.</summary>
+    public static AdsTrace Of(GameEngine engine) => engine.Module(static e => new AdsTrace(e));
+
     public static string TypeName(AdType type) => type switch
     {
         AdType.Interstitial => "interstitial",
@@ -14,13 +24,14 @@ internal sealed class AdsTrace(AdMediation mediation)
     };
 
     // Only when someone listens: the fields would otherwise be boxed for nobody on every query.
-    private TraceLog? Log => mediation.Engine.Trace is { IsListening: true } trace ? trace : null;
+    private TraceLog? Log => _engine.Trace is { IsListening: true } trace ? trace : null;
 
     public void Request(AdType type, string? key, bool limited) =>
         Log?.Emit("ad.request", ("type", TypeName(type)), ("key", key ?? ""), ("limited", limited));
 
-    public void Result(AdType type, string? key, ShowAdResult result) =>
-        Log?.Emit("ad.result", ("type", TypeName(type)), ("key", key ?? ""), ("result", result.ToString()));
+    /// <summary>An interstitial request's result, by the name of its value.</summary>
+    public void Result(AdType type, string? key, string result) =>
+        Log?.Emit("ad.result", ("type", TypeName(type)), ("key", key ?? ""), ("result", result));
 
     public void Result(AdType type, string? key, bool result) =>
         Log?.Emit("ad.result", ("type", TypeName(type)), ("key", key ?? ""), ("result", result));
@@ -34,9 +45,6 @@ internal sealed class AdsTrace(AdMediation mediation)
     public void Call(string operation, string? key) =>
         Log?.Emit("ad.call", ("operation", operation), ("key", key ?? ""), ("result", null));
 
-    public void Remote(string outcome, int? version, string? reason = null)
-    {
-        mediation.Inspection.DownloadOutcome = reason is null ? outcome : $"{outcome} ({reason})";
+    public void Remote(string outcome, int? version, string? reason = null) =>
         Log?.Emit("remote.download", ("outcome", outcome), ("version", version), ("reason", reason));
-    }
 }

@@ -41,7 +41,14 @@ public static class AdsMediationView
     }
 
     /// <summary>The pacing state now.</summary>
-    public static PacingView Pacing => Mediation.Interstitials.ReadPacing();
+    public static PacingView Pacing
+    {
+        get
+        {
+            var mediation = Mediation;
+            return mediation.Interstitials.ReadPacing() with { ActiveBannerKey = mediation.Banners.ActiveKey };
+        }
+    }
 
     /// <summary>Every loader of every adapter: interstitials, then banners, then rewarded videos, each in selection order.</summary>
     public static IReadOnlyList<AdLoaderStatus> Loaders
@@ -50,7 +57,7 @@ public static class AdsMediationView
         {
             var list = new List<AdLoaderStatus>();
             if (!IsRunning) return list;
-            foreach (var provider in Mediation.Providers)
+            foreach (var provider in Mediation.Providers.All)
                 if (provider is { IsAlive: true }) provider.CollectLoaders(list);
             return list;
         }
