@@ -114,9 +114,11 @@ public sealed class LeaderboardService
         {
             _engine.Trace.Emit("leaderboard.report", ("score", score), ("outcome", "dropped"));
             if (_file.asked) return;
-            // The autopilot presses the buttons for the player: it signs in under a name of its own.
-            if (_engine.Services.Find<AppOptions>()?.Autoplay == true) SignIn(AutopilotName);
-            else Invite();
+            // The autopilot presses the buttons for the player: it signs in under a name of its own. A run without a
+            // window has no one to ask: the question waits for one that has.
+            var options = _engine.Services.Find<AppOptions>();
+            if (options?.Autoplay == true) SignIn(AutopilotName);
+            else if (options?.Headless != true) Invite();
             return;
         }
         _file.scores.Add(new LeaderboardEntry(score, _engine.TimeProvider.GetLocalNow()));

@@ -165,6 +165,30 @@ public sealed class LeaderboardOverlayTests
         Assert.Equal(1, clicks);
     }
 
+    [Fact]
+    public void A_run_without_a_window_leaves_the_question_for_one_that_has()
+    {
+        var data = Directory.CreateTempSubdirectory("hushblade-board-").FullName;
+        try
+        {
+            foreach (var headless in new[] { true, false })
+            {
+                var host = new HeadlessHost(new EngineOptions { DataDirectory = data });
+                host.Engine.Services.Set(new AppOptions { Headless = headless, DataDirectory = data });
+                var board = new LeaderboardService(host.Engine);
+
+                board.ReportScore(0);
+
+                Assert.Equal(!headless, board.IsInvited);
+                host.Engine.Shutdown();
+            }
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData("", "Type a name first.")]
     [InlineData("   ", "Type a name first.")]
