@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Xunit;
 
 namespace Hushblade.Launch.Tests;
@@ -23,6 +24,8 @@ public sealed class SecondCopyTests : IDisposable
 
     private string Prefs => Path.Combine(Data, Engine.PreferenceStore.FileName);
 
+    private int StoredLevel() => JsonDocument.Parse(File.ReadAllText(Prefs)).RootElement.GetProperty("ints").GetProperty("LevelNum").GetInt32();
+
     // With the runtime's file locking switched off by the environment too: the game takes its lock itself.
     [Theory]
     [InlineData(null)]
@@ -34,7 +37,9 @@ public sealed class SecondCopyTests : IDisposable
             "--trace", Path.Combine(_root, "first.jsonl"));
         first.WaitForEvent(e => AppProcess.Name(e) == "level.won", Patience);
         first.WaitForEvent(e => AppProcess.Name(e) == "prefs.saved", Patience);
-        var progress = File.ReadAllText(Prefs);
+        // The first copy plays on meanwhile (a level or more may be won while this reads): its progress only grows.
+        var progress = StoredLevel();
+        Assert.True(progress >= 1, $"LevelNum {progress} after a win");
 
         var (code, err, _) = AppProcess.Run(Patience, environment, "--headless", "--mute", "--frames", "30", "--data-dir", Data);
 
@@ -42,8 +47,8 @@ public sealed class SecondCopyTests : IDisposable
         Assert.Contains("in use by another copy of the game", err, StringComparison.Ordinal);
         Assert.Contains($"process {first.Id}", err, StringComparison.Ordinal);
         Assert.False(first.HasExited);
-        Assert.Contains("\"LevelNum\": 1", progress, StringComparison.Ordinal);
         first.KillNow();
+        Assert.True(StoredLevel() >= progress, $"LevelNum {StoredLevel()} after {progress}");
 
         // The holder is gone (killed, so it cleaned nothing up): the folder is taken over.
         var (again, againErr, _) = AppProcess.Run(Patience, "--headless", "--mute", "--frames", "30", "--data-dir", Data);

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Security;
 using System.Net.Sockets;
@@ -54,14 +55,17 @@ public sealed class LoopbackServer : IDisposable
     /// <summary>The TLS certificate's hash, for a client that trusts exactly this server.</summary>
     public string? CertificateHash => _certificate?.GetCertHashString();
 
-    /// <summary>A port on which nothing listens.</summary>
+    // Bound and never listening, for as long as the tests run: a port freed again could be taken at once by any
+    // process on the machine that asks for a free one, and the connection meant to be refused would be answered.
+    private static readonly ConcurrentBag<Socket> HeldClosed = [];
+
+    /// <summary>A loopback port on which nothing listens, and nothing can start to while the tests run.</summary>
     public static int ClosedPort()
     {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
+        var held = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        held.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        HeldClosed.Add(held);
+        return ((IPEndPoint)held.LocalEndPoint!).Port;
     }
 
     /// <summary>Stops listening.</summary>

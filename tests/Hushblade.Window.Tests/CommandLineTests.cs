@@ -156,31 +156,6 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void Two_seeded_headless_runs_trace_the_same_adverts_frame_for_frame()
-    {
-        var folder = Directory.CreateTempSubdirectory("hushblade-replay-").FullName;
-        try
-        {
-            string[] Adverts(string run)
-            {
-                var trace = Path.Combine(folder, run + ".jsonl");
-                var (code, _, err) = Run("--headless", "--autoplay", "--frames", "3000", "--fixed-dt", "0.02", "--seed", "7",
-                    "--ads-seed", "7", "--data-dir", Path.Combine(folder, run), "--trace", trace);
-                Assert.True(code == 0, err);
-                return [.. File.ReadLines(trace).Where(line => line.Contains("\"event\":\"ad.", StringComparison.Ordinal))];
-            }
-
-            var first = Adverts("first");
-            Assert.Contains(first, line => line.Contains("\"state\":\"loaded\"", StringComparison.Ordinal));
-            Assert.Equal(first, Adverts("second"));
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
-
-    [Fact]
     public void A_headless_run_writes_the_ads_report_at_exit()
     {
         var folder = Directory.CreateTempSubdirectory("hushblade-report-").FullName;

@@ -202,8 +202,10 @@ public sealed class Animator : Behaviour
     private void Send(string action)
     {
         if (ActionLookup.Send(SceneObject, action)) return;
+        // An event no component answers is a fault of the scene (a name typed wrong, a receiver missing): an error a
+        // strict host fails on, once per event name.
         if (_warnedEvents.Add(action))
-            Engine.Log.Write($"Animation event \"{action}\" on {SceneObject.Name} has no receiver");
+            Engine.Log.Error($"animation event \"{action}\"", $"no component on {SceneObject.Name} has a parameterless operation of that name");
     }
 
     private static float Normalize(AnimationState s, float time)

@@ -18,7 +18,8 @@ public sealed class InvocationScheduler
         var action = ActionLookup.Find(owner, name);
         if (action is null)
         {
-            _engine.Log.Write($"{owner.GetType().Name} has no operation named \"{name}\" to invoke");
+            // A name with no operation behind it is a fault of the code (a typing slip): an error a strict host fails on.
+            _engine.Log.Error("an invocation", $"{owner.GetType().Name} has no parameterless operation \"{name}\" to invoke");
             return;
         }
         _entries.Add(new Entry(owner, name, action, _engine.Clock.ExactTime + MathF.Max(0f, delay), period));

@@ -109,6 +109,44 @@ public sealed class AdsMasterPacingTests
         Assert.Equal("Shown", ads.RequestAndClose());
     }
 
+    // A clock whose date can be set back or forward (by hand, or the night the clocks change) while time goes on
+    // as it does: the monotonic timestamp moves only with time passing.
+    private sealed class SettableClock() : Microsoft.Extensions.Time.Testing.FakeTimeProvider(AdsRig.Start)
+    {
+        public TimeSpan Setting { get; set; }
+
+        public override DateTimeOffset GetUtcNow() => base.GetUtcNow() + Setting;
+
+        // The fake's own timestamp follows the date it reports: here it follows time passing alone.
+        public override long GetTimestamp() => base.GetUtcNow().UtcTicks;
+    }
+
+    [Theory]
+    [InlineData("gap", -60)]
+    [InlineData("gap", 60)]
+    [InlineData("gap", -24 * 60)]
+    [InlineData("start delay", -60)]
+    [InlineData("start delay", 60)]
+    public void Setting_the_clock_back_or_forward_neither_stretches_nor_shortens_a_wait(string wait, int minutes)
+    {
+        var clock = new SettableClock();
+        var gap = wait == "gap";
+        using var ads = Launch(l =>
+        {
+            l.enableTimeLimit = true;
+            l.delayFromStartApp = gap ? 0 : 150;
+            l.delayFromFirstOpen = 0;
+            l.between2AdsLimited = gap ? 150 : 0;
+        }, clock: clock);
+        if (gap) Assert.Equal("Shown", ads.RequestAndClose());
+
+        clock.Setting = TimeSpan.FromMinutes(minutes);
+        ads.Advance(TimeSpan.FromSeconds(149));
+        Assert.Equal("SkipByOther", ads.RequestAndClose());
+        ads.Advance(TimeSpan.FromSeconds(1));
+        Assert.Equal("Shown", ads.RequestAndClose());
+    }
+
     [Fact]
     public void Without_network_the_network_rule_answers_first_even_inside_the_start_delay()
     {

@@ -187,6 +187,24 @@ public sealed class SimulatedAdNetworkLoadTests
         Assert.NotEqual(caller, loaded.ThreadId);
     }
 
+    // The mediation lets go of the time held for an advert that left without a close only while nothing is pending:
+    // once the events raised so far have reached their handlers, the network must not still say some are on their way.
+    [Fact]
+    public void Once_the_events_raised_so_far_reached_their_handlers_none_is_pending()
+    {
+        var f = new SimulatedNetworkRig();
+        var stillPending = 0;
+        for (var i = 0; i < 2000; i++)
+        {
+            f.Interstitial().Load(SimulatedNetworkRig.Request());
+            f.Advance(1);
+            if (f.Network.EventsPending) stillPending++;
+        }
+
+        Assert.Equal(2000, f.Names().Length);
+        Assert.Equal(0, stillPending);
+    }
+
     [Fact]
     public void An_interstitial_serves_one_load()
     {

@@ -122,16 +122,28 @@ public sealed class AnimatorTests
     }
 
     [Fact]
-    public void An_event_at_time_0_fires_on_the_first_step_and_a_missing_receiver_is_logged_once()
+    public void An_event_at_time_0_fires_on_the_first_step_and_a_missing_receiver_is_an_error_once()
     {
         var (host, animator) = Start();
         var receiver = animator.SceneObject.AddComponent<Receiver>();
         animator.AddState("Attack", 0.5f).AddEvent(0f, "Swing").AddEvent(0.5f, "Nobody");
         var lines = new List<string>();
         host.Engine.Log.Line += lines.Add;
+        var faults = host.ExpectFaults<EngineErrorException>();
         host.Step(10);
         Assert.Equal(["swing"], receiver.Heard);
-        Assert.Single(lines, l => l.Contains("Nobody", StringComparison.Ordinal));
+        Assert.StartsWith("Error in animation event \"Nobody\": ", Assert.Single(lines), StringComparison.Ordinal);
+        Assert.Single(faults.Seen);
+    }
+
+    [Fact]
+    public void An_event_no_component_answers_fails_the_strict_host_of_a_test_that_did_not_expect_it()
+    {
+        var (host, animator) = Start();
+        animator.SceneObject.AddComponent<Receiver>();
+        animator.AddState("Attack", 0.5f).AddEvent(0f, "Swnig");
+
+        Assert.Throws<UnexpectedFaultException>(() => host.Step(2));
     }
 
     [Fact]

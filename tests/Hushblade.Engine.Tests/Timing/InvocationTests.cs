@@ -86,17 +86,30 @@ public sealed class InvocationTests
     [InlineData("NoSuchOperation")]
     [InlineData(nameof(Counter.Add))]       // needs an argument
     [InlineData(nameof(Counter.Total))]     // returns a result
-    public void AnUnknownNameLogsOneLineAndSchedulesNothing(string name)
+    public void An_unknown_name_is_an_error_each_time_and_schedules_nothing(string name)
     {
         var counter = new SceneObject(_host.Engine, "c").AddComponent<Counter>();
+        var faults = _host.ExpectFaults<EngineErrorException>();
 
         counter.Invoke(name, 0f);
         counter.InvokeRepeating(name, 0f, 1f);
         _host.Step();
 
         Assert.Equal(2, _lines.Count);
+        Assert.All(_lines, l => Assert.StartsWith("Error in an invocation: ", l, StringComparison.Ordinal));
         Assert.All(_lines, l => Assert.Contains(name, l, StringComparison.Ordinal));
+        Assert.Equal(2, faults.Seen.Count);
         Assert.Equal(0, _host.Engine.Invocations.Count);
+    }
+
+    [Fact]
+    public void A_mistyped_name_fails_the_strict_host_of_a_test_that_did_not_expect_it()
+    {
+        var counter = new SceneObject(_host.Engine, "c").AddComponent<Counter>();
+
+        counter.Invoke("Tcik", 0f);
+
+        Assert.Throws<UnexpectedFaultException>(() => _host.Step());
     }
 
     [Fact]

@@ -25,7 +25,8 @@ public sealed class AdConfigEndpointsTests
     {
         var request = new HttpRequestMessage(HttpMethod.Put, "/v1/ad-config") { Content = Json(body) };
         if (key is not null) request.Headers.Add(OperatorKey.Header, key);
-        return server.SendAsync(request);
+        // A document may be refused unread (too large, no key): the body goes only once the service asks for it.
+        return server.SendAskingFirstAsync(request);
     }
 
     [Theory, MemberData(nameof(Databases.Both), MemberType = typeof(Databases))]

@@ -125,15 +125,8 @@ public sealed class ScoreEndpointsTests
         var body = $$"""{"{{field}}":"{{new string('a', padding)}}"}""";
         Assert.Equal(c.Bytes, Encoding.UTF8.GetByteCount(body));
 
-        using var request = new HttpRequestMessage(c.Path == "/v1/players/me" ? HttpMethod.Patch : HttpMethod.Post, c.Path)
-        {
-            Content = new StringContent(body, Encoding.UTF8, "application/json"),
-        };
-        request.Headers.Authorization = new System.Net.Http.Headers.AuthenticationHeaderValue("Bearer", token);
-        // Asking first, as a careful client does with a big body: the refusal then comes before the body is sent, so a
-        // server that closes the connection after refusing cannot cut the answer off mid-send.
-        request.Headers.ExpectContinue = true;
-        using var response = await server.SendAsync(request);
+        using var response = await server.SendAskingFirstAsync(RunningServer.Request(c.Path == "/v1/players/me" ? HttpMethod.Patch : HttpMethod.Post,
+            c.Path, token, new StringContent(body, Encoding.UTF8, "application/json")));
 
         Assert.Equal(c.Status, response.StatusCode);
         Assert.Equal((int)c.Status, (await RunningServer.Json(response)).GetProperty("status").GetInt32());

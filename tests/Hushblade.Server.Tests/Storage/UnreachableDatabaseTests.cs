@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Http.Json;
 using Hushblade.Server.Tests.Support;
+using Hushblade.TestSupport;
 using Xunit;
 
 namespace Hushblade.Server.Tests.Storage;
@@ -60,15 +61,6 @@ public sealed class UnreachableDatabaseTests
         ? new() { ["Hushblade:DatabasePath"] = Path.Combine(missingFolder, "hushblade-server.db") }
         : new()
         {
-            ["ConnectionStrings:Hushblade"] = $"Host=127.0.0.1;Port={ClosedPort()};Username=nobody;Password=none;Timeout=3",
+            ["ConnectionStrings:Hushblade"] = $"Host=127.0.0.1;Port={LoopbackServer.ClosedPort()};Username=nobody;Password=none;Timeout=3",
         };
-
-    private static int ClosedPort()
-    {
-        var probe = new System.Net.Sockets.TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
-    }
 }

@@ -23,6 +23,8 @@ public sealed class RunningServer : IAsyncDisposable
     /// <summary>Where every test clock starts.</summary>
     public static readonly DateTimeOffset Start = new(2026, 12, 1, 12, 0, 0, TimeSpan.Zero);
 
+    private static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(30);
+
     private readonly WebApplication _app;
 
     private RunningServer(WebApplication app, FakeTimeProvider clock, Uri root)
@@ -30,7 +32,12 @@ public sealed class RunningServer : IAsyncDisposable
         _app = app;
         Clock = clock;
         Root = root;
-        Http = new HttpClient { BaseAddress = root, Timeout = TimeSpan.FromSeconds(30) };
+        // A request that asks before it sends its body waits for the service's word as long as for any answer.
+        Http = new HttpClient(new SocketsHttpHandler { Expect100ContinueTimeout = RequestTimeout })
+        {
+            BaseAddress = root,
+            Timeout = RequestTimeout,
+        };
     }
 
     public FakeTimeProvider Clock { get; }
@@ -93,10 +100,26 @@ public sealed class RunningServer : IAsyncDisposable
     }
 
     /// <summary>A request with the player's token, when one is given.</summary>
-    public Task<HttpResponseMessage> SendAsync(HttpMethod method, string path, string? token, HttpContent? content = null)
+    public Task<HttpResponseMessage> SendAsync(HttpMethod method, string path, string? token, HttpContent? content = null) =>
+        SendAsync(Request(method, path, token, content));
+
+    /// <summary>A request, with the player's token when one is given, to send as it is or asking first.</summary>
+    public static HttpRequestMessage Request(HttpMethod method, string path, string? token, HttpContent? content = null)
     {
         var request = new HttpRequestMessage(method, path) { Content = content };
         if (token is not null) request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
+        return request;
+    }
+
+    /// <summary>
+    /// A request whose body the service may refuse unread (413): it asks first (<c>Expect: 100-continue</c>) and sends
+    /// the body only when told to go on. Sent at once, a body that the service refuses and closes the connection on
+    /// meets a broken pipe, or a reset that loses the answer, whenever the service is quicker than the upload.
+    /// </summary>
+    public Task<HttpResponseMessage> SendAskingFirstAsync(HttpRequestMessage request)
+    {
+        ArgumentNullException.ThrowIfNull(request);
+        request.Headers.ExpectContinue = true;
         return SendAsync(request);
     }
 
