@@ -1,5 +1,5 @@
-using System.Globalization;
 using System.Text;
+using Hushblade.Engine.UI;
 
 namespace Hushblade.Server.Players;
 
@@ -7,8 +7,8 @@ namespace Hushblade.Server.Players;
 /// The display name a player chooses: 1 to <see cref="MaxLength"/> characters once trimmed, none of them a control
 /// character of any kind (C0, DEL and C1, line and paragraph separators, and the format controls: the bidirectional
 /// ones that would let a name reorder the text around it on the board, zero-width spaces and joiners, soft hyphens),
-/// at least one of them one that shows (not a space or a character drawn as nothing), and valid Unicode. The game
-/// checks a name by the same rules before it sends it (<c>PlayerNames</c>).
+/// at least one of them one that shows (not a space or a character drawn as nothing), and valid Unicode. The
+/// characters are the engine's <see cref="TextCharacters"/>, which the game checks a name by before it sends it.
 /// </summary>
 public static class PlayerName
 {
@@ -40,12 +40,12 @@ public static class PlayerName
                 return null;
             }
             i += used - 1;
-            if (IsControl(rune))
+            if (TextCharacters.IsControl(rune))
             {
                 reason = $"The name holds a control character (U+{rune.Value:X4}).";
                 return null;
             }
-            shows |= !IsBlank(rune);
+            shows |= !TextCharacters.IsBlank(rune);
             length++;
         }
         if (length > MaxLength)
@@ -60,16 +60,4 @@ public static class PlayerName
         }
         return name;
     }
-
-    private static bool IsControl(Rune rune) =>
-        Rune.GetUnicodeCategory(rune) is UnicodeCategory.Control or UnicodeCategory.Format
-            or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator;
-
-    // Spaces, and the characters Unicode says are drawn as nothing that are not format controls: the combining
-    // grapheme joiner, the Hangul fillers, Khmer's inherent vowels, Mongolian's variation selectors, the variation
-    // selectors (a name of only these is a blank row on the board).
-    private static bool IsBlank(Rune rune) =>
-        Rune.IsWhiteSpace(rune)
-        || rune.Value is 0x034F or 0x115F or 0x1160 or 0x17B4 or 0x17B5 or (>= 0x180B and <= 0x180D) or 0x3164
-            or (>= 0xFE00 and <= 0xFE0F) or 0xFFA0 or (>= 0xE0100 and <= 0xE01EF);
 }

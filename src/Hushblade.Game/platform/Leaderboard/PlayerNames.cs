@@ -1,6 +1,6 @@
 using System.Buffers;
-using System.Globalization;
 using System.Text;
+using Hushblade.Engine.UI;
 
 namespace Hushblade.Platform.Leaderboard;
 
@@ -23,28 +23,17 @@ public static class PlayerNames
         for (var i = 0; i < name.Length; length++)
         {
             // A lone surrogate is no character at all.
-            if (Rune.DecodeFromUtf16(name.AsSpan(i), out var rune, out var used) != OperationStatus.Done || IsControl(rune))
+            if (Rune.DecodeFromUtf16(name.AsSpan(i), out var rune, out var used) != OperationStatus.Done || TextCharacters.IsControl(rune))
             {
                 reason = "Only letters, digits, spaces and signs.";
                 return null;
             }
-            shows |= !IsBlank(rune);
+            shows |= !TextCharacters.IsBlank(rune);
             i += used;
         }
         reason = !shows ? "Type a name first." : length > MaxLength ? $"At most {MaxLength} characters." : "";
         return reason.Length == 0 ? name : null;
     }
-
-    private static bool IsControl(Rune rune) =>
-        Rune.GetUnicodeCategory(rune) is UnicodeCategory.Control or UnicodeCategory.Format
-            or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator;
-
-    // Spaces, and the characters drawn as nothing that are not format controls (the service refuses a name of only
-    // these as it does: a blank row on the board).
-    private static bool IsBlank(Rune rune) =>
-        Rune.IsWhiteSpace(rune)
-        || rune.Value is 0x034F or 0x115F or 0x1160 or 0x17B4 or 0x17B5 or (>= 0x180B and <= 0x180D) or 0x3164
-            or (>= 0xFE00 and <= 0xFE0F) or 0xFFA0 or (>= 0xE0100 and <= 0xE01EF);
 
     /// <summary><paramref name="text"/> after typing <paramref name="typed"/> and <paramref name="backspaces"/> Backspaces (whole characters), kept to the length a name may have.</summary>
     public static string Edit(string text, string typed, int backspaces)

@@ -36,6 +36,27 @@ public sealed class LeaderboardOverlayTests
         }
     }
 
+    // A scene of one button over the whole screen with the keyboard's focus, so that a key or click that leaked past an
+    // overlay would press it; with its count of presses.
+    private static (Button Button, Func<int> Clicks) FocusedButtonUnder(HeadlessHost host)
+    {
+        var clicks = 0;
+        Button? under = null;
+        host.Engine.Scenes.Add("Under", scene =>
+        {
+            var canvas = scene.Create("Canvas").AddComponent<Canvas>();
+            var o = scene.Create("Under");
+            o.Transform.SetParent(canvas.Transform, false);
+            o.AddComponent<AnchoredRect>().Stretch();
+            under = o.AddComponent<Button>();
+            under.OnClick.Add(() => clicks++);
+        });
+        host.Engine.Scenes.LoadNow("Under");
+        host.Step();
+        UiSystem.Of(host.Engine).SetFocus(under);
+        return (under!, () => clicks);
+    }
+
     private static void Click(HeadlessHost host, Rect button)
     {
         var input = UiSystem.Of(host.Engine).Input;
@@ -122,21 +143,8 @@ public sealed class LeaderboardOverlayTests
     public void The_keyboard_answers_the_invitation_and_the_menu_under_it_hears_none_of_it(string keys, bool signIn)
     {
         var (host, board, _) = Start();
-        var clicks = 0;
-        Button? under = null;
-        host.Engine.Scenes.Add("Menu", scene =>
-        {
-            var canvas = scene.Create("Canvas").AddComponent<Canvas>();
-            var o = scene.Create("Play");
-            o.Transform.SetParent(canvas.Transform, false);
-            o.AddComponent<AnchoredRect>().Stretch();
-            under = o.AddComponent<Button>();
-            under.OnClick.Add(() => clicks++);
-        });
-        host.Engine.Scenes.LoadNow("Menu");
-        host.Step();
+        var (under, clicks) = FocusedButtonUnder(host);
         var ui = UiSystem.Of(host.Engine);
-        ui.SetFocus(under);
         board.ReportScore(0);
         host.Step();
 
@@ -156,13 +164,13 @@ public sealed class LeaderboardOverlayTests
 
         Assert.False(board.IsInvited);
         Assert.Equal(signIn, board.IsPromptOpen);
-        Assert.Equal(0, clicks);
+        Assert.Equal(0, clicks());
         Assert.Same(under, ui.Focused);
         if (signIn) return;
         // Answered, the keys are the menu's again.
         ui.Input.SubmitPressed = true;
         host.Step();
-        Assert.Equal(1, clicks);
+        Assert.Equal(1, clicks());
     }
 
     [Fact]
@@ -269,20 +277,7 @@ public sealed class LeaderboardOverlayTests
     public void The_screen_closes_and_holds_the_input_while_open(string how)
     {
         var (host, board, painter) = Start();
-        var clicks = 0;
-        Button? under = null;
-        host.Engine.Scenes.Add("Button", scene =>
-        {
-            var canvas = scene.Create("Canvas").AddComponent<Canvas>();
-            var o = scene.Create("Under");
-            o.Transform.SetParent(canvas.Transform, false);
-            o.AddComponent<AnchoredRect>().Stretch();
-            under = o.AddComponent<Button>();
-            under.OnClick.Add(() => clicks++);
-        });
-        host.Engine.Scenes.LoadNow("Button");
-        host.Step();
-        UiSystem.Of(host.Engine).SetFocus(under); // so an Enter that leaked through would click it
+        var (_, clicks) = FocusedButtonUnder(host);
         board.ShowLeaderboard();
         host.Step();
         var input = UiSystem.Of(host.Engine).Input;
@@ -300,7 +295,7 @@ public sealed class LeaderboardOverlayTests
         }
         host.Step();
         Assert.False(board.IsScreenOpen);
-        Assert.Equal(0, clicks);
+        Assert.Equal(0, clicks());
         Assert.DoesNotContain("LEADERBOARD", TextsOfNextFrame(host, painter));
     }
 }
