@@ -14,6 +14,8 @@ public static class GameScenes
     public static void Register(SceneManager scenes)
     {
         ArgumentNullException.ThrowIfNull(scenes);
+        // The scenes read the content's files (the settings asset among them): wherever they are hosted, so are those.
+        ContentAssets.Register();
         // The level flow asks the build for its menu and its number of levels: the facts live here, with the scenes.
         scenes.Engine.Services.Set(new GameBuild(MenuScene.Name, LevelLibrary.Count));
         // Every scene of the game carries the stored frame-rate choices (the cap, and the readout when chosen).

@@ -82,8 +82,11 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
             Backend = window,
             Seed = options.Seed,
             DataDirectory = data.Usable,
-            LogToStandardError = true,
+            // The log goes where the run's own messages go: standard error through its writer, or the writer a run
+            // inside another program (a test) was given, which then sees the faults the game logged.
+            LogToStandardError = ReferenceEquals(stderr, StandardErrorWriter.Shared),
         });
+        if (!ReferenceEquals(stderr, StandardErrorWriter.Shared)) engine.Log.Line += stderr.WriteLine;
         // A run whose frames have a fixed length (--fixed-dt, or the headless default) replays a windowed run: every
         // clock, the local date and time that advert pacing, the remote-configuration sync and the leaderboard read
         // included, follows the frame clock. Set before anything reads the engine's clock.

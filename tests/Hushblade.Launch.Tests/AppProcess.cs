@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
+using Hushblade.TestSupport;
 
 namespace Hushblade.Launch.Tests;
 
@@ -84,7 +85,7 @@ internal sealed class AppProcess : IDisposable
             throw new TimeoutException($"the game did not end within {timeout.TotalSeconds} s; stderr: {StandardError}");
         }
         _process.WaitForExit(); // the redirected streams drain
-        ChildFaults.AssertNone(StandardError);
+        LoggedFaults.AssertNone(StandardError);
         return _process.ExitCode;
     }
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
+using Hushblade.TestSupport;
 using Xunit;
 
 // One launch at a time: each may start its own virtual screen, and those pick their display numbers by looking.
@@ -61,7 +62,7 @@ internal static class GameProcess
         await process.WaitForExitAsync(timeout.Token);
         var events = File.Exists(trace) ? File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement).ToList() : [];
         var stderr = await err;
-        ChildFaults.AssertNone(stderr);
+        LoggedFaults.AssertNone(stderr);
         return new Result(process.ExitCode, stderr, events);
     }
 

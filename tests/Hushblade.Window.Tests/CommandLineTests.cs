@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Hushblade.TestSupport;
 using Xunit;
 
 namespace Hushblade.Window.Tests;
@@ -7,12 +8,15 @@ namespace Hushblade.Window.Tests;
 [Collection("Window")]
 public sealed class CommandLineTests
 {
+    // The run's messages and its engine's log: a fault the game logged fails the test, as a strict host's would.
     private static (int Code, string Out, string Err) Run(params string[] args)
     {
         var stdout = new StringWriter();
         var stderr = new StringWriter();
-        var code = AppRunner.Run(args, stdout, stderr);
-        return (code, stdout.ToString(), stderr.ToString());
+        var code = AppRunner.Run(args, stdout, TextWriter.Synchronized(stderr));
+        var err = stderr.ToString();
+        LoggedFaults.AssertNone(err);
+        return (code, stdout.ToString(), err);
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Hushblade.TestSupport;
 using Xunit;
 
 namespace Hushblade.Window.Tests;
@@ -27,8 +28,9 @@ public sealed class FrameClockReplayTests
             var stderr = new StringWriter();
             // 600 simulated seconds, a few of real time.
             var code = AppRunner.Run(["--headless", "--autoplay", "--fixed-dt", "0.05", "--frames", "12000", "--seed", "1",
-                "--data-dir", data, "--trace", trace], stdout, stderr);
+                "--data-dir", data, "--trace", trace], stdout, TextWriter.Synchronized(stderr));
             Assert.True(code == 0, stderr.ToString());
+            LoggedFaults.AssertNone(stderr.ToString());
 
             var events = File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement)
                 .Where(e => e.TryGetProperty("type", out var t) && t.GetString() == "interstitial" && Key(e) == "")

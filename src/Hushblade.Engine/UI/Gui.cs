@@ -9,8 +9,12 @@ public static class Gui
     /// <summary>Text size used when a call gives none.</summary>
     public const float DefaultFontSize = 16f;
 
-    /// <summary>Text colour of labels.</summary>
-    public static Color TextColor { get; set; } = Color.White;
+    /// <summary>Text colour of labels, in the running engine (white until set).</summary>
+    public static Color TextColor
+    {
+        get => GameEngine.CurrentOrNull is { } e ? UiSystem.Of(e).GuiTextColor : Color.White;
+        set => UiSystem.Of(GameEngine.Current).GuiTextColor = value;
+    }
 
     private static UiSystem? Ui
     {

@@ -71,6 +71,9 @@ public sealed class UiSystem
     /// <summary>True while the GUI pass runs (immediate-mode calls draw only then).</summary>
     public bool InGuiPass { get; private set; }
 
+    /// <summary>The text colour of this engine's immediate-mode labels (<see cref="Gui.TextColor"/>).</summary>
+    public Color GuiTextColor { get; set; } = Color.White;
+
     /// <summary>True when an overlay or a widget took this frame's pointer, so the GUI pass and the game must not.</summary>
     public bool PointerCaptured { get; private set; }
 

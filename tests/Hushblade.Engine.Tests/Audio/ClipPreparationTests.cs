@@ -46,6 +46,9 @@ public sealed class ClipPreparationTests
         AudioSystem.Of(host.Engine).Device = device;
         var source = new SceneObject(host.Engine, "speaker").AddComponent<AudioSource>();
         source.Clip = clip;
+        // Looping, so that the voice still waits for its samples however long the worker takes: a second-long voice
+        // ends after 60 frames, which a headless host runs far sooner than a busy machine gets to the worker.
+        source.Loop = true;
         source.Play();
         // The clip is made on a worker thread: wait in real time, stepping frames, for its failure to be reported.
         Assert.True(SpinWait.SpinUntil(() =>

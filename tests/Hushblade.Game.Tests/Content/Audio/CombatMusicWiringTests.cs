@@ -11,7 +11,6 @@ public sealed class CombatMusicWiringTests
     [Fact]
     public void The_kits_deaths_reach_the_music()
     {
-        CombatMusicAddOn.instance = null;
         var host = new HeadlessHost(new EngineOptions { Seed = 3 });
         var quiet = new AudioClip("quiet", new float[100], 100);
         var player = new SceneObject(host.Engine, "player") { Tag = KitTags.Player }.AddComponent<Player>();

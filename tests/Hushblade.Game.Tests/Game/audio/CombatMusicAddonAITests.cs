@@ -67,7 +67,6 @@ public sealed class CombatMusicAddonAITests
     [Fact]
     public void An_enemy_that_starts_before_any_manager_registers_once_one_runs()
     {
-        CombatMusicAddOn.instance = null;
         var host = new HeadlessHost();
         var enemy = new SceneObject(host.Engine, "early");
         enemy.AddComponent<CombatMusicAddonAI>();
@@ -81,7 +80,6 @@ public sealed class CombatMusicAddonAITests
     [Fact]
     public void An_enemy_that_dies_before_it_registered_never_registers()
     {
-        CombatMusicAddOn.instance = null;
         var host = new HeadlessHost();
         var ai = new SceneObject(host.Engine, "early").AddComponent<CombatMusicAddonAI>();
         host.RunFor(0.3f);

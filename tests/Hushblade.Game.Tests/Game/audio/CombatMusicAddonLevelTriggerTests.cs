@@ -12,7 +12,6 @@ public sealed class CombatMusicAddonLevelTriggerTests
     [InlineData("Untagged", false)]
     public void Only_the_player_walking_in_empties_the_enemy_list_and_loads_the_level(string tag, bool fires)
     {
-        CombatMusicAddOn.instance = null;
         var host = new HeadlessHost();
         var engine = host.Engine;
         List<SceneObject>? listAtLoad = null;
@@ -47,7 +46,6 @@ public sealed class CombatMusicAddonLevelTriggerTests
     [Fact]
     public void A_trigger_takes_the_manager_at_its_start()
     {
-        CombatMusicAddOn.instance = null;
         var host = new HeadlessHost();
         var music = new SceneObject(host.Engine, "player").Attach(new CombatMusicAddOn());
         var trigger = new SceneObject(host.Engine, "exit").Attach(new CombatMusicAddonLevelTrigger());
@@ -58,7 +56,6 @@ public sealed class CombatMusicAddonLevelTriggerTests
     [Fact]
     public void Without_any_manager_the_trigger_still_loads_the_level()
     {
-        CombatMusicAddOn.instance = null;
         var host = new HeadlessHost();
         host.Engine.Scenes.Add("Level0", _ => { });
         host.Engine.Scenes.Add("Level7", _ => { });

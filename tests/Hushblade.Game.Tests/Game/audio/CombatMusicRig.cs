@@ -10,7 +10,6 @@ internal sealed class CombatMusicRig : HeadlessRig
     public CombatMusicRig(float calmVolume = 1f, bool loopDanger = true)
         : base(new EngineOptions { Seed = 1 })
     {
-        CombatMusicAddOn.instance = null;
         Engine.Log.Line += l => Log.Add(l);
         Engine.Trace.Emitted += e => { if (e.Name == "music.state") States.Add(e); };
         Calm = new AudioClip("calm", new float[40 * 100], 100);

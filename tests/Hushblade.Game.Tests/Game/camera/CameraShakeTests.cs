@@ -27,8 +27,8 @@ public sealed class CameraShakeTests
     [Fact]
     public void Starting_lowers_a_request_raised_before_the_level()
     {
-        CameraShakeAddOn.ShakeCamera = true;
-        var (host, shaker) = Shaker();
+        // Raised while the level is built, before the shaker has started (the request is the level's engine's).
+        var (host, shaker) = Shaker(_ => CameraShakeAddOn.ShakeCamera = true);
         Assert.False(CameraShakeAddOn.ShakeCamera);
         host.Step(3);
         Assert.Equal(Home, shaker.Transform.Position);

@@ -1,12 +1,15 @@
 using Hushblade.Engine;
+using Hushblade.TestSupport;
 using Xunit;
 
 namespace Hushblade.Game.Tests.CameraEffects;
 
 public sealed class StateShakeRequestTests
 {
+    // The sound cue and the shake request are the running engine's: each case makes one of its own.
     private static (bool Sound, bool Shake) Update(StateBehaviour behaviour, float normalizedTime)
     {
+        using var rig = new HeadlessRig();
         ICONSOUND.SSS = false;
         CameraShakeAddOn.ShakeCamera = false;
         behaviour.OnStateUpdate(null!, new AnimatorStateInfo("Attack", normalizedTime, 1f, Loop: true));
@@ -49,6 +52,7 @@ public sealed class StateShakeRequestTests
     [Fact]
     public void Entering_and_leaving_a_state_raise_nothing()
     {
+        using var rig = new HeadlessRig();
         ICONSOUND.SSS = false;
         CameraShakeAddOn.ShakeCamera = false;
         var info = new AnimatorStateInfo("Attack", 0.25f, 1f, Loop: false);

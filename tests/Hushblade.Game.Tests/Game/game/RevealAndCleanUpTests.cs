@@ -65,7 +65,6 @@ public sealed class RevealAndCleanUpTests
     [Fact]
     public void DeadDEL_removes_its_object_once_the_player_is_dead()
     {
-        GameMan.Dead = false;
         var host = BehaviourRig.Level(scene => scene.Create("Hint").AddComponent<DeadDEL>());
         host.Step(5);
         Assert.NotNull(SceneObject.Find("Hint"));

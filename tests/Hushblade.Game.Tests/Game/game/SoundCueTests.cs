@@ -15,10 +15,11 @@ public sealed class SoundCueTests
     [Fact]
     public void The_cue_lowered_at_start_plays_once_per_raising()
     {
-        ICONSOUND.SSS = true;
         ICONSOUND? cue = null;
         var host = BehaviourRig.Level(scene =>
         {
+            // Raised while the level is built, before anything in it has started (the cue is the level's engine's).
+            ICONSOUND.SSS = true;
             cue = scene.Create("Icon").AddComponent<ICONSOUND>();
             cue.SSOUND = Source(scene, "Ping");
         });

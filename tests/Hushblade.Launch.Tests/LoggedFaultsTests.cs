@@ -1,9 +1,10 @@
+using Hushblade.TestSupport;
 using Xunit;
 
 namespace Hushblade.Launch.Tests;
 
 /// <summary>What counts as a logged fault in a child game's standard error.</summary>
-public sealed class ChildFaultsTests
+public sealed class LoggedFaultsTests
 {
     [Theory]
     [InlineData("the frame step of GameMan threw System.NullReferenceException: Object reference not set", true)]
@@ -18,8 +19,8 @@ public sealed class ChildFaultsTests
     {
         var stderr = "Hushblade 1.0\n" + line + "\nbye\n";
 
-        Assert.Equal(fault ? [line] : [], ChildFaults.In(stderr));
-        if (fault) Assert.ThrowsAny<Exception>(() => ChildFaults.AssertNone(stderr));
-        else ChildFaults.AssertNone(stderr);
+        Assert.Equal(fault ? [line] : [], LoggedFaults.In(stderr));
+        if (fault) Assert.ThrowsAny<Exception>(() => LoggedFaults.AssertNone(stderr));
+        else LoggedFaults.AssertNone(stderr);
     }
 }

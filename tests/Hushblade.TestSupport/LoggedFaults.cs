@@ -1,14 +1,14 @@
 using System.Text.RegularExpressions;
-using Xunit;
 
-namespace Hushblade.Launch.Tests;
+namespace Hushblade.TestSupport;
 
 /// <summary>
-/// The faults a child game logged on its standard error: an exception the engine caught ("&lt;where&gt; threw
-/// &lt;type&gt;: …") or an error it found ("Error in &lt;where&gt;: …"). A launch that logged one fails its test, as a
-/// strict host fails a headless one; a test that provokes one on purpose says which it expects.
+/// The faults a game logged on its standard error (a launched child's, or an in-process run's): an exception the
+/// engine caught ("&lt;where&gt; threw &lt;type&gt;: …") or an error it found ("Error in &lt;where&gt;: …"). A run that
+/// logged one fails its test, as a strict host fails a headless one; a test that provokes one on purpose says which
+/// it expects.
 /// </summary>
-internal static partial class ChildFaults
+public static partial class LoggedFaults
 {
     [GeneratedRegex(@"^(?:.+ threw [\w.]+(?:Exception|Error)\b|Error in .+?: ).*$", RegexOptions.Multiline)]
     private static partial Regex FaultLine();
@@ -20,6 +20,7 @@ internal static partial class ChildFaults
     public static void AssertNone(string stderr, Func<string, bool>? expected = null)
     {
         var unexpected = In(stderr).Where(line => expected?.Invoke(line) != true).ToList();
-        Assert.True(unexpected.Count == 0, "the game logged faults:\n" + string.Join("\n", unexpected) + "\n--- its stderr:\n" + stderr);
+        if (unexpected.Count > 0)
+            throw new InvalidOperationException("the game logged faults:\n" + string.Join("\n", unexpected) + "\n--- its stderr:\n" + stderr);
     }
 }
