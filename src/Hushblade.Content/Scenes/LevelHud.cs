@@ -149,10 +149,12 @@ internal sealed class LevelHud
         var lostReason = UiKit.Text(scene, lostCard, "Lost Subtitle", "Stay out of the guards' sight cones.", 22f,
             TextAlignment.MiddleCenter, UiKit.Centred(92f, 560f, 60f), UiKit.Muted);
         var retry = UiKit.Button(scene, lostCard, "Retry Button", "Retry", UiKit.Centred(LostRowsTop, 340f, 60f), primary: true, fontSize: 30f);
-        var lostMenu = UiKit.Button(scene, lostCard, "Lost Menu Button", "Menu", UiKit.Centred(LostRowsTop + LostRowPitch, 340f, 52f));
-        var continueButton = UiKit.Button(scene, lostCard, "Continue Button", ContinueLabel, UiKit.Centred(LostRowsTop + LostRowPitch, 340f, 52f),
-            fontSize: 24f);
+        // Made before Menu, as Tab and the arrows follow the order of making. It and Menu are 8 units shorter than
+        // Retry: it sits 4 units into its row, so that the three rows stand evenly apart.
+        var continueButton = UiKit.Button(scene, lostCard, "Continue Button", ContinueLabel,
+            UiKit.Centred(LostRowsTop + LostRowPitch + 4f, 340f, 52f), fontSize: 24f);
         continueButton.SceneObject.SetActive(false);
+        var lostMenu = UiKit.Button(scene, lostCard, "Lost Menu Button", "Menu", UiKit.Centred(LostRowsTop + LostRowPitch, 340f, 52f));
         lost.SetActive(false);
 
         var chrome = new[] { levelChip.SceneObject, targets.SceneObject, noSee, see, gauge, pauseButton.SceneObject, hints.SceneObject,

@@ -25,8 +25,13 @@ public sealed class RewardedContinue : Behaviour
     public static string HeadStartText =>
         string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Back on your feet: the guards look away for {HeadStartSeconds:0} s. Slip off!");
 
+    /// <summary>Real seconds between two questions to the mediation while the card is up.</summary>
+    public const float AskEverySeconds = 1f;
+
     private bool _offered;
     private bool _awaiting;
+    private bool _ready;
+    private float _askedAt = float.NegativeInfinity;
 
     /// <summary>The level's manager.</summary>
     public required GameMan Man { get; init; }
@@ -61,8 +66,17 @@ public sealed class RewardedContinue : Behaviour
     /// <inheritdoc/>
     protected override void OnFrame()
     {
-        // Asked only while the card is up: a ready advert is what the offer stands on, never a promise of one.
-        var offer = !Used && !_awaiting && GameMan.Dead && LostLayer.ActiveInHierarchy && LostCard.ActiveSelf && AdsMaster.HasReward();
+        // A ready advert is what the offer stands on, never a promise of one. The mediation is asked as the card
+        // shows and then once a real second, as a button that waits on an advert asks (each question is a trace line).
+        var card = !Used && !_awaiting && GameMan.Dead && LostLayer.ActiveInHierarchy && LostCard.ActiveSelf;
+        var now = Engine.Clock.UnscaledTime;
+        if (!card) _askedAt = float.NegativeInfinity;
+        else if (now - _askedAt >= AskEverySeconds)
+        {
+            _askedAt = now;
+            _ready = AdsMaster.HasReward();
+        }
+        var offer = card && _ready;
         if (offer == _offered) return;
         _offered = offer;
         Offer(offer);
@@ -73,13 +87,14 @@ public sealed class RewardedContinue : Behaviour
     public void Watch()
     {
         if (!_offered || _awaiting) return;
-        _awaiting = true;
+        // Without a ready advert the mediation answers false at once, inside the call: that is no close of a showing.
         if (!AdsMaster.ShowReward(Closed))
         {
-            // Gone between the frame that offered it and the press: the card stays as it is.
-            _awaiting = false;
+            // Gone since it was offered: the offer goes, and comes back with the next advert.
+            _ready = false;
             return;
         }
+        _awaiting = true;
         Step("shown");
     }
 

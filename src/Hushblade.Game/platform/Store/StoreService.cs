@@ -86,8 +86,9 @@ public sealed class StoreService
         After(AnswerSeconds, () =>
         {
             Sheet = null;
-            // A product bought before is handed over again without a second charge.
-            var outcome = FailPurchases ? PurchaseOutcome.Failed : sheet.Owned ? PurchaseOutcome.Restored : PurchaseOutcome.Bought;
+            // A product owned by now (bought before, or granted while the sheet was up) is handed over again without a
+            // second charge.
+            var outcome = FailPurchases ? PurchaseOutcome.Failed : Owns(sheet.Product) ? PurchaseOutcome.Restored : PurchaseOutcome.Bought;
             if (outcome == PurchaseOutcome.Bought) Own(sheet.Product);
             _engine.Trace.Emit("store.purchase", ("product", sheet.Product), ("price", sheet.Price), ("outcome", Name(outcome)));
             sheet.Done(outcome);

@@ -79,9 +79,40 @@ public sealed class RewardedContinueTests
         {
             var go = At("Continue Button");
             Assert.True(retry.Bottom <= go.Y && go.Bottom <= menu.Y, "Retry, Continue, Menu from the top");
+            Assert.Equal(go.Y - retry.Bottom, menu.Y - go.Bottom, 0.5f);
         }
         else Assert.InRange(menu.Y - retry.Bottom, 0f, 20f);
         Assert.Equal(offered ? 1 : 0, Placement(c.Rig).GetValueOrDefault("offered"));
+    }
+
+    // A keyboard player steps down the card as it reads: a Tab that skipped Continue would land on Menu and leave the level.
+    [Theory]
+    [InlineData("Tab", false)]
+    [InlineData("Down", false)]
+    [InlineData("Shift+Tab", true)]
+    [InlineData("Up", true)]
+    public void The_keys_step_through_the_caught_card_in_the_order_it_reads(string key, bool upwards)
+    {
+        using var c = CaughtInTheCourtyard();
+        var rig = c.Rig;
+        Assert.Same(rig.Button("Retry Button"), rig.Ui.Focused);
+
+        var order = new List<string?>();
+        for (var i = 0; i < 3; i++)
+        {
+            if (key.EndsWith("Tab", StringComparison.Ordinal))
+            {
+                rig.Ui.Input.TabPressed = true;
+                rig.Ui.Input.ShiftHeld = upwards;
+            }
+            else rig.Ui.Input.Move = new Vector2(0f, upwards ? -1f : 1f);
+            rig.Ads.Step();
+            order.Add(rig.Ui.Focused?.SceneObject.Name);
+        }
+        rig.Ui.Input.ShiftHeld = false;
+
+        string[] down = ["Continue Button", "Lost Menu Button", "Retry Button"];
+        Assert.Equal(upwards ? ["Lost Menu Button", "Continue Button", "Retry Button"] : down, order);
     }
 
     [Fact]
@@ -142,6 +173,41 @@ public sealed class RewardedContinueTests
         var report = rig.Report.Build();
         Assert.Equal(2, report.Shows["rewarded"]);
         Assert.Equal(2, report.Requests[nameof(AdsMaster.ShowReward)]["true"]);
+    }
+
+    [Fact]
+    public void The_card_asks_for_a_ready_advert_about_once_a_second_not_at_every_frame()
+    {
+        using var c = CaughtInTheCourtyard();
+        int Asked() => c.Rig.Events("ad.call").Count(e => (string?)e["operation"] == nameof(AdsMaster.HasReward));
+        var before = Asked();
+
+        c.Rig.Host.RunFor(5f);
+
+        Assert.InRange(Asked() - before, 4, 6);
+        Assert.True(c.Rig.Shown("Continue Button"));
+    }
+
+    [Fact]
+    public void A_press_once_the_advert_has_gone_elsewhere_shows_nothing_counts_no_close_and_offers_again_with_the_next()
+    {
+        using var c = CaughtInTheCourtyard();
+        var rig = c.Rig;
+        var offer = rig.Engine.FindAll<RewardedContinue>().Single();
+        Assert.True(offer.IsOffered);
+        // Another show (the ads inspector's Show now) takes the ready advert in the frame of the press.
+        Assert.True(AdsMaster.ShowReward(null));
+
+        offer.Watch();
+        Assert.True(rig.Host.RunUntil(() => rig.Network.Overlay.CanClose, 5f));
+        Assert.True(rig.Network.Overlay.TryClose());
+        rig.Ads.Step(2);
+
+        Assert.True(c.Player.IsDead);
+        Assert.Equal(new Dictionary<string, int> { ["offered"] = 1 }, Placement(rig));
+        Assert.True(rig.StepUntil(() => rig.Shown("Continue Button")), "offered again with the next advert");
+        WatchTheAdvert(rig, toTheEnd: true);
+        Assert.False(c.Player.IsDead);
     }
 
     [Fact]

@@ -136,6 +136,25 @@ public sealed class StoreServiceTests : IDisposable
         host.ThrowIfFaulted();
     }
 
+    // The ads inspector's switch grants the product while the player's sheet is up.
+    [Fact]
+    public void A_product_granted_while_its_sheet_is_up_is_not_charged_again_and_one_take_back_forgets_it()
+    {
+        var (host, store) = Open();
+        PurchaseOutcome? told = null;
+        store.Purchase("p.one", "One", "$1", o => told = o);
+        store.Grant("p.one");
+
+        store.Buy();
+        host.RunFor(StoreService.AnswerSeconds + 0.1f);
+
+        Assert.Equal(PurchaseOutcome.Restored, told);
+        Assert.Single(System.Text.Json.JsonDocument.Parse(File.ReadAllText(StorePath)).RootElement.GetProperty("owned").EnumerateArray());
+        store.Revoke("p.one");
+        Assert.False(store.Owns("p.one"));
+        host.ThrowIfFaulted();
+    }
+
     [Theory]
     [InlineData("not json")]
     [InlineData("null")]
