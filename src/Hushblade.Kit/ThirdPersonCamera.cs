@@ -10,8 +10,8 @@ namespace Hushblade.Kit;
 /// <see cref="Bounds"/> as it can. Right-drag orbits and tilts (<see cref="OrbitSpeed"/> degrees per pixel), the wheel zooms
 /// between <see cref="NearDistance"/> and <see cref="FarDistance"/>, a gamepad's right stick and Q / E turn it too. At
 /// the start it can show <see cref="Landmarks"/> first (<see cref="ShowAtStart"/>) and then settle on the target. When a
-/// wall stands between the camera and the target, the view tips steeper until the target shows over it (and comes
-/// closer if even looking straight down does not clear it).
+/// wall stands between the camera and the target, the view tips steeper until the target shows over it (looking at the
+/// target itself when the framing's view cannot clear it, and coming closer if even looking straight down does not).
 /// </summary>
 public sealed class ThirdPersonCamera : Behaviour
 {
@@ -117,6 +117,12 @@ public sealed class ThirdPersonCamera : Behaviour
     /// <summary>The steepest the view tips to look over a wall, in degrees.</summary>
     public float MaxPitch { get; set; } = 86f;
 
+    /// <summary>
+    /// The nearest the camera comes in front of what blocks even its steepest view; a blocker nearer the target than
+    /// this is looked past instead.
+    /// </summary>
+    public float NearestPulledDistance { get; set; } = 3f;
+
     /// <summary>Degrees the view is tipped steeper than <see cref="Pitch"/> this moment to keep the target in sight.</summary>
     public float WallLift => _lift;
 
@@ -169,7 +175,15 @@ public sealed class ThirdPersonCamera : Behaviour
     {
         if (Target is null) return;
         var focus = Frame(Target.Position, dt) + new Vector3(0f, FocusHeight, 0f);
-        var (lift, distance) = AvoidWalls ? ClearView(focus) : (0f, Distance);
+        var (lift, distance, clear) = AvoidWalls ? ClearView(focus) : (0f, Distance, true);
+        if (!clear)
+        {
+            // The framing moves the view off the target, and from there a wall beside it can hide it at any tilt:
+            // the view then looks at the target itself.
+            var own = Target.Position + new Vector3(0f, FocusHeight, 0f);
+            var (ownLift, ownDistance, ownClear) = ClearView(own);
+            if (ownClear) (focus, lift, distance) = (own, ownLift, ownDistance);
+        }
         _lift = Mathx.Lerp(_lift, lift, blend);
         _distance = float.IsNaN(_distance) ? distance : Mathx.Lerp(_distance, distance, blend);
         var rotation = Rotations.Euler(Math.Clamp(Pitch + _lift, -89f, 89f), Yaw, 0f);
@@ -338,8 +352,10 @@ public sealed class ThirdPersonCamera : Behaviour
     }
 
     // The least extra pitch at which nothing solid lies between the camera and the target's sight points; when even
-    // the steepest view is blocked, that view brought in front of the nearest blocker.
-    private (float Lift, float Distance) ClearView(Vector3 focus)
+    // the steepest view is blocked (not clear), that view brought in front of the nearest blocker, unless the blocker
+    // stands so near the target (a bank of smoke it stands in, a curtain at its shoulder) that the view in front of it
+    // would show little but the target's feet: the steepest view is kept then.
+    private (float Lift, float Distance, bool Clear) ClearView(Vector3 focus)
     {
         var world = Hushblade.Engine.Physics.For(Engine);
         var body = Target!.SceneObject.GetComponent<Collider>();
@@ -348,11 +364,11 @@ public sealed class ThirdPersonCamera : Behaviour
         {
             var camera = focus - (Vector3.Transform(Vector3.UnitZ, Rotations.Euler(pitch, Yaw, 0f)) * Distance);
             var nearest = Blocked(world, camera, body);
-            if (nearest is null) return (pitch - Pitch, Distance);
+            if (nearest is null) return (pitch - Pitch, Distance, true);
             if (pitch >= top)
             {
-                var pulled = Math.Clamp(Distance - nearest.Value - 0.3f, 1f, Distance);
-                return (pitch - Pitch, pulled);
+                var pulled = Distance - nearest.Value - 0.3f;
+                return (pitch - Pitch, pulled < NearestPulledDistance ? Distance : MathF.Min(pulled, Distance), false);
             }
         }
     }

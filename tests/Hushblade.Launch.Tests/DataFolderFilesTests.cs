@@ -69,13 +69,14 @@ public sealed class DataFolderFilesTests : IDisposable
     [Fact]
     public void Killed_the_moment_the_trace_says_a_win_is_stored_the_next_launch_plays_the_level_after_it()
     {
-        int stored;
+        var first = Path.Combine(_root, "first.jsonl");
         using (var game = AppProcess.Start("--headless", "--autoplay", "--mute", "--fixed-dt", "0.02", "--data-dir", Data,
-                   "--trace", Path.Combine(_root, "first.jsonl")))
+                   "--trace", first))
         {
-            stored = game.WaitForEvent(e => AppProcess.Name(e) == "level.stored", Patience).GetProperty("level").GetInt32();
+            game.WaitForEvent(e => AppProcess.Name(e) == "level.stored", Patience);
             game.KillNow();
         }
+        var kept = KilledProgress.Read(first);
 
         var next = Path.Combine(_root, "next.jsonl");
         var (code, err, _) = AppProcess.Run(Patience, "--headless", "--autoplay", "--mute", "--fixed-dt", "0.02",
@@ -83,7 +84,7 @@ public sealed class DataFolderFilesTests : IDisposable
         Assert.True(code == 0, err);
         var firstLevel = File.ReadLines(next).Select(l => JsonDocument.Parse(l).RootElement)
             .First(e => AppProcess.Name(e) == "scene.loaded" && e.GetProperty("name").GetString() != "Menu");
-        Assert.Equal($"Level{stored}", firstLevel.GetProperty("name").GetString());
+        Assert.Contains(firstLevel.GetProperty("name").GetString(), kept.NextLevels);
     }
 
     [Fact]

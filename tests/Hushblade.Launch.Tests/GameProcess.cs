@@ -20,8 +20,9 @@ internal static class GameProcess
     /// Runs the game with <paramref name="args"/> and a trace in <paramref name="folder"/>; <paramref name="environment"/>
     /// sets (or, with null, removes) variables; <paramref name="screen"/> runs it on a virtual screen of that size.
     /// </summary>
-    /// <paramref name="keys"/> (xdotool key names, "alt+Return" for a chord) are pressed once the window is up, and a
-    /// second later the game is asked to quit (as Ctrl+C does), so that the run lasts only as long as it needs.
+    /// <paramref name="keys"/> (xdotool key names, "alt+Return" for a chord) that switch the window are pressed once it
+    /// is up and held until the window has changed (ten seconds at most), and a second later the game is asked to quit
+    /// (as Ctrl+C does), so that the run lasts only as long as it needs.
     public static async Task<Result> Run(string folder, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null,
         string? screen = null, string? keys = null)
     {
@@ -32,13 +33,16 @@ internal static class GameProcess
             foreach (var a in new[] { "-a", "-s", $"-screen 0 {screen}x24" }) start.ArgumentList.Add(a);
         if (keys is not null)
         {
-            // The game in the background; the keys held down for a few frames each once its window shows, as a player presses them.
+            // The game in the background; the keys held down once its window shows, as a player presses them. A press
+            // and its release that both come between two frames are no press at all, and on a busy machine a frame of
+            // a large window can take longer than a tenth of a second: they are held until the window has changed.
             foreach (var a in new[] { "bash", "-c", """
                 "$@" & game=$!
-                for i in $(seq 300); do xdotool search --onlyvisible --name Hushblade >/dev/null 2>&1 && break; sleep 0.1; done
+                for i in $(seq 300); do window=$(xdotool search --onlyvisible --name Hushblade 2>/dev/null | head -1); [ -n "$window" ] && break; sleep 0.1; done
                 sleep 1
+                before=$(xdotool getwindowgeometry "$window" 2>&1)
                 for k in ${KEYS//+/ }; do xdotool keydown "$k"; sleep 0.05; done
-                sleep 0.15
+                for i in $(seq 100); do sleep 0.1; [ "$(xdotool getwindowgeometry "$window" 2>&1)" != "$before" ] && break; done
                 for k in ${KEYS//+/ }; do xdotool keyup "$k"; done
                 sleep 1
                 kill -TERM $game

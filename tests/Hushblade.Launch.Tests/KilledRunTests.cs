@@ -37,18 +37,10 @@ public sealed class KilledRunTests : IDisposable
             game.KillNow();
         }
 
-        // The game plays on until the kill lands, some frames later (more on a busy machine), and may have won again
-        // by then. The trace, written line by line, holds everything it did before it died: the last win stored there
-        // is what the next launch goes on from. Only a win traced after that one, whose save the kill may have cut
-        // short, leaves it open whether that win was kept too (and a temporary file of its save behind).
-        var before = File.ReadLines(first).Select(l => JsonDocument.Parse(l).RootElement).ToList();
-        var lastStored = before.FindLastIndex(e => Is(e, "level.stored"));
-        var next = before[lastStored].GetProperty("level").GetInt32();
-        var cutShort = before.Skip(lastStored).Any(e => Is(e, "level.won"));
-        if (!cutShort) Assert.Empty(Directory.GetFiles(Data, "*.tmp"));
-        var reported = before.Last(e => Is(e, "leaderboard.report")).GetProperty("score").GetInt32();
+        var kept = KilledProgress.Read(first);
+        if (!kept.CutShort) Assert.Empty(Directory.GetFiles(Data, "*.tmp"));
         var board = File.ReadAllText(Path.Combine(Data, "leaderboard.json"));
-        Assert.Contains($"\"Score\": {reported}", board, StringComparison.Ordinal);
+        Assert.Contains($"\"Score\": {kept.Reported}", board, StringComparison.Ordinal);
 
         var after = Path.Combine(_root, "next.jsonl");
         var (code, err, _) = AppProcess.Run(Patience, "--headless", "--autoplay", "--mute", "--fixed-dt", "0.02",
@@ -56,8 +48,7 @@ public sealed class KilledRunTests : IDisposable
         Assert.True(code == 0, err);
         var firstLevel = File.ReadLines(after).Select(l => JsonDocument.Parse(l).RootElement)
             .First(e => Is(e, "scene.loaded") && e.GetProperty("name").GetString() != "Menu");
-        string[] expected = cutShort ? [$"Level{next}", $"Level{next + 1}"] : [$"Level{next}"];
-        Assert.Contains(firstLevel.GetProperty("name").GetString(), expected);
+        Assert.Contains(firstLevel.GetProperty("name").GetString(), kept.NextLevels);
         Assert.Empty(Directory.GetFiles(Data, "*.tmp"));
     }
 }

@@ -88,8 +88,9 @@ public sealed class AdsInspectorWindowTests(WindowFixture window)
         if (presenting) Assert.Equal(before.Luminance(), closed.Luminance(), 0.05f);
     }
 
-    // Held for a tenth of a second of real time, as a player holds a key: on a loaded machine the X server may hand
-    // over a press and its release in one batch, and three quick frames are then no press at all.
+    // Held for a tenth of a second of real time, as a player holds a key. The press has reached the window before the
+    // first of those frames, and the release before the next press (the input waits for the X server each time): a
+    // press and its release handed over in one batch would be no press at all.
     private static void Press(XTestInput keys, Frames frames, string key)
     {
         keys.Key(key, down: true);

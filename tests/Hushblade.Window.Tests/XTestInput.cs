@@ -4,7 +4,8 @@ namespace Hushblade.Window.Tests;
 
 /// <summary>
 /// Real pointer and key input through the X server's test extension (what xdotool uses), for clicks and presses a
-/// player would make.
+/// player would make. Each call returns once the server has handled the event, so the window has it waiting by the
+/// next frame, however busy the machine (a flush only sends it on its way, and the server may take its time).
 /// </summary>
 internal sealed partial class XTestInput : IDisposable
 {
@@ -30,13 +31,13 @@ internal sealed partial class XTestInput : IDisposable
     public void MoveTo(int x, int y)
     {
         _ = XTestFakeMotionEvent(_display, -1, x, y, 0);
-        _ = XFlush(_display);
+        _ = XSync(_display, 0);
     }
 
     public void Button(bool down)
     {
         _ = XTestFakeButtonEvent(_display, 1, down ? 1 : 0, 0);
-        _ = XFlush(_display);
+        _ = XSync(_display, 0);
     }
 
     /// <summary>Presses or releases the key of an X key name ("F9", "Escape", "Tab").</summary>
@@ -44,7 +45,7 @@ internal sealed partial class XTestInput : IDisposable
     {
         var code = XKeysymToKeycode(_display, XStringToKeysym(name));
         _ = XTestFakeKeyEvent(_display, code, down ? 1 : 0, 0);
-        _ = XFlush(_display);
+        _ = XSync(_display, 0);
     }
 
     public void Dispose() => _ = XCloseDisplay(_display);
@@ -56,7 +57,7 @@ internal sealed partial class XTestInput : IDisposable
     private static partial int XCloseDisplay(IntPtr display);
 
     [LibraryImport("libX11.so.6")]
-    private static partial int XFlush(IntPtr display);
+    private static partial int XSync(IntPtr display, int discard);
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial nuint XStringToKeysym(string name);

@@ -1,9 +1,13 @@
 using Hushblade.Engine;
 using Hushblade.Engine.UI;
+using Hushblade.Kit;
 
 namespace Hushblade.Content;
 
-/// <summary>Fades a HUD element (its image and texts) out after it has been up for a while, in real time.</summary>
+/// <summary>
+/// Fades a HUD element (its image and texts) out after it has been up for a while in real time. Seconds under a panel
+/// or an advert (the level's opening advert, the pause) do not count: the player cannot read it then.
+/// </summary>
 internal sealed class FadeAfter : Behaviour
 {
     private readonly List<(UiGraphic Graphic, float Alpha)> _parts = [];
@@ -25,7 +29,7 @@ internal sealed class FadeAfter : Behaviour
 
     protected override void OnFrame()
     {
-        _shown += Engine.Clock.UnscaledDeltaTime;
+        if (!Player.InputBlocked(Engine)) _shown += Engine.Clock.UnscaledDeltaTime;
         var t = FadeSeconds <= 0f ? (_shown >= HoldSeconds ? 1f : 0f) : Math.Clamp((_shown - HoldSeconds) / FadeSeconds, 0f, 1f);
         foreach (var (g, a) in _parts) g.Color = g.Color with { A = a * (1f - t) };
         if (t >= 1f) SceneObject.SetActive(false);

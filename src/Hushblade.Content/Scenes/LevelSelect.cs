@@ -2,12 +2,13 @@ using System.Globalization;
 using System.Numerics;
 using Hushblade.Engine;
 using Hushblade.Engine.UI;
+using Hushblade.Kit;
 
 namespace Hushblade.Content;
 
 /// <summary>
 /// The menu's level select: one button per level reached so far (0 to the stored "LevelNum", all of them once the last
-/// was won), each with its name and best time. The level the progression is at plays as Play would; a cleared one is
+/// was won), each with its name and best time on the difficulty chosen now (a line beside the title says which). The level the progression is at plays as Play would; a cleared one is
 /// replayed without touching the stored progress (<see cref="GameMan.Replay"/>). "Your levels" lists the player's own
 /// layouts instead (<see cref="YourLevelButton"/>), which never touch it either. Close or Escape goes back to the menu.
 /// </summary>
@@ -21,6 +22,7 @@ public sealed class LevelSelect : Behaviour
     private Button? _yoursTab;
     private UIText? _title;
     private UIText? _note;
+    private UIText? _times;
     private GridScroll? _scroll;
 
     /// <summary>The layer shown while choosing.</summary>
@@ -69,6 +71,8 @@ public sealed class LevelSelect : Behaviour
         var close = UiKit.Button(scene, card, "Level Select Close", "Close", UiKit.At(1000f, 22f, 130f, 46f));
         // Beside the title's letters, before the tabs: there is no room under the seventh row.
         var more = UiKit.Text(scene, card, "Level Select More", "", 18f, TextAlignment.MiddleLeft, UiKit.At(330f, 58f, 250f, 24f), UiKit.Muted);
+        // The best times shown are those of the difficulty chosen now; each difficulty keeps its own.
+        var times = UiKit.Text(scene, card, "Level Select Times", "", 18f, TextAlignment.MiddleLeft, UiKit.At(330f, 22f, 250f, 24f), UiKit.Muted);
         var select = layer.AddComponent<LevelSelect>();
         select._scroll = layer.Attach(new GridScroll { Grid = grid.GetComponent<AnchoredRect>()!, More = more });
         layer.SetActive(false);
@@ -79,6 +83,7 @@ public sealed class LevelSelect : Behaviour
         select.Behind = behind;
         select._title = title;
         select._note = note;
+        select._times = times;
         select._builtInTab = builtIn;
         select._yoursTab = yours;
         close.OnClick.Add(select.Close);
@@ -105,6 +110,7 @@ public sealed class LevelSelect : Behaviour
         Mark(_builtInTab, !yours);
         Mark(_yoursTab, yours);
         if (_note is not null) _note.Text = "";
+        if (_times is not null) _times.Text = "Best times on " + DifficultyTuning.Name(StoredDifficulty.Read());
         if (yours)
         {
             OpenYourLevels();

@@ -1,5 +1,6 @@
 using Hushblade.Engine;
 using Hushblade.Engine.UI;
+using Hushblade.Kit;
 
 namespace Hushblade.Content;
 
@@ -7,7 +8,7 @@ namespace Hushblade.Content;
 /// Shows or hides the on-screen stick and Attack button by the stored "OnScreenControls": 1 always, 2 never, and 0
 /// (Auto, the default) hidden at the level's start and until the player drags a finger or the mouse across the screen
 /// (a click alone is a strike, or a button's), hidden again after <see cref="HideAfterSeconds"/> of keyboard or
-/// gamepad play without the pointer.
+/// gamepad play without the pointer. A drag on a panel or an advert on top does not count.
 /// </summary>
 internal sealed class OnScreenControls : Behaviour
 {
@@ -39,8 +40,9 @@ internal sealed class OnScreenControls : Behaviour
         }
         var ui = UiSystem.Of(Engine).Input;
         var input = Input.For(Engine);
-        // A drag: the pointer held since the last frame and moved while held (a press alone may be a click).
-        var pointer = ui.PointerHeld && _heldBefore && input.MouseDelta.Length() >= DragPixels;
+        // A drag: the pointer held since the last frame and moved while held (a press alone may be a click); one on a
+        // panel or an advert on top (the pause's slider) is theirs.
+        var pointer = ui.PointerHeld && _heldBefore && input.MouseDelta.Length() >= DragPixels && !Player.InputBlocked(Engine);
         _heldBefore = ui.PointerHeld;
         if (pointer)
         {

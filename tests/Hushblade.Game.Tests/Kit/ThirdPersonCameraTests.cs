@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hushblade.Engine;
+using Hushblade.Game.Tests.Game;
 using Hushblade.Kit;
 using Xunit;
 
@@ -64,6 +65,42 @@ public sealed class ThirdPersonCameraTests
 
         Assert.True(cam.CurrentDistance < cam.Distance);
         Assert.True(SeesPlayer(w, cam, 1.2f));
+    }
+
+    [Theory]
+    [InlineData(1.8f, 1.8f)]  // a bank of smoke the player stands in
+    [InlineData(1.8f, 0.12f)] // a curtain through the player's shoulder
+    public void A_blocker_the_player_stands_in_is_looked_past_from_the_steepest_view_not_come_into(float width, float depth)
+    {
+        var (w, cam) = Rig();
+        var cover = new SceneObject(w.Host.Engine, "Cover").AddComponent<BoxCollider>();
+        cover.IsStatic = false;
+        cover.Size = new Vector3(width, 1.9f, depth);
+        cover.Center = new Vector3(0f, 0.95f, 0f);
+        cover.Transform.Position = w.Player.Position;
+        w.Host.Step(2);
+
+        Assert.Equal(cam.Distance, cam.CurrentDistance, 3);
+        Assert.Equal(cam.MaxPitch - cam.Pitch, cam.WallLift, 3);
+    }
+
+    [Fact]
+    public void Beside_a_wall_the_framed_view_cannot_see_past_the_levels_camera_looks_at_the_player_itself()
+    {
+        using var rig = new GameFlowRig("Level20");
+        rig.Host.Step(2);
+        var player = SceneObject.FindFirst<Player>()!;
+        var cam = SceneObject.FindFirst<ThirdPersonCamera>()!;
+        foreach (var e in rig.Host.Engine.FindAll<EnemyAI>()) e.SightEnabled = false;
+        var grid = rig.Host.Engine.FindAll<EnemyAI>().First().Grid!;
+        cam.Distance = cam.FarDistance;
+        // Against the west face of the wall down column 7, where the framing keeps the view well to the east.
+        player.Transform.Position = grid.CellCentre(6, 3) + new Vector3(0.6f, 0f, 0f);
+        rig.Host.RunFor(4f);
+
+        Assert.Equal(cam.Distance, cam.CurrentDistance, 1);
+        foreach (var h in new[] { 0.35f, 1.2f })
+            Assert.False(Physics.For(rig.Host.Engine).Linecast(cam.Transform.Position, player.Position + new Vector3(0f, h, 0f), out _, player.Body));
     }
 
     [Fact]

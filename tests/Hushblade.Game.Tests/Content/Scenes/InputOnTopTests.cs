@@ -169,13 +169,4 @@ public sealed class InputOnTopTests : IDisposable
         Input.For(host.Engine).TapKey(KeyCode.Space);
         Assert.True(host.RunUntil(() => target.IsDead, 3f), "the blade lands once the advert has gone");
     }
-
-    private sealed class BlockingOverlay : IUiOverlay
-    {
-        public int Order => 100;
-        public bool IsVisible => true;
-        public bool BlocksInput => true;
-        public bool HandleInput(UiInput input, Rect screen) => true;
-        public void Draw(IUiPainter painter, Rect screen) { }
-    }
 }

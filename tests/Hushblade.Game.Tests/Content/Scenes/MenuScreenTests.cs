@@ -143,6 +143,26 @@ public sealed class MenuScreenTests
         Assert.True(rig.Named("MENUC").ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(Difficulty.Normal, "Best 0:42.5")]
+    [InlineData(Difficulty.Relaxed, "Best 1:01.0")]
+    [InlineData(Difficulty.Hard, "Cleared")]
+    public void The_level_select_shows_the_best_times_of_the_difficulty_chosen_and_says_which(Difficulty difficulty, string level0)
+    {
+        using var rig = new GameFlowRig("Menu", () =>
+        {
+            Prefs.SetInt("LevelNum", 2);
+            StoredDifficulty.Write(difficulty);
+            Prefs.SetFloat(LevelRecord.BestTimeKey(0, Difficulty.Normal), 42.5f);
+            Prefs.SetFloat(LevelRecord.BestTimeKey(0, Difficulty.Relaxed), 61f);
+        });
+        rig.Press("Levels Button");
+
+        Assert.Equal("Best times on " + difficulty, rig.TextOf("Level Select Times"));
+        var button = rig.Widget<Button>("Level Button 0").Transform;
+        Assert.Contains(Enumerable.Range(0, button.ChildCount), i => button.GetChild(i).SceneObject.GetComponent<UIText>()?.Text == level0);
+    }
+
     [Fact]
     public void A_cleared_level_is_replayed_without_changing_the_stored_progress()
     {

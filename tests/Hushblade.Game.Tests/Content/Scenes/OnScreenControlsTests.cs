@@ -81,6 +81,33 @@ public sealed class OnScreenControlsTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)] // an advert
+    [InlineData(true)]  // the pause panel, its slider dragged
+    public void In_auto_a_drag_on_something_on_top_is_not_a_touch_player(bool paused)
+    {
+        var (host, touch) = Start(null);
+        var ui = UiSystem.Of(host.Engine);
+        var advert = new BlockingOverlay();
+        if (paused)
+        {
+            ui.Input.CancelPressed = true;
+            host.Step(2);
+        }
+        else ui.AddOverlay(advert);
+        Drag(host);
+        Assert.False(touch.ActiveSelf);
+
+        if (paused)
+        {
+            ui.Input.CancelPressed = true;
+            host.Step(2);
+        }
+        else ui.RemoveOverlay(advert);
+        Drag(host);
+        Assert.True(touch.ActiveSelf, "a drag on the level itself shows them");
+    }
+
+    [Theory]
     [InlineData(1, true)]
     [InlineData(2, false)]
     public void On_and_off_hold_whatever_the_player_uses(int setting, bool shown)

@@ -99,6 +99,25 @@ public sealed class TutorialTipsTests
         Assert.True(Shown(rig, "Tip Strike"));
     }
 
+    [Theory]
+    [InlineData(false)] // the level's opening advert
+    [InlineData(true)]  // the pause panel
+    public void The_levels_hint_keeps_its_seconds_while_something_on_top_hides_it(bool paused)
+    {
+        using var rig = Level(3);
+        var advert = new BlockingOverlay();
+        if (paused) rig.Escape();
+        else UiSystem.Of(rig.Host.Engine).AddOverlay(advert);
+        rig.Host.RunFor(20f);
+        if (paused) rig.Press("Resume Button");
+        else UiSystem.Of(rig.Host.Engine).RemoveOverlay(advert);
+        rig.Host.Step(2);
+        Assert.True(Shown(rig, "Hints"), "still there to be read once the level shows again");
+
+        rig.Host.RunFor(8f);
+        Assert.False(Shown(rig, "Hints"), "gone a few seconds later");
+    }
+
     [Fact]
     public void A_tip_moves_to_the_other_corner_when_a_target_shows_under_it()
     {
