@@ -54,6 +54,9 @@ public sealed class AdConfigRangesTests
         { "admob.banners.0.position", "6", true },
         { "admob.banners.0.position", "7", false },
         { "admob.banners.0.position", "-1", false },
+        { "fbAd.banners.0.position", "6", true },
+        { "fbAd.banners.0.position", "7", false },
+        { "fbAd.banners.0.position", "-1", false },
     };
 
     [Theory, MemberData(nameof(Values))]
@@ -97,6 +100,7 @@ public sealed class AdConfigRangesTests
             c.iosProfile.interstitial.Add(ProviderID.Admob);
             c.iosProfile.banner.Add(ProviderID.Admob);
             c.admob.banners.Add(new AdmobBannerUnit(""));
+            c.fbAd.banners.Add(new FBBannerAdUnit(""));
         });
         if (config.androidProfile.interstitial.Count == 0) config.androidProfile.interstitial.Add(ProviderID.Admob);
         var root = JsonNode.Parse(AdsData.WriteConfig(config))!;

@@ -66,6 +66,7 @@ public sealed class AdConfigEndpointsTests
         Assert.Equal(HttpStatusCode.OK, published.StatusCode);
         Assert.Equal(document, await after.Content.ReadAsStringAsync(TestContext.Current.CancellationToken));
         Assert.Equal(published.Headers.ETag, after.Headers.ETag);
+        Assert.Equal(after.Headers.ETag!.ToString(), (await RunningServer.Json(published)).GetProperty("etag").GetString());
         Assert.NotEqual(before.Headers.ETag, after.Headers.ETag);
         Assert.Equal("application/json", after.Content.Headers.ContentType?.MediaType);
     }
