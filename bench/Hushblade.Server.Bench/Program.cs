@@ -43,6 +43,16 @@ foreach (var db in databases)
             var tokens = await Seeder.SeedAsync(app.Services.GetRequiredService<Database>(), players, Sampled);
             var root = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
             using var http = new HttpClient { BaseAddress = new Uri(root) };
+            // Reads first, on the board as seeded: the sampled players sit all over it, most of them in the crowds of
+            // the low levels; the submissions after them lift every sampled player above the rest.
+            results.Add((db, players, "top 100", await Measure(http, seconds, maxRequests, Workers,
+                (_, _) => new HttpRequestMessage(HttpMethod.Get, "/v1/leaderboard?around=top"))));
+            results.Add((db, players, "around me", await Measure(http, seconds, maxRequests, Workers, (_, i) =>
+            {
+                var request = new HttpRequestMessage(HttpMethod.Get, "/v1/leaderboard?around=me");
+                request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", tokens[(i * 7) % tokens.Count]);
+                return request;
+            })));
             var next = new int[tokens.Count];
             // Each submission raises one sampled player by one level; the fast clock has made room for it.
             results.Add((db, players, "submit", await Measure(http, seconds, maxRequests, Workers, (client, i) =>
@@ -53,14 +63,6 @@ foreach (var db in databases)
                     Content = JsonContent.Create(new { score = 1000 + Interlocked.Increment(ref next[who]) }),
                 };
                 request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", tokens[who]);
-                return request;
-            })));
-            results.Add((db, players, "top 100", await Measure(http, seconds, maxRequests, Workers,
-                (_, _) => new HttpRequestMessage(HttpMethod.Get, "/v1/leaderboard?around=top"))));
-            results.Add((db, players, "around me", await Measure(http, seconds, maxRequests, Workers, (_, i) =>
-            {
-                var request = new HttpRequestMessage(HttpMethod.Get, "/v1/leaderboard?around=me");
-                request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", tokens[(i * 7) % tokens.Count]);
                 return request;
             })));
             await app.StopAsync();
@@ -136,12 +138,14 @@ static async Task<(Dictionary<string, string?> Settings, Func<Task> Cleanup)> Fr
     {
         var folder = Directory.CreateTempSubdirectory("hb-bench-").FullName;
         limits["Hushblade:DatabasePath"] = Path.Combine(folder, "bench.db");
-        return (limits, () =>
+        return (limits, RemoveFolder);
+
+        Task RemoveFolder()
         {
             Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
             Directory.Delete(folder, recursive: true);
             return Task.CompletedTask;
-        });
+        }
     }
     var admin = new NpgsqlConnectionStringBuilder
     {
@@ -159,14 +163,16 @@ static async Task<(Dictionary<string, string?> Settings, Func<Task> Cleanup)> Fr
         await create.ExecuteNonQueryAsync();
     }
     limits["ConnectionStrings:Hushblade"] = new NpgsqlConnectionStringBuilder(admin) { Database = name, MaxPoolSize = 32 }.ConnectionString;
-    return (limits, async () =>
+    return (limits, DropDatabase);
+
+    async Task DropDatabase()
     {
         NpgsqlConnection.ClearAllPools();
         await using var connection = new NpgsqlConnection(admin);
         await connection.OpenAsync();
         await using var drop = new NpgsqlCommand($"DROP DATABASE IF EXISTS {name} WITH (FORCE)", connection);
         await drop.ExecuteNonQueryAsync();
-    });
+    }
 }
 
 string Arg(string name, string fallback)

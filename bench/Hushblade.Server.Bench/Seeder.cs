@@ -6,7 +6,8 @@ namespace Hushblade.Server.Bench;
 
 /// <summary>
 /// Fills a fresh database with players made long ago, scores spread over levels 0..799 (more players on the low
-/// levels, as a real board has), the summary counted from them, and known tokens for a sample of the players.
+/// levels, as a real board has: 3.6 % of them at level 0), the summary counted from them, and known tokens for a
+/// sample of the players spread over the whole board.
 /// </summary>
 internal static class Seeder
 {
@@ -31,12 +32,14 @@ internal static class Seeder
         await connection.ExecuteAsync(
             "INSERT INTO score_counts (score, players) SELECT score, COUNT(*) FROM players GROUP BY score", transaction: transaction, commandTimeout: 600);
         var tokens = new List<string>(sampled);
-        var step = Math.Max(1, players / sampled);
         for (var i = 0; i < sampled; i++)
         {
             var (token, hash) = PlayerTokens.New();
             tokens.Add(token);
-            await connection.ExecuteAsync("UPDATE players SET token_hash = @hash WHERE id = @id", new { hash, id = 1 + ((long)i * step) }, transaction);
+            // A scramble of the ids (no id twice on a board of a size 7919 does not divide) whose scores spread as the
+            // board's do, crowds of the low levels included; every n-th id would hit the same two or three levels.
+            var id = 1 + ((((long)i * 7919) + 12345) % players);
+            await connection.ExecuteAsync("UPDATE players SET token_hash = @hash WHERE id = @id", new { hash, id }, transaction);
         }
         await transaction.CommitAsync();
         // Fresh statistics, as a database that grew to this size would have.

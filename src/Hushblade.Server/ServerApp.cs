@@ -9,6 +9,7 @@ using Hushblade.Server.Storage;
 using Microsoft.AspNetCore.Authentication;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.DataProtection;
+using Microsoft.AspNetCore.DataProtection.KeyManagement;
 using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.DependencyInjection;
@@ -67,9 +68,10 @@ public static class ServerApp
         services.ConfigureHttpJsonOptions(json => json.SerializerOptions.TypeInfoResolverChain.Insert(0, ServerJson.Default));
         services.AddProblemDetails();
         services.AddExceptionHandler<ServerExceptionHandler>();
-        // Nothing here protects data with keys (tokens are checked against their hashes); without this the framework would
-        // keep a key ring in the home folder, state that several instances would then have to share.
+        // Nothing here protects data with keys (tokens are checked against their hashes); without these the framework would
+        // keep a key ring in the home folder, state of each instance's own.
         services.AddDataProtection().UseEphemeralDataProtectionProvider();
+        services.Configure<KeyManagementOptions>(keys => keys.XmlRepository = new KeysInMemory());
         services.AddAuthentication(PlayerTokenHandler.SchemeName)
             .AddScheme<AuthenticationSchemeOptions, PlayerTokenHandler>(PlayerTokenHandler.SchemeName, null);
         services.AddAuthorization();
@@ -87,9 +89,11 @@ public static class ServerApp
         }
         app.UseExceptionHandler();
         app.UseStatusCodePages();
+        // Limits first: a request refused for its token (a guess) counts against its address like any other, and the
+        // guesses past the limit never reach the database.
+        app.UseRateLimiter();
         app.UseAuthentication();
         app.UseAuthorization();
-        app.UseRateLimiter();
         app.MapHealthChecks("/health");
         PlayerEndpoints.Map(app);
         ScoreEndpoints.Map(app);

@@ -77,17 +77,19 @@ public sealed class LeaderboardStore(SchemaGate gate)
 
     // Four short walks of the board's index from the player's row, each the @limit nearest rows of its part (1 and 2
     // above the player: the same score, then higher ones; 3 and 4 below); both databases run each as a range scan of
-    // players_board.
-    private const string NearQuery = $"""
+    // players_board. Within the player's score the walk starts at their row: the (reached_at, id) row value is a bound
+    // of the index scan, where an OR of the two columns would only filter, one row after another through every player
+    // who shares the score (tens of thousands at level 0 of a large board).
+    internal const string NearQuery = $"""
         SELECT * FROM (SELECT 1 AS Part, {RowColumns} FROM players
-            WHERE score = @score AND (reached_at < @reached OR (reached_at = @reached AND id < @id))
+            WHERE score = @score AND (reached_at, id) < (@reached, @id)
             ORDER BY reached_at DESC, id DESC LIMIT @limit) AS same_above
         UNION ALL
         SELECT * FROM (SELECT 2 AS Part, {RowColumns} FROM players
             WHERE score > @score ORDER BY score, reached_at DESC, id DESC LIMIT @limit) AS higher_above
         UNION ALL
         SELECT * FROM (SELECT 3 AS Part, {RowColumns} FROM players
-            WHERE score = @score AND (reached_at > @reached OR (reached_at = @reached AND id > @id))
+            WHERE score = @score AND (reached_at, id) > (@reached, @id)
             ORDER BY reached_at, id LIMIT @limit) AS same_below
         UNION ALL
         SELECT * FROM (SELECT 4 AS Part, {RowColumns} FROM players

@@ -1,12 +1,14 @@
-using System.Globalization;
 using System.Text;
+using Hushblade.Engine.UI;
 
 namespace Hushblade.Server.Players;
 
 /// <summary>
 /// The display name a player chooses: 1 to <see cref="MaxLength"/> characters once trimmed, none of them a control
-/// character of any kind (C0, DEL and C1, line and paragraph separators, and the bidirectional controls that would
-/// let a name reorder the text around it on the board), and valid Unicode.
+/// character of any kind (C0, DEL and C1, line and paragraph separators, and the format controls: the bidirectional
+/// ones that would let a name reorder the text around it on the board, zero-width spaces and joiners, soft hyphens),
+/// at least one of them one that shows (not a space or a character drawn as nothing), and valid Unicode. The
+/// characters are the engine's <see cref="TextCharacters"/>, which the game checks a name by before it sends it.
 /// </summary>
 public static class PlayerName
 {
@@ -29,6 +31,7 @@ public static class PlayerName
             return null;
         }
         var length = 0;
+        var shows = false;
         for (var i = 0; i < name.Length; i++)
         {
             if (Rune.DecodeFromUtf16(name.AsSpan(i), out var rune, out var used) != System.Buffers.OperationStatus.Done)
@@ -37,11 +40,12 @@ public static class PlayerName
                 return null;
             }
             i += used - 1;
-            if (IsControl(rune))
+            if (TextCharacters.IsControl(rune))
             {
                 reason = $"The name holds a control character (U+{rune.Value:X4}).";
                 return null;
             }
+            shows |= !TextCharacters.IsBlank(rune);
             length++;
         }
         if (length > MaxLength)
@@ -49,10 +53,11 @@ public static class PlayerName
             reason = $"The name has {length} characters; at most {MaxLength} are allowed.";
             return null;
         }
+        if (!shows)
+        {
+            reason = "The name shows nothing: each of its characters is drawn as blank.";
+            return null;
+        }
         return name;
     }
-
-    private static bool IsControl(Rune rune) =>
-        Rune.GetUnicodeCategory(rune) is UnicodeCategory.Control or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator
-        || rune.Value is 0x061C or 0x200E or 0x200F or (>= 0x202A and <= 0x202E) or (>= 0x2066 and <= 0x2069);
 }

@@ -13,7 +13,9 @@ public sealed class AdConfigRangesTests
     {
         { "requestTimeOut", "0", false },
         { "requestTimeOut", "-1", false },
-        { "requestTimeOut", "0.5", true },
+        { "requestTimeOut", "0.001", false },
+        { "requestTimeOut", "0.5", false },
+        { "requestTimeOut", "1", true },
         { "requestTimeOut", "3600", true },
         { "requestTimeOut", "3601", false },
         { "requestTimeOut", "1e309", false },
@@ -54,6 +56,9 @@ public sealed class AdConfigRangesTests
         { "admob.banners.0.position", "6", true },
         { "admob.banners.0.position", "7", false },
         { "admob.banners.0.position", "-1", false },
+        { "fbAd.banners.0.position", "6", true },
+        { "fbAd.banners.0.position", "7", false },
+        { "fbAd.banners.0.position", "-1", false },
     };
 
     [Theory, MemberData(nameof(Values))]
@@ -97,6 +102,7 @@ public sealed class AdConfigRangesTests
             c.iosProfile.interstitial.Add(ProviderID.Admob);
             c.iosProfile.banner.Add(ProviderID.Admob);
             c.admob.banners.Add(new AdmobBannerUnit(""));
+            c.fbAd.banners.Add(new FBBannerAdUnit(""));
         });
         if (config.androidProfile.interstitial.Count == 0) config.androidProfile.interstitial.Add(ProviderID.Admob);
         var root = JsonNode.Parse(AdsData.WriteConfig(config))!;

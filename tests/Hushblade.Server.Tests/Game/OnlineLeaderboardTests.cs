@@ -95,6 +95,29 @@ public sealed class OnlineLeaderboardTests : IDisposable
         Assert.Equal(["Annie"], await database.QueryAsync<string>("SELECT name FROM players"));
     }
 
+    [Fact]
+    public async Task Clear_data_forgets_the_account_even_while_its_sign_in_is_on_its_way()
+    {
+        await using var database = await TestDatabase.CreateAsync(Databases.Sqlite);
+        await using var server = await RunningServer.StartAsync(database);
+        var (host, board) = Game(server.Root.ToString());
+        var tokenFile = Path.Combine(_data, OnlineTokenFile.FileName);
+
+        // In one frame, before the service has answered the sign-in; the board is asked for after both.
+        board.SignIn("Ann");
+        board.Clear();
+        board.ShowLeaderboard();
+        StepUntil(host, () => !board.IsLoading);
+
+        Assert.Equal("ok", LastOutcome("sign-in"));
+        Assert.False(File.Exists(tokenFile));
+        Assert.Null(board.Online!.PlayerId);
+        board.SignIn("Bo");
+        StepUntil(host, () => Online("sign-in") == 2);
+        Assert.Equal(["Ann", "Bo"], await database.QueryAsync<string>("SELECT name FROM players ORDER BY id"));
+        Assert.Contains(board.Online.PlayerId!.Value.ToString(System.Globalization.CultureInfo.InvariantCulture), File.ReadAllText(tokenFile), StringComparison.Ordinal);
+    }
+
     public static TheoryData<string> Outages => ["server stopped", "database unreachable"];
 
     [Theory, MemberData(nameof(Outages))]

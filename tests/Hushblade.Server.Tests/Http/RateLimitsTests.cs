@@ -43,4 +43,30 @@ public sealed class RateLimitsTests
         Assert.Equal(HttpStatusCode.OK, health.StatusCode);
         last?.Dispose();
     }
+
+    // A client guessing tokens is held to the same limits: refusals for a bad token count as requests of their kind.
+    [Theory]
+    [InlineData("Hushblade:Limits:WritesPerMinute", "POST", "/v1/scores", "{\"score\": 0}")]
+    [InlineData("Hushblade:Limits:WritesPerMinute", "PATCH", "/v1/players/me", "{\"name\": \"Eve\"}")]
+    [InlineData("Hushblade:Limits:ReadsPerMinute", "GET", "/v1/leaderboard?around=me", null)]
+    public async Task Requests_refused_for_a_bad_token_count_against_the_limit(string setting, string method, string path, string? body)
+    {
+        await using var database = await TestDatabase.CreateAsync(Databases.Sqlite);
+        await using var server = await RunningServer.StartAsync(database, new Dictionary<string, string?> { [setting] = "3" });
+        var (_, token) = await server.NewPlayerAsync("Ann");
+        Task<HttpResponseMessage> Send(string bearer) => server.SendAsync(new HttpMethod(method), path, bearer,
+            body is null ? null : new StringContent(body, System.Text.Encoding.UTF8, "application/json"));
+
+        var guesses = new List<HttpStatusCode>();
+        for (var i = 0; i < 5; i++)
+        {
+            using var guess = await Send("guess-" + i);
+            guesses.Add(guess.StatusCode);
+        }
+        using var owner = await Send(token);
+
+        Assert.Equal([HttpStatusCode.Unauthorized, HttpStatusCode.Unauthorized, HttpStatusCode.Unauthorized,
+            HttpStatusCode.TooManyRequests, HttpStatusCode.TooManyRequests], guesses);
+        Assert.Equal(HttpStatusCode.TooManyRequests, owner.StatusCode);
+    }
 }

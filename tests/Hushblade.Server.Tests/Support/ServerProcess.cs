@@ -20,8 +20,11 @@ public sealed partial class ServerProcess : IDisposable
 
     public Uri Root { get; }
 
-    /// <summary>Starts the server on <paramref name="database"/>, request limits off, and waits until it listens.</summary>
-    public static async Task<ServerProcess> StartAsync(TestDatabase database)
+    /// <summary>
+    /// Starts the server on <paramref name="database"/>, request limits off, with <paramref name="environment"/> added to
+    /// the test's own, and waits until it listens.
+    /// </summary>
+    public static async Task<ServerProcess> StartAsync(TestDatabase database, IDictionary<string, string?>? environment = null)
     {
         ArgumentNullException.ThrowIfNull(database);
         var info = new ProcessStartInfo(DotnetHost())
@@ -39,6 +42,7 @@ public sealed partial class ServerProcess : IDisposable
         info.Environment["Hushblade__Limits__PlayersPerMinute"] = "0";
         info.Environment["Hushblade__Limits__WritesPerMinute"] = "0";
         info.Environment["Hushblade__Limits__ReadsPerMinute"] = "0";
+        foreach (var (key, value) in environment ?? new Dictionary<string, string?>()) info.Environment[key] = value;
         var process = Process.Start(info) ?? throw new InvalidOperationException("the server did not start");
         var listening = new TaskCompletionSource<Uri>(TaskCreationOptions.RunContinuationsAsynchronously);
         var output = new System.Text.StringBuilder();

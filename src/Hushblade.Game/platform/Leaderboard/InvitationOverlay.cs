@@ -5,12 +5,16 @@ using Hushblade.Engine.UI;
 namespace Hushblade.Platform.Leaderboard;
 
 /// <summary>
-/// The menu's one question about the leaderboard, a card in the top right corner that leaves the menu usable: "Sign
-/// in" opens the name prompt, "Not now" puts it away. It takes only the clicks on its own buttons.
+/// The menu's one question about the leaderboard, a card in the top right corner that leaves the menu usable with the
+/// mouse: "Sign in" opens the name prompt, "Not now" puts it away. It takes only the clicks on its own buttons; the
+/// keyboard (and a gamepad) answers it while it shows: Tab or Left / Right moves between its buttons, Enter presses
+/// the ringed one ("Sign in" first), Escape is "Not now".
 /// </summary>
 public sealed class InvitationOverlay(LeaderboardService service) : IUiOverlay
 {
     private static readonly Vector2 CardSize = new(380f, 150f);
+
+    private bool _notNowFocused;
 
     /// <inheritdoc/>
     public int Order => 55;
@@ -47,11 +51,21 @@ public sealed class InvitationOverlay(LeaderboardService service) : IUiOverlay
     public bool HandleInput(UiInput input, Rect screen)
     {
         ArgumentNullException.ThrowIfNull(input);
-        if (!input.PointerReleased) return false;
-        if (SignInButton(screen).Contains(input.PointerPosition)) service.AskName();
-        else if (NotNowButton(screen).Contains(input.PointerPosition)) service.DeclineSignIn();
-        else return false;
+        var clicked = input.PointerReleased;
+        if ((clicked && SignInButton(screen).Contains(input.PointerPosition)) || (input.SubmitPressed && !_notNowFocused)) Answer(signIn: true);
+        else if ((clicked && NotNowButton(screen).Contains(input.PointerPosition)) || input.CancelPressed || input.SubmitPressed) Answer(signIn: false);
+        else if (input.TabPressed) _notNowFocused = !_notNowFocused;
+        else if (input.Move.X != 0f) _notNowFocused = input.Move.X > 0f;
+        // The other arrows are kept from the menu too, so that Enter never presses a button the player moved to there.
+        else if (input.Move == Vector2.Zero) return false;
         return true;
+    }
+
+    private void Answer(bool signIn)
+    {
+        _notNowFocused = false;
+        if (signIn) service.AskName();
+        else service.DeclineSignIn();
     }
 
     /// <inheritdoc/>
@@ -66,7 +80,7 @@ public sealed class InvitationOverlay(LeaderboardService service) : IUiOverlay
             TextAlignment.MiddleCenter);
         painter.DrawText("Other players see it beside your level.", new Rect(card.X, card.Y + (44f * s), card.Width, 26f * s), 17f * s,
             OverlayLayout.Muted, TextAlignment.MiddleCenter);
-        OverlayLayout.Button(painter, SignInButton(screen), "Sign in", s * 0.9f, primary: true, focused: false);
-        OverlayLayout.Button(painter, NotNowButton(screen), "Not now", s * 0.9f, primary: false, focused: false);
+        OverlayLayout.Button(painter, SignInButton(screen), "Sign in", s * 0.9f, primary: true, focused: !_notNowFocused);
+        OverlayLayout.Button(painter, NotNowButton(screen), "Not now", s * 0.9f, primary: false, focused: _notNowFocused);
     }
 }

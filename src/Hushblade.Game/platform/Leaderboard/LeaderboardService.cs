@@ -48,7 +48,11 @@ public sealed class LeaderboardService
         _file.scores = _file.scores is null ? [] : [.. _file.scores.Where(static s => s is not null)];
         var options = engine.Services.Find<AppOptions>();
         var url = options?.OnlineUrl ?? OnlineSetting()?.onlineUrl;
-        if (!string.IsNullOrWhiteSpace(url) && options?.Offline != true) Online = new OnlineLeaderboard(engine, url);
+        if (!string.IsNullOrWhiteSpace(url) && options?.Offline != true)
+        {
+            if (OnlineLeaderboard.IsServiceAddress(url)) Online = new OnlineLeaderboard(engine, url);
+            else engine.Log.Error("the leaderboard's settings", $"the online address \"{url}\" is no http or https address; this computer's leaderboard is used");
+        }
         var ui = UiSystem.Of(engine);
         ui.AddOverlay(new InvitationOverlay(this));
         ui.AddOverlay(new LeaderboardOverlay(this, engine));
@@ -110,9 +114,11 @@ public sealed class LeaderboardService
         {
             _engine.Trace.Emit("leaderboard.report", ("score", score), ("outcome", "dropped"));
             if (_file.asked) return;
-            // The autopilot presses the buttons for the player: it signs in under a name of its own.
-            if (_engine.Services.Find<AppOptions>()?.Autoplay == true) SignIn(AutopilotName);
-            else Invite();
+            // The autopilot presses the buttons for the player: it signs in under a name of its own. A run without a
+            // window has no one to ask: the question waits for one that has.
+            var options = _engine.Services.Find<AppOptions>();
+            if (options?.Autoplay == true) SignIn(AutopilotName);
+            else if (options?.Headless != true) Invite();
             return;
         }
         _file.scores.Add(new LeaderboardEntry(score, _engine.TimeProvider.GetLocalNow()));

@@ -41,6 +41,11 @@ public sealed class OnlineLeaderboard
         _account = OnlineTokenFile.Read(engine.Options.DataDirectory, url, engine.Log);
     }
 
+    /// <summary>True when <paramref name="url"/> can be the service's address: an absolute http or https one with a host.</summary>
+    public static bool IsServiceAddress(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var address) && address.Host.Length > 0
+        && (address.Scheme == Uri.UriSchemeHttp || address.Scheme == Uri.UriSchemeHttps);
+
     /// <summary>The service's address.</summary>
     public string Url { get; }
 
@@ -87,12 +92,16 @@ public sealed class OnlineLeaderboard
         }, finished: reason => done(board, reason));
     }
 
-    /// <summary>Forgets the account on this computer (Clear data): the next sign-in makes a new one.</summary>
-    public void Forget()
+    /// <summary>
+    /// Forgets the account on this computer (Clear data): the next sign-in makes a new one. In turn with the calls made
+    /// before it, so that a sign-in still on its way cannot bring the account (and its token file) back afterwards.
+    /// </summary>
+    public void Forget() => Run("forget", _ =>
     {
         _account = null;
         OnlineTokenFile.Delete(_engine.Options.DataDirectory);
-    }
+        return Task.FromResult("ok");
+    });
 
     private async Task Register(string name, CancellationToken ct)
     {
@@ -102,14 +111,17 @@ public sealed class OnlineLeaderboard
             ?? throw new HttpRequestException("the service made no player");
         var account = new OnlineAccount(Url, made.id, made.token);
         _account = account;
-        OnlineTokenFile.Write(_engine.Options.DataDirectory, account, _engine.Log);
+        // The log's listeners (the trace among them) are the main thread's.
+        OnlineTokenFile.Write(_engine.Options.DataDirectory, account, line => _engine.Dispatcher.Enqueue(() => _engine.Log.Write(line)));
     }
 
     private async Task<List<OnlineRow>> Rows(string path, CancellationToken ct)
     {
         using var response = await Send(HttpMethod.Get, path, null, ct).ConfigureAwait(false);
         var rows = await response.Content.ReadFromJsonAsync(OnlineJson.Default.Rows, ct).ConfigureAwait(false);
-        return rows?.rows ?? throw new HttpRequestException("the service sent no rows");
+        if (rows?.rows is not { } list) throw new JsonException("the service sent no rows");
+        if (list.Any(static r => r?.name is null)) throw new JsonException("the service sent a row without a name");
+        return list;
     }
 
     private async Task<HttpResponseMessage> Send(HttpMethod method, string path, HttpContent? content, CancellationToken ct,
@@ -154,6 +166,13 @@ public sealed class OnlineLeaderboard
             catch (HttpRequestException e) { outcome = e.StatusCode is null ? "unreachable: " + e.Message : e.Message; }
             catch (OperationCanceledException) { outcome = "unreachable: timed out"; }
             catch (JsonException e) { outcome = "unreadable answer: " + e.Message; }
+            catch (Exception e)
+            {
+                // Not one of the ways a call is expected to fail: a fault of its own in the log, and the call still ends
+                // (a screen waiting for the board shows the local one).
+                outcome = $"failed: {e.GetType().Name}: {e.Message}";
+                _engine.Dispatcher.Enqueue(() => _engine.Log.Exception(e, $"the online leaderboard's {op}"));
+            }
             _engine.Dispatcher.Enqueue(() =>
             {
                 var fields = new List<(string, object?)> { ("op", op), ("outcome", outcome) };

@@ -40,9 +40,10 @@ public static class OnlineTokenFile
         return null;
     }
 
-    /// <summary>Stores <paramref name="account"/>; false (and one log line) when it cannot be written.</summary>
-    public static bool Write(string? folder, OnlineAccount account, EngineLog log)
+    /// <summary>Stores <paramref name="account"/>; false (and one line to <paramref name="log"/>) when it cannot be written.</summary>
+    public static bool Write(string? folder, OnlineAccount account, Action<string> log)
     {
+        ArgumentNullException.ThrowIfNull(log);
         if (folder is null) return false;
         var path = Path.Combine(folder, FileName);
         try
@@ -56,7 +57,7 @@ public static class OnlineTokenFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Write($"The online token could not be saved to {path}: {e.Message}");
+            log($"The online token could not be saved to {path}: {e.Message}");
             return false;
         }
     }

@@ -1,11 +1,12 @@
-using System.Globalization;
+using System.Buffers;
 using System.Text;
+using Hushblade.Engine.UI;
 
 namespace Hushblade.Platform.Leaderboard;
 
 /// <summary>
 /// The display names a player may choose, as the online service takes them: 1 to <see cref="MaxLength"/> characters
-/// once trimmed, no control characters.
+/// once trimmed, no control characters (format controls included), at least one character that shows, valid Unicode.
 /// </summary>
 public static class PlayerNames
 {
@@ -17,12 +18,20 @@ public static class PlayerNames
     {
         ArgumentNullException.ThrowIfNull(text);
         var name = text.Trim();
-        var length = name.EnumerateRunes().Count();
-        reason = length == 0 ? "Type a name first."
-            : length > MaxLength ? $"At most {MaxLength} characters."
-            : name.EnumerateRunes().Any(static r => Rune.GetUnicodeCategory(r) is UnicodeCategory.Control or UnicodeCategory.Format
-                or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator or UnicodeCategory.Surrogate) ? "Only letters, digits, spaces and signs."
-            : "";
+        var length = 0;
+        var shows = false;
+        for (var i = 0; i < name.Length; length++)
+        {
+            // A lone surrogate is no character at all.
+            if (Rune.DecodeFromUtf16(name.AsSpan(i), out var rune, out var used) != OperationStatus.Done || TextCharacters.IsControl(rune))
+            {
+                reason = "Only letters, digits, spaces and signs.";
+                return null;
+            }
+            shows |= !TextCharacters.IsBlank(rune);
+            i += used;
+        }
+        reason = !shows ? "Type a name first." : length > MaxLength ? $"At most {MaxLength} characters." : "";
         return reason.Length == 0 ? name : null;
     }
 

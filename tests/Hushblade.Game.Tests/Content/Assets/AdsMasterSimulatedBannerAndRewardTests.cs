@@ -51,6 +51,8 @@ public sealed class AdsMasterSimulatedBannerAndRewardTests
         GameScenes.Register(ads.Engine.Scenes);
         ads.Engine.Scenes.LoadNow(MenuScene.Name);
         ads.Step();
+        // The menu's invitation to sign in takes the keys while it shows: answered first, as a keyboard player does.
+        Hushblade.Platform.Leaderboard.LeaderboardService.Current.DeclineSignIn();
         if (bannerUpFirst) Assert.True(ads.StepUntil(() => BannersOnScreen(network).Count > 0));
 
         foreach (var name in new[] { "No Ads Button", "No Ads Buy" })

@@ -36,6 +36,27 @@ public sealed class LeaderboardOverlayTests
         }
     }
 
+    // A scene of one button over the whole screen with the keyboard's focus, so that a key or click that leaked past an
+    // overlay would press it; with its count of presses.
+    private static (Button Button, Func<int> Clicks) FocusedButtonUnder(HeadlessHost host)
+    {
+        var clicks = 0;
+        Button? under = null;
+        host.Engine.Scenes.Add("Under", scene =>
+        {
+            var canvas = scene.Create("Canvas").AddComponent<Canvas>();
+            var o = scene.Create("Under");
+            o.Transform.SetParent(canvas.Transform, false);
+            o.AddComponent<AnchoredRect>().Stretch();
+            under = o.AddComponent<Button>();
+            under.OnClick.Add(() => clicks++);
+        });
+        host.Engine.Scenes.LoadNow("Under");
+        host.Step();
+        UiSystem.Of(host.Engine).SetFocus(under);
+        return (under!, () => clicks);
+    }
+
     private static void Click(HeadlessHost host, Rect button)
     {
         var input = UiSystem.Of(host.Engine).Input;
@@ -108,6 +129,72 @@ public sealed class LeaderboardOverlayTests
 
         Assert.Equal("Bo", board.PlayerName);
         Assert.Contains("Change name", TextsOfNextFrame(host, painter));
+    }
+
+    // The keys pressed, one a frame, and whether they answered "Sign in" (the name prompt opens) or "Not now".
+    [Theory]
+    [InlineData("enter", true)]
+    [InlineData("escape", false)]
+    [InlineData("tab enter", false)]
+    [InlineData("tab tab enter", true)]
+    [InlineData("right enter", false)]
+    [InlineData("right left enter", true)]
+    [InlineData("down enter", true)]
+    public void The_keyboard_answers_the_invitation_and_the_menu_under_it_hears_none_of_it(string keys, bool signIn)
+    {
+        var (host, board, _) = Start();
+        var (under, clicks) = FocusedButtonUnder(host);
+        var ui = UiSystem.Of(host.Engine);
+        board.ReportScore(0);
+        host.Step();
+
+        foreach (var key in keys.Split(' '))
+        {
+            switch (key)
+            {
+                case "enter": ui.Input.SubmitPressed = true; break;
+                case "escape": ui.Input.CancelPressed = true; break;
+                case "tab": ui.Input.TabPressed = true; break;
+                case "right": ui.Input.Move = new System.Numerics.Vector2(1f, 0f); break;
+                case "left": ui.Input.Move = new System.Numerics.Vector2(-1f, 0f); break;
+                default: ui.Input.Move = new System.Numerics.Vector2(0f, 1f); break;
+            }
+            host.Step();
+        }
+
+        Assert.False(board.IsInvited);
+        Assert.Equal(signIn, board.IsPromptOpen);
+        Assert.Equal(0, clicks());
+        Assert.Same(under, ui.Focused);
+        if (signIn) return;
+        // Answered, the keys are the menu's again.
+        ui.Input.SubmitPressed = true;
+        host.Step();
+        Assert.Equal(1, clicks());
+    }
+
+    [Fact]
+    public void A_run_without_a_window_leaves_the_question_for_one_that_has()
+    {
+        var data = Directory.CreateTempSubdirectory("hushblade-board-").FullName;
+        try
+        {
+            foreach (var headless in new[] { true, false })
+            {
+                var host = new HeadlessHost(new EngineOptions { DataDirectory = data });
+                host.Engine.Services.Set(new AppOptions { Headless = headless, DataDirectory = data });
+                var board = new LeaderboardService(host.Engine);
+
+                board.ReportScore(0);
+
+                Assert.Equal(!headless, board.IsInvited);
+                host.Engine.Shutdown();
+            }
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
     }
 
     [Theory]
@@ -190,20 +277,7 @@ public sealed class LeaderboardOverlayTests
     public void The_screen_closes_and_holds_the_input_while_open(string how)
     {
         var (host, board, painter) = Start();
-        var clicks = 0;
-        Button? under = null;
-        host.Engine.Scenes.Add("Button", scene =>
-        {
-            var canvas = scene.Create("Canvas").AddComponent<Canvas>();
-            var o = scene.Create("Under");
-            o.Transform.SetParent(canvas.Transform, false);
-            o.AddComponent<AnchoredRect>().Stretch();
-            under = o.AddComponent<Button>();
-            under.OnClick.Add(() => clicks++);
-        });
-        host.Engine.Scenes.LoadNow("Button");
-        host.Step();
-        UiSystem.Of(host.Engine).SetFocus(under); // so an Enter that leaked through would click it
+        var (_, clicks) = FocusedButtonUnder(host);
         board.ShowLeaderboard();
         host.Step();
         var input = UiSystem.Of(host.Engine).Input;
@@ -221,7 +295,7 @@ public sealed class LeaderboardOverlayTests
         }
         host.Step();
         Assert.False(board.IsScreenOpen);
-        Assert.Equal(0, clicks);
+        Assert.Equal(0, clicks());
         Assert.DoesNotContain("LEADERBOARD", TextsOfNextFrame(host, painter));
     }
 }
