@@ -45,6 +45,13 @@ internal sealed class InstanceGroups
         g.Transforms.Add(Matrix4x4.Transpose(r.Transform.LocalToWorld));
     }
 
+    /// <summary>
+    /// Whether adding a renderer would draw it before renderers added after its group's last one: its group has been
+    /// met this frame and another group has been met since.
+    /// </summary>
+    public bool Reorders(MeshRenderer r, Material? material, bool receive, bool low) =>
+        Active.Count > 0 && _byKey.TryGetValue((r.Mesh, low, material, receive), out var g) && g.Transforms.Count > 0 && !ReferenceEquals(Active[^1], g);
+
     /// <summary>Forgets groups of materials no longer drawn (called when a scene changes what it draws).</summary>
     public void Trim()
     {

@@ -226,7 +226,15 @@ internal sealed unsafe partial class RaylibRenderDevice : IRenderDevice, IDispos
             {
                 var r = _ordered[i];
                 if (!InView(r, viewProjection, detail, out var low)) continue;
-                if (GroupsThisFrame && IsStandard(r.SharedMaterial)) _groups.Add(r, r.SharedMaterial, r.ReceiveShadows, transparent: true, low);
+                var grouped = GroupsThisFrame && IsStandard(r.SharedMaterial);
+                // See-through surfaces blend in the order they are drawn: the groups met so far are drawn before a
+                // surface that would otherwise go before some of them.
+                if (grouped ? _groups.Reorders(r, r.SharedMaterial, r.ReceiveShadows, low) : _groups.Active.Count > 0)
+                {
+                    draws += DrawGroups(draw);
+                    _groups.Clear();
+                }
+                if (grouped) _groups.Add(r, r.SharedMaterial, r.ReceiveShadows, transparent: true, low);
                 else
                 {
                     DrawRenderer(r, draw, low);

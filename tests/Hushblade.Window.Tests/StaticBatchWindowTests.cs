@@ -45,8 +45,7 @@ public sealed class StaticBatchWindowTests(WindowFixture window)
 
         var differing = merged.Differing(separate, 0.06f);
         var share = (double)differing / (merged.Width * merged.Height);
-        // Opaque surfaces match to the pixel but for shadow-edge rounding; where two guards' see-through cones overlap,
-        // grouping draws them in another order, which blends their colours the other way round.
+        // Opaque surfaces match to the pixel but for shadow-edge rounding.
         Assert.True(share < 0.0075, $"{differing} pixels ({share:P2}) differ between the merged and the separate picture");
         Assert.True(mergedDraws * 3 < separateDraws, $"merged {mergedDraws} draws, separate {separateDraws}");
     }
