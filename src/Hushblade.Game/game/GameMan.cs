@@ -74,6 +74,9 @@ public sealed class GameMan : Behaviour
     public SceneObject? Pause;
     public UIText? LevelN;
 
+    /// <summary>The level's player: once the level is won nothing can kill it (a guard closing in catches no one).</summary>
+    public Player? Player;
+
     /// <summary>The game's social-media page (none set: the one of the game's settings asset).</summary>
     public string? SocialPageUrl;
 
@@ -146,6 +149,7 @@ public sealed class GameMan : Behaviour
     {
         if (GameKill != 0 || wincheck || !Begin || Dead) return;
         wincheck = true;
+        if (Player is not null) Player.Spared = true;
         Com?.SetActive(true);
         AllCon?.SetActive(false);
         WinSOUND?.Play();
