@@ -163,6 +163,35 @@ public sealed class NoAdsOfferTests
         }
     }
 
+    // A buyer is told before clearing that No Ads goes off, that the store keeps the purchase, and which button of the
+    // offer brings it back; a player who bought nothing is not told about purchases.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_clear_data_question_says_what_it_does_to_a_bought_No_Ads(bool bought)
+    {
+        using var rig = MenuWithBanner();
+        if (bought)
+        {
+            rig.Press("No Ads Button");
+            rig.Press("No Ads Buy");
+            rig.Store.Buy();
+            rig.LetTheStoreAnswer();
+        }
+        rig.Press("Clear Button");
+
+        Assert.Equal("Clear all progress, best times and settings?", rig.TextOf("Confirm Question"));
+        var detail = rig.TextOf("Confirm Detail").Replace("\n", " ", StringComparison.Ordinal);
+        if (!bought)
+        {
+            Assert.Equal("", detail);
+            return;
+        }
+        Assert.Contains("No Ads turns off", detail, StringComparison.Ordinal);
+        Assert.Contains("the store keeps your purchase", detail, StringComparison.Ordinal);
+        Assert.Contains(rig.Button("No Ads Restore").Label + " turns it back on", detail, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(false, "not-owned", "No earlier No Ads purchase was found.\nNothing changed.")]
     [InlineData(true, "failed", "The store could not be reached.\nNothing was restored and nothing changed.")]
