@@ -27,4 +27,10 @@ public sealed class DesktopWindowOptions
 
     /// <summary>Open no sound device (the engine stays silent with the same voice state).</summary>
     public bool Mute { get; init; }
+
+    /// <summary>
+    /// A file of the user's cache where the font lookup's answer is kept for the next launch (null: fontconfig is
+    /// asked at every launch, while the window opens).
+    /// </summary>
+    public string? FontCacheFile { get; init; }
 }

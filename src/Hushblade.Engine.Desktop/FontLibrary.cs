@@ -32,32 +32,70 @@ internal sealed unsafe class FontLibrary : IDisposable
     private readonly Lazy<string?> _path;
     private readonly Lazy<byte[]?> _file;
 
-    /// <summary>Starts looking for a font in the background (fontconfig takes a moment); the first use waits for it.</summary>
-    public FontLibrary(string? path = null)
+    private readonly FontChoiceCache? _cache;
+    private readonly Func<string?> _lookup;
+    private bool _fromCache;
+
+    /// <summary>
+    /// Starts looking for a font in the background (fontconfig takes a moment); the first use waits for it. With a
+    /// <paramref name="cacheFile"/>, the font the last launch found is taken at once instead, and the lookup runs for
+    /// the next launch when <see cref="LookUpForNextLaunch"/> is called.
+    /// </summary>
+    public FontLibrary(string? path = null, string? cacheFile = null, Func<string?>? lookup = null)
     {
+        _lookup = lookup ?? FindSansFont;
+        _cache = cacheFile is null ? null : new FontChoiceCache(cacheFile);
         if (path is not null)
         {
             _path = new Lazy<string?>(path);
         }
         else
         {
-            // A thread of its own: the first task on the thread pool would start the pool first, while the window waits.
+            // A thread of its own: the first task on the thread pool would start the pool first, while the window
+            // waits. Even the remembered font is read there: the window's thread goes straight on to opening it.
             string? found = null;
-            var lookup = new Thread(() =>
+            var lookupThread = new Thread(() =>
             {
-                found = FindSansFont();
+                if (_cache?.Read() is { } remembered)
+                {
+                    found = remembered;
+                    _fromCache = true;
+                    return;
+                }
+                found = _lookup();
                 StartupTimeline.Mark("font lookup done");
+                _cache?.Write(found);
             })
             { IsBackground = true, Name = "Font lookup" };
-            lookup.Start();
+            lookupThread.Start();
             // The lookup has had the window's start-up to finish; at worst the first text drawn waits for fontconfig once.
             _path = new Lazy<string?>(() =>
             {
-                lookup.Join();
+                lookupThread.Join();
                 return found;
             });
         }
         _file = new Lazy<byte[]?>(ReadFile);
+    }
+
+    /// <summary>
+    /// When this launch took the remembered font, asks fontconfig again on a thread of its own and remembers its
+    /// answer for the next launch (this one keeps its font: text does not change face in the middle of a launch).
+    /// Returns the thread, or null when there was nothing to ask.
+    /// </summary>
+    public Thread? LookUpForNextLaunch()
+    {
+        var remembered = _path.Value; // the lookup thread has ended: what it set is seen here
+        if (!_fromCache || _cache is null) return null;
+        _fromCache = false;
+        var thread = new Thread(() =>
+        {
+            var found = _lookup();
+            if (found != remembered) _cache.Write(found);
+        })
+        { IsBackground = true, Name = "Font lookup" };
+        thread.Start();
+        return thread;
     }
 
     /// <summary>The TrueType file in use, or null for the built-in font.</summary>
@@ -203,8 +241,7 @@ internal sealed unsafe class FontLibrary : IDisposable
             if (p is null) return null;
             var path = p.StandardOutput.ReadToEnd().Trim();
             if (!p.WaitForExit(2000)) return null;
-            var ext = System.IO.Path.GetExtension(path).ToLowerInvariant();
-            return p.ExitCode == 0 && File.Exists(path) && ext is ".ttf" or ".otf" ? path : null;
+            return p.ExitCode == 0 && FontChoiceCache.IsFontFile(path) ? path : null;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {

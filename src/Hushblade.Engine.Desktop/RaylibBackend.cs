@@ -16,6 +16,7 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
     private GpuTextures? _textures;
     private ShaderLibrary? _shaders;
     private RaylibRenderDevice? _device;
+    private RaylibUiPainter? _painter;
     private RaylibAudioDevice? _audio;
     private Thread? _audioOpening;
     private RaylibAudioDevice? _audioOpened;
@@ -25,6 +26,7 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
     private const int TrimAgainAfter = RenderTexturePool.IdleFramesBeforeFree + 2;
 
     private bool _disposed;
+    private bool _presented;
     private string? _screenshotPath;
     private int _framesSinceSceneEnded = -1;
     private bool _cursorHeld;
@@ -35,16 +37,18 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
     {
         _options = options ?? new DesktopWindowOptions();
         // Raylib carries on after GLFW fails to find a display and then crashes: refuse before that.
+        XDisplayProbe? probe = null;
         if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
         {
             if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
                 && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
                 throw new InvalidOperationException("There is no display to open a window on (DISPLAY is not set).");
             var display = Environment.GetEnvironmentVariable("DISPLAY");
-            if (!string.IsNullOrEmpty(display) && !XDisplayProbe.Answers())
-                throw new InvalidOperationException($"The display {display} cannot be opened (is its X server running?).");
+            if (!string.IsNullOrEmpty(display))
+                probe = XDisplayProbe.Connect() ?? throw new InvalidOperationException($"The display {display} cannot be opened (is its X server running?).");
         }
-        _fonts = new FontLibrary(); // its font lookup runs while the window opens
+        using var heldUntilOpen = probe;
+        _fonts = new FontLibrary(cacheFile: _options.FontCacheFile); // its font lookup runs while the window opens
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = (ConfigFlags)0;
         if (_options.Resizable) flags |= ConfigFlags.ResizableWindow;
@@ -129,7 +133,8 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
             GlVersion.OpenGl33 => 45,
             _ => 30,
         };
-        UiSystem.Of(engine).Painter = new RaylibUiPainter(_fonts, _textures, _device);
+        _painter?.Dispose(); // the last engine's
+        UiSystem.Of(engine).Painter = _painter = new RaylibUiPainter(_fonts, _textures, _device);
         var audio = AudioSystem.Of(engine);
         if (Mute) audio.Muted = true;
         else
@@ -158,11 +163,13 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
 
     // A scene has replaced the last one, whose objects, render targets and voices were freed with it: their native
     // memory goes back to the system at the end of this frame, and once more when the pool's idle temporaries of the
-    // old scene have been released too.
+    // old scene have been released too. The texts it was built with start rasterising now, on worker threads, while
+    // its first frame runs (those set during that frame follow when it is drawn).
     private void OnSceneReplaced(Scene scene)
     {
         _framesSinceSceneEnded = 0;
         _sceneIsNew = true;
+        if (_engine is not null && _fonts is not null) UiTextSizes.Prefetch(_engine, _fonts);
     }
 
     private bool _sceneIsNew;
@@ -203,7 +210,7 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
     public void BeginRender(GameEngine engine)
     {
         _device?.Passes.Mark(PassClock.Pass.Logic);
-        // The texts of a scene's first frame rasterise on worker threads while its cameras draw.
+        // The texts of a scene's first frame not asked for yet rasterise on worker threads while its cameras draw.
         if (_sceneIsNew && _fonts is not null)
         {
             _sceneIsNew = false;
@@ -228,6 +235,11 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
     {
         Raylib.EndDrawing();
         _device?.Passes.Mark(PassClock.Pass.Present);
+        if (!_presented)
+        {
+            _presented = true;
+            _fonts?.LookUpForNextLaunch(); // the first frame is out: fontconfig may take its moment now
+        }
         TrimWhenDue();
     }
 
@@ -325,6 +337,7 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
         _disposed = true;
         _audio?.Dispose();
         TakeOpenedAudio()?.Dispose();
+        _painter?.Dispose();
         _device?.Dispose();
         _shaders?.Dispose();
         _textures?.Dispose();

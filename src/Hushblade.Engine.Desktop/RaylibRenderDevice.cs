@@ -20,12 +20,13 @@ internal sealed unsafe partial class RaylibRenderDevice : IRenderDevice, IDispos
     private readonly ShadowMap _shadow = new();
     private readonly HashSet<GpuBatchMesh> _batchMeshes = [];
     private readonly List<MeshRenderer> _ordered = [];
-    private readonly StandardLocations _std;
+    private StandardLocations _std = null!;
     private StandardLocations? _stdInstanced;
-    private readonly GpuProgram _standard;
+    private GpuProgram _standard = null!;
     private GpuProgram? _instanced;
     private readonly InstanceGroups _groups = new();
-    private readonly GpuProgram _depth;
+    private GpuProgram _depth = null!;
+    private bool _programsMade;
     private Raylib_cs.Material _material;
     private readonly Raylib_cs.Texture2D _white;
 
@@ -34,15 +35,23 @@ internal sealed unsafe partial class RaylibRenderDevice : IRenderDevice, IDispos
         _log = log;
         _textures = textures;
         _shaders = shaders;
-        _standard = shaders.Get(global::Hushblade.Engine.Shader.StandardName, 0)
-            ?? throw new InvalidOperationException("The lit shader \"Standard\" is missing from the content.");
-        _depth = shaders.Get("Hidden/ShadowDepth", 0)
-            ?? throw new InvalidOperationException("The shadow shader \"Hidden/ShadowDepth\" is missing from the content.");
-        _std = new StandardLocations(_standard);
         // The instanced programs are made when a frame first draws a group: a first frame without one does not wait for them.
         _shadow.MakeInstancedDepth = static () => InstancedProgram("Hidden/ShadowDepthInstanced", "Shaders/Hidden/ShadowDepthInstanced.vs", "Shaders/Hidden/ShadowDepth.fs");
         _material = Raylib.LoadMaterialDefault();
         _white = new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    // The lit and the depth programs are made by the first camera that draws: a launch whose first frame draws only
+    // its UI (the menu's) does not wait for them.
+    private void MakePrograms()
+    {
+        if (_programsMade) return;
+        _standard = _shaders.Get(global::Hushblade.Engine.Shader.StandardName, 0)
+            ?? throw new InvalidOperationException("The lit shader \"Standard\" is missing from the content.");
+        _depth = _shaders.Get("Hidden/ShadowDepth", 0)
+            ?? throw new InvalidOperationException("The shadow shader \"Hidden/ShadowDepth\" is missing from the content.");
+        _std = new StandardLocations(_standard);
+        _programsMade = true;
     }
 
     /// <summary>A program that takes each copy's model matrix as the "instanceTransform" attribute.</summary>
@@ -138,6 +147,7 @@ internal sealed unsafe partial class RaylibRenderDevice : IRenderDevice, IDispos
     public void DrawScene(CameraDraw draw)
     {
         ArgumentNullException.ThrowIfNull(draw);
+        MakePrograms();
         SceneDraws++;
         var camera = draw.Camera;
         if (draw.Shadows && draw.Light is not null)

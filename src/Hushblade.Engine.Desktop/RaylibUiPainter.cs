@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Hushblade.Engine.Desktop;
 
 /// <summary>Draws the UI with Raylib: rounded panels, TrueType text at its drawn size, textures through the shared cache.</summary>
-internal sealed class RaylibUiPainter(FontLibrary fonts, GpuTextures textures, RaylibRenderDevice device) : IUiPainter
+internal sealed unsafe class RaylibUiPainter(FontLibrary fonts, GpuTextures textures, RaylibRenderDevice device) : IUiPainter, IDisposable
 {
     private const float LineGap = 1.15f;
     private const int MostCachedTexts = 256;
@@ -34,6 +34,7 @@ internal sealed class RaylibUiPainter(FontLibrary fonts, GpuTextures textures, R
     public void FillRect(Rect rect, Color color, float cornerRadius = 0f)
     {
         device.PrepareScreen();
+        SampleShapesAsText();
         if (rect.Width <= 0f || rect.Height <= 0f) return;
         if (cornerRadius > 0.5f) Raylib.DrawRectangleRounded(R(rect), Roundness(rect, cornerRadius), 8, color.ToRaylib());
         else Raylib.DrawRectangleRec(R(rect), color.ToRaylib());
@@ -42,6 +43,7 @@ internal sealed class RaylibUiPainter(FontLibrary fonts, GpuTextures textures, R
     public void OutlineRect(Rect rect, Color color, float thickness = 1f, float cornerRadius = 0f)
     {
         device.PrepareScreen();
+        SampleShapesAsText();
         if (rect.Width <= 0f || rect.Height <= 0f) return;
         if (cornerRadius > 0.5f)
             Raylib.DrawRectangleRoundedLinesEx(R(rect), Roundness(rect, cornerRadius), 8, thickness, color.ToRaylib());
@@ -105,6 +107,36 @@ internal sealed class RaylibUiPainter(FontLibrary fonts, GpuTextures textures, R
         if (t.Id == _shapes || t.Id == 0 || fonts.Path is null || t.Width < 4 || t.Height < 4) return;
         _shapes = t.Id;
         Raylib.SetShapesTexture(t, new Rectangle(t.Width - 2, t.Height - 2, 1, 1));
+    }
+
+    private Raylib_cs.Texture2D _white;
+
+    /// <summary>
+    /// Until a text has been drawn, panels are drawn from a white texture that is sampled as the fonts are (bilinear),
+    /// not from Raylib's own white texel (sampled point-wise). Some GL drivers (llvmpipe) compile a program variant for
+    /// each way of sampling at its first draw: a first frame of panels and texts then waits for one, not two.
+    /// </summary>
+    private void SampleShapesAsText()
+    {
+        if (_shapes != 0 || fonts.Path is null) return;
+        if (_white.Id == 0)
+        {
+            var image = Raylib.GenImageColor(4, 4, Raylib_cs.Color.White);
+            Raylib.ImageFormat(&image, PixelFormat.UncompressedGrayAlpha); // the fonts' format: a variant is per format too
+            _white = Raylib.LoadTextureFromImage(image);
+            Raylib.UnloadImage(image);
+            if (_white.Id == 0) return;
+            Raylib.SetTextureFilter(_white, TextureFilter.Bilinear);
+        }
+        _shapes = _white.Id;
+        // The middle texels: a bilinear sample there sees only white neighbours.
+        Raylib.SetShapesTexture(_white, new Rectangle(1, 1, 2, 2));
+    }
+
+    public void Dispose()
+    {
+        if (_white.Id != 0) Raylib.UnloadTexture(_white);
+        _white = default;
     }
 
     public Vector2 MeasureText(string text, float size)

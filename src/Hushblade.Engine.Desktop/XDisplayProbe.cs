@@ -7,29 +7,46 @@ namespace Hushblade.Engine.Desktop;
 /// up GL without a context and the process dies of a segmentation fault: a stale DISPLAY (a closed X server, a
 /// session without forwarding) has to be found out before the window is opened.
 /// </summary>
-internal static unsafe class XDisplayProbe
+/// <remarks>
+/// The probe's connection is held until the window is open (<see cref="Dispose"/>): an X server whose last client
+/// leaves resets itself (Xvfb does, unless told not to), and a window opened during that reset waits for it, about
+/// 40 ms. Holding libX11 loaded also spares the window loading it a second time.
+/// </remarks>
+internal sealed unsafe class XDisplayProbe : IDisposable
 {
-    /// <summary>
-    /// False when libX11 is there and cannot connect to the display; true when it can, or when there is no libX11 to
-    /// ask (the windowing library then finds out for itself).
-    /// </summary>
-    public static bool Answers()
+    private nint _library;
+    private nint _display;
+    private delegate* unmanaged<nint, int> _close;
+
+    private XDisplayProbe()
     {
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return true;
-        try
-        {
-            if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open)
-                || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
-                return true;
-            // A null name is the DISPLAY variable's display, the one GLFW opens.
-            var display = ((delegate* unmanaged<byte*, nint>)open)(null);
-            if (display == 0) return false;
-            _ = ((delegate* unmanaged<nint, int>)close)(display);
-            return true;
-        }
-        finally
-        {
-            NativeLibrary.Free(x11);
-        }
+    }
+
+    /// <summary>
+    /// Connects to the display: null when libX11 is there and cannot connect to it; a probe holding the connection
+    /// when it can, or an empty one when there is no libX11 to ask (the windowing library then finds out for itself).
+    /// </summary>
+    public static XDisplayProbe? Connect()
+    {
+        var probe = new XDisplayProbe();
+        if (!NativeLibrary.TryLoad("libX11.so.6", out probe._library)) return probe;
+        if (!NativeLibrary.TryGetExport(probe._library, "XOpenDisplay", out var open)
+            || !NativeLibrary.TryGetExport(probe._library, "XCloseDisplay", out var close))
+            return probe;
+        probe._close = (delegate* unmanaged<nint, int>)close;
+        // A null name is the DISPLAY variable's display, the one GLFW opens.
+        probe._display = ((delegate* unmanaged<byte*, nint>)open)(null);
+        if (probe._display != 0) return probe;
+        probe.Dispose();
+        return null;
+    }
+
+    /// <summary>Closes the probe's connection and lets libX11 go (the window holds its own by now).</summary>
+    public void Dispose()
+    {
+        if (_display != 0) _ = _close(_display);
+        _display = 0;
+        if (_library != 0) NativeLibrary.Free(_library);
+        _library = 0;
     }
 }

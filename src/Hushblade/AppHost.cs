@@ -66,6 +66,7 @@ internal sealed class AppHost(AppOptions options, TextWriter stdout, TextWriter 
                     Height = options.WindowHeight,
                     Fullscreen = options.Fullscreen,
                     Mute = options.Mute,
+                    FontCacheFile = StartupProfile.CacheFile(WindowFirst.FontCacheName),
                 });
             }
             catch (InvalidOperationException e)

@@ -17,6 +17,9 @@ internal static class WindowFirst
     // launches open theirs where they always did.
     private static readonly string[] Elsewhere = ["--headless", "--window", "--fullscreen", "--bench", "--check-level", "--help", "--version", "-h", "-?", "/h", "/?"];
 
+    /// <summary>The file of the user's cache where the window keeps the font it found.</summary>
+    public const string FontCacheName = "font-path";
+
     /// <summary>True when the launch will open the default window (the benchmark's game side is one such launch).</summary>
     public static bool Wanted(IReadOnlyList<string> args)
     {
@@ -47,7 +50,7 @@ internal static class WindowFirst
         try
         {
             // A launch asking for no sound opens no sound device ahead (the command line read later decides for good).
-            window = new RaylibBackend(new DesktopWindowOptions { Hidden = true, Mute = args.Contains("--mute") });
+            window = new RaylibBackend(new DesktopWindowOptions { Hidden = true, Mute = args.Contains("--mute"), FontCacheFile = StartupProfile.CacheFile(FontCacheName) });
         }
         catch (InvalidOperationException)
         {
@@ -74,6 +77,8 @@ internal static class WindowFirst
             // The JSON readers of the stored preferences and of the advert settings that the menu's first frame reads.
             using (System.Text.Json.JsonDocument.Parse("""{"ints":{"LevelNum":0},"floats":{},"strings":{}}""")) { }
             _ = kelp.ad.AdsData.ReadSettings(BuiltInResources.Load(nameof(kelp.ad.AdsMasterSetting)));
+            // The thread pool, started: the first frame's fonts are rasterised on it.
+            _ = Task.Run(static () => { });
             StartupTimeline.Mark("ahead done");
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException or IOException)

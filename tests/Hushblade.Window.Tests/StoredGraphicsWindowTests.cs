@@ -1,10 +1,11 @@
 using Hushblade.Content;
 using Hushblade.Engine;
+using Hushblade.Engine.UI;
 using Xunit;
 
 namespace Hushblade.Window.Tests;
 
-// A launch draws its very first frame with the graphics choices the player saved, in the menu and in the levels.
+// A launch draws its very first frame of a scene with the graphics choices the player saved, in the menu and in the levels.
 [Collection("Window")]
 public sealed class StoredGraphicsWindowTests(WindowFixture window) : IDisposable
 {
@@ -29,7 +30,15 @@ public sealed class StoredGraphicsWindowTests(WindowFixture window) : IDisposabl
         GameScenes.Register(engine.Scenes);
         GameScenes.Start(engine, engine.Scenes.IndexOf(scene));
         if (switchedOff) QualitySettings.Shadows = ShadowQuality.Disable;
-        return new Frames(engine, w).Grab();
+        var frames = new Frames(engine, w);
+        // The menu draws its lit scene from its second frame on, under a veil that then fades: the frame that first
+        // draws the scene, with the veil lifted to see it.
+        if (scene == MenuScene.Name)
+        {
+            frames.Step();
+            foreach (var veil in engine.FindAll<UIImage>().Where(i => i.SceneObject.Name == "Veil")) veil.SceneObject.SetActive(false);
+        }
+        return frames.Grab();
     }
 
     private static int PixelsApart(Texture2D a, Texture2D b)

@@ -53,6 +53,11 @@ internal static class MenuDiorama
         // the middle of the transition, one sharp frame among the pixelated ones.
         cameraObject.Attach(new ScaleByFactor { factor = 1f, checkForScreenSizeChange = true });
         cameraObject.Attach(new Pixelation { animate = true, animationTime = OpeningSeconds });
+
+        // Under the menu's own canvas, over the whole screen.
+        var veilCanvas = UiKit.Canvas(scene, "Diorama Veil", sortOrder: -1);
+        var veil = UiKit.Image(scene, veilCanvas.Transform, "Veil", camera.BackgroundColor, r => r.Stretch());
+        veilCanvas.SceneObject.Attach(new DioramaReveal { Camera = camera, Veil = veil });
     }
 
     /// <summary>Seconds of the pixelate-and-back transition with which the diorama appears.</summary>
