@@ -3,13 +3,16 @@ using System.Globalization;
 namespace kelp.ad;
 
 /// <summary>
-/// The range of every number of a configuration: times finite and not negative (a request's time limit above 0 and at
-/// most an hour), counts not negative, provider ids, profile modes, banner sizes and positions among the values the
+/// The range of every number of a configuration: times finite and not negative (a request's time limit from a second to
+/// an hour), counts not negative, provider ids, profile modes, banner sizes and positions among the values the
 /// format knows. A document with any value out of its range is refused whole; each reason names the field and its
 /// value. The game and the online service both judge documents by it, through <see cref="AdConfigDocument"/>.
 /// </summary>
 public static class AdConfigRanges
 {
+    /// <summary>The shortest time limit of one advert request, in seconds: a shorter one times every request out.</summary>
+    public const float MinRequestTimeOut = 1f;
+
     /// <summary>The longest time limit of one advert request, in seconds.</summary>
     public const float MaxRequestTimeOut = 3600f;
 
@@ -18,10 +21,10 @@ public static class AdConfigRanges
     {
         ArgumentNullException.ThrowIfNull(config);
         var reasons = new List<string>();
-        void Time(string field, float value, bool positive = false, float max = float.MaxValue)
+        void Time(string field, float value, float min = 0f, float max = float.MaxValue)
         {
-            if (!float.IsFinite(value) || value < 0f || (positive && value == 0f) || value > max)
-                reasons.Add($"{field} = {Show(value)} is out of range ({(positive ? "above 0" : "0 or more")}" +
+            if (!float.IsFinite(value) || value < min || value > max)
+                reasons.Add($"{field} = {Show(value)} is out of range ({(min == 0f ? "0 or more" : $"{Show(min)} s or more")}" +
                     (max < float.MaxValue ? $" and at most {Show(max)} s)" : " s, finite)"));
         }
         void Known<T>(string field, T value) where T : struct, Enum
@@ -34,7 +37,7 @@ public static class AdConfigRanges
             for (var i = 0; i < list.Count; i++) Known($"{field}[{i}]", list[i]);
         }
 
-        Time(nameof(config.requestTimeOut), config.requestTimeOut, positive: true, max: MaxRequestTimeOut);
+        Time(nameof(config.requestTimeOut), config.requestTimeOut, MinRequestTimeOut, MaxRequestTimeOut);
         Time(nameof(config.waitForFailedRequest), config.waitForFailedRequest);
         Time(nameof(config.adExpiration), config.adExpiration);
         var limit = config.interLimit;

@@ -13,7 +13,9 @@ public sealed class AdConfigRangesTests
     {
         { "requestTimeOut", "0", false },
         { "requestTimeOut", "-1", false },
-        { "requestTimeOut", "0.5", true },
+        { "requestTimeOut", "0.001", false },
+        { "requestTimeOut", "0.5", false },
+        { "requestTimeOut", "1", true },
         { "requestTimeOut", "3600", true },
         { "requestTimeOut", "3601", false },
         { "requestTimeOut", "1e309", false },

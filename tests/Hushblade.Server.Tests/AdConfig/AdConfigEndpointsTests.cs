@@ -77,7 +77,7 @@ public sealed class AdConfigEndpointsTests
         ("<html>portal</html>", "unreadable", "not JSON"),
         ("null", "unreadable", "not a configuration"),
         (Document(c => { c.requestTimeOut = -1; c.interLimit.skipStep = -3; }), "rejected",
-            "requestTimeOut = -1 is out of range (above 0 and at most 3600 s); interLimit.skipStep = -3 is out of range (0 or more)"),
+            "requestTimeOut = -1 is out of range (1 s or more and at most 3600 s); interLimit.skipStep = -3 is out of range (0 or more)"),
         (Document(c => c.androidProfile.banner.Add((ProviderID)7)), "rejected", "androidProfile.banner[1] = 7 is not a known ProviderID"),
     ]);
 
