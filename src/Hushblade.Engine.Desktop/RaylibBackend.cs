@@ -135,19 +135,33 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
         };
         _painter?.Dispose(); // the last engine's
         UiSystem.Of(engine).Painter = _painter = new RaylibUiPainter(_fonts, _textures, _device);
-        var audio = AudioSystem.Of(engine);
-        if (Mute) audio.Muted = true;
-        else
+        if (Mute)
         {
-            _audio ??= TakeOpenedAudio() ?? RaylibAudioDevice.TryOpen();
-            if (_audio is not null) audio.Device = _audio;
-            else engine.Log.Write("No sound device; playing silently");
+            AudioSystem.Of(engine).Muted = true;
+            TakeOpenedAudio()?.Dispose(); // opened ahead for a launch that turned out muted
+            engine.Trace.Emit("audio.device", ("audible", false), ("muted", true));
         }
+        // A sound device still opening is not waited for: the engine plays on the silent device, voices and all, and
+        // they move over to the real one at the frame it is open (PollEvents).
+        else if (_audio is not null || _audioOpening is not { IsAlive: true }) AttachAudio(engine);
         StartupTimeline.Mark("attach: audio device");
-        if (Mute) TakeOpenedAudio()?.Dispose(); // opened ahead for a launch that turned out muted
-        engine.Trace.Emit("audio.device", ("audible", _audio is not null), ("muted", Mute));
         engine.Scenes.Loaded += OnSceneReplaced;
         engine.Quitting += Dispose;
+    }
+
+    // The sound device (opened while the window did, or now) becomes the engine's output, or the log says there is none.
+    private void AttachAudio(GameEngine engine)
+    {
+        if (_audio is null)
+        {
+            // Asked once: a system whose device would not open on the sound thread is not asked again here.
+            var asked = _audioOpening is not null;
+            _audio = TakeOpenedAudio();
+            if (_audio is null && !asked) _audio = RaylibAudioDevice.TryOpen();
+        }
+        if (_audio is not null) AudioSystem.Of(engine).Device = _audio;
+        else engine.Log.Write("No sound device; playing silently");
+        engine.Trace.Emit("audio.device", ("audible", _audio is not null), ("muted", false));
     }
 
     // The device opened while the window did, once it is open (null when none was opened, or there is no sound device).
@@ -186,6 +200,7 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
     {
         ArgumentNullException.ThrowIfNull(engine);
         Attach(engine);
+        if (!Mute && _audio is null && _audioOpening is { IsAlive: false }) AttachAudio(engine);
         ApplyCursorLock(DeviceState.For(engine).CursorLockMode);
         _input.Poll(Input.For(engine), UiSystem.Of(engine).Input);
         var screen = Rendering.Of(engine).Screen;

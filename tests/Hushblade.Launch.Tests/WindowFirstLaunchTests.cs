@@ -55,6 +55,19 @@ public sealed class WindowFirstLaunchTests : IDisposable
         Assert.True(shown, $"no visible window; stderr: {game.StandardError}");
     }
 
+    [Fact]
+    public void A_launch_asks_the_system_for_its_sound_device_once_and_plays_on_whatever_it_got()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) Assert.Skip("no display to open a window on");
+        var (code, err, output) = AppProcess.Run(Patience, "--frames", "30", "--data-dir", Path.Combine(_root, "data"));
+
+        Assert.Equal(0, code);
+        // The device is opened on a thread of its own while the window opens; where it cannot be (no sound on the
+        // machine), the window's thread does not try a second time. (The window library says so on standard output.)
+        var refusals = System.Text.RegularExpressions.Regex.Count(output, "Failed to initialize playback device");
+        Assert.Equal(err.Contains("No sound device; playing silently", StringComparison.Ordinal) ? 1 : 0, refusals);
+    }
+
     private static int VisibleWindows(string name)
     {
         var info = new System.Diagnostics.ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
