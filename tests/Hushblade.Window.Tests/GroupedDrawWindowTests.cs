@@ -1,9 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Hushblade.Content;
 using Hushblade.Engine;
-using Hushblade.Engine.UI;
-using Orrin.Vellum2017;
 using Xunit;
 
 namespace Hushblade.Window.Tests;
@@ -63,28 +60,15 @@ public sealed class GroupedDrawWindowTests(WindowFixture window)
 
     private static readonly PrimitiveMesh[] Shapes = [PrimitiveMesh.Sphere, PrimitiveMesh.Capsule, PrimitiveMesh.Cube, PrimitiveMesh.Cylinder];
 
-    private static MeshRenderer Solid(Scene scene, PrimitiveMesh mesh, Vector3 position, Vector3 scale, Color color)
-    {
-        var o = scene.Create(mesh.ToString());
-        o.Transform.Position = position;
-        o.Transform.LocalScale = scale;
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material.Color = color;
-        return r;
-    }
+    private static MeshRenderer Solid(Scene scene, PrimitiveMesh mesh, Vector3 position, Vector3 scale, Color color) =>
+        BackendTestScene.Shape(scene, mesh.ToString(), mesh, position, scale, color).GetComponent<MeshRenderer>()!;
 
     [Theory]
     [MemberData(nameof(Scenes))]
     public void Renderers_drawn_in_groups_give_the_picture_they_give_drawn_one_by_one(string scene)
     {
-        var frames = scene == "rings" ? window.Start(Rings) : window.Start(s => LevelScene.Build(s, int.Parse(scene[5..], CultureInfo.InvariantCulture)), scene);
-        Prefs.SetInt("NoADOk", 1);
-        Prefs.SetInt(SettingKeys.DPI, 0);
-        frames.Step(5);
         // Everything stands still, so both pictures show the same moment.
-        Time.TimeScale = 0f;
-        foreach (var canvas in frames.Engine.FindAll<Canvas>()) canvas.Enabled = false;
+        var frames = scene == "rings" ? window.Start(Rings) : window.StartStillLevel(int.Parse(scene[5..], CultureInfo.InvariantCulture));
         frames.Step(1);
         var grouped = frames.Grab();
         var rendering = Rendering.Of(frames.Engine);

@@ -1,7 +1,4 @@
-using Hushblade.Content;
 using Hushblade.Engine;
-using Hushblade.Engine.UI;
-using Orrin.Vellum2017;
 using Xunit;
 
 namespace Hushblade.Window.Tests;
@@ -15,13 +12,8 @@ public sealed class MeshDetailWindowTests(WindowFixture window)
     [InlineData(34, 4)]
     public void Small_round_meshes_drawn_with_fewer_corners_cost_fewer_vertices_and_look_the_same(int level, int step)
     {
-        var frames = window.Start(s => LevelScene.Build(s, level), GameMan.LevelName(level));
-        Prefs.SetInt("NoADOk", 1);
-        Prefs.SetInt(SettingKeys.DPI, step);
-        frames.Step(5);
         // The opening overview, standing still, so that both pictures show the same moment.
-        Time.TimeScale = 0f;
-        foreach (var canvas in frames.Engine.FindAll<Canvas>()) canvas.Enabled = false;
+        var frames = window.StartStillLevel(level, step);
         frames.Step(1);
         var backend = window.Window!;
         var before = backend.VerticesDrawn;

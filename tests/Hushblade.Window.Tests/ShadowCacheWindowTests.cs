@@ -1,9 +1,6 @@
 using System.Numerics;
-using Hushblade.Content;
 using Hushblade.Engine;
-using Hushblade.Engine.UI;
 using Hushblade.Kit;
-using Orrin.Vellum2017;
 using Xunit;
 
 namespace Hushblade.Window.Tests;
@@ -101,15 +98,5 @@ public sealed class ShadowCacheWindowTests(WindowFixture window)
         Assert.True(differ < 10, $"{differ} sampled pixels differ after shadows went off and on again");
     }
 
-    // Level0 without adverts or UI, its clock stopped so that guards and camera stand still.
-    private Frames StillLevel0(int step = 0)
-    {
-        var frames = window.Start(s => LevelScene.Build(s, 0), "Level0");
-        Prefs.SetInt("NoADOk", 1);
-        Prefs.SetInt(SettingKeys.DPI, step);
-        frames.Step(5);
-        Time.TimeScale = 0f;
-        foreach (var canvas in frames.Engine.FindAll<Canvas>()) canvas.Enabled = false;
-        return frames;
-    }
+    private Frames StillLevel0(int step = 0) => window.StartStillLevel(0, step);
 }

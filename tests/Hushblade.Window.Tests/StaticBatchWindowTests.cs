@@ -1,7 +1,4 @@
-using Hushblade.Content;
 using Hushblade.Engine;
-using Hushblade.Engine.UI;
-using Orrin.Vellum2017;
 using Xunit;
 
 namespace Hushblade.Window.Tests;
@@ -14,13 +11,8 @@ public sealed class StaticBatchWindowTests(WindowFixture window)
     [InlineData(26)]
     public void A_level_drawn_merged_and_grouped_looks_as_it_did_drawn_one_renderer_at_a_time(int level)
     {
-        var frames = window.Start(s => LevelScene.Build(s, level), GameMan.LevelName(level));
-        Prefs.SetInt("NoADOk", 1);
-        Prefs.SetInt(SettingKeys.DPI, 0);
-        frames.Step(5);
         // Everything stands still, so both pictures show the same moment.
-        Time.TimeScale = 0f;
-        foreach (var canvas in frames.Engine.FindAll<Canvas>()) canvas.Enabled = false;
+        var frames = window.StartStillLevel(level);
         frames.Step(1);
         var merged = frames.Grab();
         var rendering = Rendering.Of(frames.Engine);

@@ -1,6 +1,8 @@
 using Hushblade.Content;
 using Hushblade.Engine;
 using Hushblade.Engine.Desktop;
+using Hushblade.Engine.UI;
+using Orrin.Vellum2017;
 using Xunit;
 
 namespace Hushblade.Window.Tests;
@@ -64,6 +66,22 @@ public sealed class WindowFixture : IDisposable
         engine.Scenes.Add(name, build);
         engine.Scenes.LoadNow(0);
         return new Frames(engine, window);
+    }
+
+    /// <summary>
+    /// A level standing still in the window: without adverts, at a render-scale step, five frames into its opening
+    /// overview, its clock stopped (guards and camera stand still) and its HUD hidden, so that every picture taken
+    /// after it shows the same moment of the level alone.
+    /// </summary>
+    public Frames StartStillLevel(int level, int step = 0)
+    {
+        var frames = Start(s => LevelScene.Build(s, level), GameMan.LevelName(level));
+        Prefs.SetInt("NoADOk", 1);
+        Prefs.SetInt(SettingKeys.DPI, step);
+        frames.Step(5);
+        Time.TimeScale = 0f;
+        foreach (var canvas in frames.Engine.FindAll<Canvas>()) canvas.Enabled = false;
+        return frames;
     }
 
     public void Dispose() => Window?.Dispose();

@@ -54,7 +54,8 @@ public static class BackendTestScene
         BackendTestPanel.Build(scene, light);
     }
 
-    private static SceneObject Shape(Scene scene, string name, PrimitiveMesh mesh, Vector3 position, Vector3 scale, Color color)
+    /// <summary>An object drawing a primitive mesh in a colour of its own.</summary>
+    public static SceneObject Shape(Scene scene, string name, PrimitiveMesh mesh, Vector3 position, Vector3 scale, Color color)
     {
         var o = scene.Create(name);
         o.Transform.Position = position;
