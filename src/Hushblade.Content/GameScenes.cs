@@ -10,6 +10,9 @@ namespace Hushblade.Content;
 /// </summary>
 public static class GameScenes
 {
+    /// <summary>The build's menu and number of levels, as the level flow asks for them.</summary>
+    public static GameBuild Build => new(MenuScene.Name, LevelLibrary.Count);
+
     /// <summary>Adds the build's scenes to a scene manager.</summary>
     public static void Register(SceneManager scenes)
     {
@@ -17,7 +20,7 @@ public static class GameScenes
         // The scenes read the content's files (the settings asset among them): wherever they are hosted, so are those.
         ContentAssets.Register();
         // The level flow asks the build for its menu and its number of levels: the facts live here, with the scenes.
-        scenes.Engine.Services.Set(new GameBuild(MenuScene.Name, LevelLibrary.Count));
+        scenes.Engine.Services.Set(Build);
         // Every scene of the game carries the stored frame-rate choices (the cap, and the readout when chosen).
         void Add(string name, Action<Scene> build) => scenes.Add(name, s =>
         {

@@ -24,6 +24,9 @@ public abstract class Character : Behaviour
     /// <summary>True once the character has died.</summary>
     public bool IsDead { get; private set; }
 
+    /// <summary>While set nothing kills the character: <see cref="Kill"/> does nothing (the player of a won level).</summary>
+    public bool Spared { get; set; }
+
     /// <summary>Who killed the character (null: caught or not dead).</summary>
     public Character? Killer { get; private set; }
 
@@ -77,10 +80,13 @@ public abstract class Character : Behaviour
         if (!Animator.IsPlaying(state)) Animator.Play(state);
     }
 
-    /// <summary>Kills the character: the death pose, no more body, the death event, and a `character.died` trace line.</summary>
+    /// <summary>
+    /// Kills the character: the death pose, no more body, the death event, and a `character.died` trace line. A dead
+    /// or <see cref="Spared"/> character is left as it is.
+    /// </summary>
     public void Kill(Character? killer = null)
     {
-        if (IsDead) return;
+        if (IsDead || Spared) return;
         IsDead = true;
         Killer = killer;
         Body.Enabled = false;

@@ -196,7 +196,8 @@ public class EnemyAI : Character
             {
                 TurnTowards(to, 1f);
                 _inReach += dt;
-                if (_inReach < CatchDelay)
+                // A spared player (the level is won) is watched, not caught.
+                if (_inReach < CatchDelay || player.Spared)
                 {
                     PlayLoop(KitStates.Idle);
                     return;

@@ -188,11 +188,37 @@ public class Player : Character
         {
             if (e.IsDead) continue;
             var d = Flat(e.Position - Position).Length();
-            if (d - e.Body.Radius > AttackReach || d >= bestDistance) continue;
+            if (BeyondReach(e) > 0f || d >= bestDistance) continue;
             best = e;
             bestDistance = d;
         }
         return best;
+    }
+
+    /// <summary>How many metres <paramref name="enemy"/>'s body stands beyond the blade's reach (0 or less: in reach).</summary>
+    public float BeyondReach(EnemyAI enemy)
+    {
+        ArgumentNullException.ThrowIfNull(enemy);
+        return Flat(enemy.Position - Position).Length() - enemy.Body.Radius - AttackReach;
+    }
+
+    /// <summary>
+    /// The living enemy nearest beyond reach but within <paramref name="metres"/> more of it, or null: whom a strike
+    /// that hit nothing fell short of.
+    /// </summary>
+    public EnemyAI? JustOutOfReach(float metres)
+    {
+        EnemyAI? nearest = null;
+        var nearestBeyond = float.MaxValue;
+        foreach (var e in Engine.FindAll<EnemyAI>())
+        {
+            if (e.IsDead || !e.SceneObject.ActiveInHierarchy) continue;
+            var beyond = BeyondReach(e);
+            if (beyond <= 0f || beyond > metres || beyond >= nearestBeyond) continue;
+            nearest = e;
+            nearestBeyond = beyond;
+        }
+        return nearest;
     }
 
     private bool TryStartClimb(MoveResult result, Vector3 wish, float dt)

@@ -59,6 +59,8 @@ public sealed class WindowFixture : IDisposable
         window.Attach(engine);
         QualitySettings.Shadows = ShadowQuality.HardOnly;
         QualitySettings.TextureLimit = 0;
+        // The scene may be one of the game's levels, whose flow asks the build for its menu and level count.
+        engine.Services.Set(GameScenes.Build);
         engine.Scenes.Add(name, build);
         engine.Scenes.LoadNow(0);
         return new Frames(engine, window);

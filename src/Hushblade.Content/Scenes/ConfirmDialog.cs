@@ -20,6 +20,9 @@ public sealed class ConfirmDialog : Behaviour
     /// <summary>The question.</summary>
     public UIText? Question { get; set; }
 
+    /// <summary>What else going ahead does, in smaller print under the question (empty when there is nothing to add).</summary>
+    public UIText? Detail { get; set; }
+
     /// <summary>Goes ahead.</summary>
     public Button? Confirm { get; set; }
 
@@ -36,13 +39,15 @@ public sealed class ConfirmDialog : Behaviour
     public static ConfirmDialog Build(Scene scene, Transform canvas, string name, SceneObject? behind)
     {
         var (layer, card) = UiKit.Modal(scene, canvas, name, new Vector2(600f, 260f));
-        var question = UiKit.Text(scene, card, name + " Question", "", 30f, TextAlignment.MiddleCenter, UiKit.Centred(34f, 560f, 100f));
+        var question = UiKit.Text(scene, card, name + " Question", "", 30f, TextAlignment.MiddleCenter, QuestionAlone);
+        var detail = UiKit.Text(scene, card, name + " Detail", "", 21f, TextAlignment.MiddleCenter, UiKit.Centred(90f, 560f, 62f), UiKit.Muted);
         var refuse = UiKit.Button(scene, card, name + " No", "Cancel", UiKit.Centred(166f, 220f, 58f, -125f), fontSize: 26f);
         var confirm = UiKit.Button(scene, card, name + " Yes", "OK", UiKit.Centred(166f, 220f, 58f, 125f), primary: true, fontSize: 26f);
         var dialog = layer.AddComponent<ConfirmDialog>();
         layer.SetActive(false);
         dialog.Layer = layer;
         dialog.Question = question;
+        dialog.Detail = detail;
         dialog.Confirm = confirm;
         dialog.Refuse = refuse;
         dialog.Behind = behind;
@@ -52,12 +57,24 @@ public sealed class ConfirmDialog : Behaviour
         return dialog;
     }
 
-    /// <summary>Asks <paramref name="question"/>; <paramref name="onConfirm"/> runs only if the player goes ahead.</summary>
-    public void Ask(string question, string confirmLabel, string refuseLabel, Action onConfirm)
+    // The question fills the card above the buttons; with a detail it keeps the top and the detail goes under it.
+    private static readonly Action<AnchoredRect> QuestionAlone = UiKit.Centred(34f, 560f, 100f);
+    private static readonly Action<AnchoredRect> QuestionOverDetail = UiKit.Centred(22f, 560f, 64f);
+
+    /// <summary>
+    /// Asks <paramref name="question"/>, with <paramref name="detail"/> under it when given; <paramref name="onConfirm"/>
+    /// runs only if the player goes ahead.
+    /// </summary>
+    public void Ask(string question, string confirmLabel, string refuseLabel, Action onConfirm, string? detail = null)
     {
         if (Layer is null) return;
         _onConfirm = onConfirm;
-        if (Question is not null) Question.Text = question;
+        if (Question is not null)
+        {
+            Question.Text = question;
+            if (Question.GetComponent<AnchoredRect>() is { } place) (string.IsNullOrEmpty(detail) ? QuestionAlone : QuestionOverDetail)(place);
+        }
+        if (Detail is not null) Detail.Text = detail ?? "";
         if (Confirm is not null) Confirm.Label = confirmLabel;
         if (Refuse is not null) Refuse.Label = refuseLabel;
         CutOffBehind();

@@ -8,7 +8,8 @@ namespace Hushblade.Content;
 /// <summary>
 /// Drawn under the HUD, over the level: a suspicion bar above each guard or target that is making the player out, a
 /// red "!" above one that knows, and at the screen's edge a marker pointing to each living target out of view (and to
-/// the exit once the level is won), with its distance; and "miss" rising over the player after a strike that hit nothing.
+/// the exit once the level is won), with its distance; and "miss" rising over the player after a strike that hit nothing,
+/// "too far" when someone stood just beyond the blade's reach.
 /// </summary>
 internal sealed class LevelMarkers : UiGraphic
 {
@@ -28,15 +29,24 @@ internal sealed class LevelMarkers : UiGraphic
         init
         {
             _player = value;
-            value.Struck += victim => { if (victim is null) _missAge = 0f; };
+            value.Struck += victim =>
+            {
+                if (victim is not null) return;
+                _missAge = 0f;
+                _missWord = value.JustOutOfReach(TooFarMetres) is null ? "miss" : "too far";
+            };
         }
     }
 
     private readonly Player _player = null!;
     private float _missAge = float.PositiveInfinity;
+    private string _missWord = "miss";
 
     /// <summary>Seconds of real time the "miss" shows.</summary>
     public float MissSeconds { get; set; } = 0.7f;
+
+    /// <summary>A miss with someone at most this many metres beyond the blade's reach says "too far": a step closer would have hit.</summary>
+    public float TooFarMetres { get; set; } = 1.5f;
 
     public required IReadOnlyList<EnemyAI> Enemies { get; init; }
 
@@ -71,8 +81,8 @@ internal sealed class LevelMarkers : UiGraphic
         {
             var over = Screen(rect, Player.Position + new Vector3(0f, 2.3f, 0f));
             var t = _missAge / MissSeconds;
-            var box = new Rect(over.X - (50f * k), over.Y - ((22f + (30f * t)) * k), 100f * k, 26f * k);
-            p.DrawText("miss", box, 24f * k, new Color(0.85f, 0.87f, 0.92f, 1f - (t * t)), TextAlignment.MiddleCenter);
+            var box = new Rect(over.X - (60f * k), over.Y - ((22f + (30f * t)) * k), 120f * k, 26f * k);
+            p.DrawText(_missWord, box, 24f * k, new Color(0.85f, 0.87f, 0.92f, 1f - (t * t)), TextAlignment.MiddleCenter);
         }
         if (WinPanel is not { ActiveInHierarchy: true }) return;
         for (var i = 0; i < Exits.Count; i++)

@@ -81,10 +81,10 @@ public static class LevelScene
         foreach (var enemy in level.Enemies)
             if (enemy is GameEnemyAI counted) enemy.Died.Bind(counted, nameof(GameEnemyAI.DDSOUND));
 
+        man.Player = level.Player;
         level.Player.Died.Bind(man, nameof(GameMan.DEADSOUND));
         level.Player.Died.Add(() =>
         {
-            if (hud.Com.ActiveSelf) return; // caught after the win: the win stands
             hud.AllCon.SetActive(false);
             hud.Pause.SetActive(false);
             hud.LostReason.Text = CaughtText(level.Player.Killer);

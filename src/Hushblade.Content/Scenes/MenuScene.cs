@@ -20,6 +20,9 @@ public static class MenuScene
     /// <summary>The menu with its level select open on the player's own layouts: where winning one of them leads.</summary>
     public const string YourLevelsName = "YourLevels";
 
+    /// <summary>What the Clear data question adds while No Ads is on: the purchase is only switched off here.</summary>
+    public const string ClearDataNoAdsDetail = "No Ads turns off, but the store keeps your\npurchase: Restore purchase turns it back on.";
+
     /// <summary>Builds the menu into <paramref name="scene"/>.</summary>
     public static void Build(Scene scene) => Build(scene, openOnYourLevels: false);
 
@@ -93,8 +96,9 @@ public static class MenuScene
             StoredSettings.Apply(engine);
             notice.Show("Data cleared: progress and settings are reset.");
         }
+        // A bought No Ads is only switched off: the store keeps the purchase, and the offer's Restore brings it back.
         Item("Clear Button", "Clear data", () => confirm.Ask("Clear all progress, best times and settings?", "Clear data",
-            "Keep", ClearData));
+            "Keep", ClearData, NoAdsPurchase.Of(engine).IsOn ? ClearDataNoAdsDetail : null));
         Item("Settings Button", "Settings", () => Scenes.Load(SettingsScene.Name));
         Item("Quit Button", "Quit", () => confirm.Ask("Quit Hushblade?", "Quit", "Stay", engine.RequestQuit));
         scene.Create("Menu Focus").Attach(new FocusWhenShown { Panel = menuc, Button = play });

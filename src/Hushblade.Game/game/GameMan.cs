@@ -74,6 +74,9 @@ public sealed class GameMan : Behaviour
     public SceneObject? Pause;
     public UIText? LevelN;
 
+    /// <summary>The level's player: once the level is won nothing can kill it (a guard closing in catches no one).</summary>
+    public Player? Player;
+
     /// <summary>The game's social-media page (none set: the one of the game's settings asset).</summary>
     public string? SocialPageUrl;
 
@@ -95,7 +98,7 @@ public sealed class GameMan : Behaviour
         if (Prefs.GetInt(StoredKeys.NoADOk) == 0 && CustomLevel is null && !Rebuilt) AdsMaster.ShowInterstitial(null, null);
         if (Rebuilt && CustomLevel is null && Replay is null) ReplayWhenAlreadyWon();
         LevelNums = Replay ?? StoredLevel.Read();
-        if (LevelN is not null) LevelN.Text = CustomLevel is null ? "LEVEL " + LevelNums.ToString(CultureInfo.InvariantCulture) : "YOUR LEVEL";
+        if (LevelN is not null) LevelN.Text = CustomLevel is null ? "LEVEL " + ShownNumber().ToString(CultureInfo.InvariantCulture) : "YOUR LEVEL";
         var difficulty = StoredDifficulty.Read();
         if (CustomLevel is { } custom) Record.BeginCustom(custom, Time.Now, difficulty);
         else Record.Begin(LevelNumber(), Time.Now, difficulty);
@@ -146,6 +149,7 @@ public sealed class GameMan : Behaviour
     {
         if (GameKill != 0 || wincheck || !Begin || Dead) return;
         wincheck = true;
+        if (Player is not null) Player.Spared = true;
         Com?.SetActive(true);
         AllCon?.SetActive(false);
         WinSOUND?.Play();
@@ -319,6 +323,10 @@ public sealed class GameMan : Behaviour
 
     /// <summary>How many numbered levels the build has (Level0 … Level34); past them, play goes on at random among them.</summary>
     public static int LevelCount => GameBuild.Current.LevelCount;
+
+    // The number the HUD shows: the numbered level being played (a level opened by name need not be the stored one);
+    // past the numbered levels, where each is drawn at random, the progression's own count.
+    private int ShownNumber() => LevelNums < LevelCount ? LevelNumber() : LevelNums;
 
     // The number of the level scene being played (the stored number names no scene past the numbered levels).
     private int LevelNumber()

@@ -17,6 +17,15 @@ public sealed class NoAdsOfferTests
         return rig;
     }
 
+    // Through the offer and the store's sheet, as a player buys it.
+    private static void BuyNoAds(AdvertsRig rig)
+    {
+        rig.Press("No Ads Button");
+        rig.Press("No Ads Buy");
+        rig.Store.Buy();
+        rig.LetTheStoreAnswer();
+    }
+
     private static void Escape(AdvertsRig rig)
     {
         rig.Ui.Input.CancelPressed = true;
@@ -106,13 +115,7 @@ public sealed class NoAdsOfferTests
     public void After_the_purchase_a_level_start_asks_for_no_interstitial_and_the_menu_for_no_banner(bool bought)
     {
         using var rig = MenuWithBanner();
-        if (bought)
-        {
-            rig.Press("No Ads Button");
-            rig.Press("No Ads Buy");
-            rig.Store.Buy();
-            rig.LetTheStoreAnswer();
-        }
+        if (bought) BuyNoAds(rig);
         var asked = rig.Events("ad.request").Count(e => (string?)e["type"] == "interstitial");
 
         rig.Press("Play Button");
@@ -133,10 +136,7 @@ public sealed class NoAdsOfferTests
         {
             using (var first = MenuWithBanner(data: data))
             {
-                first.Press("No Ads Button");
-                first.Press("No Ads Buy");
-                first.Store.Buy();
-                first.LetTheStoreAnswer();
+                BuyNoAds(first);
             }
             using var rig = new AdvertsRig("Menu", dataFolder: data);
             Assert.True(rig.StepUntil(() => kelp.ad.AdsMaster.IsReadyBanner(null)), "a banner is there to show");
@@ -161,6 +161,29 @@ public sealed class NoAdsOfferTests
         {
             if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
         }
+    }
+
+    // A buyer is told before clearing that No Ads goes off, that the store keeps the purchase, and which button of the
+    // offer brings it back; a player who bought nothing is not told about purchases.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_clear_data_question_says_what_it_does_to_a_bought_No_Ads(bool bought)
+    {
+        using var rig = MenuWithBanner();
+        if (bought) BuyNoAds(rig);
+        rig.Press("Clear Button");
+
+        Assert.Equal("Clear all progress, best times and settings?", rig.TextOf("Confirm Question"));
+        var detail = rig.TextOf("Confirm Detail").Replace("\n", " ", StringComparison.Ordinal);
+        if (!bought)
+        {
+            Assert.Equal("", detail);
+            return;
+        }
+        Assert.Contains("No Ads turns off", detail, StringComparison.Ordinal);
+        Assert.Contains("the store keeps your purchase", detail, StringComparison.Ordinal);
+        Assert.Contains(rig.Button("No Ads Restore").Label + " turns it back on", detail, StringComparison.Ordinal);
     }
 
     [Theory]

@@ -73,7 +73,7 @@ public sealed class GameManTests
     // Next must reach a level from any stored number: below 0 counts as 0, past the highest kept as 35, and a win at
     // the highest keeps it instead of overflowing.
     [Theory]
-    [InlineData(-5, "LEVEL 0", 1)]
+    [InlineData(-5, "LEVEL 3", 1)]
     [InlineData(int.MaxValue, "LEVEL 35", 36)]
     [InlineData(StoredLevel.Highest, "LEVEL 999999", StoredLevel.Highest)]
     public void A_stored_level_out_of_range_is_mended_and_the_win_never_overflows(int stored, string shown, int afterWin)
@@ -91,6 +91,20 @@ public sealed class GameManTests
         rig.Man.NextLevel();
         rig.Host.Step(3);
         Assert.Matches("^Level[0-9]+$", rig.Active);
+    }
+
+    // The HUD names the level on screen: one opened by name (a developer's --scene) need not be the stored one; past
+    // the numbered levels, which are then drawn at random, it counts the progression.
+    [Theory]
+    [InlineData(0, 3, "LEVEL 3")]
+    [InlineData(7, 7, "LEVEL 7")]
+    [InlineData(9, 2, "LEVEL 2")]
+    [InlineData(35, 12, "LEVEL 35")]
+    [InlineData(40, 34, "LEVEL 40")]
+    public void The_hud_shows_the_level_being_played(int stored, int played, string shown)
+    {
+        var rig = new LevelRig(stored).Play(played);
+        Assert.Equal(shown, rig.LevelText.Text);
     }
 
     [Theory]
