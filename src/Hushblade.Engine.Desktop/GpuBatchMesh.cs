@@ -75,25 +75,7 @@ internal sealed unsafe class GpuBatchMesh : IDisposable
     private static void Flush(List<Mesh> into, List<Vector3> positions, List<Vector3> normals, List<Vector2> uvs, List<ushort> indices)
     {
         if (positions.Count == 0) return;
-        var mesh = new Mesh { VertexCount = positions.Count, TriangleCount = indices.Count / 3 };
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        mesh.AllocTexCoords();
-        mesh.AllocIndices();
-        for (var i = 0; i < positions.Count; i++)
-        {
-            mesh.Vertices[i * 3] = positions[i].X;
-            mesh.Vertices[i * 3 + 1] = positions[i].Y;
-            mesh.Vertices[i * 3 + 2] = positions[i].Z;
-            mesh.Normals[i * 3] = normals[i].X;
-            mesh.Normals[i * 3 + 1] = normals[i].Y;
-            mesh.Normals[i * 3 + 2] = normals[i].Z;
-            mesh.TexCoords[i * 2] = uvs[i].X;
-            mesh.TexCoords[i * 2 + 1] = uvs[i].Y;
-        }
-        for (var i = 0; i < indices.Count; i++) mesh.Indices[i] = indices[i];
-        Raylib.UploadMesh(ref mesh, false);
-        into.Add(mesh);
+        into.Add(MeshUpload.Upload(positions, normals, uvs, indices));
         positions.Clear();
         normals.Clear();
         uvs.Clear();

@@ -165,23 +165,7 @@ internal sealed unsafe class CompetentScene : IDisposable
     private static void Flush(List<Mesh> made, List<Vector3> positions, List<Vector3> normals, List<ushort> indices)
     {
         if (positions.Count == 0) return;
-        var mesh = new Mesh { VertexCount = positions.Count, TriangleCount = indices.Count / 3 };
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        mesh.AllocTexCoords();
-        mesh.AllocIndices();
-        for (var i = 0; i < positions.Count; i++)
-        {
-            mesh.Vertices[i * 3] = positions[i].X;
-            mesh.Vertices[i * 3 + 1] = positions[i].Y;
-            mesh.Vertices[i * 3 + 2] = positions[i].Z;
-            mesh.Normals[i * 3] = normals[i].X;
-            mesh.Normals[i * 3 + 1] = normals[i].Y;
-            mesh.Normals[i * 3 + 2] = normals[i].Z;
-        }
-        for (var i = 0; i < indices.Count; i++) mesh.Indices[i] = indices[i];
-        Raylib.UploadMesh(ref mesh, false);
-        made.Add(mesh);
+        made.Add(MeshUpload.Upload(positions, normals, null, indices));
         positions.Clear();
         normals.Clear();
         indices.Clear();
